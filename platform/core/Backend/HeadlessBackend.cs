@@ -1,0 +1,47 @@
+using System;
+using System.Numerics;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// Draws nothing and reads no device: frames advance by a fixed step so runs are reproducible.
+/// Input comes only from what a test or bot writes into the engine's <see cref="InputState"/>.
+/// </summary>
+public sealed class HeadlessBackend : IBackend, ITextMeasurer, IAudioDevice
+{
+    private int _textures;
+
+    public HeadlessBackend(int width = 540, int height = 960, float frameSeconds = 1f / 60f)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+        FrameDeltaSeconds = frameSeconds;
+    }
+
+    public bool IsHeadless => true;
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+    public bool CloseRequested { get; set; }
+    public bool IsFocused { get; set; } = true;
+    public float FrameDeltaSeconds { get; set; }
+    public IAudioDevice Audio => this;
+    public ITextMeasurer Text => this;
+    public bool IsSilent => true;
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Commands handed over in the last frame; lets tests and benchmarks see what would be drawn.</summary>
+    public int LastCommandCount { get; private set; }
+
+    public void PollInput(InputState input) { }
+
+    public void Present(DrawList list) => LastCommandCount = list.Count;
+
+    public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => ++_textures;
+
+    public bool SaveScreenshot(string path) => false;
+
+    /// <summary>A fixed-pitch estimate close to a proportional sans font.</summary>
+    public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+
+    public void Dispose() { }
+}

@@ -1,0 +1,55 @@
+using System;
+using System.Numerics;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// The seam between the engine and a device. The engine never calls a native API itself: it
+/// asks the backend for input and frame time, hands it the frame's draw list, and tells it
+/// about sprites it made. One backend draws into a window; the headless one draws nothing.
+/// </summary>
+public interface IBackend : IDisposable
+{
+    bool IsHeadless { get; }
+
+    /// <summary>Drawable size in pixels.</summary>
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>True once the user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    bool IsFocused { get; }
+
+    /// <summary>Seconds the last frame took on the wall clock (the headless backend returns a fixed step).</summary>
+    float FrameDeltaSeconds { get; }
+
+    IAudioDevice Audio { get; }
+
+    ITextMeasurer Text { get; }
+
+    /// <summary>Writes the current device state into <paramref name="input"/>.</summary>
+    void PollInput(InputState input);
+
+    /// <summary>Draws one frame and presents it.</summary>
+    void Present(DrawList list);
+
+    /// <summary>Registers an RGBA8 image (width × height × 4 bytes) and returns its sprite texture id.</summary>
+    int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
+    /// <summary>Saves the last presented frame as PNG; returns false where nothing is drawn.</summary>
+    bool SaveScreenshot(string path);
+}
+
+/// <summary>Measures text in the backend's font so that layout and hit-testing match what is drawn.</summary>
+public interface ITextMeasurer
+{
+    Vector2 Measure(string text, float fontSize);
+}
+
+/// <summary>Sound output. A device that failed to open plays nothing and says so in <see cref="IsSilent"/>.</summary>
+public interface IAudioDevice
+{
+    bool IsSilent { get; }
+    float MasterVolume { get; set; }
+}

@@ -1,0 +1,156 @@
+using System;
+using System.Collections;
+using System.Collections.Generic;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// Advances coroutines. Frame, time and custom waits resume after Update; fixed-step waits after
+/// each step's FixedUpdate; end-of-frame waits after drawing. A coroutine that throws is logged and ends.
+/// </summary>
+internal sealed class CoroutineScheduler
+{
+    private readonly TimeState _time;
+    private readonly List<Coroutine> _running = new();
+    private bool _hasFinished;
+
+    public CoroutineScheduler(TimeState time) { _time = time; }
+
+    public int Count => _running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        var co = new Coroutine(owner, routine);
+        if (!owner.IsActiveAndEnabled)
+        {
+            // Like a disabled object's coroutine: it never runs.
+            Log.Warning($"Coroutine not started: {owner.Name} is inactive or disabled.");
+            co.Finished = true;
+            return co;
+        }
+        _running.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    public void Stop(Coroutine co)
+    {
+        if (co.Finished) return;
+        co.Finished = true;
+        _hasFinished = true;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i].Owner == owner && !_running[i].Finished) Stop(_running[i]);
+    }
+
+    /// <summary>Resumes every coroutine whose frame, time or custom wait is over.</summary>
+    public void TickFrame() => Tick(fixedStep: false, endOfFrame: false);
+
+    public void TickFixed() => Tick(fixedStep: true, endOfFrame: false);
+
+    public void TickEndOfFrame() => Tick(fixedStep: false, endOfFrame: true);
+
+    private void Tick(bool fixedStep, bool endOfFrame)
+    {
+        int count = _running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            Coroutine co = _running[i];
+            if (!co.Finished && Ready(co, fixedStep, endOfFrame)) Advance(co);
+        }
+        if (_hasFinished) Compact();
+    }
+
+    private bool Ready(Coroutine co, bool fixedStep, bool endOfFrame)
+    {
+        if (fixedStep) return co.Kind == Coroutine.Wait.FixedStep;
+        if (endOfFrame) return co.Kind == Coroutine.Wait.EndOfFrame;
+        switch (co.Kind)
+        {
+            case Coroutine.Wait.NextFrame: return true;
+            case Coroutine.Wait.GameTime: return _time.FrameTime >= co.Until;
+            case Coroutine.Wait.RealTime: return _time.RealtimeSinceStartup >= co.Until;
+            case Coroutine.Wait.Custom: return !co.Custom!.KeepWaiting;
+            case Coroutine.Wait.Other: return co.Other!.Finished;
+            default: return false;
+        }
+    }
+
+    private void Advance(Coroutine co)
+    {
+        while (true)
+        {
+            IEnumerator top = co.Stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+                Stop(co);
+                return;
+            }
+            if (co.Finished) return;
+            if (!more)
+            {
+                co.Stack.Pop();
+                if (co.Stack.Count == 0) { Stop(co); return; }
+                continue;
+            }
+            object? y = top.Current;
+            if (y is IEnumerator nested)
+            {
+                co.Stack.Push(nested);
+                continue;
+            }
+            if (SetWait(co, y)) return;
+        }
+    }
+
+    /// <summary>Records what the coroutine waits for; false when the wait is already over.</summary>
+    private bool SetWait(Coroutine co, object? y)
+    {
+        switch (y)
+        {
+            case null:
+                co.Kind = Coroutine.Wait.NextFrame;
+                return true;
+            case WaitForSeconds w:
+                co.Kind = Coroutine.Wait.GameTime;
+                co.Until = _time.FrameTime + w.Seconds;
+                return true;
+            case WaitForSecondsRealtime r:
+                co.Kind = Coroutine.Wait.RealTime;
+                co.Until = _time.RealtimeSinceStartup + r.Seconds;
+                return true;
+            case WaitForFixedUpdate:
+                co.Kind = Coroutine.Wait.FixedStep;
+                return true;
+            case WaitForEndOfFrame:
+                co.Kind = Coroutine.Wait.EndOfFrame;
+                return true;
+            case CustomYieldInstruction c:
+                c.OnWaitStarted();
+                co.Kind = Coroutine.Wait.Custom;
+                co.Custom = c;
+                return true;
+            case Coroutine other:
+                if (other.Finished) return false;
+                co.Kind = Coroutine.Wait.Other;
+                co.Other = other;
+                return true;
+            default:
+                co.Kind = Coroutine.Wait.NextFrame;
+                return true;
+        }
+    }
+
+    private void Compact()
+    {
+        _running.RemoveAll(static c => c.Finished);
+        _hasFinished = false;
+    }
+}

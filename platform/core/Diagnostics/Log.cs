@@ -1,0 +1,29 @@
+using System;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// The engine's log, reached statically as game code expects. Entries go to the running
+/// engine's hub; with no engine they go to the console, so nothing logged is ever lost.
+/// </summary>
+public static class Log
+{
+    private static readonly LogHub Fallback = CreateFallback();
+
+    private static LogHub CreateFallback()
+    {
+        var hub = new LogHub();
+        hub.AddSink(new ConsoleLogSink());
+        return hub;
+    }
+
+    private static LogHub Hub => Engine.Current?.Log ?? Fallback;
+
+    public static void Info(string message) => Hub.Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Hub.Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Hub.Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e) => Hub.Write(LogLevel.Exception, e.ToString());
+}

@@ -1,0 +1,88 @@
+using System;
+
+namespace Deepvein.Platform;
+
+public sealed partial class Engine
+{
+    /// <summary>Runs one frame with the backend's frame time.</summary>
+    public void RunFrame() => RunFrame(Backend.FrameDeltaSeconds);
+
+    /// <summary>
+    /// One frame: input, starts, fixed steps (FixedUpdate, physics, fixed waits), Update,
+    /// coroutines, async loads, frame systems (tweens, particles), LateUpdate, UI events and
+    /// layout, OnGUI, draw list, present, end-of-frame waits, deferred destroys, pending scene load.
+    /// </summary>
+    public void RunFrame(float realDelta)
+    {
+        _current = this;
+        InFrame = true;
+        try
+        {
+            Backend.PollInput(Input);
+            Input.BeginFrame();
+            Lifecycle.RunStarts();
+
+            int steps = Time.BeginFrame(realDelta);
+            for (int s = 0; s < steps; s++)
+            {
+                Time.AdvanceFixed();
+                Time.InFixedStep = true;
+                RunPhase(Lifecycle.FixedPhase);
+                FixedStep?.Invoke();
+                Coroutines.TickFixed();
+                Time.InFixedStep = false;
+                Lifecycle.RunStarts();
+            }
+
+            RunPhase(Lifecycle.UpdatePhase);
+            Coroutines.TickFrame();
+            Scenes.TickAsync();
+            for (int i = 0; i < _systems.Count; i++) _systems[i].Tick(Time);
+            RunPhase(Lifecycle.LatePhase);
+
+            UI.ProcessPointer();
+            Draw.Clear();
+            Rendering.Build(Draw);
+            UI.Build(Draw);
+            RunPhase(Lifecycle.GuiPhase);
+            Backend.Present(Draw);
+
+            Coroutines.TickEndOfFrame();
+            Lifecycle.FlushDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+        Scenes.ApplyPendingLoad();
+    }
+
+    /// <summary>Raised once per fixed step after FixedUpdate; the physics world steps here.</summary>
+    public event Action? FixedStep;
+
+    private void RunPhase(int phase)
+    {
+        PhaseList list = Lifecycle.Lists[phase];
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Behaviour? b = list[i];
+            if (b == null || !b.Started) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Lifecycle.FixedPhase: b.FixedUpdate(); break;
+                    case Lifecycle.UpdatePhase: b.Update(); break;
+                    case Lifecycle.LatePhase: b.LateUpdate(); break;
+                    default: b.OnGUI(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Write(LogLevel.Exception, e.ToString());
+            }
+        }
+        list.Compact();
+    }
+}

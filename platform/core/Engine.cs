@@ -1,0 +1,106 @@
+using System;
+using System.Collections.Generic;
+
+namespace Deepvein.Platform;
+
+/// <summary>A subsystem the engine ticks once per frame after coroutines (tweens, particles, animators).</summary>
+public interface IFrameSystem
+{
+    void Tick(TimeState time);
+}
+
+/// <summary>
+/// One run of the engine: scenes, clock, lifecycle, coroutines, input, UI, rendering, storage,
+/// log and randomness. Static façades (<see cref="Time"/>, <see cref="Input"/>, <see cref="Log"/>…)
+/// forward to <see cref="Current"/>, which is per thread so tests can run engines side by side.
+/// </summary>
+public sealed partial class Engine : IDisposable
+{
+    [ThreadStatic] private static Engine? _current;
+
+    private readonly List<IFrameSystem> _systems = new();
+    private readonly List<Behaviour> _broadcastScratch = new();
+
+    public Engine(IBackend backend, EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Backend = backend;
+        Options = options;
+        Log = new LogHub();
+        foreach (ILogSink sink in options.LogSinks) Log.AddSink(sink);
+        Random = new RandomSource(options.Seed);
+        DataDirectory = options.DataDirectory ?? DataPaths.Default();
+        Prefs = new PrefsStore(System.IO.Path.Combine(DataDirectory, PrefsStore.FileName));
+        Lifecycle = new Lifecycle(this);
+        Coroutines = new CoroutineScheduler(Time);
+        Scenes = new SceneManager(this);
+        UI = new UISystem(this);
+        Rendering = new RenderSystem(this);
+        _current = this;
+    }
+
+    /// <summary>The engine running on this thread, or null.</summary>
+    public static Engine? Current => _current;
+
+    internal static Engine Require => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    public IBackend Backend { get; }
+    public EngineOptions Options { get; }
+    public LogHub Log { get; }
+    public RandomSource Random { get; }
+    public PrefsStore Prefs { get; }
+    public string DataDirectory { get; }
+    public TimeState Time { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public UISystem UI { get; }
+    public RenderSystem Rendering { get; }
+    public DrawList Draw { get; } = new();
+    internal Lifecycle Lifecycle { get; }
+    internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>True while a frame is running; scene loads asked for meanwhile wait for the frame's end.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Makes this engine the thread's current one (for a host that runs several).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Opens a construction scope: components added inside wake when it closes, so builders can configure them first.</summary>
+    public ConstructionScope BeginConstruction() => Lifecycle.BeginConstruction();
+
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public T? GetSystem<T>() where T : class, IFrameSystem
+    {
+        foreach (IFrameSystem s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>Sends OnApplicationPause to every listening behaviour (the app lost or regained focus).</summary>
+    public void Pause(bool paused)
+    {
+        _current = this;
+        Lifecycle.BroadcastPause(paused, _broadcastScratch);
+    }
+
+    /// <summary>Sends OnApplicationQuit, then saves the preferences.</summary>
+    public void Quit()
+    {
+        _current = this;
+        Lifecycle.BroadcastQuit(_broadcastScratch);
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        if (_current == this) _current = null;
+    }
+}
+
+/// <summary>How an engine run is set up; the app fills it from the command line.</summary>
+public sealed class EngineOptions
+{
+    public int? Seed { get; set; }
+    public string? DataDirectory { get; set; }
+    public List<ILogSink> LogSinks { get; } = new();
+}

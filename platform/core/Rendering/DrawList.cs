@@ -1,0 +1,44 @@
+using System;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// The frame's draw commands in painter's order. Grows by doubling and is reused every frame,
+/// so a steady-state frame adds commands without allocating.
+/// </summary>
+public sealed class DrawList
+{
+    private DrawCommand[] _items = new DrawCommand[256];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
+
+    public void Clear()
+    {
+        // Drop string references so a cleared list does not keep texts alive.
+        Array.Clear(_items, 0, Count);
+        Count = 0;
+    }
+
+    public ref DrawCommand Add(DrawKind kind)
+    {
+        if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        ref DrawCommand c = ref _items[Count++];
+        c = default;
+        c.Kind = kind;
+        return ref c;
+    }
+
+    public void Rect(RectF rect, Color color, float radius = 0)
+    {
+        ref DrawCommand c = ref Add(DrawKind.Rect);
+        c.Rect = rect; c.Color = color; c.Radius = radius;
+    }
+
+    public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align)
+    {
+        ref DrawCommand c = ref Add(DrawKind.Text);
+        c.Text = text; c.Rect = rect; c.FontSize = fontSize; c.Color = color; c.Align = align;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Deepvein.Platform;
+
+/// <summary>Turns the active cameras and mesh renderers into the 3D part of the frame's draw list, under one directional light.</summary>
+public sealed class RenderSystem
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+
+    internal RenderSystem(Engine engine) { _ = engine; }
+
+    public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
+    public Color LightColor { get; set; } = new(1f, 0.95f, 0.86f);
+    public Color AmbientColor { get; set; } = new(0.34f, 0.32f, 0.38f);
+
+    /// <summary>The first camera tagged "MainCamera", else the first camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera c in _cameras) if (c.Entity.Tag == "MainCamera") return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    public int RendererCount => _renderers.Count;
+
+    internal void Register(Camera c) { if (!_cameras.Contains(c)) _cameras.Add(c); }
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+    internal void Register(MeshRenderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
+    internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+
+    internal void Build(DrawList list)
+    {
+        SortByDepth();
+        for (int c = 0; c < _cameras.Count; c++)
+        {
+            ref DrawCommand begin = ref list.Add(DrawKind.BeginCamera);
+            begin.Camera = _cameras[c].View(this);
+            for (int i = 0; i < _renderers.Count; i++)
+            {
+                MeshRenderer r = _renderers[i];
+                if (!r.Enabled) continue;
+                ref DrawCommand m = ref list.Add(DrawKind.Mesh);
+                m.Primitive = r.Mesh;
+                m.World = r.Transform.LocalToWorld;
+                m.Color = r.Color;
+                m.Emissive = r.Emissive;
+            }
+            list.Add(DrawKind.EndCamera);
+        }
+    }
+
+    private void SortByDepth()
+    {
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            Camera x = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > x.Depth) { _cameras[j + 1] = _cameras[j]; j--; }
+            _cameras[j + 1] = x;
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System;
+using System.Numerics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// The JSON utility for plain records: public fields in declared order, pretty output indented
+/// by four spaces, 3-vectors as {"x","y","z"}, enums as numbers, references to scene components
+/// as {"instanceID": n} (written for the record, read back as null). Unknown keys are ignored.
+/// </summary>
+public static class JsonRecord
+{
+    private static readonly JsonSerializerOptions Pretty = Create(indented: true);
+    private static readonly JsonSerializerOptions Compact = Create(indented: false);
+
+    private static JsonSerializerOptions Create(bool indented)
+    {
+        var o = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = indented,
+            IndentSize = 4,
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        };
+        o.Converters.Add(new Vector3Converter());
+        o.Converters.Add(new ComponentReferenceConverterFactory());
+        return o;
+    }
+
+    public static string ToJson<T>(T record, bool pretty = true) => JsonSerializer.Serialize(record, pretty ? Pretty : Compact);
+
+    /// <summary>Parses <paramref name="text"/>; throws <see cref="JsonException"/> with the failing path on bad input.</summary>
+    public static T FromJson<T>(string text) =>
+        JsonSerializer.Deserialize<T>(text, Pretty) ?? throw new JsonException("The file holds null, not an object.");
+
+    /// <summary>Options for other loaders (data assets) that want the same conventions.</summary>
+    public static JsonSerializerOptions Options => Pretty;
+
+    private sealed class Vector3Converter : JsonConverter<Vector3>
+    {
+        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("A 3-vector must be an object with x, y and z.");
+            Vector3 v = default;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                if (reader.TokenType != JsonTokenType.PropertyName) throw new JsonException("Bad 3-vector.");
+                string? name = reader.GetString();
+                reader.Read();
+                if (reader.TokenType != JsonTokenType.Number) { reader.Skip(); throw new JsonException($"3-vector field \"{name}\" is not a number."); }
+                float f = reader.GetSingle();
+                switch (name)
+                {
+                    case "x": v.X = f; break;
+                    case "y": v.Y = f; break;
+                    case "z": v.Z = f; break;
+                }
+            }
+            return v;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("x", value.X);
+            writer.WriteNumber("y", value.Y);
+            writer.WriteNumber("z", value.Z);
+            writer.WriteEndObject();
+        }
+    }
+
+    private sealed class ComponentReferenceConverterFactory : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) => typeof(Component).IsAssignableFrom(typeToConvert);
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(ComponentReferenceConverter<>).MakeGenericType(typeToConvert))!;
+    }
+
+    private sealed class ComponentReferenceConverter<T> : JsonConverter<T> where T : Component
+    {
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            reader.Skip();
+            return null;
+        }
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("instanceID", value.InstanceId);
+            writer.WriteEndObject();
+        }
+    }
+}

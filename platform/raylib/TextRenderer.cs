@@ -1,0 +1,172 @@
+using System;
+using System.IO;
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deepvein.Platform.Raylib;
+
+/// <summary>
+/// Draws and measures text with one font atlas so layout matches what appears on screen.
+/// The atlas is rasterised large and mipmapped, which keeps glyphs smooth from caption to
+/// title sizes without keeping an atlas per size.
+/// </summary>
+internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
+{
+    private const int AtlasSize = 96;
+    /// <summary>Baseline-to-baseline distance as a multiple of the font size.</summary>
+    private const float LineAdvance = 1.2f;
+
+    private Font _font;
+    private readonly bool _ownsFont;
+    /// <summary>Extra advance per pixel of size: TTF glyphs carry their own, the built-in bitmap font needs some.</summary>
+    private readonly float _spacingPerPixel;
+    private byte[] _utf8 = new byte[512];
+
+    public TextRenderer(string contentDirectory)
+    {
+        string path = Path.Combine(contentDirectory, "fonts", "DejaVuSans.ttf");
+        if (File.Exists(path))
+        {
+            int[] codepoints = GlyphSet();
+            _font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+            _ownsFont = _font.Texture.Id != 0 && _font.GlyphCount > 0;
+            if (!_ownsFont) Log.Warning($"Font {path} could not be loaded; using the built-in font.");
+        }
+        else
+        {
+            Log.Warning($"Font {path} not found; using the built-in font.");
+        }
+
+        if (_ownsFont)
+        {
+            GenTextureMipmaps(ref _font.Texture);
+            SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            _spacingPerPixel = 0f;
+        }
+        else
+        {
+            _font = GetFontDefault();
+            _spacingPerPixel = 0.1f;
+        }
+    }
+
+    public Vector2 Measure(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
+        int length = Encode(text);
+        float spacing = fontSize * _spacingPerPixel;
+        float widest = 0f;
+        int lines = 1;
+        fixed (byte* bytes = _utf8)
+        {
+            int start = 0;
+            for (int i = 0; i <= length; i++)
+            {
+                if (i < length && bytes[i] != (byte)'\n') continue;
+                widest = MathF.Max(widest, LineWidth(bytes, start, i, fontSize, spacing));
+                if (i < length) lines++;
+                start = i + 1;
+            }
+        }
+        return new Vector2(widest, BlockHeight(lines, fontSize));
+    }
+
+    /// <summary>Draws the text inside the command's rect: aligned horizontally per line, centred vertically.</summary>
+    public void Draw(in DrawCommand cmd)
+    {
+        string? text = cmd.Text;
+        float size = cmd.FontSize;
+        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        int length = Encode(text);
+        float spacing = size * _spacingPerPixel;
+        var tint = RlConvert.ToRl(cmd.Color);
+        RectF rect = cmd.Rect;
+
+        fixed (byte* bytes = _utf8)
+        {
+            int lines = 1;
+            for (int i = 0; i < length; i++)
+                if (bytes[i] == (byte)'\n') lines++;
+
+            float y = rect.Y + (rect.Height - BlockHeight(lines, size)) * 0.5f;
+            int start = 0;
+            for (int i = 0; i <= length; i++)
+            {
+                if (i < length && bytes[i] != (byte)'\n') continue;
+                float width = cmd.Align == TextAlign.Left ? 0f : LineWidth(bytes, start, i, size, spacing);
+                float x = cmd.Align switch
+                {
+                    TextAlign.Center => rect.X + (rect.Width - width) * 0.5f,
+                    TextAlign.Right => rect.XMax - width,
+                    _ => rect.X,
+                };
+                if (i > start)
+                {
+                    byte saved = bytes[i];
+                    bytes[i] = 0;
+                    // Whole-pixel origins keep the filtered glyphs from smearing across pixel rows.
+                    DrawTextEx(_font, (sbyte*)(bytes + start), new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, tint);
+                    bytes[i] = saved;
+                }
+                y += size * LineAdvance;
+                start = i + 1;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_ownsFont && _font.Texture.Id != 0) UnloadFont(_font);
+        _font = default;
+    }
+
+    private float LineWidth(byte* bytes, int start, int end, float size, float spacing)
+    {
+        if (end <= start) return 0f;
+        byte saved = bytes[end];
+        bytes[end] = 0;
+        float width = MeasureTextEx(_font, (sbyte*)(bytes + start), size, spacing).X;
+        bytes[end] = saved;
+        return width;
+    }
+
+    private static float BlockHeight(int lines, float size) => size + (lines - 1) * size * LineAdvance;
+
+    /// <summary>Encodes into the reused buffer with a terminating zero; grows only for a longer text than ever seen.</summary>
+    private int Encode(string text)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        return length;
+    }
+
+    /// <summary>Printable Latin-1 plus the few symbols the interface uses.</summary>
+    private static int[] GlyphSet()
+    {
+        ReadOnlySpan<int> extras =
+        [
+            0x2026, // …
+            0x2713, // ✓
+            0x2717, // ✗
+            0x2022, // •
+            0x2013, 0x2014, // – —
+            0x2018, 0x2019, 0x201C, 0x201D, // ‘ ’ “ ”
+            0x20AC, // €
+            0x2190, 0x2191, 0x2192, 0x2193, // ← ↑ → ↓
+            0x2605, 0x2606, // ★ ☆
+            0x2665, // ♥
+            0x25B2, 0x25BC, 0x25B6, 0x25C0, // ▲ ▼ ▶ ◀
+            0x221E, // ∞
+        ];
+        var set = new int[(126 - 32 + 1) + (255 - 160 + 1) + extras.Length];
+        int n = 0;
+        for (int c = 32; c <= 126; c++) set[n++] = c;
+        for (int c = 160; c <= 255; c++) set[n++] = c;
+        for (int i = 0; i < extras.Length; i++) set[n++] = extras[i];
+        return set;
+    }
+}

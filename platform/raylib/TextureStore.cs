@@ -1,0 +1,56 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deepvein.Platform.Raylib;
+
+/// <summary>GPU textures made from engine images; an id is the list index plus one so 0 can mean none.</summary>
+internal sealed unsafe class TextureStore : IDisposable
+{
+    private readonly List<Texture2D> _textures = new();
+
+    public int Create(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Texture size must be positive.");
+        long needed = (long)width * height * 4;
+        if (rgba.Length < needed) throw new ArgumentException($"Expected {needed} RGBA bytes, got {rgba.Length}.", nameof(rgba));
+
+        Texture2D texture;
+        // The upload reads the pixels synchronously, so pinning the caller's bytes is enough.
+        fixed (byte* pixels = rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0) Log.Warning($"Could not create a {width}x{height} texture.");
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        _textures.Add(texture);
+        return _textures.Count;
+    }
+
+    public bool TryGet(int id, out Texture2D texture)
+    {
+        if (id <= 0 || id > _textures.Count)
+        {
+            texture = default;
+            return false;
+        }
+        texture = _textures[id - 1];
+        return texture.Id != 0;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < _textures.Count; i++)
+            if (_textures[i].Id != 0) UnloadTexture(_textures[i]);
+        _textures.Clear();
+    }
+}
