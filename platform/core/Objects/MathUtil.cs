@@ -24,6 +24,18 @@ public static class MathUtil
 
     private static float Wrap(float deg) => deg < 0 ? deg + 360f : deg;
 
+    /// <summary>The rotation that turns +Z to <paramref name="forward"/> with +Y as close to <paramref name="up"/> as possible.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        Vector3 f = Vector3.Normalize(forward);
+        Vector3 r = Vector3.Cross(up, f);
+        if (r.LengthSquared() < 1e-8f) r = Vector3.Cross(MathF.Abs(f.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, f);
+        r = Vector3.Normalize(r);
+        Vector3 u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);

@@ -47,6 +47,8 @@ public struct DrawCommand
     public DrawKind Kind;
     public PrimitiveMesh Primitive;
     public TextAlign Align;
+    /// <summary>Text drawn in the bold face (DejaVu Sans Bold).</summary>
+    public bool Bold;
     /// <summary>Screen rectangle in pixels (x, y, width, height) for 2D kinds.</summary>
     public RectF Rect;
     public Color Color;

@@ -36,9 +36,9 @@ public sealed class DrawList
         c.Rect = rect; c.Color = color; c.Radius = radius;
     }
 
-    public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align)
+    public void Text(string text, RectF rect, float fontSize, Color color, TextAlign align, bool bold = false)
     {
         ref DrawCommand c = ref Add(DrawKind.Text);
-        c.Text = text; c.Rect = rect; c.FontSize = fontSize; c.Color = color; c.Align = align;
+        c.Text = text; c.Rect = rect; c.FontSize = fontSize; c.Color = color; c.Align = align; c.Bold = bold;
     }
 }

@@ -12,10 +12,12 @@ public sealed class Text : Graphic
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
+    public bool Bold { get; set; }
+
     internal override void Draw(DrawList list, RectF r, float scale, float alpha)
     {
         if (text.Length == 0) return;
         Color c = Color.WithAlpha(Color.A * alpha);
-        if (c.A > 0) list.Text(text, r, FontSize * scale, c, Alignment);
+        if (c.A > 0) list.Text(text, r, FontSize * scale, c, Alignment, Bold);
     }
 }

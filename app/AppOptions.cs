@@ -1,0 +1,83 @@
+using System;
+using System.Globalization;
+
+namespace Deepvein.App;
+
+/// <summary>The command line, parsed. Unknown or malformed flags are errors, never guesses.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? Seconds { get; private set; }
+    public int? Seed { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public string? Screenshot { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "Deepvein: dig, break rocks, sell gems.\n" +
+        "\n" +
+        "Usage: dotnet run --project app [-- OPTIONS]\n" +
+        "  --headless          run without a window (no display needed)\n" +
+        "  --frames N          stop after N frames\n" +
+        "  --seconds S         stop after S seconds (game time when headless)\n" +
+        "  --seed N            seed the random source for a reproducible run\n" +
+        "  --data-dir DIR      keep the save and preferences in DIR\n" +
+        "  --screenshot FILE   save the last frame as PNG before exiting\n" +
+        "  --help              show this text\n" +
+        "\n" +
+        "Keys: S reports a sale (developer key), F12 saves a screenshot.\n";
+
+    /// <summary>Parses <paramref name="args"/>; on a bad flag returns null and sets <paramref name="error"/>.</summary>
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--help": case "-h": o.Help = true; break;
+                case "--frames":
+                    if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number ≥ 0."; return null; }
+                    o.Frames = frames; break;
+                case "--seconds":
+                    if (!TryFloat(args, ref i, out float seconds) || seconds < 0) { error = "--seconds needs a number ≥ 0."; return null; }
+                    o.Seconds = seconds; break;
+                case "--seed":
+                    if (!TryInt(args, ref i, out int seed)) { error = "--seed needs a whole number."; return null; }
+                    o.Seed = seed; break;
+                case "--data-dir":
+                    if (!TryText(args, ref i, out string? dir)) { error = "--data-dir needs a directory."; return null; }
+                    o.DataDirectory = dir; break;
+                case "--screenshot":
+                    if (!TryText(args, ref i, out string? file)) { error = "--screenshot needs a file name."; return null; }
+                    o.Screenshot = file; break;
+                default:
+                    error = $"Unknown option \"{a}\". Try --help.";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    private static bool TryText(string[] args, ref int i, out string? value)
+    {
+        value = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+        return !string.IsNullOrWhiteSpace(value);
+    }
+
+    private static bool TryInt(string[] args, ref int i, out int value)
+    {
+        value = 0;
+        return TryText(args, ref i, out string? s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static bool TryFloat(string[] args, ref int i, out float value)
+    {
+        value = 0;
+        return TryText(args, ref i, out string? s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    }
+}

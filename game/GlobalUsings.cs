@@ -1,0 +1,2 @@
+global using Deepvein.Platform;
+global using Random = Deepvein.Platform.Random;

@@ -1,0 +1,124 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Managers;
+
+/// <summary>
+/// Holds the HUD's elements and animates them; it keeps no game state. The scene builder sets
+/// every element before the first frame.
+/// </summary>
+public sealed class UIContainer : Behaviour
+{
+    public Text levelTmp = null!;
+    public Slider levelSlider = null!;
+    public Text coinTmp = null!;
+    public Text? diamondTmp;
+    public Text carSpawnTmp = null!;
+    public Text unlockedCarTmp = null!;
+    public Image unlockedCarImg = null!;
+    public Slider carSpawnSlider = null!;
+    public Transform coinImg = null!;
+    public Transform movingCoinHolder = null!;
+    public Transform movingStarHolder = null!;
+    public Entity levelUpPopup = null!;
+    public Entity powerUpPopup = null!;
+    public Entity itemPopup = null!;
+    public Button claimBtn = null!;
+    public List<VehicleDataSO> vehicles = new();
+    public Button powerUpUpgradeBtn = null!;
+    public Button powerUpCloseBtn = null!;
+    public Button itemUpgradeBtn = null!;
+    public Button itemCloseBtn = null!;
+    private LevelManager levelManager = null!;
+    private Vector3 claimBtnInitScale;
+    private Coroutine? claimPulse;
+    private Coroutine? spawnFill;
+
+    /// <summary>Declared for listeners of upgrade purchases; nothing raises it yet.</summary>
+#pragma warning disable CS0067
+    public static event Action<UpgradeType>? Upgrade;
+#pragma warning restore CS0067
+
+    public Text CoinTmp => coinTmp;
+    public Text LevelTmp => levelTmp;
+    public Transform CoinImg => coinImg;
+    public Transform MovingCoinHolder => movingCoinHolder;
+    public Transform MovingStarHolder => movingStarHolder;
+    public Entity LevelUpPopup => levelUpPopup;
+    public Entity PowerUpPopup => powerUpPopup;
+
+    protected override void Start()
+    {
+        levelSlider.MinValue = 1;
+        carSpawnSlider.MinValue = 0;
+        carSpawnSlider.MaxValue = 1;
+        claimBtnInitScale = claimBtn.Transform.LocalScale;
+        claimBtn.OnClick.AddListener(() => ToggleLevelUpPopup(false));
+        powerUpCloseBtn.OnClick.AddListener(() => TogglePowerUpPopup(false));
+        powerUpUpgradeBtn.OnClick.AddListener(() => TogglePowerUpPopup(true));
+        itemCloseBtn.OnClick.AddListener(() => ToggleItemPopup(false));
+        itemUpgradeBtn.OnClick.AddListener(() => ToggleItemPopup(true));
+        levelManager = Singleton.Instance!.LevelManager;
+    }
+
+    public void SetLevelText(int level) => levelTmp.text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void SetLevelSlider(int numberOfCustomersRequired)
+    {
+        levelSlider.Value = levelSlider.MinValue;
+        levelSlider.MaxValue = numberOfCustomersRequired + 1;
+    }
+
+    public void IncrementLevelSlider() => levelSlider.Value += 1;
+
+    public void SetVehicleSpawnTextAndSlider(int vehicleCount, int maxSpawnLimit) =>
+        carSpawnTmp.text = vehicleCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
+                           maxSpawnLimit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Restarts the spawn bar from 0 and fills it linearly over <paramref name="duration"/> seconds.</summary>
+    public void SetVehicleSpawnSlider(float duration)
+    {
+        carSpawnSlider.Value = 0;
+        StopCoroutine(spawnFill);
+        spawnFill = StartCoroutine(HudMotion.FillSlider(carSpawnSlider, duration));
+    }
+
+    public void ToggleLevelUpPopup(bool type)
+    {
+        if (type)
+        {
+            VehicleDataSO? vehicle = VehicleForLevel((levelManager ?? Singleton.Instance!.LevelManager).CurrentLevel);
+            if (vehicle != null)
+            {
+                unlockedCarTmp.text = vehicle.vehicleName;
+                unlockedCarImg.Sprite = vehicle.vehicleSprite;
+                unlockedCarImg.Color = vehicle.vehicleSprite != null ? Color.White : Color.FromHex(vehicle.color);
+            }
+            StopCoroutine(claimPulse);
+            claimPulse = StartCoroutine(HudMotion.Pulse(claimBtn.Transform, claimBtnInitScale, 1.05f, 0.5f));
+        }
+        else
+        {
+            StopCoroutine(claimPulse);
+            claimPulse = null;
+            claimBtn.Transform.LocalScale = claimBtnInitScale;
+        }
+        levelUpPopup.SetActive(type);
+    }
+
+    /// <summary>
+    /// Entry level − 1 of the vehicle list; past its end the last vehicle is shown again rather
+    /// than failing, since levels go on without limit.
+    /// </summary>
+    public VehicleDataSO? VehicleForLevel(int level)
+    {
+        if (vehicles.Count == 0) return null;
+        return vehicles[Math.Clamp(level - 1, 0, vehicles.Count - 1)];
+    }
+
+    public void TogglePowerUpPopup(bool type) => powerUpPopup.SetActive(type);
+
+    public void ToggleItemPopup(bool type) => itemPopup.SetActive(type);
+
+    public void ToggleUpgradePopup(bool type) => itemPopup.SetActive(type);
+}

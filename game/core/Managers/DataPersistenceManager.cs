@@ -1,0 +1,55 @@
+using System.Collections.Generic;
+
+namespace Managers
+{
+    /// <summary>
+    /// Owns the saved-game record: loads it into every participant when the scene is created and
+    /// writes it back when the app is paused or quits. Participants are those active at creation.
+    /// </summary>
+    public sealed class DataPersistenceManager : Behaviour
+    {
+        /// <summary>File Storage Config: the save file's name inside the data directory.</summary>
+        public string fileName = "savegame.json";
+        public DefaultGameData defaultGameData = new();
+        private GameData gameData = null!;
+        private List<IDataPersistence> dataPersistenceObjects = new();
+        private FileDataHandler dataHandler = null!;
+
+        /// <summary>The record shared by all participants (valid after the scene is created).</summary>
+        public GameData GameData => gameData;
+
+        public FileDataHandler DataHandler => dataHandler;
+
+        protected override void Awake()
+        {
+            dataHandler = new FileDataHandler(Application.persistentDataPath, fileName);
+            dataPersistenceObjects = FindAllDataPersistenceObjects();
+            LoadGame();
+        }
+
+        public List<IDataPersistence> FindAllDataPersistenceObjects() => Entity.Scene.FindComponents<IDataPersistence>();
+
+        public void NewGame() => gameData = new GameData(defaultGameData);
+
+        public void LoadGame()
+        {
+            GameData? loaded = dataHandler.Load();
+            if (loaded == null) NewGame();
+            else gameData = loaded;
+            foreach (IDataPersistence p in dataPersistenceObjects) p.LoadData(gameData);
+        }
+
+        public void SaveGame()
+        {
+            foreach (IDataPersistence p in dataPersistenceObjects) p.SaveData(gameData);
+            dataHandler.Save(gameData);
+        }
+
+        protected override void OnApplicationPause(bool pause)
+        {
+            if (pause) SaveGame();
+        }
+
+        protected override void OnApplicationQuit() => SaveGame();
+    }
+}

@@ -1,0 +1,41 @@
+using Managers;
+
+/// <summary>
+/// Builds the game scene by code, as a designer would lay it out: the locator with its managers,
+/// the HUD, the dig site, and developer tools. Data comes from content/.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public const string SceneName = "Game";
+
+    /// <summary>The save file's name inside the data directory.</summary>
+    public const string SaveFileName = "savegame.json";
+
+    public static SceneDefinition Definition(bool debugSaleKey = true) => new(SceneName, scene => Build(scene, debugSaleKey));
+
+    public static void Build(Scene scene, bool debugSaleKey)
+    {
+        Engine engine = Engine.Current!;
+        var root = new Entity("Singleton");
+        root.AddComponent<Singleton>();
+        GameManagerNubo game = root.AddComponent<GameManagerNubo>();
+        game._gameController = new GameController();
+        root.AddComponent<LevelManager>();
+        root.AddComponent<EconomyManager>();
+        root.AddComponent<InventoryManager>();
+        root.AddComponent<CameraManager>();
+        root.AddComponent<ParticlePlayer>();
+        root.AddComponent<AudioPlayer>();
+        DataPersistenceManager persistence = root.AddComponent<DataPersistenceManager>();
+        persistence.fileName = SaveFileName;
+        persistence.defaultGameData = Assets.Load<DefaultGameData>("game/defaults");
+
+        var hud = new Entity("UI", root.Transform);
+        UIManager ui = hud.AddComponent<UIManager>();
+        HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"));
+
+        FieldPreviewBuilder.Build(engine);
+
+        if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
+    }
+}

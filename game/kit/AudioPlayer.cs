@@ -1,0 +1,4 @@
+/// <summary>Plays the game's sounds by kind.</summary>
+public sealed class AudioPlayer : Behaviour
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>Plays pooled particle effects by kind.</summary>
+public sealed class ParticlePlayer : Behaviour
+{
+}
