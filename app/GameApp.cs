@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using System.Runtime.InteropServices;
 using Deepvein.Platform;
 using Deepvein.Platform.Raylib;
 
@@ -59,6 +60,9 @@ public sealed class GameApp
         using var engine = new Engine(backend, options);
         engine.Scenes.Register(GameSceneBuilder.Definition(debugSaleKey: true));
         Console.CancelKeyPress += OnCancel;
+        // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves.
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using PosixSignalRegistration hup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         try
         {
             engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
@@ -104,6 +108,12 @@ public sealed class GameApp
 
     private string ResolveDataDirectory() =>
         _options.DataDirectory != null ? Path.GetFullPath(_options.DataDirectory) : DataPaths.Default();
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _interrupted = true;
+    }
 
     private void OnCancel(object? sender, ConsoleCancelEventArgs e)
     {

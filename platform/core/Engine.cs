@@ -91,9 +91,12 @@ public sealed partial class Engine : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>Ends the run: every loaded scene is torn down (OnDisable, OnDestroy), so static instances let go.</summary>
     public void Dispose()
     {
-        if (_current == this) _current = null;
+        _current = this;
+        Scenes.UnloadAll();
+        _current = null;
     }
 }
 

@@ -2,10 +2,15 @@ using Raylib_cs;
 
 namespace Deepvein.Platform.Raylib;
 
-/// <summary>Engine keys to raylib key codes, built once so polling is a plain array walk.</summary>
+/// <summary>Engine keys to raylib key codes and back, built once so polling is a plain array walk.</summary>
 internal static class KeyMap
 {
     public static readonly KeyboardKey[] Table = Build();
+
+    /// <summary>raylib key code to engine key; <see cref="Key.None"/> for keys the engine ignores.</summary>
+    private static readonly Key[] Reverse = BuildReverse();
+
+    public static Key FromRaylib(int code) => code > 0 && code < Reverse.Length ? Reverse[code] : Key.None;
 
     private static KeyboardKey[] Build()
     {
@@ -25,5 +30,16 @@ internal static class KeyMap
         table[(int)Key.LeftShift] = KeyboardKey.LeftShift;
         table[(int)Key.LeftControl] = KeyboardKey.LeftControl;
         return table;
+    }
+
+    private static Key[] BuildReverse()
+    {
+        int highest = 0;
+        for (int k = 1; k < Table.Length; k++)
+            if ((int)Table[k] > highest) highest = (int)Table[k];
+        var reverse = new Key[highest + 1];
+        for (int k = 1; k < Table.Length; k++)
+            if (Table[k] != KeyboardKey.Null) reverse[(int)Table[k]] = (Key)k;
+        return reverse;
     }
 }

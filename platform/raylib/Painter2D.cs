@@ -1,7 +1,7 @@
 using System;
 using System.Numerics;
-using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Deepvein.Platform.Raylib;
 
@@ -39,7 +39,7 @@ internal sealed class Painter2D
 
     public void Sprite(in DrawCommand cmd)
     {
-        if (cmd.Rect.IsEmpty || !_textures.TryGet(cmd.SpriteId, out Texture2D texture)) return;
+        if (cmd.Rect.IsEmpty || !_textures.TryGet(cmd.SpriteId, out RlTexture texture)) return;
         RectF src = cmd.SpriteSource;
         // An empty source means the whole texture, so a one-image sprite needs no atlas rect.
         if (src.IsEmpty) src = new RectF(0, 0, texture.Width, texture.Height);

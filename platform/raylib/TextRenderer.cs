@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlFont = Raylib_cs.Font;
 
 namespace Deepvein.Platform.Raylib;
 
@@ -17,46 +18,65 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
     private const int AtlasSize = 96;
     /// <summary>Baseline-to-baseline distance as a multiple of the font size.</summary>
     private const float LineAdvance = 1.2f;
+    /// <summary>Mip level bias in hundredths of a level, as rlgl takes it.</summary>
+    private const int SmallTextMipBias = -50;
 
-    private Font _font;
-    private readonly bool _ownsFont;
+    private static readonly string[] FaceFiles = { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" };
+
+    /// <summary>Regular and bold faces; a missing face falls back to the other, then to the built-in font.</summary>
+    private readonly RlFont[] _fonts = new RlFont[2];
+    private readonly bool[] _ownsFont = new bool[2];
     /// <summary>Extra advance per pixel of size: TTF glyphs carry their own, the built-in bitmap font needs some.</summary>
-    private readonly float _spacingPerPixel;
+    private readonly float[] _spacingPerPixel = new float[2];
     private byte[] _utf8 = new byte[512];
+    private RlFont _font;
 
     public TextRenderer(string contentDirectory)
     {
-        string path = Path.Combine(contentDirectory, "fonts", "DejaVuSans.ttf");
-        if (File.Exists(path))
+        int[] codepoints = GlyphSet();
+        for (int f = 0; f < FaceFiles.Length; f++) _ownsFont[f] = TryLoad(Path.Combine(contentDirectory, "fonts", FaceFiles[f]), codepoints, out _fonts[f]);
+        for (int f = 0; f < FaceFiles.Length; f++)
         {
-            int[] codepoints = GlyphSet();
-            _font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
-            _ownsFont = _font.Texture.Id != 0 && _font.GlyphCount > 0;
-            if (!_ownsFont) Log.Warning($"Font {path} could not be loaded; using the built-in font.");
+            if (_ownsFont[f]) continue;
+            int other = 1 - f;
+            if (_ownsFont[other]) _fonts[f] = _fonts[other];
+            else
+            {
+                _fonts[f] = GetFontDefault();
+                _spacingPerPixel[f] = 0.1f;
+            }
         }
-        else
-        {
-            Log.Warning($"Font {path} not found; using the built-in font.");
-        }
-
-        if (_ownsFont)
-        {
-            GenTextureMipmaps(ref _font.Texture);
-            SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-            _spacingPerPixel = 0f;
-        }
-        else
-        {
-            _font = GetFontDefault();
-            _spacingPerPixel = 0.1f;
-        }
+        _font = _fonts[0];
     }
 
-    public Vector2 Measure(string text, float fontSize)
+    private static bool TryLoad(string path, int[] codepoints, out RlFont font)
+    {
+        font = default;
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Font {path} not found; using another face.");
+            return false;
+        }
+        font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount <= 0)
+        {
+            Log.Warning($"Font {path} could not be loaded; using another face.");
+            return false;
+        }
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Trilinear alone softens small text; half a mip level sharper stays clear of aliasing.
+        Rlgl.TextureParameters(font.Texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, SmallTextMipBias);
+        return true;
+    }
+
+    public Vector2 Measure(string text, float fontSize, bool bold = false)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
+        int face = bold ? 1 : 0;
+        _font = _fonts[face];
         int length = Encode(text);
-        float spacing = fontSize * _spacingPerPixel;
+        float spacing = fontSize * _spacingPerPixel[face];
         float widest = 0f;
         int lines = 1;
         fixed (byte* bytes = _utf8)
@@ -79,8 +99,10 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
         string? text = cmd.Text;
         float size = cmd.FontSize;
         if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        int face = cmd.Bold ? 1 : 0;
+        _font = _fonts[face];
         int length = Encode(text);
-        float spacing = size * _spacingPerPixel;
+        float spacing = size * _spacingPerPixel[face];
         var tint = RlConvert.ToRl(cmd.Color);
         RectF rect = cmd.Rect;
 
@@ -118,7 +140,8 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (_ownsFont && _font.Texture.Id != 0) UnloadFont(_font);
+        for (int f = 0; f < _fonts.Length; f++)
+            if (_ownsFont[f] && _fonts[f].Texture.Id != 0) UnloadFont(_fonts[f]);
         _font = default;
     }
 

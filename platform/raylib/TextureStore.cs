@@ -2,13 +2,15 @@ using System;
 using System.Collections.Generic;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlImage = Raylib_cs.Image;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Deepvein.Platform.Raylib;
 
 /// <summary>GPU textures made from engine images; an id is the list index plus one so 0 can mean none.</summary>
 internal sealed unsafe class TextureStore : IDisposable
 {
-    private readonly List<Texture2D> _textures = new();
+    private readonly List<RlTexture> _textures = new();
 
     public int Create(int width, int height, ReadOnlySpan<byte> rgba)
     {
@@ -16,11 +18,11 @@ internal sealed unsafe class TextureStore : IDisposable
         long needed = (long)width * height * 4;
         if (rgba.Length < needed) throw new ArgumentException($"Expected {needed} RGBA bytes, got {rgba.Length}.", nameof(rgba));
 
-        Texture2D texture;
+        RlTexture texture;
         // The upload reads the pixels synchronously, so pinning the caller's bytes is enough.
         fixed (byte* pixels = rgba)
         {
-            var image = new Image
+            var image = new RlImage
             {
                 Data = pixels,
                 Width = width,
@@ -36,7 +38,7 @@ internal sealed unsafe class TextureStore : IDisposable
         return _textures.Count;
     }
 
-    public bool TryGet(int id, out Texture2D texture)
+    public bool TryGet(int id, out RlTexture texture)
     {
         if (id <= 0 || id > _textures.Count)
         {

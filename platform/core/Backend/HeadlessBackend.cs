@@ -41,7 +41,7 @@ public sealed class HeadlessBackend : IBackend, ITextMeasurer, IAudioDevice
     public bool SaveScreenshot(string path) => false;
 
     /// <summary>A fixed-pitch estimate close to a proportional sans font.</summary>
-    public Vector2 Measure(string text, float fontSize) => new(text.Length * fontSize * 0.55f, fontSize);
+    public Vector2 Measure(string text, float fontSize, bool bold = false) => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize);
 
     public void Dispose() { }
 }

@@ -44,7 +44,7 @@ public interface IBackend : IDisposable
 /// <summary>Measures text in the backend's font so that layout and hit-testing match what is drawn.</summary>
 public interface ITextMeasurer
 {
-    Vector2 Measure(string text, float fontSize);
+    Vector2 Measure(string text, float fontSize, bool bold = false);
 }
 
 /// <summary>Sound output. A device that failed to open plays nothing and says so in <see cref="IsSilent"/>.</summary>

@@ -112,6 +112,11 @@ public sealed class SceneManager
         for (int i = scene.Roots.Count - 1; i >= 0; i--) _engine.Lifecycle.DestroyNow(scene.Roots[i]);
     }
 
+    internal void UnloadAll()
+    {
+        for (int i = _loaded.Count - 1; i >= 0; i--) Unload(_loaded[i]);
+    }
+
     /// <summary>Advances asynchronous loads by one step; called once per frame.</summary>
     internal void TickAsync()
     {

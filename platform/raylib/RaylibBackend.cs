@@ -1,0 +1,115 @@
+using System;
+using System.IO;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deepvein.Platform.Raylib;
+
+/// <summary>
+/// The desktop backend: one raylib window, drawn from the engine's draw list each frame.
+/// Construct it once per process; raylib keeps a single window and GL context.
+/// </summary>
+public sealed partial class RaylibBackend : IBackend
+{
+    /// <summary>Longer frames (a debugger pause, a dragged window) are clamped so the simulation does not leap.</summary>
+    private const float MaxFrameSeconds = 0.1f;
+
+    private readonly TextureStore _textures;
+    private readonly TextRenderer _text;
+    private readonly SceneRenderer _scene;
+    private readonly CommandRenderer _renderer;
+    private readonly RaylibAudio _audio;
+    private readonly FrameRecord _lastFrame = new();
+    private readonly FramePacer _pacer;
+    private bool _disposed;
+
+    /// <param name="contentDirectory">Folder holding fonts/; defaults to content/ beside the executable.</param>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Deepvein",
+        string? contentDirectory = null, int targetFps = 60)
+    {
+        ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
+        OpenWindow(width, height, title);
+        SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back, pause), not to quitting
+        _pacer = new FramePacer(targetFps);
+
+        try
+        {
+            _textures = new TextureStore();
+            _text = new TextRenderer(ContentDirectory);
+            _scene = new SceneRenderer();
+            _renderer = new CommandRenderer(new Painter2D(_textures), _text, _scene);
+            _audio = new RaylibAudio();
+        }
+        catch
+        {
+            CloseWindow(); // the caller gets no object to dispose
+            throw;
+        }
+    }
+
+    public string ContentDirectory { get; }
+
+    public bool IsHeadless => false;
+    public int ScreenWidth => GetScreenWidth();
+    public int ScreenHeight => GetScreenHeight();
+    public bool CloseRequested => WindowShouldClose();
+    public bool IsFocused => IsWindowFocused();
+    /// <summary>Measured by <see cref="FramePacer"/>, which ends frames in place of raylib's EndDrawing.</summary>
+    public float FrameDeltaSeconds => Math.Clamp(_pacer.DeltaSeconds, 0f, MaxFrameSeconds);
+    public IAudioDevice Audio => _audio;
+    public ITextMeasurer Text => _text;
+
+    public void Present(DrawList list)
+    {
+        if (_disposed) return;
+        ReadOnlySpan<DrawCommand> commands = list.Commands;
+        _lastFrame.Record(commands);
+        BeginDrawing();
+        _renderer.Render(commands);
+        _pacer.EndFrame();
+    }
+
+    public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _textures.Create(width, height, rgba);
+
+    /// <summary>Redraws the last presented frame into the back buffer and saves it; the visible window is untouched.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (_disposed || !_lastFrame.HasFrame) return false;
+        try
+        {
+            _renderer.Render(_lastFrame.Commands);
+            return ScreenCapture.SavePng(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Screenshot {path} not saved: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _text.Dispose();
+        _textures.Dispose();
+        _scene.Dispose();
+        _audio.Dispose();
+        CloseWindow();
+    }
+
+    private static void OpenWindow(int width, int height, string title)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        InitWindow(width, height, title);
+        if (!IsWindowReady())
+        {
+            // Some software GL stacks offer no multisampled visual; a plain one beats no window.
+            Log.Warning("No multisampled window available; opening one without anti-aliasing.");
+            SetConfigFlags(ConfigFlags.ResizableWindow);
+            InitWindow(width, height, title);
+        }
+        if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window; is a display available?");
+    }
+}

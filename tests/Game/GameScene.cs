@@ -1,0 +1,36 @@
+using System;
+using Deepvein.Platform;
+using Managers;
+using Xunit;
+
+namespace Deepvein.Tests.Game;
+
+/// <summary>The game's locator and managers are static singletons, so tests that build the game scene run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class GameSceneCollection
+{
+    public const string Name = "Game scene";
+}
+
+/// <summary>Builds the real game scene headless, with its own data directory, and steps it past its first frame.</summary>
+public static class GameScene
+{
+    public static TestEngine Start(string? dataDirectory = null, int seed = 7)
+    {
+        TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: true), seed, dataDirectory);
+        t.Step();
+        return t;
+    }
+
+    public static Singleton Locator => Singleton.Instance ?? throw new InvalidOperationException("No locator registered.");
+
+    public static LevelManager Level => Locator.LevelManager;
+
+    public static UIContainer Hud => Locator.UIManager.UIContainer;
+
+    /// <summary>Reports sales the way the developer key does, one per press.</summary>
+    public static void Sell(TestEngine t, int sales)
+    {
+        for (int i = 0; i < sales; i++) t.PressKey(Key.S);
+    }
+}

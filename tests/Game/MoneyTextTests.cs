@@ -1,0 +1,23 @@
+using Xunit;
+
+namespace Deepvein.Tests.Game;
+
+public class MoneyTextTests
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(5, "5")]
+    [InlineData(999, "999")]
+    [InlineData(-999, "-999")]
+    [InlineData(1000, "1.00 K")]
+    [InlineData(1999, "1.99 K")]
+    [InlineData(12345, "12.34 K")]
+    [InlineData(999999, "999.99 K")]
+    [InlineData(1000000, "1.00 M")]
+    [InlineData(1234567, "1.23 M")]
+    [InlineData(1234567890, "1.23 B")]
+    [InlineData(int.MaxValue, "2.14 B")]
+    [InlineData(-1500, "-1.50 K")]
+    [InlineData(int.MinValue, "-2.14 B")]
+    public void Format_CutsToTwoDigitsAfterTheLeadingGroup(int money, string expected) => Assert.Equal(expected, MoneyText.Format(money));
+}

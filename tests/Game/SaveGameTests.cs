@@ -1,0 +1,252 @@
+using System.IO;
+using System.Numerics;
+using Deepvein.Platform;
+using Managers;
+using Xunit;
+
+namespace Deepvein.Tests.Game;
+
+public class GameDataFormatTests
+{
+    private const string Expected = """
+{
+    "CurrentLevel": 3,
+    "CurrentMoney": 1250,
+    "ActiveVehicles": [],
+    "ItemInventory": [
+        4,
+        0
+    ],
+    "ItemDropAmount": [
+        2
+    ],
+    "PowerUpStatus": [
+        1,
+        2
+    ],
+    "MovementSpeed": 5.5,
+    "Capacity": 10,
+    "MagneticArea": 2.5,
+    "MagnetSize": 1,
+    "InventoryAmount": 0,
+    "DefaultDropAmount": 1,
+    "CollectorPosition": {
+        "x": 0,
+        "y": 0,
+        "z": -6
+    },
+    "CollectorRotation": {
+        "x": 0,
+        "y": 90,
+        "z": 0
+    },
+    "FollowCamPosition": {
+        "x": 0,
+        "y": 12.5,
+        "z": -14
+    }
+}
+""";
+
+    [Fact]
+    public void GameData_IsWrittenWithItsKeysInDeclaredOrder_IndentedByFour()
+    {
+        var data = new GameData
+        {
+            CurrentLevel = 3,
+            CurrentMoney = 1250,
+            ItemInventory = { 4, 0 },
+            ItemDropAmount = { 2 },
+            PowerUpStatus = { PowerUpStatus.AVAILABLE, PowerUpStatus.UNLOCKED },
+            MovementSpeed = 5.5f,
+            Capacity = 10,
+            MagneticArea = 2.5f,
+            MagnetSize = 1,
+            DefaultDropAmount = 1,
+            CollectorPosition = new Vector3(0, 0, -6),
+            CollectorRotation = new Vector3(0, 90, 0),
+            FollowCamPosition = new Vector3(0, 12.5f, -14),
+        };
+        Assert.Equal(Expected.ReplaceLineEndings("\n"), JsonRecord.ToJson(data).ReplaceLineEndings("\n"));
+    }
+
+    [Fact]
+    public void NewGame_TakesEveryValueFromTheDefaults()
+    {
+        var defaults = new DefaultGameData
+        {
+            StartingLevel = 4,
+            StartingMoney = 99,
+            StartingInventoryAmount = 2,
+            StartingDropAmount = 3,
+            StartingPowerUpStatus = { PowerUpStatus.AVAILABLE },
+            StartingCamPos = new Vector3(1, 2, 3),
+            CollectorDataSO = new CollectorDataSO { capacity = new IntValueSO { Value = 7 }, movementSpeed = new FloatValueSO { Value = 1.5f } },
+        };
+        var data = new GameData(defaults);
+        Assert.Equal((4, 99, 2, 3, 7, 1.5f), (data.CurrentLevel, data.CurrentMoney, data.InventoryAmount, data.DefaultDropAmount, data.Capacity, data.MovementSpeed));
+        Assert.Equal(new Vector3(1, 2, 3), data.FollowCamPosition);
+        Assert.Equal(new[] { PowerUpStatus.AVAILABLE }, data.PowerUpStatus);
+        Assert.NotSame(defaults.StartingPowerUpStatus, data.PowerUpStatus);
+        Assert.Empty(data.ItemInventory);
+    }
+}
+
+public class FileDataHandlerTests : System.IDisposable
+{
+    private readonly TestEngine _t = TestEngine.Create();
+
+    public void Dispose() => _t.Dispose();
+
+    [Theory]
+    [InlineData("savegame.json")]
+    [InlineData("slots/one/savegame.json")]
+    public void SaveThenLoad_RoundTrips_CreatingSubdirectories(string fileName)
+    {
+        var handler = new FileDataHandler(_t.DataDirectory, fileName);
+        var data = new GameData { CurrentLevel = 9, CurrentMoney = -5, ItemInventory = { 1, 2, 3 }, FollowCamPosition = new Vector3(1, 2, 3) };
+        handler.Save(data);
+        GameData? back = handler.Load();
+        Assert.NotNull(back);
+        Assert.Equal(JsonRecord.ToJson(data), JsonRecord.ToJson(back));
+        Assert.False(File.Exists(handler.FullPath + ".tmp"));
+    }
+
+    [Fact]
+    public void Load_WithNoFile_IsSilentlyNothing()
+    {
+        Assert.Null(new FileDataHandler(_t.DataDirectory, "none.json").Load());
+        Assert.Empty(_t.LogCapture.Entries);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\n    \"CurrentLevel\": 3,\n    \"CurrentMo")]
+    [InlineData("{ \"CurrentLevel\": \"three\" }")]
+    [InlineData("{ \"ItemInventory\": { \"a\": 1 } }")]
+    [InlineData("")]
+    [InlineData("null")]
+    public void Load_OfABadFile_LogsTheLoadError_KeepsTheFileAside_AndGivesNothing(string content)
+    {
+        var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
+        File.WriteAllText(handler.FullPath, content);
+        Assert.Null(handler.Load());
+        Assert.True(_t.LogCapture.Contains(LogLevel.Error, "Error occurred when trying to load data from file: " + handler.FullPath + "\n"));
+        Assert.Equal(content, File.ReadAllText(handler.FullPath + ".corrupt"));
+        Assert.False(File.Exists(handler.FullPath));
+    }
+
+    [Fact]
+    public void Load_TakesDefaultsForMissingKeys_AndIgnoresUnknownOnes()
+    {
+        var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
+        File.WriteAllText(handler.FullPath, "{ \"CurrentMoney\": 40, \"Gold\": 3, \"ItemInventory\": null }");
+        GameData? data = handler.Load();
+        Assert.NotNull(data);
+        Assert.Equal((0, 40), (data.CurrentLevel, data.CurrentMoney));
+        Assert.Empty(data.ItemInventory);
+        Assert.Empty(data.PowerUpStatus);
+    }
+
+    [Fact]
+    public void FailedSave_LogsTheSaveError_AndKeepsTheOldFile()
+    {
+        var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
+        handler.Save(new GameData { CurrentLevel = 2 });
+        string before = File.ReadAllText(handler.FullPath);
+        // A directory where the temp file should go makes the write fail midway.
+        Directory.CreateDirectory(handler.FullPath + ".tmp");
+        handler.Save(new GameData { CurrentLevel = 3 });
+        Assert.True(_t.LogCapture.Contains(LogLevel.Error, "Error occurred when trying to save data to file: " + handler.FullPath + "\n"));
+        Assert.Equal(before, File.ReadAllText(handler.FullPath));
+    }
+}
+
+[Collection(GameSceneCollection.Name)]
+public class PersistenceSceneTests
+{
+    private static string SavePath(TestEngine t) => Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
+
+    [Fact]
+    public void QuitAndRestart_RestoresLevelAndMoney()
+    {
+        string dir;
+        using (TestEngine t = GameScene.Start())
+        {
+            dir = t.DataDirectory;
+            GameScene.Sell(t, 5);
+            GameScene.Locator.EconomyManager.CurrentMoney = 1234;
+            t.Engine.Quit();
+            // Keep the directory: the next engine reads the same save.
+            Directory.CreateDirectory(dir + "-copy");
+            File.Copy(SavePath(t), Path.Combine(dir + "-copy", GameSceneBuilder.SaveFileName));
+        }
+        using (TestEngine t = GameScene.Start(dir + "-copy"))
+        {
+            Assert.Equal(2, GameScene.Level.CurrentLevel);
+            Assert.Equal("2", GameScene.Hud.LevelTmp.text);
+            Assert.Equal(1234, GameScene.Locator.EconomyManager.CurrentMoney);
+            Assert.Equal("1.23 K", GameScene.Hud.CoinTmp.text);
+        }
+        Directory.Delete(dir + "-copy", recursive: true);
+    }
+
+    [Fact]
+    public void PauseThenResume_SavesExactlyOnce_AtThePause()
+    {
+        using TestEngine t = GameScene.Start();
+        string path = SavePath(t);
+        Assert.False(File.Exists(path));
+        t.Engine.Pause(true);
+        Assert.True(File.Exists(path));
+        File.Delete(path);
+        t.Engine.Pause(false);
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void FirstStart_UsesTheNewGameDefaults()
+    {
+        using TestEngine t = GameScene.Start();
+        DefaultGameData defaults = Assets.Load<DefaultGameData>("game/defaults");
+        Assert.Equal(defaults.StartingLevel, GameScene.Level.CurrentLevel);
+        Assert.Equal(defaults.StartingMoney, GameScene.Locator.EconomyManager.CurrentMoney);
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void CorruptSave_StartsANewGame_AndTheNextSaveDoesNotDestroyTheBadFile()
+    {
+        using TestEngine boot = TestEngine.Create();
+        string dir = boot.DataDirectory + "-corrupt";
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName), "{ \"CurrentLevel\": 7, ");
+        using (TestEngine t = GameScene.Start(dir))
+        {
+            Assert.Equal(1, GameScene.Level.CurrentLevel);
+            Assert.Equal(1, t.LogCapture.Count(LogLevel.Error));
+            t.Engine.Quit();
+            Assert.True(File.Exists(SavePath(t) + ".corrupt"));
+            Assert.True(File.Exists(SavePath(t)));
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void NegativeSavedLevel_StartsAtLevelZero_WithoutCrashing()
+    {
+        using TestEngine boot = TestEngine.Create();
+        string dir = boot.DataDirectory + "-negative";
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName), "{ \"CurrentLevel\": -4, \"CurrentMoney\": 10 }");
+        using (TestEngine t = GameScene.Start(dir))
+        {
+            Assert.Equal(0, GameScene.Level.CurrentLevel);
+            Assert.Equal(5, GameScene.Level.GetNumberOfCustomersRequired());
+            GameScene.Sell(t, 5);
+            Assert.Equal(1, GameScene.Level.CurrentLevel);
+            Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+}
