@@ -28,7 +28,7 @@ public sealed partial class Engine
                 Time.AdvanceFixed();
                 Time.InFixedStep = true;
                 RunPhase(Lifecycle.FixedPhase);
-                FixedStep?.Invoke();
+                RaiseFixedStep();
                 Coroutines.TickFixed();
                 Time.InFixedStep = false;
                 Lifecycle.RunStarts();
@@ -37,7 +37,7 @@ public sealed partial class Engine
             RunPhase(Lifecycle.UpdatePhase);
             Coroutines.TickFrame();
             Scenes.TickAsync();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].Tick(Time);
+            for (int i = 0; i < _systems.Count; i++) TickSystem(_systems[i]);
             RunPhase(Lifecycle.LatePhase);
 
             UI.ProcessPointer();
@@ -59,6 +59,19 @@ public sealed partial class Engine
 
     /// <summary>Raised once per fixed step after FixedUpdate; the physics world steps here.</summary>
     public event Action? FixedStep;
+
+    // Systems and fixed-step listeners are engine code, but one failing must not skip the rest of the frame.
+    private void TickSystem(IFrameSystem system)
+    {
+        try { system.Tick(Time); }
+        catch (Exception e) { Log.Write(LogLevel.Exception, e.ToString()); }
+    }
+
+    private void RaiseFixedStep()
+    {
+        try { FixedStep?.Invoke(); }
+        catch (Exception e) { Log.Write(LogLevel.Exception, e.ToString()); }
+    }
 
     private void RunPhase(int phase)
     {

@@ -11,6 +11,8 @@ public sealed class Coroutine
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal Wait Kind;
     internal float Until;
+    /// <summary>Frame count when a next-frame wait began.</summary>
+    internal int Frame;
     internal CustomYieldInstruction? Custom;
     internal Coroutine? Other;
 

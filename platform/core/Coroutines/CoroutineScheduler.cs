@@ -22,7 +22,8 @@ internal sealed class CoroutineScheduler
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));
         var co = new Coroutine(owner, routine);
-        if (!owner.IsActiveAndEnabled)
+        // In Awake the owner is enabled and active but not yet through OnEnable; that counts as running.
+        if (!owner.Enabled || !owner.Awoken || owner.IsDestroyed || !owner.Entity.ActiveInHierarchy)
         {
             // Like a disabled object's coroutine: it never runs.
             Log.Warning($"Coroutine not started: {owner.Name} is inactive or disabled.");
@@ -60,7 +61,10 @@ internal sealed class CoroutineScheduler
         for (int i = 0; i < count; i++)
         {
             Coroutine co = _running[i];
-            if (!co.Finished && Ready(co, fixedStep, endOfFrame)) Advance(co);
+            if (co.Finished) continue;
+            // One started in Awake whose owner was switched off before OnEnable was never stopped by OnDisable.
+            if (!co.Owner.IsActiveAndEnabled) { Stop(co); continue; }
+            if (Ready(co, fixedStep, endOfFrame)) Advance(co);
         }
         if (_hasFinished) Compact();
     }
@@ -71,7 +75,7 @@ internal sealed class CoroutineScheduler
         if (endOfFrame) return co.Kind == Coroutine.Wait.EndOfFrame;
         switch (co.Kind)
         {
-            case Coroutine.Wait.NextFrame: return true;
+            case Coroutine.Wait.NextFrame: return _time.FrameCount > co.Frame;
             case Coroutine.Wait.GameTime: return _time.FrameTime >= co.Until;
             case Coroutine.Wait.RealTime: return _time.RealtimeSinceStartup >= co.Until;
             case Coroutine.Wait.Custom: return !co.Custom!.KeepWaiting;
@@ -116,7 +120,9 @@ internal sealed class CoroutineScheduler
         switch (y)
         {
             case null:
+                // Asked during Update, it must not resume in this frame's tick that follows.
                 co.Kind = Coroutine.Wait.NextFrame;
+                co.Frame = _time.FrameCount;
                 return true;
             case WaitForSeconds w:
                 co.Kind = Coroutine.Wait.GameTime;
@@ -144,6 +150,7 @@ internal sealed class CoroutineScheduler
                 return true;
             default:
                 co.Kind = Coroutine.Wait.NextFrame;
+                co.Frame = _time.FrameCount;
                 return true;
         }
     }

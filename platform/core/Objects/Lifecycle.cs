@@ -17,6 +17,7 @@ internal sealed class Lifecycle
     private readonly List<Entity> _destroyEntities = new();
     private readonly List<Component> _destroyComponents = new();
     private int _constructionDepth;
+    private int _wakeDepth;
 
     internal readonly PhaseList[] Lists = { new(FixedPhase), new(UpdatePhase), new(LatePhase), new(GuiPhase) };
 
@@ -26,26 +27,34 @@ internal sealed class Lifecycle
     public ConstructionScope BeginConstruction()
     {
         _constructionDepth++;
-        return new ConstructionScope(this);
+        return new ConstructionScope(this, _pendingWake.Count);
     }
 
-    internal void EndConstruction()
+    internal void EndConstruction(int firstPending)
     {
         if (--_constructionDepth > 0) return;
-        WakePending();
+        // Only what this scope added: anything earlier is either not wakeable yet or belongs to a wake
+        // pass already running (a scene object's Awake instantiating a prefab), which goes on after us.
+        WakePending(firstPending);
     }
 
-    internal void WakePending()
+    internal void WakePending(int from = 0)
     {
         // Waking may add more pending components (a scene builder's Awake instantiating); take them too.
-        for (int i = 0; i < _pendingWake.Count; i++)
+        // A nested pass leaves compacting to the outermost one, whose index would otherwise shift under it.
+        _wakeDepth++;
+        try
         {
-            Component c = _pendingWake[i];
-            if (!CanWake(c.Entity)) continue;
-            _pendingWake[i] = null!;
-            if (!c.IsDestroyed && c.Entity.ActiveInHierarchy) Activate(c);
+            for (int i = from; i < _pendingWake.Count; i++)
+            {
+                Component? c = _pendingWake[i];
+                if (c == null || !CanWake(c.Entity)) continue;
+                _pendingWake[i] = null!;
+                if (!c.IsDestroyed && c.Entity.ActiveInHierarchy) Activate(c);
+            }
         }
-        _pendingWake.RemoveAll(static c => c == null);
+        finally { _wakeDepth--; }
+        if (_wakeDepth == 0) _pendingWake.RemoveAll(static c => c == null);
     }
 
     private bool CanWake(Entity e) => _constructionDepth == 0 && e.Scene.IsActivated;
@@ -66,8 +75,9 @@ internal sealed class Lifecycle
             Component c = cs[i];
             if (c is Transform || c.IsDestroyed) continue;
             if (!active) Deactivate(c);
-            else if (canWake) Activate(c);
-            else if (!c.Awoken) _pendingWake.Add(c);
+            // Only the first wake waits for a scope; an awoken component is simply enabled again.
+            else if (canWake || c.Awoken) Activate(c);
+            else _pendingWake.Add(c);
             // The callback may have toggled this entity again; stop following a stale state.
             if (e.ActiveInHierarchy != active) return;
         }
@@ -254,6 +264,13 @@ internal sealed class Lifecycle
 public readonly struct ConstructionScope : IDisposable
 {
     private readonly Lifecycle? _owner;
-    internal ConstructionScope(Lifecycle owner) { _owner = owner; }
-    public void Dispose() => _owner?.EndConstruction();
+    private readonly int _firstPending;
+
+    internal ConstructionScope(Lifecycle owner, int firstPending)
+    {
+        _owner = owner;
+        _firstPending = firstPending;
+    }
+
+    public void Dispose() => _owner?.EndConstruction(_firstPending);
 }

@@ -16,7 +16,15 @@ public static class MathUtil
     {
         // Inverse of CreateFromYawPitchRoll: pitch about X, yaw about Y, roll about Z.
         float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch = MathF.Abs(sinPitch) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinPitch) : MathF.Asin(sinPitch);
+        if (MathF.Abs(sinPitch) > 0.9999995f)
+        {
+            // Straight up or down, yaw and roll turn about one axis and the terms below are only noise:
+            // read the combined turn from the other row and call it all yaw.
+            float s = MathF.Sign(sinPitch);
+            float turn = MathF.Atan2(s * 2f * (q.X * q.Y - q.W * q.Z), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
+            return new Vector3(Wrap(s * 90f), Wrap(turn * Rad2Deg), 0f);
+        }
+        float pitch = MathF.Asin(sinPitch);
         float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
         float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         return new Vector3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));

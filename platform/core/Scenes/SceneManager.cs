@@ -103,7 +103,8 @@ public sealed class SceneManager
         _loaded.Insert(0, scene);
         scene.IsActivated = true;
         _engine.Lifecycle.WakePending();
-        SceneLoaded?.Invoke(scene);
+        try { SceneLoaded?.Invoke(scene); }
+        catch (Exception e) { _engine.Log.Write(LogLevel.Exception, e.ToString()); }
     }
 
     private void Unload(Scene scene)

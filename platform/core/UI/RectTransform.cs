@@ -21,8 +21,13 @@ public sealed class RectTransform : Transform
     /// <summary>Layout result of the last frame in window pixels (origin top left), after scale.</summary>
     public RectF ScreenRect { get; internal set; }
 
-    /// <summary>Sets size delta so the rectangle has this size whatever its anchors.</summary>
-    public void SetSize(Vector2 size) => SizeDelta = size;
+    /// <summary>Sets size delta so the rectangle has this size whatever its anchors (stretched ones use the parent's last layout).</summary>
+    public void SetSize(Vector2 size)
+    {
+        // Stretched anchors already span part of the parent; size delta is only what is added to that.
+        Vector2 parent = Parent is RectTransform p ? new Vector2(p.Rect.Width, p.Rect.Height) : Vector2.Zero;
+        SizeDelta = size - (AnchorMax - AnchorMin) * parent;
+    }
 
     /// <summary>Fills the parent: anchors at the corners, no offset.</summary>
     public void Stretch()

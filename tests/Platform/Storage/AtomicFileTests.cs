@@ -1,0 +1,84 @@
+using System;
+using System.IO;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Platform.Storage;
+
+/// <summary>A write leaves either the old or the new complete file, never a torn one.</summary>
+public sealed class AtomicFileTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "deepvein-atomic-" + Guid.NewGuid().ToString("N"));
+
+    public AtomicFileTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string PathOf(string name) => Path.Combine(_dir, name);
+
+    [Fact]
+    public void A_stale_temp_file_from_a_crash_neither_hides_the_old_file_nor_blocks_the_next_write()
+    {
+        string path = PathOf("save.json");
+        AtomicFile.WriteAllText(path, "old complete");
+        // A crash after writing half of the next save leaves this behind.
+        File.WriteAllText(path + ".tmp", "new but tor");
+
+        Assert.Equal("old complete", File.ReadAllText(path));
+
+        AtomicFile.WriteAllText(path, "new complete");
+        Assert.Equal("new complete", File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_longer_stale_temp_file_does_not_leave_its_tail_in_the_new_file()
+    {
+        string path = PathOf("save.json");
+        File.WriteAllText(path + ".tmp", new string('x', 4096));
+
+        AtomicFile.WriteAllText(path, "short");
+
+        Assert.Equal("short", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void The_previous_file_survives_a_write_that_fails()
+    {
+        string path = PathOf("save.json");
+        AtomicFile.WriteAllText(path, "old complete");
+        Directory.CreateDirectory(path + ".tmp");
+
+        Assert.ThrowsAny<Exception>(() => AtomicFile.WriteAllText(path, "new complete"));
+
+        Assert.Equal("old complete", File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Writes_create_missing_folders_and_carry_no_byte_order_mark()
+    {
+        string path = PathOf(Path.Combine("a", "b", "save.json"));
+
+        AtomicFile.WriteAllText(path, "{}");
+
+        Assert.Equal(new byte[] { (byte)'{', (byte)'}' }, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void SetAside_moves_a_bad_file_to_corrupt_replacing_an_older_one()
+    {
+        string path = PathOf("prefs.json");
+        File.WriteAllText(path + ".corrupt", "older bad");
+        File.WriteAllText(path, "bad");
+
+        string? aside = AtomicFile.SetAside(path);
+
+        Assert.Equal(path + ".corrupt", aside);
+        Assert.False(File.Exists(path));
+        Assert.Equal("bad", File.ReadAllText(path + ".corrupt"));
+        Assert.Null(AtomicFile.SetAside(PathOf("missing.json")));
+    }
+}

@@ -1,0 +1,78 @@
+using System.IO;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Platform.Storage;
+
+/// <summary>Preferences survive a restart; a damaged file is set aside and the game starts clean.</summary>
+public class PrefsStoreTests
+{
+    [Fact]
+    public void Values_written_by_one_store_are_read_by_a_new_store_on_the_same_file()
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        var first = new PrefsStore(path);
+        first.SetInt("best", 1234);
+        first.SetInt("negative", int.MinValue);
+        first.SetFloat("volume", 0.1f);
+        first.SetFloat("sensitivity", 3.4028235E+38f);
+        first.SetString("name", "Ünëarth \"the\" digger\n");
+        first.SetString("empty", "");
+        first.Save();
+
+        var second = new PrefsStore(path);
+
+        Assert.Equal(1234, second.GetInt("best"));
+        Assert.Equal(int.MinValue, second.GetInt("negative"));
+        Assert.Equal(0.1f, second.GetFloat("volume"));
+        Assert.Equal(3.4028235E+38f, second.GetFloat("sensitivity"));
+        Assert.Equal("Ünëarth \"the\" digger\n", second.GetString("name"));
+        Assert.True(second.HasKey("empty"));
+        Assert.Equal("", second.GetString("empty", "default"));
+        Assert.Equal(7, second.GetInt("missing", 7));
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_key_holds_one_type_and_deletes_survive_a_restart()
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        var first = new PrefsStore(path);
+        first.SetInt("k", 5);
+        first.SetString("k", "five");
+        first.SetInt("gone", 1);
+        first.Save();
+        first.DeleteKey("gone");
+        first.Save();
+
+        var second = new PrefsStore(path);
+
+        Assert.Equal("five", second.GetString("k"));
+        Assert.Equal(-1, second.GetInt("k", -1));
+        Assert.False(second.HasKey("gone"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"best\": 12")]           // cut off mid-write by an older version
+    [InlineData("not json at all")]
+    [InlineData("{\"ints\": {\"best\": \"twelve\"}}")]
+    [InlineData("null")]
+    [InlineData("[1, 2]")]
+    public void A_corrupt_file_is_logged_set_aside_and_the_store_starts_empty(string content)
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        File.WriteAllText(path, content);
+
+        Assert.Equal(0, t.Engine.Prefs.GetInt("best"));
+        Assert.False(t.Engine.Prefs.HasKey("best"));
+        Assert.Equal(1, t.LogCapture.Count(LogLevel.Error));
+        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+
+        t.Engine.Prefs.SetInt("best", 3);
+        t.Engine.Quit();
+        Assert.Equal(3, new PrefsStore(path).GetInt("best"));
+    }
+}
