@@ -22,6 +22,15 @@ public static class GameScene
         return t;
     }
 
+    /// <summary>Starts the scene over a data directory that already holds a save file with this text.</summary>
+    public static TestEngine StartWithSave(string saveText, int seed = 7)
+    {
+        TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: true), seed,
+            prepare: dir => System.IO.File.WriteAllText(System.IO.Path.Combine(dir, GameSceneBuilder.SaveFileName), saveText));
+        t.Step();
+        return t;
+    }
+
     public static Singleton Locator => Singleton.Instance ?? throw new InvalidOperationException("No locator registered.");
 
     public static LevelManager Level => Locator.LevelManager;

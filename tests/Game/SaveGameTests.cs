@@ -170,25 +170,21 @@ public class PersistenceSceneTests
     [Fact]
     public void QuitAndRestart_RestoresLevelAndMoney()
     {
-        string dir;
+        string save;
         using (TestEngine t = GameScene.Start())
         {
-            dir = t.DataDirectory;
             GameScene.Sell(t, 5);
             GameScene.Locator.EconomyManager.CurrentMoney = 1234;
             t.Engine.Quit();
-            // Keep the directory: the next engine reads the same save.
-            Directory.CreateDirectory(dir + "-copy");
-            File.Copy(SavePath(t), Path.Combine(dir + "-copy", GameSceneBuilder.SaveFileName));
+            save = File.ReadAllText(SavePath(t));
         }
-        using (TestEngine t = GameScene.Start(dir + "-copy"))
+        using (TestEngine t = GameScene.StartWithSave(save))
         {
             Assert.Equal(2, GameScene.Level.CurrentLevel);
             Assert.Equal("2", GameScene.Hud.LevelTmp.text);
             Assert.Equal(1234, GameScene.Locator.EconomyManager.CurrentMoney);
             Assert.Equal("1.23 K", GameScene.Hud.CoinTmp.text);
         }
-        Directory.Delete(dir + "-copy", recursive: true);
     }
 
     [Fact]
@@ -217,36 +213,22 @@ public class PersistenceSceneTests
     [Fact]
     public void CorruptSave_StartsANewGame_AndTheNextSaveDoesNotDestroyTheBadFile()
     {
-        using TestEngine boot = TestEngine.Create();
-        string dir = boot.DataDirectory + "-corrupt";
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName), "{ \"CurrentLevel\": 7, ");
-        using (TestEngine t = GameScene.Start(dir))
-        {
-            Assert.Equal(1, GameScene.Level.CurrentLevel);
-            Assert.Equal(1, t.LogCapture.Count(LogLevel.Error));
-            t.Engine.Quit();
-            Assert.True(File.Exists(SavePath(t) + ".corrupt"));
-            Assert.True(File.Exists(SavePath(t)));
-        }
-        Directory.Delete(dir, recursive: true);
+        using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": 7, ");
+        Assert.Equal(1, GameScene.Level.CurrentLevel);
+        Assert.Equal(1, t.LogCapture.Count(LogLevel.Error));
+        t.Engine.Quit();
+        Assert.True(File.Exists(SavePath(t) + ".corrupt"));
+        Assert.True(File.Exists(SavePath(t)));
     }
 
     [Fact]
     public void NegativeSavedLevel_StartsAtLevelZero_WithoutCrashing()
     {
-        using TestEngine boot = TestEngine.Create();
-        string dir = boot.DataDirectory + "-negative";
-        Directory.CreateDirectory(dir);
-        File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName), "{ \"CurrentLevel\": -4, \"CurrentMoney\": 10 }");
-        using (TestEngine t = GameScene.Start(dir))
-        {
-            Assert.Equal(0, GameScene.Level.CurrentLevel);
-            Assert.Equal(5, GameScene.Level.GetNumberOfCustomersRequired());
-            GameScene.Sell(t, 5);
-            Assert.Equal(1, GameScene.Level.CurrentLevel);
-            Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
-        }
-        Directory.Delete(dir, recursive: true);
+        using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": -4, \"CurrentMoney\": 10 }");
+        Assert.Equal(0, GameScene.Level.CurrentLevel);
+        Assert.Equal(5, GameScene.Level.GetNumberOfCustomersRequired());
+        GameScene.Sell(t, 5);
+        Assert.Equal(1, GameScene.Level.CurrentLevel);
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
     }
 }

@@ -35,10 +35,14 @@ public sealed class TestEngine : IDisposable
         return new TestEngine(dir, owns, seed);
     }
 
-    /// <summary>Registers <paramref name="build"/> as a scene, loads it and returns the engine ready to step.</summary>
-    public static TestEngine Start(Action<Scene> build, int seed = 1234, string? dataDirectory = null)
+    /// <summary>
+    /// Registers <paramref name="build"/> as a scene, loads it and returns the engine ready to step.
+    /// <paramref name="prepare"/> may put files into the data directory before the scene loads them.
+    /// </summary>
+    public static TestEngine Start(Action<Scene> build, int seed = 1234, string? dataDirectory = null, Action<string>? prepare = null)
     {
         TestEngine t = Create(seed, dataDirectory);
+        prepare?.Invoke(t.DataDirectory);
         t.Engine.Scenes.Register(new SceneDefinition("Test", build));
         t.Engine.Scenes.LoadScene(0);
         return t;
