@@ -57,6 +57,7 @@ public sealed partial class Engine : IDisposable
     public RenderSystem Rendering { get; }
     public DrawList Draw { get; } = new();
     internal Lifecycle Lifecycle { get; }
+    internal Dictionary<string, DataAsset> AssetCache { get; } = new(StringComparer.Ordinal);
     internal CoroutineScheduler Coroutines { get; }
 
     /// <summary>True while a frame is running; scene loads asked for meanwhile wait for the frame's end.</summary>

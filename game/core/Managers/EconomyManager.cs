@@ -1,11 +1,51 @@
+using System;
+
 namespace Managers
 {
-    /// <summary>The player's money; the HUD follows every change.</summary>
+    /// <summary>
+    /// The player's money. Earning saturates at the int range instead of wrapping; a spend larger
+    /// than the money is refused and changes nothing; negative amounts are refused with an error.
+    /// </summary>
     public sealed class EconomyManager : Behaviour, IDataPersistence
     {
+        public const string PREFS_CURRENT_MONEY = "CURRENTMONEY";
+
+        /// <summary>Raised after every successful spend, so buy buttons re-check what is affordable.</summary>
+        public static event Action? ButtonStatusUpdate;
+
         private int currentMoney;
 
         public int CurrentMoney { get => currentMoney; set => currentMoney = value; }
+
+        public bool CanAfford(int amount) => amount >= 0 && currentMoney >= amount;
+
+        /// <summary>Adds money and shows it; returns the new money.</summary>
+        public int IncreaseMoney(int amount)
+        {
+            if (amount < 0)
+            {
+                Log.Error($"IncreaseMoney refused a negative amount ({amount}); spend money with TrySpendMoney.");
+                return currentMoney;
+            }
+            currentMoney = (int)Math.Min(int.MaxValue, (long)currentMoney + amount);
+            Singleton.Instance!.UIManager.UpdateCashText(currentMoney);
+            return currentMoney;
+        }
+
+        public bool TrySpendMoney(int spendAmount)
+        {
+            if (spendAmount < 0)
+            {
+                Log.Error($"TrySpendMoney refused a negative amount ({spendAmount}).");
+                return false;
+            }
+            if (currentMoney < spendAmount) return false;
+            currentMoney -= spendAmount;
+            Prefs.SetInt(PREFS_CURRENT_MONEY, currentMoney);
+            Singleton.Instance!.UIManager.UpdateCashText(currentMoney);
+            ButtonStatusUpdate?.Invoke();
+            return true;
+        }
 
         public void SaveData(GameData data) => data.CurrentMoney = currentMoney;
 

@@ -23,6 +23,8 @@ public static class GameSceneBuilder
         root.AddComponent<LevelManager>();
         root.AddComponent<EconomyManager>();
         root.AddComponent<InventoryManager>();
+        root.AddComponent<ItemManager>();
+        root.AddComponent<UpgradeManager>();
         root.AddComponent<CameraManager>();
         root.AddComponent<ParticlePlayer>();
         root.AddComponent<AudioPlayer>();
@@ -30,9 +32,15 @@ public static class GameSceneBuilder
         persistence.fileName = SaveFileName;
         persistence.defaultGameData = Assets.Load<DefaultGameData>("game/defaults");
 
+        ItemCatalog items = ItemCatalog.Load();
+        var field = new Entity("Gems");
+        GemContainer gems = field.AddComponent<GemContainer>();
+        gems.items.AddRange(items.items);
+        new Entity("Customers").AddComponent<CustomerContainer>();
+
         var hud = new Entity("UI", root.Transform);
         UIManager ui = hud.AddComponent<UIManager>();
-        HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"));
+        HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"), items, Assets.Load<PowerUpList>("upgrades/powerups"));
 
         FieldPreviewBuilder.Build(engine);
 

@@ -11,7 +11,7 @@ public static class HudBuilder
     private static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), Left = new(0, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), RightMid = new(1, 0.5f);
 
-    public static UIContainer Build(Transform parent, UIManager manager, VehicleList vehicles)
+    public static UIContainer Build(Transform parent, UIManager manager, VehicleList vehicles, ItemCatalog items, PowerUpList powerUps)
     {
         Canvas canvas = UIBuild.Canvas("HUD", parent);
         Transform root = canvas.Transform;
@@ -26,8 +26,12 @@ public static class HudBuilder
         ui.powerUpUpgradeBtn = UIBuild.Button("PowerUpUpgradeBtn", root, BottomRight, new Vector2(-40, 60), new Vector2(480, 150),
             Palette.Violet, "POWER-UPS", 54, Palette.White, 48);
 
-        ui.itemPopup = BuildListPopup(root, "ItemPopup", "UPGRADES", "Raise how many gems each rock gives.", Palette.Orange, out ui.itemCloseBtn);
-        ui.powerUpPopup = BuildListPopup(root, "PowerUpPopup", "POWER-UPS", "One-off boosts for your diggers.", Palette.Violet, out ui.powerUpCloseBtn);
+        ui.itemPopup = BuildListPopup(root, "ItemPopup", "UPGRADES", "More gems from every rock", Palette.Orange, out ui.itemCloseBtn, out Transform itemList);
+        for (int i = 0; i < items.items.Count; i++)
+            UpgradePanelsBuilder.ItemRow(itemList, items.items[i], new Vector2(0, -i * (UpgradePanelsBuilder.ItemRowHeight + RowGap)));
+        ui.powerUpPopup = BuildListPopup(root, "PowerUpPopup", "POWER-UPS", "One-off boosts, bought once", Palette.Violet, out ui.powerUpCloseBtn, out Transform powerList);
+        for (int i = 0; i < powerUps.powerUps.Count; i++)
+            UpgradePanelsBuilder.PowerUpRow(powerList, powerUps.powerUps[i], new Vector2(0, -i * (UpgradePanelsBuilder.PowerRowHeight + RowGap)));
         BuildLevelUpPopup(root, ui);
 
         Image transition = UIBuild.Panel("TransitionImage", root, Center, Vector2.Zero, new Vector2(1400, 1400), Palette.Backdrop, 700);
@@ -73,14 +77,17 @@ public static class HudBuilder
         ui.carSpawnSlider = UIBuild.Bar("CarSpawnSlider", pill.Transform, Bottom, new Vector2(28, 14), new Vector2(170, 12), Palette.Track, Palette.Teal, 6);
     }
 
-    private static Entity BuildListPopup(Transform root, string name, string title, string body, Color accent, out Button close)
+    private const float RowGap = 20;
+
+    private static Entity BuildListPopup(Transform root, string name, string title, string body, Color accent, out Button close, out Transform list)
     {
         RectTransform popup = UIBuild.Fill(name, root);
         popup.Entity.AddComponent<Image>().Color = Palette.Dim;
         Image panel = UIBuild.Panel("Panel", popup, Center, new Vector2(0, -40), new Vector2(940, 1300), Palette.PanelCream, 56);
         Image header = UIBuild.Panel("Header", panel.Transform, Top, new Vector2(0, 0), new Vector2(940, 170), accent, 56);
         UIBuild.Label("Title", header.Transform, Center, Vector2.Zero, new Vector2(700, 150), title, 72, Palette.White, bold: true);
-        UIBuild.Label("Body", panel.Transform, Top, new Vector2(0, -230), new Vector2(840, 80), body, 40, Palette.Ink);
+        UIBuild.Label("Body", panel.Transform, Top, new Vector2(0, -190), new Vector2(840, 60), body, 38, Palette.Ink);
+        list = UIBuild.Node("List", panel.Transform, Top, new Vector2(0, -270), new Vector2(880, 1000));
         close = UIBuild.Button("CloseBtn", header.Transform, RightMid, new Vector2(-20, 0), new Vector2(110, 110), Palette.Ink, "X", 56, Palette.White, 55);
         popup.Entity.SetActive(false);
         return popup.Entity;

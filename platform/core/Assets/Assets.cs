@@ -10,12 +10,14 @@ namespace Deepvein.Platform;
 /// Loads data assets from JSON files under the content directory, one shared instance per name.
 /// Inside a file, a field whose type is a data asset may name another asset ("items/ruby"),
 /// which is then shared, or hold the asset inline. A missing or bad file is logged with its
-/// path and the failing JSON path, and the asset keeps its defaults.
+/// path and the failing JSON path, and the asset keeps its defaults. The cache belongs to the
+/// running engine (one run, one set of shared assets), so engines side by side never share
+/// run-time changes; without an engine a process-wide cache is used.
 /// </summary>
 public static class Assets
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, DataAsset> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, DataAsset> GlobalCache = new(StringComparer.Ordinal);
     private static readonly JsonSerializerOptions Options = CreateOptions();
     private static string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -25,7 +27,7 @@ public static class Assets
         get => _contentRoot;
         set
         {
-            lock (Gate) { _contentRoot = value; Cache.Clear(); }
+            lock (Gate) { _contentRoot = value; GlobalCache.Clear(); }
         }
     }
 
@@ -41,11 +43,12 @@ public static class Assets
     {
         lock (Gate)
         {
-            if (Cache.TryGetValue(name, out DataAsset? cached))
+            Dictionary<string, DataAsset> cache = Engine.Current?.AssetCache ?? GlobalCache;
+            if (cache.TryGetValue(name, out DataAsset? cached))
                 return cached as T ?? throw new InvalidCastException($"Asset \"{name}\" is a {cached.GetType().Name}, not a {typeof(T).Name}.");
             T asset = Read<T>(name);
             asset.AssetName = name;
-            Cache[name] = asset;
+            cache[name] = asset;
             return asset;
         }
     }

@@ -1,0 +1,27 @@
+/// <summary>The eighteen gem kinds. The value doubles as a list index everywhere (saved counts, data lists).</summary>
+public enum ItemType
+{
+    SAPPHIRE = 0,
+    MALACHITE = 1,
+    MORGANITE = 2,
+    STAR_STONE = 3,
+    TOURMALINE = 4,
+    SPINEL = 5,
+    TSAVORITE = 6,
+    AMBER = 7,
+    AMETHYST = 8,
+    TOPAZ = 9,
+    AQUAMARINE = 10,
+    PERIDOT = 11,
+    RUBY = 12,
+    SUGILITE = 13,
+    KUNZITE = 14,
+    EMERALD = 15,
+    CITRINE = 16,
+    ZIRCON = 17,
+}
+
+public static class ItemTypes
+{
+    public const int Count = 18;
+}

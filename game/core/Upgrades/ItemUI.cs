@@ -1,0 +1,75 @@
+using System;
+using System.Globalization;
+using Managers;
+
+/// <summary>
+/// The panel that sells one gem's yield upgrade: +1 gem per broken rock at a fixed price, offered
+/// once the player reaches the gem's level.
+/// </summary>
+public sealed class ItemUI : Behaviour
+{
+    public const string YIELD_TEXT = " Per Grinded Car";
+
+    public ItemDataSO itemDataSO = null!;
+    public Button upgradeBtn = null!;
+    public Text priceTmp = null!;
+    public Text yieldTmp = null!;
+    public Image itemImg = null!;
+    public Image buttonImg = null!;
+    public Entity lockedFrame1 = null!;
+    public Entity lockedFrame2 = null!;
+    private Item item = null!;
+    private Action? onMoneySpent;
+
+    public Item Item => item;
+
+    protected override void Awake()
+    {
+        item = new Item(itemDataSO, itemDataSO.DropAmount);
+        SetYieldText(item.Yield);
+        SetPriceText(Singleton.Instance!.UIManager.GetFormattedMoney(item.Price));
+    }
+
+    protected override void OnEnable()
+    {
+        onMoneySpent ??= UpdateButtonStatus;
+        EconomyManager.ButtonStatusUpdate += onMoneySpent;
+        SetItemStatus(Singleton.Instance!.LevelManager.CurrentLevel);
+        UpdateButtonStatus();
+    }
+
+    protected override void OnDisable() => EconomyManager.ButtonStatusUpdate -= onMoneySpent;
+
+    protected override void Start()
+    {
+        upgradeBtn.OnClick.AddListener(Upgrade);
+        UpdateButtonStatus();
+        itemImg.Sprite = itemDataSO.ItemSprite;
+    }
+
+    public void Upgrade()
+    {
+        if (!Singleton.Instance!.EconomyManager.TrySpendMoney(item.Price)) return;
+        item.Yield = item.Yield == int.MaxValue ? int.MaxValue : item.Yield + 1;
+        SetYieldText(item.Yield);
+        itemDataSO.DropAmount = item.Yield;
+    }
+
+    public void SetItemStatus(int newLevel)
+    {
+        bool locked = newLevel < itemDataSO.Level;
+        lockedFrame1.SetActive(locked);
+        lockedFrame2.SetActive(locked);
+        upgradeBtn.Entity.SetActive(!locked);
+    }
+
+    public void UpdateButtonStatus()
+    {
+        Singleton s = Singleton.Instance!;
+        BuyButtonLook.Apply(buttonImg, s.UIManager.ButtonSprites, s.EconomyManager.CurrentMoney >= item.Price);
+    }
+
+    public void SetYieldText(int yieldCount) => yieldTmp.text = yieldCount.ToString(CultureInfo.InvariantCulture) + YIELD_TEXT;
+
+    public void SetPriceText(string text) => priceTmp.text = text;
+}

@@ -1,0 +1,78 @@
+using System;
+using System.Collections.Generic;
+using Managers;
+
+/// <summary>
+/// The upgrade screen: opens and closes it, and fills it with power-up panels for the current
+/// level. Its operations are for the scene's buttons; the HUD's own popups do not go through it.
+/// </summary>
+public sealed class UpgradeUIModule : Behaviour
+{
+    public static UpgradeUIModule? Instance { get; set; }
+
+    public List<UIModuleData> moduleData = new();
+    public Prefab? upgradeComponentTemplate;
+    public Sprite? availableButtonImage;
+    public Sprite? unavailableButtonImage;
+    public Transform? upgradeComponentsParent;
+    public Text? moneyTMP;
+    public Entity upgradeScreen = null!;
+    public Entity? upgradeAttentionFrame;
+    public Entity? upgradeScreenButton;
+
+    /// <summary>Raised with false when the screen opens and true when it closes.</summary>
+    public static event Action<bool>? ToggleTruckUIScreren;
+
+    public bool UpgradeScreenEnabled => upgradeScreen.ActiveSelf;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.IsAlive)
+        {
+            Entity.Destroy(this);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void StartUpgradeComponents()
+    {
+        int level = Singleton.Instance!.LevelManager.CurrentLevel;
+        if (upgradeComponentTemplate != null && level >= 0 && level < moduleData.Count)
+            foreach (PowerUpDataSO _ in moduleData[level].UpgradeList)
+                upgradeComponentTemplate.Instantiate(upgradeComponentsParent);
+        upgradeScreen.SetActive(false);
+        UpgradeManager.Instance?.UpdateStatusOfButtons();
+    }
+
+    public void ToggleUpgradeScreen()
+    {
+        if (!upgradeScreen.ActiveSelf)
+        {
+            UpgradeManager.Instance?.UpdateStatusOfButtons();
+            ToggleTruckUIScreren?.Invoke(false);
+            upgradeScreen.SetActive(true);
+            upgradeScreenButton?.SetActive(false);
+        }
+        else
+        {
+            upgradeScreen.SetActive(false);
+            ToggleTruckUIScreren?.Invoke(true);
+        }
+    }
+
+    public void CloseUpgradeScreen()
+    {
+        UpgradeManager.Instance?.UpdateStatusOfButtons();
+        ToggleTruckUIScreren?.Invoke(true);
+        upgradeScreen.SetActive(false);
+        upgradeScreenButton?.SetActive(true);
+    }
+
+    public void ToggleUpgradeButtonAttentionFrame(bool type) => upgradeAttentionFrame?.SetActive(type);
+}
