@@ -20,6 +20,7 @@ public sealed partial class Engine
         {
             Backend.PollInput(Input);
             Input.BeginFrame();
+            InputActions.Update(Input, Time.RealtimeSinceStartup + MathF.Max(0f, realDelta));
             Lifecycle.RunStarts();
 
             int steps = Time.BeginFrame(realDelta);

@@ -36,6 +36,13 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         UI = new UISystem(this);
         Rendering = new RenderSystem(this);
+        Physics = new PhysicsWorld(this);
+        FixedStep += Physics.OnFixedStep;
+        Tweens = new TweenRunner(this);
+        AddSystem(Tweens);
+        Audio = new AudioSystem(backend.Audio);
+        Particles = new ParticleSimulation();
+        AddSystem(Particles);
         _current = this;
     }
 
@@ -52,10 +59,17 @@ public sealed partial class Engine : IDisposable
     public string DataDirectory { get; }
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>Enabled input actions, checked right after the devices are polled.</summary>
+    public InputActionSystem InputActions { get; } = new();
     public SceneManager Scenes { get; }
     public UISystem UI { get; }
     public RenderSystem Rendering { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
     public DrawList Draw { get; } = new();
+    public ParticleSimulation Particles { get; }
+    /// <summary>Sound output of this run; silent where the backend has no device.</summary>
+    public AudioSystem Audio { get; }
     internal Lifecycle Lifecycle { get; }
     internal Dictionary<string, DataAsset> AssetCache { get; } = new(StringComparer.Ordinal);
     internal CoroutineScheduler Coroutines { get; }
@@ -97,6 +111,7 @@ public sealed partial class Engine : IDisposable
     {
         _current = this;
         Scenes.UnloadAll();
+        Physics.Dispose();
         _current = null;
     }
 }

@@ -35,6 +35,7 @@ internal sealed class CommandRenderer
                 case DrawKind.BeginCamera: _scene.Begin(in cmd.Camera); break;
                 case DrawKind.EndCamera: _scene.End(); break;
                 case DrawKind.Mesh: _scene.Draw(in cmd); break;
+                case DrawKind.Billboard: _scene.DrawBillboard(in cmd); break;
                 default: Draw2D(in cmd); break;
             }
         }
@@ -52,6 +53,9 @@ internal sealed class CommandRenderer
             case DrawKind.Rect: _painter.Rect(in cmd); break;
             case DrawKind.RectOutline: _painter.Outline(in cmd); break;
             case DrawKind.Sprite: _painter.Sprite(in cmd); break;
+            case DrawKind.SlicedSprite: _painter.Sliced(in cmd); break;
+            case DrawKind.RadialFill: _painter.Radial(in cmd); break;
+            case DrawKind.RoundedOutline: _painter.RoundedOutline(in cmd); break;
             case DrawKind.Text: _text.Draw(in cmd); break;
             case DrawKind.Clip: Clip(cmd.Rect); break;
         }

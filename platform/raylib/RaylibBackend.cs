@@ -67,6 +67,7 @@ public sealed partial class RaylibBackend : IBackend
         BeginDrawing();
         _renderer.Render(commands);
         _pacer.EndFrame();
+        _audio.Update();
     }
 
     public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _textures.Create(width, height, rgba);

@@ -21,6 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private RlMesh _box, _sphere, _plane;
     private RlMaterial _material;
+    private readonly BillboardRenderer _billboards = new();
     private readonly bool _lit;
     private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _emissiveLoc, _viewPositionLoc;
 
@@ -51,6 +52,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Begin(in CameraView view)
     {
+        _billboards.Flush();
         if (Active) EndMode3D();
         // Each pass gets its own depth so a later camera (an overlay, a preview) is never
         // hidden behind an earlier one's geometry; colour is cleared only when asked.
@@ -64,6 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         BeginMode3D(camera);
         Active = true;
+        _billboards.Begin(camera);
 
         if (!_lit) return;
         // A camera that says nothing about light still gets a readable sun rather than black shapes.
@@ -87,6 +90,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(in DrawCommand cmd)
     {
         if (!Active) return; // a mesh needs a camera to mean anything
+        _billboards.Flush();
         RlMesh mesh = cmd.Primitive switch
         {
             PrimitiveMesh.Sphere => _sphere,
@@ -98,15 +102,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawMesh(mesh, _material, RlConvert.ToRl(cmd.World));
     }
 
+    /// <summary>A particle quad; like a mesh it needs an open camera pass.</summary>
+    public void DrawBillboard(in DrawCommand cmd)
+    {
+        if (Active) _billboards.Draw(in cmd);
+    }
+
     public void End()
     {
         if (!Active) return;
+        _billboards.Flush();
         EndMode3D();
         Active = false;
     }
 
     public void Dispose()
     {
+        _billboards.Dispose();
         UnloadMesh(_box);
         UnloadMesh(_sphere);
         UnloadMesh(_plane);

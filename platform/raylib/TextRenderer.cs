@@ -13,7 +13,7 @@ namespace Deepvein.Platform.Raylib;
 /// The atlas is rasterised large and mipmapped, which keeps glyphs smooth from caption to
 /// title sizes without keeping an atlas per size.
 /// </summary>
-internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
+internal sealed unsafe class TextRenderer : ITextMeasurer, ISpanTextMeasurer, IDisposable
 {
     private const int AtlasSize = 96;
     /// <summary>Baseline-to-baseline distance as a multiple of the font size.</summary>
@@ -70,9 +70,11 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
         return true;
     }
 
-    public Vector2 Measure(string text, float fontSize, bool bold = false)
+    public Vector2 Measure(string text, float fontSize, bool bold = false) => Measure(text.AsSpan(), fontSize, bold);
+
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false)
     {
-        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
+        if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
         int face = bold ? 1 : 0;
         _font = _fonts[face];
         int length = Encode(text);
@@ -96,9 +98,9 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
     /// <summary>Draws the text inside the command's rect: aligned horizontally per line, centred vertically.</summary>
     public void Draw(in DrawCommand cmd)
     {
-        string? text = cmd.Text;
+        ReadOnlySpan<char> text = cmd.TextSpan;
         float size = cmd.FontSize;
-        if (string.IsNullOrEmpty(text) || size <= 0f) return;
+        if (text.IsEmpty || size <= 0f) return;
         int face = cmd.Bold ? 1 : 0;
         _font = _fonts[face];
         int length = Encode(text);
@@ -158,7 +160,7 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, IDisposable
     private static float BlockHeight(int lines, float size) => size + (lines - 1) * size * LineAdvance;
 
     /// <summary>Encodes into the reused buffer with a terminating zero; grows only for a longer text than ever seen.</summary>
-    private int Encode(string text)
+    private int Encode(ReadOnlySpan<char> text)
     {
         int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];

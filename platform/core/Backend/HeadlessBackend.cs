@@ -40,6 +40,15 @@ public sealed class HeadlessBackend : IBackend, ITextMeasurer, IAudioDevice
 
     public bool SaveScreenshot(string path) => false;
 
+    // Silent: sounds are accepted and dropped, so game code runs exactly as with a device.
+    public int CreateClip(ReadOnlySpan<short> samples, int sampleRate) => 0;
+
+    public int Play(int clip, float volume, float pitch, float pan, bool loop) => 0;
+
+    public void Stop(int voice) { }
+
+    public void StopAll() { }
+
     /// <summary>A fixed-pitch estimate close to a proportional sans font.</summary>
     public Vector2 Measure(string text, float fontSize, bool bold = false) => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize);
 

@@ -52,4 +52,20 @@ public interface IAudioDevice
 {
     bool IsSilent { get; }
     float MasterVolume { get; set; }
+
+    /// <summary>Uploads mono 16-bit samples; returns the clip's id, or 0 where nothing can play (a silent device).</summary>
+    int CreateClip(ReadOnlySpan<short> samples, int sampleRate) => 0;
+
+    /// <summary>
+    /// Starts clip <paramref name="clip"/> on a free voice (taking over the oldest one when all are busy) and
+    /// returns the voice's id, or 0 when nothing plays. Volume 0..1 before the master volume; pitch 1 is as
+    /// recorded (2: an octave up, and twice as fast); pan −1 is left, 0 centre, 1 right. A looping voice
+    /// plays until stopped.
+    /// </summary>
+    int Play(int clip, float volume, float pitch, float pan, bool loop) => 0;
+
+    /// <summary>Stops one voice; an id that has ended or been reused is ignored.</summary>
+    void Stop(int voice) { }
+
+    void StopAll() { }
 }

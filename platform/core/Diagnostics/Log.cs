@@ -19,6 +19,9 @@ public static class Log
 
     private static LogHub Hub => Engine.Current?.Log ?? Fallback;
 
+    /// <summary>Detail for developers; dropped unless the hub's minimum level is lowered to debug.</summary>
+    public static void Debug(string message) => Hub.Write(LogLevel.Debug, message);
+
     public static void Info(string message) => Hub.Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Hub.Write(LogLevel.Warning, message);

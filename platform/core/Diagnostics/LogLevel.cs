@@ -1,6 +1,7 @@
 namespace Deepvein.Platform;
 
-public enum LogLevel { Info, Warning, Error, Exception }
+/// <summary>Debug entries sit below the hub's default minimum, so they show only when a run asks for them.</summary>
+public enum LogLevel { Debug = -1, Info, Warning, Error, Exception }
 
 public readonly record struct LogEntry(LogLevel Level, string Message);
 

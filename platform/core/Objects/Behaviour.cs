@@ -16,6 +16,9 @@ namespace Deepvein.Platform;
 /// <item><c>OnDestroy</c> at destruction, which is deferred to the end of the frame; only for awoken behaviours.</item>
 /// </list>
 /// Only overridden frame methods are scheduled, so an idle behaviour costs nothing per frame.
+/// Contact callbacks (<c>OnCollision*</c>, <c>OnTrigger*</c>) arrive after each physics step, on the
+/// behaviours of both entities that touch (and of the rigidbody's entity for a child collider); only
+/// behaviours that override one are visited.
 /// An exception thrown by a callback is logged and ends that callback only.
 /// </summary>
 public abstract class Behaviour : Component
@@ -55,6 +58,17 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool pause) { }
     protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>First physics step in which this entity's collider touches <paramref name="collision"/>'s collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    /// <summary>Every later physics step in which the two colliders still touch.</summary>
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    /// <summary>First physics step after they stopped touching (or the other collider left the world).</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    /// <summary>First physics step in which a trigger collider and <paramref name="other"/> overlap (either may be the trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>Runs <paramref name="routine"/> until its first yield now, then once per frame as it asks.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Entity.Engine.Coroutines.Start(this, routine);

@@ -14,6 +14,12 @@ internal enum Phases
     OnGUI = 8,
     Pause = 16,
     Quit = 32,
+    CollisionEnter = 64,
+    CollisionStay = 128,
+    CollisionExit = 256,
+    TriggerEnter = 512,
+    TriggerStay = 1024,
+    TriggerExit = 2048,
 }
 
 /// <summary>
@@ -35,6 +41,12 @@ internal static class BehaviourPhases
         if (Overrides(type, "OnGUI")) p |= Phases.OnGUI;
         if (Overrides(type, "OnApplicationPause", typeof(bool))) p |= Phases.Pause;
         if (Overrides(type, "OnApplicationQuit")) p |= Phases.Quit;
+        if (Overrides(type, "OnCollisionEnter", typeof(Collision))) p |= Phases.CollisionEnter;
+        if (Overrides(type, "OnCollisionStay", typeof(Collision))) p |= Phases.CollisionStay;
+        if (Overrides(type, "OnCollisionExit", typeof(Collision))) p |= Phases.CollisionExit;
+        if (Overrides(type, "OnTriggerEnter", typeof(Collider))) p |= Phases.TriggerEnter;
+        if (Overrides(type, "OnTriggerStay", typeof(Collider))) p |= Phases.TriggerStay;
+        if (Overrides(type, "OnTriggerExit", typeof(Collider))) p |= Phases.TriggerExit;
         return p;
     }
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Deepvein.Platform;
@@ -34,6 +35,66 @@ public sealed class Camera : Component
             LightColor = rs.LightColor,
             Ambient = rs.AmbientColor,
         };
+    }
+
+    /// <summary>
+    /// The ray from the camera through a window pixel (y down), matching what the backend draws:
+    /// from the eye for perspective, from the view plane along the view for orthographic.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screenPixels)
+    {
+        ViewBasis(out Vector3 eye, out Vector3 forward, out Vector3 right, out Vector3 up, out float halfWidth, out float halfHeight);
+        Vector2 ndc = ToNdc(screenPixels);
+        if (Orthographic) return new Ray(eye + right * (ndc.X * halfWidth) + up * (ndc.Y * halfHeight), forward);
+        return new Ray(eye, forward + right * (ndc.X * halfWidth) + up * (ndc.Y * halfHeight));
+    }
+
+    /// <summary>Window pixels (y down) of a world point; z is its depth along the view (negative behind the camera).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        ViewBasis(out Vector3 eye, out Vector3 forward, out Vector3 right, out Vector3 up, out float halfWidth, out float halfHeight);
+        Vector3 d = world - eye;
+        float depth = Vector3.Dot(d, forward);
+        // Perspective extents grow with depth; orthographic ones do not.
+        float scale = Orthographic ? 1f : depth;
+        float x = Vector3.Dot(d, right) / (halfWidth * scale);
+        float y = Vector3.Dot(d, up) / (halfHeight * scale);
+        (int w, int h) = ScreenSize;
+        return new Vector3((x + 1f) * 0.5f * w, (1f - y) * 0.5f * h, depth);
+    }
+
+    /// <summary>
+    /// The look-at basis the backend builds (right-handed, like OpenGL): right = forward × up, true
+    /// up = right × forward. Half extents are of the view plane at depth 1 (perspective) or of the
+    /// view itself (orthographic, height = 2 · size).
+    /// </summary>
+    private void ViewBasis(out Vector3 eye, out Vector3 forward, out Vector3 right, out Vector3 up, out float halfWidth, out float halfHeight)
+    {
+        Transform t = Transform;
+        eye = t.Position;
+        forward = Vector3.Normalize(t.Forward);
+        Vector3 wantUp = t.Up.LengthSquared() > 1e-12f ? t.Up : Vector3.UnitY;
+        right = Vector3.Normalize(Vector3.Cross(forward, wantUp));
+        up = Vector3.Cross(right, forward);
+        (int w, int h) = ScreenSize;
+        float aspect = (float)w / h;
+        halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        halfWidth = halfHeight * aspect;
+    }
+
+    private Vector2 ToNdc(Vector2 pixels)
+    {
+        (int w, int h) = ScreenSize;
+        return new Vector2(2f * pixels.X / w - 1f, 1f - 2f * pixels.Y / h);
+    }
+
+    private (int Width, int Height) ScreenSize
+    {
+        get
+        {
+            IBackend b = Entity.Engine.Backend;
+            return (Math.Max(1, b.ScreenWidth), Math.Max(1, b.ScreenHeight));
+        }
     }
 
     internal override void OnActivated() => Entity.Engine.Rendering.Register(this);

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 
 namespace Deepvein.Platform;
@@ -17,6 +18,20 @@ public enum DrawKind : byte
     Text,
     /// <summary>Restricts the following 2D commands to <see cref="DrawCommand.Rect"/>; an empty rect ends clipping.</summary>
     Clip,
+    /// <summary>Nine-slice sprite: corners of <see cref="DrawCommand.SpriteBorder"/> texels drawn <see cref="DrawCommand.Slice"/> pixels big, the rest stretched.</summary>
+    SlicedSprite,
+    /// <summary>
+    /// The part of <see cref="DrawCommand.Rect"/> swept clockwise (or not, by <see cref="DrawCommand.Clockwise"/>)
+    /// from twelve o'clock through <see cref="DrawCommand.Fill"/> of a turn; a sprite when <see cref="DrawCommand.SpriteId"/> is set.
+    /// </summary>
+    RadialFill,
+    /// <summary>Rounded rectangle outline: corner radius in <see cref="DrawCommand.Radius"/>, line width in <see cref="DrawCommand.Thickness"/>.</summary>
+    RoundedOutline,
+    /// <summary>
+    /// A camera-facing particle inside a camera pass: <see cref="DrawCommand.Position"/>, <see cref="DrawCommand.Size"/>,
+    /// <see cref="DrawCommand.Rotation"/>, <see cref="DrawCommand.Color"/>, <see cref="DrawCommand.Billboard"/>, <see cref="DrawCommand.Additive"/>.
+    /// </summary>
+    Billboard,
 }
 
 public enum PrimitiveMesh : byte { Box, Sphere, Plane }
@@ -40,7 +55,8 @@ public struct CameraView
 
 /// <summary>
 /// One entry of the frame's draw list. A flat struct so the list is a single array that is
-/// filled without allocating; the text field references a string the caller keeps alive.
+/// filled without allocating; the text fields reference a string or character buffer the caller
+/// keeps alive until the frame is presented.
 /// </summary>
 public struct DrawCommand
 {
@@ -56,9 +72,38 @@ public struct DrawCommand
     public float Radius;
     public float FontSize;
     public string? Text;
+    /// <summary>Characters to draw instead of <see cref="Text"/>, from <see cref="TextStart"/> for <see cref="TextLength"/>.</summary>
+    public char[]? Chars;
+    /// <summary>A segment of <see cref="Text"/> or <see cref="Chars"/>; a length of 0 with a string means the whole string.</summary>
+    public int TextStart;
+    public int TextLength;
     public int SpriteId;
     public RectF SpriteSource;
+    /// <summary>Nine-slice corners in texels of the source.</summary>
+    public Insets SpriteBorder;
+    /// <summary>Nine-slice corners on screen, in pixels, already fitted into <see cref="Rect"/>.</summary>
+    public Insets Slice;
+    /// <summary>Shown fraction of a radial fill, 0..1.</summary>
+    public float Fill;
+    public bool Clockwise;
+    public float Thickness;
     public Matrix4x4 World;
     public Color Emissive;
     public CameraView Camera;
+    /// <summary>World position of a billboard's centre.</summary>
+    public System.Numerics.Vector3 Position;
+    /// <summary>Billboard edge length in world units.</summary>
+    public float Size;
+    /// <summary>Billboard turn about the view axis, in radians.</summary>
+    public float Rotation;
+    public BillboardShape Billboard;
+    /// <summary>Adds light instead of covering what is behind (glows); otherwise alpha-blended.</summary>
+    public bool Additive;
+
+    /// <summary>The characters a text command shows, whichever field holds them.</summary>
+    public readonly ReadOnlySpan<char> TextSpan =>
+        Chars != null ? new ReadOnlySpan<char>(Chars, TextStart, TextLength)
+        : Text == null ? default
+        : TextLength > 0 ? Text.AsSpan(TextStart, TextLength)
+        : Text.AsSpan();
 }

@@ -41,4 +41,35 @@ public sealed class DrawList
         ref DrawCommand c = ref Add(DrawKind.Text);
         c.Text = text; c.Rect = rect; c.FontSize = fontSize; c.Color = color; c.Align = align; c.Bold = bold;
     }
+
+    /// <summary>A segment of a string, drawn without cutting a substring out of it.</summary>
+    public void Text(string text, int start, int length, RectF rect, float fontSize, Color color, TextAlign align, bool bold = false)
+    {
+        ref DrawCommand c = ref Add(DrawKind.Text);
+        c.Text = text; c.TextStart = start; c.TextLength = length;
+        c.Rect = rect; c.FontSize = fontSize; c.Color = color; c.Align = align; c.Bold = bold;
+    }
+
+    /// <summary>Characters from a buffer the caller keeps unchanged until the frame is presented.</summary>
+    public void Text(char[] chars, int start, int length, RectF rect, float fontSize, Color color, TextAlign align, bool bold = false)
+    {
+        ref DrawCommand c = ref Add(DrawKind.Text);
+        c.Chars = chars; c.TextStart = start; c.TextLength = length;
+        c.Rect = rect; c.FontSize = fontSize; c.Color = color; c.Align = align; c.Bold = bold;
+    }
+
+    public void Sprite(Sprite sprite, RectF rect, Color color) => Sprite(sprite.TextureId, sprite.Source, rect, color);
+
+    public void Sprite(int textureId, RectF source, RectF rect, Color color)
+    {
+        ref DrawCommand c = ref Add(DrawKind.Sprite);
+        c.SpriteId = textureId; c.SpriteSource = source; c.Rect = rect; c.Color = color;
+    }
+
+    /// <summary>Clips what follows to <paramref name="rect"/>; an empty rect ends clipping.</summary>
+    public void Clip(RectF rect)
+    {
+        ref DrawCommand c = ref Add(DrawKind.Clip);
+        c.Rect = rect;
+    }
 }

@@ -3,13 +3,13 @@ using System.Numerics;
 
 namespace Deepvein.Platform;
 
-/// <summary>Turns the active cameras and mesh renderers into the 3D part of the frame's draw list, under one directional light.</summary>
-public sealed class RenderSystem
+/// <summary>Turns the active cameras, mesh renderers and particle systems into the 3D part of the frame's draw list, under one directional light.</summary>
+public sealed partial class RenderSystem
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
 
-    internal RenderSystem(Engine engine) { _ = engine; }
+    internal RenderSystem(Engine engine) { _engine = engine; }
 
     public Vector3 LightDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.35f));
     public Color LightColor { get; set; } = new(1f, 0.95f, 0.86f);
@@ -49,6 +49,7 @@ public sealed class RenderSystem
                 m.Color = r.Color;
                 m.Emissive = r.Emissive;
             }
+            WriteParticles(list, _cameras[c]);
             list.Add(DrawKind.EndCamera);
         }
     }

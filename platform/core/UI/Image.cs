@@ -1,10 +1,16 @@
+using System;
+
 namespace Deepvein.Platform;
 
-public enum ImageType { Simple, Filled }
+public enum ImageType { Simple, Filled, Sliced }
 
-public enum FillMethod { Horizontal, Vertical }
+/// <summary>Horizontal fills from the left, vertical from the bottom, radial from twelve o'clock.</summary>
+public enum FillMethod { Horizontal, Vertical, Radial360 }
 
-/// <summary>A solid colour or sprite; filled images show only <see cref="FillAmount"/> of themselves.</summary>
+/// <summary>
+/// A solid colour or sprite. Filled images show only <see cref="FillAmount"/> of themselves;
+/// sliced ones keep their sprite's border corners at a fixed size and stretch the middle.
+/// </summary>
 public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
@@ -12,30 +18,94 @@ public sealed class Image : Graphic
     public FillMethod FillMethod { get; set; }
     public float FillAmount { get; set; } = 1f;
 
+    /// <summary>Radial fills sweep clockwise unless this is false.</summary>
+    public bool FillClockwise { get; set; } = true;
+
     /// <summary>Rounded corners for solid-colour panels, in canvas units.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Fits the sprite inside the rect at its own aspect, centred, instead of stretching it.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Scales the sprite's texels per canvas unit for sliced corners: above 1 draws them smaller.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+    /// <summary>A sliced image without its middle is only a frame.</summary>
+    public bool FillCenter { get; set; } = true;
+
     internal override void Draw(DrawList list, RectF r, float scale, float alpha)
     {
+        Color c = Color.WithAlpha(Color.A * alpha);
+        if (c.A <= 0 || r.IsEmpty) return;
+        if (PreserveAspect && Sprite != null && Type != ImageType.Sliced) r = FitAspect(r, Sprite.Aspect);
+        if (Type == ImageType.Sliced && Sprite != null && !Sprite.Border.IsZero)
+        {
+            DrawSliced(list, r, scale, c);
+            return;
+        }
+        RectF source = Sprite?.Source ?? default;
         if (Type == ImageType.Filled)
         {
             float f = MathUtil.Clamp01(FillAmount);
-            if (f <= 0) return;
-            r = FillMethod == FillMethod.Horizontal
-                ? new RectF(r.X, r.Y, r.Width * f, r.Height)
-                : new RectF(r.X, r.YMax - r.Height * f, r.Width, r.Height * f);
+            if (f <= 0f) return;
+            if (FillMethod == FillMethod.Radial360 && f < 1f)
+            {
+                ref DrawCommand fan = ref list.Add(DrawKind.RadialFill);
+                fan.Rect = r;
+                fan.Color = c;
+                fan.Fill = f;
+                fan.Clockwise = FillClockwise;
+                if (Sprite != null) { fan.SpriteId = Sprite.TextureId; fan.SpriteSource = source; }
+                return;
+            }
+            if (FillMethod == FillMethod.Horizontal)
+            {
+                r = r with { Width = r.Width * f };
+                source = source with { Width = source.Width * f };
+            }
+            else if (FillMethod == FillMethod.Vertical)
+            {
+                // From the bottom up: on screen and in texels alike, the kept part is the lower one.
+                r = new RectF(r.X, r.YMax - r.Height * f, r.Width, r.Height * f);
+                source = new RectF(source.X, source.YMax - source.Height * f, source.Width, source.Height * f);
+            }
         }
-        Color c = Color.WithAlpha(Color.A * alpha);
-        if (c.A <= 0) return;
         if (Sprite == null)
         {
-            list.Rect(r, c, System.MathF.Min(CornerRadius * scale, System.MathF.Min(r.Width, r.Height) * 0.5f));
+            list.Rect(r, c, MathF.Min(CornerRadius * scale, MathF.Min(r.Width, r.Height) * 0.5f));
             return;
         }
-        ref DrawCommand cmd = ref list.Add(DrawKind.Sprite);
+        list.Sprite(Sprite.TextureId, source, r, c);
+    }
+
+    private void DrawSliced(DrawList list, RectF r, float scale, Color c)
+    {
+        Sprite s = Sprite!;
+        Insets b = s.Border;
+        float k = scale / MathF.Max(1e-4f, s.PixelsPerUnit * PixelsPerUnitMultiplier);
+        float left = b.Left * k, right = b.Right * k, top = b.Top * k, bottom = b.Bottom * k;
+        // Corners larger than the rect shrink together, so opposite ones meet instead of overlapping.
+        float fx = left + right > r.Width ? r.Width / (left + right) : 1f;
+        float fy = top + bottom > r.Height ? r.Height / (top + bottom) : 1f;
+        ref DrawCommand cmd = ref list.Add(DrawKind.SlicedSprite);
         cmd.Rect = r;
         cmd.Color = c;
-        cmd.SpriteId = Sprite.TextureId;
-        cmd.SpriteSource = Sprite.Source;
+        cmd.SpriteId = s.TextureId;
+        cmd.SpriteSource = s.Source;
+        cmd.SpriteBorder = b;
+        cmd.Slice = new Insets(left * fx, top * fy, right * fx, bottom * fy);
+        cmd.Fill = FillCenter ? 1f : 0f;
+    }
+
+    private static RectF FitAspect(RectF r, float aspect)
+    {
+        if (aspect <= 0f) return r;
+        if (r.Width / r.Height > aspect)
+        {
+            float w = r.Height * aspect;
+            return new RectF(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height);
+        }
+        float h = r.Width / aspect;
+        return new RectF(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
     }
 }

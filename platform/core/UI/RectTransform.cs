@@ -51,6 +51,14 @@ public sealed class RectTransform : Transform
     /// <summary>Computes <see cref="Rect"/> inside a parent rectangle given in canvas units.</summary>
     internal RectF Layout(RectF parent)
     {
+        RectF r = Compute(parent);
+        Rect = r;
+        return r;
+    }
+
+    /// <summary>Where the rectangle would be inside <paramref name="parent"/> with the current settings; changes nothing.</summary>
+    internal RectF Compute(RectF parent)
+    {
         float x0 = parent.X + parent.Width * AnchorMin.X;
         float x1 = parent.X + parent.Width * AnchorMax.X;
         float y0 = parent.Y + parent.Height * AnchorMin.Y;
@@ -59,8 +67,6 @@ public sealed class RectTransform : Transform
         float h = y1 - y0 + SizeDelta.Y;
         float px = x0 + (x1 - x0) * Pivot.X + AnchoredPosition.X;
         float py = y0 + (y1 - y0) * Pivot.Y + AnchoredPosition.Y;
-        var r = new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
-        Rect = r;
-        return r;
+        return new RectF(px - w * Pivot.X, py - h * Pivot.Y, w, h);
     }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Deepvein.Platform;
 
 /// <summary>
-/// Shorthands for scene builders that make UI by code: a canvas, a panel, a label, a button, a
-/// bar. Positions are in canvas units relative to an anchor point of the parent (0..1 each).
+/// Shorthands for scene builders that make UI by code: a canvas, a panel, a sprite, a label, a
+/// button, a scroll view, a bar. Positions are in canvas units relative to an anchor point of the
+/// parent (0..1 each).
 /// </summary>
 public static class UIBuild
 {
@@ -64,6 +65,46 @@ public static class UIBuild
         t.Color = captionColor;
         t.Bold = true;
         return b;
+    }
+
+    /// <summary>A sprite image; sliced ones keep the sprite's border corners at their size.</summary>
+    public static Image Sprite(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Sprite sprite, bool sliced = false)
+    {
+        Image img = Node(name, parent, anchor, position, size).Entity.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Type = sliced ? ImageType.Sliced : ImageType.Simple;
+        return img;
+    }
+
+    /// <summary>
+    /// A clipped scroll view: the returned scroll rect's node is the viewport (a transparent hit
+    /// target, so gaps drag too) and <paramref name="content"/> hangs from its top (or left), sized
+    /// by a <see cref="ContentSizeFitter"/> once a layout group is added to it.
+    /// </summary>
+    public static ScrollRect ScrollView(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
+        out RectTransform content, bool vertical = true)
+    {
+        Image viewport = Panel(name, parent, anchor, position, size, Color.Clear);
+        viewport.Entity.AddComponent<RectMask>();
+        ScrollRect scroll = viewport.Entity.AddComponent<ScrollRect>();
+        scroll.Vertical = vertical;
+        scroll.Horizontal = !vertical;
+        content = Fill("Content", viewport.Transform);
+        ContentSizeFitter fit = content.Entity.AddComponent<ContentSizeFitter>();
+        if (vertical)
+        {
+            content.AnchorMin = new Vector2(0, 1);
+            content.Pivot = new Vector2(0.5f, 1);
+        }
+        else
+        {
+            content.AnchorMax = new Vector2(0, 1);
+            content.Pivot = new Vector2(0, 0.5f);
+            fit.HorizontalFit = FitMode.PreferredSize;
+            fit.VerticalFit = FitMode.Unconstrained;
+        }
+        scroll.Content = content;
+        return scroll;
     }
 
     /// <summary>A horizontal bar: a rounded track and a fill that the slider stretches.</summary>

@@ -8,19 +8,37 @@ namespace Deepvein.Platform;
 /// uses the elements drawn in the previous frame, which is exactly what the player saw: the
 /// top-most raycast target under the pointer wins, and a pointer over UI is not handed to the world.
 /// </summary>
-public sealed class UISystem
+public sealed partial class UISystem
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _hitList = new();
     private readonly List<RectF> _hitRects = new();
-    private readonly PointerEventData _event = new();
-    private Component? _pressed;
     private int _registrations;
+    private RectF? _safeAreaOverride;
 
-    internal UISystem(Engine engine) { _engine = engine; }
+    internal UISystem(Engine engine)
+    {
+        _engine = engine;
+        _mouse = new PointerState(0);
+    }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Sprites by name, for rich text's <c>&lt;sprite name="…"&gt;</c>.</summary>
+    public SpriteRegistry Sprites { get; } = new();
+
+    /// <summary>
+    /// The part of the window, in pixels, clear of notches and rounded corners. The whole window on
+    /// the desktop; set it to try a phone's shape, or to null to go back to the whole window.
+    /// </summary>
+    public RectF SafeArea
+    {
+        get => _safeAreaOverride ?? new RectF(0, 0, _engine.Backend.ScreenWidth, _engine.Backend.ScreenHeight);
+        set => _safeAreaOverride = value;
+    }
+
+    public void ResetSafeArea() => _safeAreaOverride = null;
 
     /// <summary>True when the pointer is over a raycast target that was drawn last frame.</summary>
     public bool IsPointerOverUI => Raycast(_engine.Input.PointerPosition) != null;
@@ -35,58 +53,20 @@ public sealed class UISystem
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
     /// <summary>The top-most raycast target drawn last frame under a window-pixel position, or null.</summary>
-    public Graphic? Raycast(Vector2 screen)
+    public Graphic? Raycast(Vector2 screen) => Raycast(screen, out _);
+
+    private Graphic? Raycast(Vector2 screen, out RectF rect)
     {
         for (int i = _hitList.Count - 1; i >= 0; i--)
         {
             Graphic g = _hitList[i];
-            if (g.IsAlive && g.IsActiveAndEnabled && _hitRects[i].Contains(screen)) return g;
+            if (g.IsAlive && g.IsActiveAndEnabled && _hitRects[i].Contains(screen))
+            {
+                rect = _hitRects[i];
+                return g;
+            }
         }
-        return null;
-    }
-
-    internal void ProcessPointer()
-    {
-        InputState input = _engine.Input;
-        if (!input.PointerPressed && !input.PointerReleased) return;
-        _event.PointerId = 0;
-        _event.Position = input.PointerPosition;
-        _event.Delta = input.PointerDelta;
-
-        if (input.PointerPressed)
-        {
-            _event.PressPosition = input.PointerPosition;
-            Graphic? hit = Raycast(input.PointerPosition);
-            _pressed = hit == null ? null : FindHandler<IPointerClickHandler>(hit) as Component;
-            if (hit != null && FindHandler<IPointerDownHandler>(hit) is IPointerDownHandler down) Safe(down, static (h, e) => h.OnPointerDown(e));
-        }
-        if (input.PointerReleased)
-        {
-            Graphic? hit = Raycast(input.PointerPosition);
-            if (hit != null && FindHandler<IPointerUpHandler>(hit) is IPointerUpHandler up) Safe(up, static (h, e) => h.OnPointerUp(e));
-            Component? target = hit == null ? null : FindHandler<IPointerClickHandler>(hit) as Component;
-            if (target != null && target == _pressed && target is IPointerClickHandler click && target.IsAlive)
-                Safe(click, static (h, e) => h.OnPointerClick(e));
-            _pressed = null;
-        }
-    }
-
-    private void Safe<T>(T handler, System.Action<T, PointerEventData> call)
-    {
-        try { call(handler, _event); }
-        catch (System.Exception e) { Log.Exception(e); }
-    }
-
-    /// <summary>The first active handler on the hit element or its ancestors.</summary>
-    private static T? FindHandler<T>(Graphic hit) where T : class
-    {
-        for (Transform? t = hit.Transform; t != null; t = t.Parent)
-        {
-            IReadOnlyList<Component> cs = t.Entity.Components;
-            for (int i = 0; i < cs.Count; i++)
-                if (cs[i] is T h && cs[i] is Behaviour { IsActiveAndEnabled: true }) return h;
-            if (t.Entity.GetComponent<Canvas>() != null) break;
-        }
+        rect = default;
         return null;
     }
 
@@ -102,7 +82,8 @@ public sealed class UISystem
             c.Fit(w, h);
             var root = new RectF(0, 0, c.Size.X, c.Size.Y);
             var map = new Affine(1, 1, 0, 0);
-            if (c.Transform is RectTransform rt) Walk(list, c, rt, root, map, isRoot: true);
+            var state = new WalkState(1f, true, default, false);
+            if (c.Transform is RectTransform rt) Walk(list, c, rt, root, map, state, isRoot: true);
         }
     }
 
@@ -121,9 +102,27 @@ public sealed class UISystem
     private static int Compare(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Registration.CompareTo(b.Registration);
 
-    private void Walk(DrawList list, Canvas canvas, RectTransform rt, RectF parentRect, Affine map, bool isRoot)
+    private void Walk(DrawList list, Canvas canvas, RectTransform rt, RectF parentRect, Affine map, WalkState state, bool isRoot)
     {
         if (!rt.Entity.ActiveInHierarchy) return;
+        IReadOnlyList<Component> cs = rt.Entity.Components;
+        CanvasGroup? group = null;
+        LayoutGroup? layout = null;
+        bool mask = false, hasGraphic = false;
+        for (int i = 1; i < cs.Count; i++)
+        {
+            switch (cs[i])
+            {
+                case Graphic: hasGraphic = true; break;
+                case ILayoutSelfController self when !isRoot && ((Behaviour)self).IsActiveAndEnabled:
+                    self.BeforeLayout(canvas, rt, parentRect);
+                    break;
+                case CanvasGroup g when g.IsActiveAndEnabled: group = g; break;
+                case LayoutGroup l when l.IsActiveAndEnabled: layout = l; break;
+                case RectMask m when m.IsActiveAndEnabled: mask = true; break;
+            }
+        }
+
         RectF r = isRoot ? parentRect : rt.Layout(parentRect);
         if (isRoot) rt.Rect = r;
         Vector3 s = rt.LocalScale;
@@ -137,20 +136,46 @@ public sealed class UISystem
         var screen = new RectF(canvasRect.X * k, (canvas.Size.Y - canvasRect.YMax) * k, canvasRect.Width * k, canvasRect.Height * k);
         rt.ScreenRect = screen;
 
-        IReadOnlyList<Component> cs = rt.Entity.Components;
-        for (int i = 0; i < cs.Count; i++)
+        if (group != null)
         {
-            if (cs[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-            g.Draw(list, screen, k * map.ScaleY, 1f);
-            if (g.RaycastTarget)
+            state.Alpha = group.IgnoreParentGroups ? group.Alpha : state.Alpha * group.Alpha;
+            state.BlocksRaycasts = group.BlocksRaycasts && (state.BlocksRaycasts || group.IgnoreParentGroups);
+        }
+        layout?.Arrange(rt, r);
+
+        if (hasGraphic)
+        {
+            // Whatever lies wholly outside the clip is neither drawn nor hit.
+            RectF visible = state.Clipped ? screen.Intersect(state.Clip) : screen;
+            bool shown = !state.Clipped || !visible.IsEmpty;
+            for (int i = 1; i < cs.Count && shown; i++)
             {
-                _hitList.Add(g);
-                _hitRects.Add(screen);
+                if (cs[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                g.Draw(list, screen, k * map.ScaleY, state.Alpha);
+                if (g.RaycastTarget && state.BlocksRaycasts)
+                {
+                    _hitList.Add(g);
+                    _hitRects.Add(visible);
+                }
             }
         }
+
+        WalkState outer = state;
+        if (mask)
+        {
+            state.Clip = state.Clipped ? screen.Intersect(state.Clip) : screen;
+            state.Clipped = true;
+        }
+        // An empty clip draws nothing below it, so it needs no command (and an empty one would end clipping).
+        bool clipCommand = mask && !state.Clip.IsEmpty;
+        if (clipCommand) list.Clip(state.Clip);
         for (int i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform child) Walk(list, canvas, child, r, map, isRoot: false);
+            if (rt.GetChild(i) is RectTransform child) Walk(list, canvas, child, r, map, state, isRoot: false);
+        if (clipCommand) list.Clip(outer.Clipped ? outer.Clip : default);
     }
+
+    /// <summary>What a subtree inherits: group alpha, whether it can be hit, and the clip in window pixels.</summary>
+    private record struct WalkState(float Alpha, bool BlocksRaycasts, RectF Clip, bool Clipped);
 
     /// <summary>p → (sx·p + o), applied after the parent's map.</summary>
     private readonly record struct Affine(float SX, float SY, float OX, float OY)

@@ -1,0 +1,65 @@
+using System;
+using System.IO;
+using BenchmarkDotNet.Attributes;
+using Deepvein.Platform;
+using NuboTemplateNamespace;
+
+namespace Deepvein.Bench;
+
+/// <summary>
+/// The template's per-frame helpers: writing a changing number into a HUD text, and a headless
+/// engine frame with <see cref="PendingDelays"/> delayed calls waiting on pooled waits (half on the
+/// game clock, half on real time). Both should allocate nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class FrameHelpersBench
+{
+    private Engine _engine = null!;
+    private string _dir = "";
+    private Text _text = null!;
+    private int _counter;
+
+    [Params(1000)]
+    public int PendingDelays { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-helpers-" + Guid.NewGuid().ToString("N"));
+        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
+        _engine.Scenes.Register(new SceneDefinition("Bench", _ =>
+        {
+            Canvas canvas = Entity.CreateUI("Canvas").AddComponent<Canvas>();
+            _text = Entity.CreateUI("Money", canvas.Transform).AddComponent<Text>();
+        }));
+        _engine.Scenes.LoadScene(0);
+        for (int i = 0; i < PendingDelays; i++) DelayManager.WaitAndInvoke(static () => { }, 1e6f, realtime: i % 2 == 0);
+        // Past the Start queue, the first growth of every list and the text's character buffer.
+        for (int i = 0; i < 10; i++)
+        {
+            UpdateText();
+            _engine.RunFrame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _engine.Dispose();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>What a HUD does each frame: a new money value with its label, and a timer with two decimals.</summary>
+    [Benchmark]
+    public void IntegerTextUpdate() => UpdateText();
+
+    [Benchmark]
+    public void FrameWithPendingDelays() => _engine.RunFrame();
+
+    private void UpdateText()
+    {
+        _counter++;
+        IntegerText.SetText(_text, _counter * 7919L, "Money: ", " $");
+        IntegerText.SetText(_text, _counter * 0.01f, null, " s", 2);
+    }
+}

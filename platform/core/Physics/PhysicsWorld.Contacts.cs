@@ -1,0 +1,245 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Dynamics;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// Contact and trigger callbacks. After each step the touching collider pairs are read from Jitter's
+/// contact buffer (and the trigger overlaps from <see cref="ContactFilter"/>), sorted by the order the
+/// colliders joined the world, and compared with the previous step's pairs: new ones enter, kept
+/// ones stay, missing ones exit. Reading the state rather than Jitter's begin/end events also
+/// covers bodies that leave the world, which raise no end event.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private ContactFilter? _filter;
+    private List<ContactPair> _current = new(), _previous = new(), _kept = new();
+    private readonly List<ContactEvent> _events = new();
+
+    internal bool HasTriggers => _triggerShapes > 0;
+
+    private enum ContactPhase : byte { Enter, Stay, Exit }
+
+    /// <summary>One touching pair; <see cref="A"/> joined the world first, and the normal points from A to B.</summary>
+    private struct ContactPair : IComparable<ContactPair>
+    {
+        public long Key;
+        public Collider A, B;
+        public Rigidbody? BodyA, BodyB;
+        public Vector3 Point, Normal;
+        /// <summary>B's velocity at the point minus A's, from the start of the step (the impact, not the rebound).</summary>
+        public Vector3 RelativeVelocity;
+        public bool Trigger;
+
+        public readonly int CompareTo(ContactPair other) => Key.CompareTo(other.Key);
+    }
+
+    private struct ContactEvent
+    {
+        public ContactPhase Phase;
+        public ContactPair Pair;
+    }
+
+    private void CollectContacts()
+    {
+        _current.Clear();
+        Span<ContactData> contacts = _world!.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref ContactData cd = ref contacts[i];
+            uint used = cd.UsageMask & ContactData.MaskContactAll;
+            if (used == 0) continue;
+            if (!_byShape.TryGetValue(cd.Key.Key1, out Collider? first) || !_byShape.TryGetValue(cd.Key.Key2, out Collider? second)) continue;
+
+            // Jitter keeps points relative to body 1; report the middle of the patch.
+            Vector3 sum = Vector3.Zero;
+            int count = 0;
+            if ((used & ContactData.MaskContact0) != 0) { sum += cd.Contact0.RelativePosition1.ToNumerics(); count++; }
+            if ((used & ContactData.MaskContact1) != 0) { sum += cd.Contact1.RelativePosition1.ToNumerics(); count++; }
+            if ((used & ContactData.MaskContact2) != 0) { sum += cd.Contact2.RelativePosition1.ToNumerics(); count++; }
+            if ((used & ContactData.MaskContact3) != 0) { sum += cd.Contact3.RelativePosition1.ToNumerics(); count++; }
+            Vector3 normal = ((used & ContactData.MaskContact0) != 0 ? cd.Contact0.Normal
+                : (used & ContactData.MaskContact1) != 0 ? cd.Contact1.Normal
+                : (used & ContactData.MaskContact2) != 0 ? cd.Contact2.Normal
+                : cd.Contact3.Normal).ToNumerics();
+            Vector3 point = cd.Body1.Data.Position.ToNumerics() + sum / count;
+            AddPair(first, second, point, normal, trigger: false);
+        }
+
+        List<(Collider A, Collider B)> overlaps = _filter!.Overlaps;
+        for (int i = 0; i < overlaps.Count; i++)
+        {
+            (Collider a, Collider b) = overlaps[i];
+            AddPair(a, b, (a.Transform.Position + b.Transform.Position) * 0.5f, Vector3.Zero, trigger: true);
+        }
+
+        CollectionsMarshal.AsSpan(_current).Sort();
+        RemoveRepeats(_current);
+        DiffContacts();
+    }
+
+    /// <summary>A pair reported twice in one step (a filter pass and a contact) counts once.</summary>
+    private static void RemoveRepeats(List<ContactPair> sorted)
+    {
+        int write = 0;
+        for (int read = 0; read < sorted.Count; read++)
+        {
+            if (write > 0 && sorted[write - 1].Key == sorted[read].Key) continue;
+            sorted[write++] = sorted[read];
+        }
+        sorted.RemoveRange(write, sorted.Count - write);
+    }
+
+    private void AddPair(Collider a, Collider b, Vector3 point, Vector3 normal, bool trigger)
+    {
+        if (b.Sequence < a.Sequence)
+        {
+            (a, b) = (b, a);
+            normal = -normal;
+        }
+        Rigidbody? bodyA = a.Owner, bodyB = b.Owner;
+        _current.Add(new ContactPair
+        {
+            Key = ((long)a.Sequence << 32) | (uint)b.Sequence,
+            A = a,
+            B = b,
+            BodyA = bodyA,
+            BodyB = bodyB,
+            Point = point,
+            Normal = normal,
+            RelativeVelocity = PointVelocity(bodyB, point) - PointVelocity(bodyA, point),
+            Trigger = trigger,
+        });
+    }
+
+    private static Vector3 PointVelocity(Rigidbody? rb, Vector3 point) =>
+        rb == null ? Vector3.Zero : rb.StepStartVelocity + Vector3.Cross(rb.StepStartAngularVelocity, point - rb.StepStartPosition);
+
+    /// <summary>Merges this step's sorted pairs with the last step's into enter, stay and exit events.</summary>
+    private void DiffContacts()
+    {
+        _kept.Clear();
+        int i = 0, j = 0;
+        while (i < _current.Count || j < _previous.Count)
+        {
+            if (j == _previous.Count || (i < _current.Count && _current[i].Key < _previous[j].Key))
+            {
+                Emit(ContactPhase.Enter, _current[i]);
+                _kept.Add(_current[i++]);
+            }
+            else if (i == _current.Count || _previous[j].Key < _current[i].Key)
+            {
+                ContactPair old = _previous[j++];
+                if (StillOverlapping(old))
+                {
+                    Emit(ContactPhase.Stay, old);
+                    _kept.Add(old);
+                }
+                else Emit(ContactPhase.Exit, old);
+            }
+            else
+            {
+                ContactPair now = _current[i++], old = _previous[j++];
+                if (now.Trigger == old.Trigger) Emit(ContactPhase.Stay, now);
+                else
+                {
+                    // The collider became (or stopped being) a trigger while touching.
+                    Emit(ContactPhase.Exit, old);
+                    Emit(ContactPhase.Enter, now);
+                }
+                _kept.Add(now);
+            }
+        }
+        (_previous, _kept) = (_kept, _previous);
+    }
+
+    /// <summary>
+    /// Jitter skips pairs in which neither body is awake, so a trigger overlap between sleeping or
+    /// static bodies is missing from the step without having ended.
+    /// </summary>
+    private static bool StillOverlapping(in ContactPair pair) =>
+        pair.Trigger && pair.A.Shape != null && pair.B.Shape != null && !IsAwake(pair.A) && !IsAwake(pair.B);
+
+    private static bool IsAwake(Collider c) => c.Owner?.Body is { IsActive: true };
+
+    private void Emit(ContactPhase phase, in ContactPair pair) => _events.Add(new ContactEvent { Phase = phase, Pair = pair });
+
+    private void DeliverContacts()
+    {
+        // Callbacks may disable colliders or add forces, never step, so the list holds still.
+        for (int i = 0; i < _events.Count; i++)
+        {
+            ContactEvent e = _events[i];
+            ContactPair p = e.Pair;
+            if (p.Trigger)
+            {
+                DeliverTrigger(e.Phase, p.A, p.BodyA, p.B);
+                DeliverTrigger(e.Phase, p.B, p.BodyB, p.A);
+            }
+            else
+            {
+                DeliverCollision(e.Phase, p.A, p.BodyA, new Collision(p.A, p.B, p.BodyB, p.Point, -p.Normal, p.RelativeVelocity));
+                DeliverCollision(e.Phase, p.B, p.BodyB, new Collision(p.B, p.A, p.BodyA, p.Point, p.Normal, -p.RelativeVelocity));
+            }
+        }
+        _events.Clear();
+    }
+
+    private void DeliverCollision(ContactPhase phase, Collider self, Rigidbody? body, in Collision collision)
+    {
+        // A collider that has left the world hears nothing more; the one it touched still gets its exit.
+        if (!self.Registered) return;
+        Phases flag = phase switch { ContactPhase.Enter => Phases.CollisionEnter, ContactPhase.Stay => Phases.CollisionStay, _ => Phases.CollisionExit };
+        NotifyCollision(self.Entity, flag, collision);
+        if (body != null && body.Entity != self.Entity) NotifyCollision(body.Entity, flag, collision);
+    }
+
+    private void DeliverTrigger(ContactPhase phase, Collider self, Rigidbody? body, Collider other)
+    {
+        if (!self.Registered) return;
+        Phases flag = phase switch { ContactPhase.Enter => Phases.TriggerEnter, ContactPhase.Stay => Phases.TriggerStay, _ => Phases.TriggerExit };
+        NotifyTrigger(self.Entity, flag, other);
+        if (body != null && body.Entity != self.Entity) NotifyTrigger(body.Entity, flag, other);
+    }
+
+    private void NotifyCollision(Entity entity, Phases flag, in Collision collision)
+    {
+        IReadOnlyList<Component> cs = entity.Components;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            if (cs[i] is not Behaviour b || (b.Phases & flag) == 0 || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (flag == Phases.CollisionEnter) b.OnCollisionEnter(collision);
+                else if (flag == Phases.CollisionStay) b.OnCollisionStay(collision);
+                else b.OnCollisionExit(collision);
+            }
+            catch (Exception ex)
+            {
+                _engine.Log.Write(LogLevel.Exception, ex.ToString());
+            }
+        }
+    }
+
+    private void NotifyTrigger(Entity entity, Phases flag, Collider other)
+    {
+        IReadOnlyList<Component> cs = entity.Components;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            if (cs[i] is not Behaviour b || (b.Phases & flag) == 0 || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                if (flag == Phases.TriggerEnter) b.OnTriggerEnter(other);
+                else if (flag == Phases.TriggerStay) b.OnTriggerStay(other);
+                else b.OnTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                _engine.Log.Write(LogLevel.Exception, ex.ToString());
+            }
+        }
+    }
+}

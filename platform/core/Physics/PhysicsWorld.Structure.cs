@@ -1,0 +1,209 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// Which Jitter body each collider's shape lives on. Components come and go in any order (a collider
+/// may wake before its rigidbody, a rigidbody may be added later), so ownership is settled lazily:
+/// every change marks the structure dirty and <see cref="EnsureStructure"/> re-resolves it before the
+/// next step or query.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private readonly Dictionary<ulong, Collider> _byShape = new();
+    private int _triggerShapes;
+    private bool _disposed;
+
+    internal void AddCollider(Collider c)
+    {
+        if (_disposed || c.Registered) return;
+        _ = World;
+        c.Registered = true;
+        c.Sequence = ++_nextSequence;
+        c.NeedsAttach = true;
+        _colliders.Add(c);
+        _structureDirty = true;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.Registered) return;
+        // At once, so a query later in this frame no longer sees it.
+        Detach(c);
+        c.Registered = false;
+        _colliders.Remove(c);
+    }
+
+    internal void ColliderChanged(Collider c)
+    {
+        c.NeedsAttach = true;
+        _structureDirty = true;
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (_disposed || rb.Body != null) return;
+        RigidBody body = World.CreateRigidBody();
+        Transform t = rb.Transform;
+        body.Position = t.Position.ToJ();
+        body.Orientation = t.Rotation.ToJ();
+        rb.Configure(body);
+        rb.SyncedPosition = t.Position;
+        rb.SyncedRotation = t.Rotation;
+        _bodies.Add(rb);
+        // Colliders below it that were static (or on an ancestor's body) belong to it now.
+        _structureDirty = true;
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        RigidBody? body = rb.Body;
+        if (body == null) return;
+        // Jitter drops a removed body's constraints itself; let go of ours first so none is removed twice.
+        for (int i = 0; i < _joints.Count; i++)
+            if (_joints[i].Uses(rb)) _joints[i].ReleaseWeld();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            if (c.Owner != rb) continue;
+            Forget(c);
+            c.NeedsAttach = true;
+        }
+        rb.Release();
+        _world!.Remove(body);
+        _bodies.Remove(rb);
+        _structureDirty = true;
+    }
+
+    internal void AddJoint(FixedJoint joint)
+    {
+        if (_disposed || _joints.Contains(joint)) return;
+        _ = World;
+        _joints.Add(joint);
+        _structureDirty = true;
+    }
+
+    internal void RemoveJoint(FixedJoint joint)
+    {
+        joint.ReleaseWeld();
+        _joints.Remove(joint);
+    }
+
+    internal void JointChanged(FixedJoint joint)
+    {
+        joint.ReleaseWeld();
+        _structureDirty = true;
+    }
+
+    /// <summary>Settles every pending ownership, shape, mass and joint change.</summary>
+    internal void EnsureStructure()
+    {
+        if (!_structureDirty || _world == null) return;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            Collider c = _colliders[i];
+            Rigidbody? owner = FindOwner(c);
+            if (!c.NeedsAttach && owner == c.Owner) continue;
+            Detach(c);
+            Attach(c, owner);
+        }
+        for (int i = 0; i < _bodies.Count; i++)
+            if (_bodies[i].MassDirty) _bodies[i].ApplyMass();
+        for (int i = 0; i < _joints.Count; i++) _joints[i].TryBuild(_world);
+        _structureDirty = false;
+    }
+
+    /// <summary>The nearest simulated rigidbody on the collider's entity or an ancestor.</summary>
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (Transform? t = c.Transform; t != null; t = t.Parent)
+        {
+            IReadOnlyList<Component> cs = t.Entity.Components;
+            for (int i = 0; i < cs.Count; i++)
+                if (cs[i] is Rigidbody { Body: not null } rb) return rb;
+        }
+        return null;
+    }
+
+    private void Attach(Collider c, Rigidbody? owner)
+    {
+        Transform ct = c.Transform;
+        // The body's frame: the rigidbody entity's pose, or for a static collider its own entity's.
+        Transform frame = owner?.Transform ?? ct;
+        Vector3 framePosition = frame.Position;
+        Quaternion frameRotation = frame.Rotation;
+        Quaternion inverse = Quaternion.Inverse(frameRotation);
+        Vector3 offset = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - framePosition, inverse);
+        Quaternion rotation = owner == null ? Quaternion.Identity : Quaternion.Normalize(inverse * ct.Rotation);
+        RigidBodyShape shape = c.CreateShape(ct.LossyScale, offset, rotation);
+
+        if (owner != null)
+        {
+            owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.MassDirty = true;
+        }
+        else
+        {
+            RigidBody body = _world!.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Position = framePosition.ToJ();
+            body.Orientation = frameRotation.ToJ();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            body.Tag = c;
+            c.StaticBody = body;
+            c.StaticPosition = framePosition;
+            c.StaticRotation = frameRotation;
+        }
+        c.Owner = owner;
+        c.Shape = shape;
+        c.NeedsAttach = false;
+        c.IsTriggerShape = c.isTrigger;
+        _byShape[shape.ShapeId] = c;
+        if (c.IsTriggerShape) _triggerShapes++;
+    }
+
+    /// <summary>Takes the collider's shape out of the simulation.</summary>
+    private void Detach(Collider c)
+    {
+        RigidBodyShape? shape = c.Shape;
+        if (shape == null) return;
+        if (c.StaticBody != null) _world!.Remove(c.StaticBody);
+        else if (c.Owner?.Body is { } body)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            c.Owner.MassDirty = true;
+            _structureDirty = true;
+        }
+        Forget(c);
+    }
+
+    /// <summary>Clears the collider's adapter state; its Jitter objects are gone or going.</summary>
+    private void Forget(Collider c)
+    {
+        if (c.Shape != null)
+        {
+            _byShape.Remove(c.Shape.ShapeId);
+            if (c.IsTriggerShape) _triggerShapes--;
+        }
+        c.Shape = null;
+        c.StaticBody = null;
+        c.Owner = null;
+    }
+
+    internal Collider? ColliderOf(RigidBodyShape shape) => _byShape.TryGetValue(shape.ShapeId, out Collider? c) ? c : null;
+
+    private void CheckJointBreaks(float dt)
+    {
+        float substep = dt / _substeps;
+        for (int i = _joints.Count - 1; i >= 0; i--)
+        {
+            FixedJoint joint = _joints[i];
+            if (!joint.Overloaded(substep)) continue;
+            joint.Break();
+            _joints.RemoveAt(i);
+        }
+    }
+}

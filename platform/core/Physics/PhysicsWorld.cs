@@ -1,0 +1,133 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Jitter2;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// The engine's rigid-body simulation, an adapter over Jitter2 (the only code that names it).
+/// Steps once per fixed step after FixedUpdate: kinematic bodies and moved transforms are pushed
+/// in, Jitter steps single-threaded (so a seeded run repeats exactly), transforms of dynamic bodies
+/// follow, then contact and trigger callbacks go out. The Jitter world is made on first use, so
+/// an engine without physics objects pays nothing.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<FixedJoint> _joints = new();
+    private World? _world;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private int _substeps = 1;
+    private int _solverIterations = 6;
+    private int _nextSequence;
+    private bool _structureDirty;
+
+    internal PhysicsWorld(Engine engine)
+    {
+        _engine = engine;
+        _rayPre = AcceptsProxy;
+        _rayPost = AcceptsRayResult;
+    }
+
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_world != null) _world.Gravity = value.ToJ();
+        }
+    }
+
+    /// <summary>Solver passes per fixed step; more make stacks and joints stiffer at a price.</summary>
+    public int Substeps
+    {
+        get => _substeps;
+        set
+        {
+            _substeps = Math.Max(1, value);
+            if (_world != null) _world.SubstepCount = _substeps;
+        }
+    }
+
+    /// <summary>Constraint iterations per substep.</summary>
+    public int SolverIterations
+    {
+        get => _solverIterations;
+        set
+        {
+            _solverIterations = Math.Max(1, value);
+            if (_world != null) _world.SolverIterations = (_solverIterations, _world.SolverIterations.relaxation);
+        }
+    }
+
+    /// <summary>Whether queries see triggers when they do not say; off by default.</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    /// <summary>Rigidbodies in the simulation now.</summary>
+    public int RigidbodyCount => _bodies.Count;
+
+    /// <summary>Colliders in the simulation now.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Bodies Jitter holds (ours, static ones for lone colliders, and its own anchor body).</summary>
+    internal int SimulatedBodyCount => _world?.RigidBodies.Count ?? 0;
+
+    private World World => _world ??= CreateWorld();
+
+    private World CreateWorld()
+    {
+        var world = new World
+        {
+            Gravity = _gravity.ToJ(),
+            SubstepCount = _substeps,
+        };
+        world.SolverIterations = (_solverIterations, world.SolverIterations.relaxation);
+        _filter = new ContactFilter(this, world.NarrowPhaseFilter);
+        world.NarrowPhaseFilter = _filter;
+        return world;
+    }
+
+    /// <summary>Runs by the engine's FixedStep event, with the fixed step length.</summary>
+    internal void OnFixedStep() => Step(_engine.Time.FixedDeltaTime);
+
+    /// <summary>One simulation step of <paramref name="dt"/> seconds with everything around it.</summary>
+    internal void Step(float dt)
+    {
+        if (_world == null || dt <= 0f) return;
+        EnsureStructure();
+        PushTransforms(dt);
+        _filter!.BeginStep();
+        _world.Step(dt, multiThread: false);
+        PullTransforms();
+        CollectContacts();
+        CheckJointBreaks(dt);
+        DeliverContacts();
+    }
+
+    /// <summary>
+    /// Pushes transforms that game code moved since the last step into the simulation, so queries
+    /// made before the next step see them (a step does this by itself).
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_world == null) return;
+        EnsureStructure();
+        PushMovedTransforms();
+    }
+
+    /// <summary>Frees Jitter's unmanaged buffers; the engine calls it after tearing its scenes down.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        _world?.Dispose();
+        _world = null;
+        _bodies.Clear();
+        _colliders.Clear();
+        _joints.Clear();
+        _byShape.Clear();
+    }
+}

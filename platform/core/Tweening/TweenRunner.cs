@@ -1,0 +1,294 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// Plays an engine's tweens and sequences once per frame, after Update and coroutines: scaled
+/// ones on game time, <c>SetUpdate(true)</c> ones on real time. Tweens start on the tick after
+/// they are created; as a standalone one starts it replaces the one running on the same target
+/// and property. Standalone tweens live in one array in creation order (later writes win);
+/// nested ones are driven by their sequence.
+/// <para>
+/// Tween objects are pooled. A dead one leaves the array and goes back to the pool at the start
+/// of the next tick, never sooner, so no coroutine still waiting on it can be handed its next life.
+/// Once warm, starting, playing and finishing tweens allocates nothing.
+/// </para>
+/// </summary>
+public sealed class TweenRunner : IFrameSystem
+{
+    private readonly Engine _engine;
+    private readonly TweenChannels _channels = new();
+    private readonly List<TweenNode> _dead = new();
+    private readonly Stack<PropertyTween> _freeTweens = new();
+    private readonly Stack<SequenceNode> _freeSequences = new();
+    private TweenNode[] _active = new TweenNode[64];
+    private int _count;
+    private bool _needsCompact;
+    private uint _shakeSeeds;
+
+    internal TweenRunner(Engine engine) { _engine = engine; }
+
+    /// <summary>Standalone tweens and sequences alive now (nested ones not counted).</summary>
+    public int ActiveCount { get; private set; }
+
+    /// <summary>Tweens a float through <paramref name="getter"/> / <paramref name="setter"/>; cache the delegates to stay allocation-free.</summary>
+    public Tween To(Func<float> getter, Action<float> setter, float to, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        PropertyTween t = Create(TweenKind.Float, null, seconds)!;
+        t.GetFloat = getter;
+        t.SetFloat = setter;
+        t.To = new Vector4(to, 0, 0, 0);
+        return new Tween(t);
+    }
+
+    /// <summary>Tweens an int (rounded each tick, exact at the end); cache the delegates to stay allocation-free.</summary>
+    public Tween To(Func<int> getter, Action<int> setter, int to, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        PropertyTween t = Create(TweenKind.Int, null, seconds)!;
+        t.GetInt = getter;
+        t.SetInt = setter;
+        t.ToInt = to;
+        return new Tween(t);
+    }
+
+    /// <summary>Tweens a vector through <paramref name="getter"/> / <paramref name="setter"/>; cache the delegates to stay allocation-free.</summary>
+    public Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 to, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        PropertyTween t = Create(TweenKind.Vector3, null, seconds)!;
+        t.GetVector = getter;
+        t.SetVector = setter;
+        t.To = new Vector4(to, 0);
+        return new Tween(t);
+    }
+
+    /// <summary>An empty sequence; fill it before the next tick.</summary>
+    public Sequence Sequence()
+    {
+        SequenceNode s = _freeSequences.Count > 0 ? _freeSequences.Pop() : new SequenceNode(this);
+        s.Init();
+        Add(s);
+        return new Sequence(s);
+    }
+
+    /// <summary>
+    /// Kills every standalone tween and sequence whose target is <paramref name="targetOrId"/>
+    /// (the same object) or whose id equals it. With <paramref name="complete"/> each first
+    /// jumps to its end and fires OnComplete. Returns how many were killed.
+    /// </summary>
+    public int Kill(object targetOrId, bool complete = false)
+    {
+        ArgumentNullException.ThrowIfNull(targetOrId);
+        int killed = 0;
+        int n = _count;
+        for (int i = 0; i < n; i++)
+        {
+            TweenNode node = _active[i];
+            if (!node.Alive || node.Parent != null) continue;
+            if (!ReferenceEquals(node.Target, targetOrId) && !Equals(node.Id, targetOrId)) continue;
+            Kill(node, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>Kills every standalone tween and sequence; returns how many.</summary>
+    public int KillAll(bool complete = false)
+    {
+        int killed = 0;
+        int n = _count;
+        for (int i = 0; i < n; i++)
+        {
+            TweenNode node = _active[i];
+            if (!node.Alive || node.Parent != null) continue;
+            Kill(node, complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    /// <summary>True when a standalone tween or sequence with this target or id is alive.</summary>
+    public bool IsTweening(object targetOrId)
+    {
+        for (int i = 0; i < _count; i++)
+        {
+            TweenNode node = _active[i];
+            if (node.Alive && node.Parent == null && (ReferenceEquals(node.Target, targetOrId) || Equals(node.Id, targetOrId))) return true;
+        }
+        return false;
+    }
+
+    public void Tick(TimeState time)
+    {
+        if (_needsCompact) Compact();
+        RecycleDead();
+        float game = time.ScaledFrameDelta;
+        float real = time.UnscaledDeltaTime;
+        // Tweens made during this tick (in callbacks) are appended past n and start next tick.
+        int n = _count;
+        for (int i = 0; i < n; i++)
+        {
+            TweenNode node = _active[i];
+            if (!node.Alive || node.Parent != null) continue;
+            // Checked before pausing so a paused or finished tween does not keep a destroyed object around.
+            if (node.TargetGone)
+            {
+                Release(node);
+                continue;
+            }
+            if (node.Paused || node.IsComplete) continue;
+            int version = node.Version;
+            try
+            {
+                node.AdvanceBy(node.Unscaled ? real : game);
+            }
+            catch (Exception e)
+            {
+                Fault(node, version, e);
+                continue;
+            }
+            if (node.Version == version && node.IsComplete && node.AutoKill) Release(node);
+        }
+    }
+
+    /// <summary>Takes a tween object from the pool for <paramref name="target"/>; null when the target is already destroyed.</summary>
+    internal PropertyTween? Create(TweenKind kind, Component? target, float seconds)
+    {
+        if (target != null && !target.IsAlive) return null;
+        PropertyTween t = _freeTweens.Count > 0 ? _freeTweens.Pop() : new PropertyTween(this);
+        t.Init(kind, target, seconds);
+        if (kind.IsShake()) t.Seed = unchecked(++_shakeSeeds * 0x9E3779B9u);
+        Add(t);
+        return t;
+    }
+
+    /// <summary>
+    /// A standalone tween starting takes its (target, property) over from the one running there,
+    /// which dies. Done at the start rather than at creation, so tweens on one property can be
+    /// made side by side and then placed in a sequence, and a delayed one lets the old one play on.
+    /// </summary>
+    internal void TakeOver(PropertyTween tween)
+    {
+        if (_channels.Claim(tween) is not { } replaced) return;
+        replaced.Settle();
+        Release(replaced);
+    }
+
+    internal void Kill(TweenNode node, bool complete)
+    {
+        if (!node.Alive || node.Parent != null) return;
+        if (complete)
+        {
+            int version = node.Version;
+            Finish(node, version);
+            if (node.Version != version) return;
+        }
+        Release(node);
+    }
+
+    internal void Complete(TweenNode node)
+    {
+        if (!node.Alive || node.Parent != null) return;
+        int version = node.Version;
+        Finish(node, version);
+        if (node.Version == version && node.IsComplete && node.AutoKill) Release(node);
+    }
+
+    internal void Restart(TweenNode node)
+    {
+        if (!node.Alive || node.Parent != null) return;
+        int version = node.Version;
+        try
+        {
+            node.Rewind();
+            node.Paused = false;
+        }
+        catch (Exception e)
+        {
+            Fault(node, version, e);
+        }
+    }
+
+    /// <summary>Nests <paramref name="child"/> in <paramref name="parent"/>; only a standalone tween that has not started can move.</summary>
+    internal bool Adopt(SequenceNode parent, TweenNode child)
+    {
+        if (child.Runner != this || !child.Alive || child.Parent != null || child.Started || child.DelayElapsed > 0) return false;
+        for (TweenNode? p = parent; p != null; p = p.Parent)
+            if (p == child) return false;
+        child.Parent = parent;
+        child.Paused = false;
+        if (child is PropertyTween pt) _channels.Release(pt);
+        ActiveCount--;
+        _needsCompact = true;
+        return true;
+    }
+
+    /// <summary>Ends a node's life now (its handles go stale); the object is recycled at the next tick.</summary>
+    internal void Release(TweenNode node)
+    {
+        if (!node.Alive) return;
+        node.Alive = false;
+        node.Version++;
+        if (node.Parent == null)
+        {
+            ActiveCount--;
+            _needsCompact = true;
+        }
+        if (node is PropertyTween pt) _channels.Release(pt);
+        else ((SequenceNode)node).ReleaseChildren();
+        _dead.Add(node);
+    }
+
+    internal void Warn(string message) => _engine.Log.Write(LogLevel.Warning, message);
+
+    private void Finish(TweenNode node, int version)
+    {
+        try { node.Complete(); }
+        catch (Exception e) { Fault(node, version, e); }
+    }
+
+    private void Fault(TweenNode node, int version, Exception e)
+    {
+        _engine.Log.Write(LogLevel.Exception, e.ToString());
+        if (node.Version == version) Release(node);
+    }
+
+    private void Add(TweenNode node)
+    {
+        if (_count == _active.Length) Array.Resize(ref _active, _count * 2);
+        _active[_count++] = node;
+        ActiveCount++;
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            TweenNode node = _active[r];
+            if (node.Alive && node.Parent == null) _active[w++] = node;
+        }
+        Array.Clear(_active, w, _count - w);
+        _count = w;
+        _needsCompact = false;
+    }
+
+    private void RecycleDead()
+    {
+        for (int i = 0; i < _dead.Count; i++)
+        {
+            TweenNode node = _dead[i];
+            node.Clear();
+            if (node is PropertyTween pt) _freeTweens.Push(pt);
+            else _freeSequences.Push((SequenceNode)node);
+        }
+        _dead.Clear();
+    }
+}
