@@ -1,7 +1,20 @@
-/// <summary>A shared float value asset.</summary>
+using System;
+using System.Text.Json.Serialization;
+
+/// <summary>A shared float; every set is announced, also when the value stays the same.</summary>
 public sealed class FloatValueSO : DataAsset
 {
-    public float m_value;
+    [JsonInclude] private float m_value;
 
-    public float Value { get => m_value; set => m_value = value; }
+    public event Action<float>? OnValueChanged;
+
+    public float Value
+    {
+        get => m_value;
+        set
+        {
+            m_value = value;
+            OnValueChanged?.Invoke(value);
+        }
+    }
 }

@@ -1,7 +1,26 @@
-/// <summary>A shared integer value asset.</summary>
+using System;
+using System.Text.Json.Serialization;
+
+/// <summary>
+/// A shared integer. Setting it to a different value tells subscribers which way it moved;
+/// setting the same value says nothing.
+/// </summary>
 public sealed class IntValueSO : DataAsset
 {
-    public int m_value;
+    [JsonInclude] private int m_value;
 
-    public int Value { get => m_value; set => m_value = value; }
+    public event Action<int>? OnValueIncreased;
+    public event Action<int>? OnValueDecreased;
+
+    public int Value
+    {
+        get => m_value;
+        set
+        {
+            int old = m_value;
+            m_value = value;
+            if (value > old) OnValueIncreased?.Invoke(value);
+            else if (value < old) OnValueDecreased?.Invoke(value);
+        }
+    }
 }

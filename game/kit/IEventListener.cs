@@ -1,0 +1,5 @@
+/// <summary>Something a <see cref="GameEvent"/> calls when it is raised.</summary>
+public interface IEventListener
+{
+    void OnEventRaised();
+}
