@@ -12,9 +12,11 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public string? DataDirectory { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Name of the scene to open (see <see cref="SceneCatalog"/>).</summary>
+    public string Scene { get; private set; } = SceneCatalog.Default;
     public bool Help { get; private set; }
 
-    public const string Usage =
+    public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
         "\n" +
         "Usage: dotnet run --project app [-- OPTIONS]\n" +
@@ -24,6 +26,8 @@ public sealed class AppOptions
         "  --seed N            seed the random source for a reproducible run\n" +
         "  --data-dir DIR      keep the save and preferences in DIR\n" +
         "  --screenshot FILE   save the last frame as PNG before exiting\n" +
+        "  --scene NAME        open a scene by name (default: game):\n" +
+        SceneCatalog.Listing() +
         "  --help              show this text\n" +
         "\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n";
@@ -55,6 +59,13 @@ public sealed class AppOptions
                 case "--screenshot":
                     if (!TryText(args, ref i, out string? file)) { error = "--screenshot needs a file name."; return null; }
                     o.Screenshot = file; break;
+                case "--scene":
+                    if (!TryText(args, ref i, out string? scene) || !SceneCatalog.Contains(scene!))
+                    {
+                        error = $"--scene needs one of: {string.Join(", ", SceneCatalog.Names)}.";
+                        return null;
+                    }
+                    o.Scene = scene!; break;
                 default:
                     error = $"Unknown option \"{a}\". Try --help.";
                     return null;

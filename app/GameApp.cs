@@ -7,7 +7,7 @@ using Deepvein.Platform.Raylib;
 namespace Deepvein.App;
 
 /// <summary>
-/// Wires a backend to the engine, loads the game scene and runs frames until the window closes
+/// Wires a backend to the engine, loads the game scene (or the one asked for) and runs frames until the window closes
 /// or a frame or time limit is reached. Losing focus pauses (the game saves), closing quits (saves).
 /// </summary>
 public sealed class GameApp
@@ -58,14 +58,15 @@ public sealed class GameApp
         var options = new EngineOptions { Seed = _options.Seed, DataDirectory = ResolveDataDirectory() };
         options.LogSinks.Add(new ConsoleLogSink());
         using var engine = new Engine(backend, options);
-        engine.Scenes.Register(GameSceneBuilder.Definition(debugSaleKey: true));
+        SceneDefinition scene = SceneCatalog.Definition(_options.Scene);
+        engine.Scenes.Register(scene);
         Console.CancelKeyPress += OnCancel;
         // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves.
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using PosixSignalRegistration hup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         try
         {
-            engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
+            engine.Scenes.LoadScene(scene.Name);
             Loop(engine, backend);
             if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
             engine.Quit();

@@ -7,22 +7,39 @@ using System.Collections.Generic;
 /// </summary>
 public sealed class GemContainer : Behaviour, IDataPersistence
 {
-    public List<ItemDataSO> items = new();
+    public static GemContainer? Instance { get; set; }
+
+    public List<ItemDataSO> gemDataSOs = new();
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.IsAlive)
+        {
+            Entity.Destroy(this);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
 
     public void LoadData(GameData data)
     {
         List<int> saved = data.ItemDropAmount;
         bool useSaved = saved.Count > 0;
-        if (useSaved && saved.Count != items.Count)
-            Log.Warning($"Saved drop amounts list {saved.Count} gems, not {items.Count}; " +
+        if (useSaved && saved.Count != gemDataSOs.Count)
+            Log.Warning($"Saved drop amounts list {saved.Count} gems, not {gemDataSOs.Count}; " +
                         "missing kinds take the default and extra entries are dropped.");
-        for (int i = 0; i < items.Count; i++)
-            items[i].DropAmount = useSaved && i < saved.Count ? saved[i] : data.DefaultDropAmount;
+        for (int i = 0; i < gemDataSOs.Count; i++)
+            gemDataSOs[i].DropAmount = useSaved && i < saved.Count ? saved[i] : data.DefaultDropAmount;
     }
 
     public void SaveData(GameData data)
     {
         data.ItemDropAmount.Clear();
-        for (int i = 0; i < items.Count; i++) data.ItemDropAmount.Add(items[i].DropAmount);
+        for (int i = 0; i < gemDataSOs.Count; i++) data.ItemDropAmount.Add(gemDataSOs[i].DropAmount);
     }
 }

@@ -30,5 +30,7 @@ public class AppRunTests
     [InlineData("--frames", "-3")]
     [InlineData("--seed", "abc")]
     [InlineData("--bogus")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "nowhere")]
     public void BadFlags_ExitTwo(params string[] args) => Assert.Equal(2, GameApp.Main(args));
 }

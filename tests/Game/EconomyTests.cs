@@ -115,7 +115,7 @@ public class InventoryTests
         {
             bool fromFile = i < savedCount;
             Assert.Equal(fromFile ? 100 + i : 7, GameScene.Locator.InventoryManager.GetItemCountByType((ItemType)i));
-            Assert.Equal(fromFile ? 100 + i : 2, gems.items[i].DropAmount);
+            Assert.Equal(fromFile ? 100 + i : 2, gems.gemDataSOs[i].DropAmount);
         }
         Assert.Equal(2 * warnings, t.LogCapture.Count(LogLevel.Warning));
         var back = new GameData();

@@ -28,14 +28,15 @@ public class UpgradeTests
         ItemUI row = Row(ItemType.SAPPHIRE);
         Assert.True(GameScene.Hud.itemPopup.ActiveSelf);
         Assert.Equal("2 Per Grinded Car", row.yieldTmp.text);
-        Color affordable = row.buttonImg.Color;
+        Sprite? affordable = row.buttonImg.Sprite;
+        Assert.Same(GameSprites.ButtonGreen, affordable);
 
         t.Tap(row.upgradeBtn.Entity.RectTransform.ScreenRect.Center);
 
         Assert.Equal(0, GameScene.Locator.EconomyManager.CurrentMoney);
         Assert.Equal(3, sapphire.DropAmount);
         Assert.Equal("3 Per Grinded Car", row.yieldTmp.text);
-        Assert.NotEqual(affordable, row.buttonImg.Color);
+        Assert.Same(GameSprites.ButtonGrey, row.buttonImg.Sprite);
 
         t.Tap(row.upgradeBtn.Entity.RectTransform.ScreenRect.Center);
         Assert.Equal(3, sapphire.DropAmount);

@@ -31,8 +31,6 @@ public sealed class UIContainer : Behaviour
     public Button itemCloseBtn = null!;
     private LevelManager levelManager = null!;
     private Vector3 claimBtnInitScale;
-    private Coroutine? claimPulse;
-    private Coroutine? spawnFill;
 
     /// <summary>Declared for listeners of upgrade purchases; nothing raises it yet.</summary>
 #pragma warning disable CS0067
@@ -79,8 +77,8 @@ public sealed class UIContainer : Behaviour
     public void SetVehicleSpawnSlider(float duration)
     {
         carSpawnSlider.Value = 0;
-        StopCoroutine(spawnFill);
-        spawnFill = StartCoroutine(HudMotion.FillSlider(carSpawnSlider, duration));
+        Tweens.Kill(carSpawnSlider);
+        carSpawnSlider.TweenValue(carSpawnSlider.MaxValue, duration).SetEase(Ease.Linear);
     }
 
     public void ToggleLevelUpPopup(bool type)
@@ -94,13 +92,12 @@ public sealed class UIContainer : Behaviour
                 unlockedCarImg.Sprite = vehicle.vehicleSprite;
                 unlockedCarImg.Color = vehicle.vehicleSprite != null ? Color.White : Color.FromHex(vehicle.color);
             }
-            StopCoroutine(claimPulse);
-            claimPulse = StartCoroutine(HudMotion.Pulse(claimBtn.Transform, claimBtnInitScale, 1.05f, 0.5f));
+            Tweens.Kill(claimBtn.Transform);
+            claimBtn.Transform.TweenScale(claimBtnInitScale * 1.05f, 0.5f).SetEase(Ease.InOutFlash).SetLoops(-1, LoopType.Yoyo);
         }
         else
         {
-            StopCoroutine(claimPulse);
-            claimPulse = null;
+            Tweens.Kill(claimBtn.Transform);
             claimBtn.Transform.LocalScale = claimBtnInitScale;
         }
         levelUpPopup.SetActive(type);

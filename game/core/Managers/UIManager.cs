@@ -18,7 +18,6 @@ namespace Managers
         private const string billion = "B";
         private const string trillion = "T";
         private int currentMoney;
-        private Coroutine? transition;
 
         public UIContainer UIContainer => uiContainer;
         public List<Sprite> ButtonSprites => buttonSprites;
@@ -54,8 +53,8 @@ namespace Managers
         public void PlayTransition()
         {
             if (transitionImage == null) return;
-            StopCoroutine(transition);
-            transition = StartCoroutine(HudMotion.ScaleTo(transitionImage, Vector3.One * 3f, 0.5f, then: Vector3.Zero));
+            Transform image = transitionImage;
+            image.TweenScale(Vector3.One * 3f, 0.5f).OnComplete(() => image.TweenScale(Vector3.Zero, 0.5f));
         }
 
         public void LoadData(GameData gameData) => currentMoney = gameData.CurrentMoney;

@@ -26,8 +26,9 @@ public static class GameSceneBuilder
         root.AddComponent<ItemManager>();
         root.AddComponent<UpgradeManager>();
         root.AddComponent<CameraManager>();
-        root.AddComponent<ParticlePlayer>();
-        root.AddComponent<AudioPlayer>();
+        ParticlePlayer particles = root.AddComponent<ParticlePlayer>();
+        particles.particlePools.AddRange(KitEffects.Pools(root.Transform));
+        root.AddComponent<AudioPlayer>().audios.AddRange(KitSounds.Clips());
         DataPersistenceManager persistence = root.AddComponent<DataPersistenceManager>();
         persistence.fileName = SaveFileName;
         persistence.defaultGameData = Assets.Load<DefaultGameData>("game/defaults");
@@ -35,14 +36,25 @@ public static class GameSceneBuilder
         ItemCatalog items = ItemCatalog.Load();
         var field = new Entity("Gems");
         GemContainer gems = field.AddComponent<GemContainer>();
-        gems.items.AddRange(items.items);
+        gems.gemDataSOs.AddRange(items.items);
         new Entity("Customers").AddComponent<CustomerContainer>();
 
+        GameSprites.Ensure(engine);
+        for (int i = 0; i < items.items.Count; i++) items.items[i].AssignSprite(GameSprites.Gem(i));
+
+        DigTuning tuning = Assets.Load<DigTuning>("digging/tuning");
         var hud = new Entity("UI", root.Transform);
         UIManager ui = hud.AddComponent<UIManager>();
-        HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"), items, Assets.Load<PowerUpList>("upgrades/powerups"));
+        ui.buttonSprites.Add(GameSprites.ButtonGrey);
+        ui.buttonSprites.Add(GameSprites.ButtonGreen);
+        DigHudBuilder.Parts? dig = null;
+        UIContainer container = HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"), items,
+            Assets.Load<PowerUpList>("upgrades/powerups"),
+            behindPopups: canvas => dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize));
 
-        FieldPreviewBuilder.Build(engine);
+        FieldCameraBuilder.Build(engine);
+        DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon);
+        InputBuilder.Swipe(container.Transform);
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
     }

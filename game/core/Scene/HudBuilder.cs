@@ -11,7 +11,12 @@ public static class HudBuilder
     private static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), Left = new(0, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), RightMid = new(1, 0.5f);
 
-    public static UIContainer Build(Transform parent, UIManager manager, VehicleList vehicles, ItemCatalog items, PowerUpList powerUps)
+    /// <summary>
+    /// Builds the HUD; <paramref name="behindPopups"/> adds more controls to the canvas below the
+    /// popups (the dig controls), so an open popup covers them.
+    /// </summary>
+    public static UIContainer Build(Transform parent, UIManager manager, VehicleList vehicles, ItemCatalog items, PowerUpList powerUps,
+        System.Action<Transform>? behindPopups = null)
     {
         Canvas canvas = UIBuild.Canvas("HUD", parent);
         Transform root = canvas.Transform;
@@ -21,10 +26,11 @@ public static class HudBuilder
         BuildMoney(root, ui);
         BuildLevel(root, ui);
         BuildVehicles(root, ui);
-        ui.itemUpgradeBtn = UIBuild.Button("ItemUpgradeBtn", root, BottomLeft, new Vector2(40, 60), new Vector2(480, 150),
-            Palette.Orange, "UPGRADES", 54, Palette.White, 48);
-        ui.powerUpUpgradeBtn = UIBuild.Button("PowerUpUpgradeBtn", root, BottomRight, new Vector2(-40, 60), new Vector2(480, 150),
-            Palette.Violet, "POWER-UPS", 54, Palette.White, 48);
+        ui.itemUpgradeBtn = UIBuild.Button("ItemUpgradeBtn", root, BottomLeft, new Vector2(36, 70), new Vector2(330, 130),
+            Palette.Orange, "UPGRADES", 44, Palette.White, 42);
+        ui.powerUpUpgradeBtn = UIBuild.Button("PowerUpUpgradeBtn", root, BottomRight, new Vector2(-36, 70), new Vector2(330, 130),
+            Palette.Violet, "POWER-UPS", 44, Palette.White, 42);
+        behindPopups?.Invoke(root);
 
         ui.itemPopup = BuildListPopup(root, "ItemPopup", "UPGRADES", "More gems from every rock", Palette.Orange, out ui.itemCloseBtn, out Transform itemList);
         for (int i = 0; i < items.items.Count; i++)

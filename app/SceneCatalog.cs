@@ -1,0 +1,42 @@
+using System;
+using System.Collections.Generic;
+using Deepvein.Platform;
+
+namespace Deepvein.App;
+
+/// <summary>The scenes the app can open by name with <c>--scene</c>; the first is the default.</summary>
+public static class SceneCatalog
+{
+    public const string Default = "game";
+
+    private static readonly (string Name, string About, Func<SceneDefinition> Definition)[] Entries =
+    {
+        (Default, "the game", () => GameSceneBuilder.Definition(debugSaleKey: true)),
+        ("kit-demo", "pooled effects and synthesised sounds, on a loop", KitDemoSceneBuilder.Definition),
+    };
+
+    public static IEnumerable<string> Names
+    {
+        get { foreach (var e in Entries) yield return e.Name; }
+    }
+
+    public static bool Contains(string name) => Find(name) != null;
+
+    /// <summary>The scene registered under <paramref name="name"/>; throws for a name not in the table.</summary>
+    public static SceneDefinition Definition(string name) =>
+        (Find(name) ?? throw new ArgumentException($"No scene named \"{name}\".", nameof(name)))();
+
+    /// <summary>"  game       the game" lines for the help text.</summary>
+    public static string Listing()
+    {
+        var lines = new System.Text.StringBuilder();
+        foreach (var e in Entries) lines.Append("      ").Append(e.Name.PadRight(12)).Append(e.About).Append('\n');
+        return lines.ToString();
+    }
+
+    private static Func<SceneDefinition>? Find(string name)
+    {
+        foreach (var e in Entries) if (e.Name == name) return e.Definition;
+        return null;
+    }
+}

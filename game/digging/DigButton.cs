@@ -1,0 +1,43 @@
+using System;
+using System.Collections;
+using System.Numerics;
+
+/// <summary>The dig button: a tap speeds the slider up for a tenth of a second, then the button squashes.</summary>
+public sealed class DigButton : Behaviour
+{
+    public Button button = null!;
+    public RectTransform buttonRect = null!;
+    public FloatValueSO increment = null!;
+    public FloatValueSO upgradedIncrement = null!;
+    private float cachedIncrement;
+    private bool isActive;
+    private Action? onClick;
+
+    public bool IsActive => isActive;
+
+    protected override void OnEnable()
+    {
+        onClick ??= SpeedUp;
+        button.OnClick.AddListener(onClick);
+    }
+
+    protected override void OnDisable() => button.OnClick.RemoveListener(onClick!);
+
+    protected override void Start() => cachedIncrement = increment.Value;
+
+    private void SpeedUp()
+    {
+        if (isActive) return;
+        StartCoroutine(Boost());
+    }
+
+    private IEnumerator Boost()
+    {
+        isActive = true;
+        increment.Value = upgradedIncrement.Value;
+        yield return NuboTemplateNamespace.BetterWaitForSeconds.Wait(0.1f);
+        buttonRect.TweenScale(new Vector3(1.15f, 0.85f, 1f), 0.05f).SetLoops(2, LoopType.Yoyo);
+        increment.Value = cachedIncrement;
+        isActive = false;
+    }
+}

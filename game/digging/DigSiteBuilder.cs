@@ -1,0 +1,140 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+/// <summary>
+/// Builds the dig site by code: stacked 4×4 grids of tiles (each tile four pieces that fly apart),
+/// a floor and walls that keep rocks in, the ring pools of pickaxes, rocks and effects, and the
+/// scene-wide references.
+/// </summary>
+public static class DigSiteBuilder
+{
+    public const float TILE = 1.5f, GAP = 0.06f, TILE_HEIGHT = 0.7f;
+    public const int SIDE = 4;
+    public static float Pitch => TILE + GAP;
+
+    public static GlobalVariables Build(DigTuning tuning, List<ItemDataSO> items, Transform bag, Transform pickaxeIcon)
+    {
+        var site = new Entity("Dig Site");
+        var pools = new Entity("Pools", site.Transform);
+        ObjectPoolInitializer init = pools.AddComponent<ObjectPoolInitializer>();
+
+        ObjectPoolSO strikeVfx = ObjectPoolSO.Create("Strike", KitEffects.Prefab(ParticleType.X), 4);
+        ObjectPoolSO rockVfx = ObjectPoolSO.Create("RockBurst", KitEffects.Prefab(ParticleType.DESTROY), 8);
+        ObjectPoolSO rocks = ObjectPoolSO.Create("Rocks", RockPrefab(tuning, rockVfx), tuning.rockPoolSize);
+        ObjectPoolSO pickaxes = ObjectPoolSO.Create("Pickaxes", PickaxePrefab(strikeVfx), tuning.pickaxePoolSize);
+        init.pools = new[] { strikeVfx, rockVfx, rocks, pickaxes };
+
+        GlobalVariables globals = site.AddComponent<GlobalVariables>();
+        globals.ItemDataList.AddRange(items);
+        globals.BagTransform = bag;
+        globals.pickaxeIcon = pickaxeIcon;
+        globals.PickaxePool = pickaxes;
+
+        for (int g = 0; g < tuning.grids; g++)
+            globals.grids.Add(BuildGrid(site.Transform, g, tuning, rocks));
+        BuildBounds(site.Transform, tuning.grids);
+        return globals;
+    }
+
+    private static TileGrid BuildGrid(Transform site, int index, DigTuning tuning, ObjectPoolSO rocks)
+    {
+        var e = new Entity("Grid " + index, site);
+        e.Transform.LocalPosition = new Vector3(0, -index * TILE_HEIGHT, 0);
+        TileGrid grid = e.AddComponent<TileGrid>();
+        for (int row = 0; row < SIDE; row++)
+            for (int col = 0; col < SIDE; col++)
+                grid.tiles.Add(BuildTile(e.Transform, index, row, col, tuning, rocks).Transform);
+        return grid;
+    }
+
+    private static Tile BuildTile(Transform grid, int layer, int row, int col, DigTuning tuning, ObjectPoolSO rocks)
+    {
+        var e = new Entity($"Tile {row},{col}", grid);
+        e.Transform.LocalPosition = new Vector3((col - 1.5f) * Pitch, 0, (row - 1.5f) * Pitch);
+        BoxCollider box = e.AddComponent<BoxCollider>();
+        box.size = new Vector3(TILE, TILE_HEIGHT, TILE);
+        Tile tile = e.AddComponent<Tile>();
+        tile.col = box;
+        tile.breakForceX = tuning.tileForceX;
+        tile.breakForceY = tuning.tileForceY;
+        tile.breakForceZ = tuning.tileForceZ;
+        tile.rockPool = rocks;
+        tile.tileHealth = tuning.tileHealth;
+        Color soil = DigPalette.Layer(layer, (row + col) & 1);
+        float q = TILE * 0.5f;
+        for (int i = 0; i < 4; i++)
+        {
+            var piece = new Entity("Piece " + i, e.Transform);
+            piece.Transform.LocalPosition = new Vector3(((i & 1) - 0.5f) * q, 0, ((i >> 1) - 0.5f) * q);
+            piece.Transform.LocalScale = new Vector3(q - 0.02f, TILE_HEIGHT, q - 0.02f);
+            MeshRenderer r = piece.AddComponent<MeshRenderer>();
+            r.Color = soil.Scaled(1f - 0.04f * i);
+            tile.tileParts.Add(piece.Transform);
+        }
+        return tile;
+    }
+
+    /// <summary>A floor under the last grid and four low walls, invisible, so rocks stay on the field.</summary>
+    private static void BuildBounds(Transform site, int grids)
+    {
+        float half = SIDE * Pitch * 0.5f;
+        float floorY = -grids * TILE_HEIGHT;
+        Wall(site, "Floor", new Vector3(0, floorY - 0.5f, 0), new Vector3(half * 2 + 2, 1, half * 2 + 2), visible: true);
+        Wall(site, "Wall N", new Vector3(0, 0, -half - 0.5f), new Vector3(half * 2 + 2, 8, 1), visible: false);
+        Wall(site, "Wall S", new Vector3(0, 0, half + 0.5f), new Vector3(half * 2 + 2, 8, 1), visible: false);
+        Wall(site, "Wall W", new Vector3(-half - 0.5f, 0, 0), new Vector3(1, 8, half * 2 + 2), visible: false);
+        Wall(site, "Wall E", new Vector3(half + 0.5f, 0, 0), new Vector3(1, 8, half * 2 + 2), visible: false);
+    }
+
+    private static void Wall(Transform site, string name, Vector3 at, Vector3 size, bool visible)
+    {
+        // Walls keep rocks in but must not stop the swipe ray on its way to them.
+        var e = new Entity(name, site) { Layer = visible ? 0 : Physics.IgnoreRaycastLayer };
+        e.Transform.LocalPosition = at;
+        e.AddComponent<BoxCollider>().size = size;
+        if (!visible) return;
+        var look = new Entity("Look", e.Transform);
+        look.Transform.LocalScale = size;
+        look.AddComponent<MeshRenderer>().Color = DigPalette.Bedrock;
+    }
+
+    private static Prefab RockPrefab(DigTuning tuning, ObjectPoolSO vfx) => new("Rock", parent =>
+    {
+        var e = new Entity("Rock", parent);
+        Rigidbody rb = e.AddComponent<Rigidbody>();
+        rb.mass = 1f;
+        rb.drag = 0.2f;
+        rb.angularDrag = 0.5f;
+        e.AddComponent<BoxCollider>().size = new Vector3(0.62f, 0.55f, 0.62f);
+        var look = new Entity("Look", e.Transform);
+        look.Transform.LocalScale = new Vector3(0.66f, 0.56f, 0.66f);
+        look.AddComponent<MeshRenderer>().Color = DigPalette.Rock;
+        Rock rock = e.AddComponent<Rock>();
+        rock.rb = rb;
+        rock.breakForceX = tuning.rockForceX;
+        rock.breakForceY = tuning.rockForceY;
+        rock.breakForceZ = tuning.rockForceZ;
+        rock.vfxPool = vfx;
+        rock.health = tuning.rockHealth;
+        return e;
+    });
+
+    private static Prefab PickaxePrefab(ObjectPoolSO vfx) => new("Pickaxe", parent =>
+    {
+        var e = new Entity("Pickaxe", parent);
+        var handle = new Entity("Handle", e.Transform);
+        handle.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        handle.Transform.LocalScale = new Vector3(0.14f, 1.6f, 0.14f);
+        handle.AddComponent<MeshRenderer>().Color = DigPalette.Wood;
+        var head = new Entity("Head", e.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 1.65f, 0);
+        head.Transform.LocalScale = new Vector3(1.1f, 0.2f, 0.22f);
+        head.AddComponent<MeshRenderer>().Color = DigPalette.Steel;
+        var tip = new Entity("Tip", e.Transform);
+        tip.Transform.LocalPosition = new Vector3(0.55f, 1.6f, 0);
+        Pickaxe p = e.AddComponent<Pickaxe>();
+        p.tipPoint = tip.Transform;
+        p.vfxPool = vfx;
+        return e;
+    });
+}

@@ -1,0 +1,36 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+/// <summary>Shows the resource icons that fly from a broken rock to the bag, one pool per gem kind.</summary>
+public sealed class IconSpawner : Behaviour
+{
+    public static IconSpawner? Instance { get; set; }
+
+    public RectTransform resourcePoint = null!;
+    public List<EntityPool> pools = new();
+    private static readonly string[] GotMessages = BuildMessages();
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public Icon GetIcon(ItemType type, Vector2 pos)
+    {
+        Icon icon = pools[(int)type].Get<Icon>();
+        icon.Pool = pools[(int)type];
+        icon.Transform.SetParent(resourcePoint, worldPositionStays: true);
+        icon.rect.AnchoredPosition = pos;
+        Log.Info(GotMessages[(int)type]);
+        return icon;
+    }
+
+    private static string[] BuildMessages()
+    {
+        var m = new string[ItemTypes.Count];
+        for (int i = 0; i < m.Length; i++) m[i] = "we got an " + (ItemType)i;
+        return m;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+/// <summary>
+/// A pooled pickaxe: waits above the field until the slider is full, then falls onto a random
+/// tile of the current grid, strikes it, bounces and shrinks away.
+/// </summary>
+public sealed class Pickaxe : Behaviour, IBreaker
+{
+    public ObjectPoolSO? vfxPool;
+    public Transform tipPoint = null!;
+    private bool isActive;
+    private IBreakable? objectToBreak;
+    private Sequence moveSeq;
+    private Tween fall, bounce, shrink;
+    public Ease fallEase = Ease.InQuad;
+    public Ease bounceEase = Ease.OutQuad;
+    public Ease shrinkEase = Ease.InBack;
+    private System.Action? onFull, onFallEnd, onShrinkEnd, onRiseEnd;
+    private bool deactivated;
+
+    public bool IsActive { get => isActive; set => isActive = value; }
+    public IBreakable? ObjectToBreak { get => objectToBreak; set => objectToBreak = value; }
+
+    protected override void OnEnable()
+    {
+        Transform.LocalScale = Vector3.One;
+        onFull ??= AnimatePickaxe;
+        MainSlider.OnSliderFull += onFull;
+    }
+
+    protected override void OnDisable() => MainSlider.OnSliderFull -= onFull;
+
+    public void AnimatePickaxe()
+    {
+        if (isActive) return;
+        isActive = true;
+        deactivated = false;
+        TileGrid? grid = GlobalVariables.Instance?.CurrentGrid;
+        if (grid == null) return;
+        Tile? tile = grid.GetRandomTile();
+        if (tile == null) return;
+        if (!tile.IsAlive)
+        {
+            Log.Warning("Pickaxe was not able to find the tile! Possibly because there is an argument exception.");
+            return;
+        }
+        objectToBreak = tile;
+        Vector3 target = tile.Transform.Position;
+        onFallEnd ??= Dig;
+        onShrinkEnd ??= OnShrunk;
+        fall = Transform.TweenMove(target + Vector3.UnitY * 0.25f, 1f).SetEase(fallEase).OnComplete(onFallEnd);
+        bounce = Transform.TweenMove(target + Vector3.UnitY, 0.5f).SetEase(bounceEase);
+        shrink = Transform.TweenScale(Vector3.Zero, 0.5f).SetEase(shrinkEase).OnComplete(onShrinkEnd);
+        moveSeq = Tweens.Sequence().Insert(0, fall).Insert(1f, bounce).Insert(1.5f, shrink);
+    }
+
+    public void Dig()
+    {
+        if (!isActive || objectToBreak == null) return;
+        objectToBreak.OnDamage(this);
+        vfxPool?.GetPooledObject(tipPoint.Position, Quaternion.Identity);
+    }
+
+    public void Deactivate()
+    {
+        deactivated = true;
+        onRiseEnd ??= OnRisen;
+        Vector3 p = Transform.Position;
+        Transform.TweenMove(new Vector3(p.X, 5f, p.Z), 1f).SetDelay(1f).OnComplete(onRiseEnd);
+    }
+
+    private void OnRisen()
+    {
+        isActive = false;
+        objectToBreak = null;
+        Entity.SetActive(false);
+    }
+
+    private void OnShrunk()
+    {
+        Entity.SetActive(false);
+        // A strike that left its tile whole gets no Deactivate from the tile; free the pickaxe
+        // here so it can fall again instead of hanging on to a tile nobody will break.
+        if (!deactivated)
+        {
+            isActive = false;
+            objectToBreak = null;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Managers;
+using Nubo.Random;
+
+/// <summary>
+/// A pooled rock released by a broken tile. Each frame of swipe contact costs it one health; it
+/// shakes while health remains, then pays out its drop amount of one gem kind, each gem with an
+/// icon flying to the bag, bursts and hides.
+/// </summary>
+public sealed class Rock : Behaviour, IInteractable
+{
+    public Rigidbody rb = null!;
+    public FloatValueSO breakForceX = null!;
+    public FloatValueSO breakForceY = null!;
+    public FloatValueSO breakForceZ = null!;
+    public ObjectPoolSO? vfxPool;
+    public float health = 3;
+    private bool isAvailable = true;
+    private System.Action? onShakeStart, onShakeEnd;
+
+    public bool IsAvailable => isAvailable;
+    public float Health => health;
+
+    protected override void OnEnable()
+    {
+        // A rock from the ring starts still, wherever its last flight ended.
+        rb.velocity = Vector3.Zero;
+        rb.angularVelocity = Vector3.Zero;
+        isAvailable = true;
+    }
+
+    public void Init() =>
+        rb.AddForce(RandomValues.RandomVectorWithPositiveY(breakForceX.Value, breakForceY.Value, breakForceZ.Value), ForceMode.Impulse);
+
+    public void OnInteract()
+    {
+        if (!isAvailable) return;
+        health--;
+        if (health > 0)
+        {
+            Shake();
+            return;
+        }
+        Singleton locator = Singleton.Instance!;
+        GlobalVariables globals = GlobalVariables.Instance!;
+        int index = GemKindFor(locator.LevelManager.CurrentLevel);
+        // HUD points are placed by anchored position; plain transforms by local position.
+        Vector2 iconBase = globals.pickaxeIcon is RectTransform r
+            ? r.AnchoredPosition
+            : new Vector2(globals.pickaxeIcon.LocalPosition.X, globals.pickaxeIcon.LocalPosition.Y);
+        for (int i = 0; i < globals.ItemDataList[index].DropAmount; i++)
+        {
+            InventoryManager.Instance!.IncrementItemByType(index);
+            Vector3 jitter = RandomValues.RandomVector(100, 100, 0);
+            IconSpawner.Instance?.GetIcon((ItemType)index, new Vector2(iconBase.X + jitter.X, iconBase.Y + jitter.Y));
+        }
+        vfxPool?.GetPooledObject(Transform.Position + Vector3.UnitY * 0.4f, Quaternion.Identity);
+        Entity.SetActive(false);
+    }
+
+    /// <summary>A kind below the level; past the last kind every kind can drop, never an index beyond the list.</summary>
+    public static int GemKindFor(int level) => Random.Range(0, System.Math.Min(level, ItemTypes.Count));
+
+    private void Shake()
+    {
+        onShakeStart ??= () => isAvailable = false;
+        onShakeEnd ??= () => isAvailable = true;
+        Transform.TweenScale(new Vector3(0, 1.5f, 0), 0.1f).SetLoops(2, LoopType.Yoyo).OnStart(onShakeStart).OnComplete(onShakeEnd);
+        // The shake starts on the next tween tick; close the window now so this frame's hits do not count twice.
+        isAvailable = false;
+    }
+}
