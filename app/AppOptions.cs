@@ -15,6 +15,8 @@ public sealed class AppOptions
     /// <summary>Name of the scene to open (see <see cref="SceneCatalog"/>).</summary>
     public string Scene { get; private set; } = SceneCatalog.Default;
     public bool Help { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool DevKeys { get; private set; }
 
     public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
@@ -28,6 +30,8 @@ public sealed class AppOptions
         "  --screenshot FILE   save the last frame as PNG before exiting\n" +
         "  --scene NAME        open a scene by name (default: game):\n" +
         SceneCatalog.Listing() +
+        "  --autoplay          a bot plays through the real input path (soak runs, benchmarks)\n" +
+        "  --dev-keys          developer keys: S reports a sale\n" +
         "  --help              show this text\n" +
         "\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n";
@@ -43,6 +47,8 @@ public sealed class AppOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--dev-keys": o.DevKeys = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number ≥ 0."; return null; }

@@ -58,7 +58,7 @@ public sealed class GameApp
         var options = new EngineOptions { Seed = _options.Seed, DataDirectory = ResolveDataDirectory() };
         options.LogSinks.Add(new ConsoleLogSink());
         using var engine = new Engine(backend, options);
-        SceneDefinition scene = SceneCatalog.Definition(_options.Scene);
+        SceneDefinition scene = SceneCatalog.Definition(_options.Scene, _options);
         engine.Scenes.Register(scene);
         Console.CancelKeyPress += OnCancel;
         // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves.

@@ -9,10 +9,10 @@ public static class SceneCatalog
 {
     public const string Default = "game";
 
-    private static readonly (string Name, string About, Func<SceneDefinition> Definition)[] Entries =
+    private static readonly (string Name, string About, Func<AppOptions?, SceneDefinition> Definition)[] Entries =
     {
-        (Default, "the game", () => GameSceneBuilder.Definition(debugSaleKey: true)),
-        ("kit-demo", "pooled effects and synthesised sounds, on a loop", KitDemoSceneBuilder.Definition),
+        (Default, "the game", o => GameSceneBuilder.Definition(debugSaleKey: o?.DevKeys ?? false, autoplay: o?.Autoplay ?? false)),
+        ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),
     };
 
     public static IEnumerable<string> Names
@@ -23,8 +23,8 @@ public static class SceneCatalog
     public static bool Contains(string name) => Find(name) != null;
 
     /// <summary>The scene registered under <paramref name="name"/>; throws for a name not in the table.</summary>
-    public static SceneDefinition Definition(string name) =>
-        (Find(name) ?? throw new ArgumentException($"No scene named \"{name}\".", nameof(name)))();
+    public static SceneDefinition Definition(string name, AppOptions? options = null) =>
+        (Find(name) ?? throw new ArgumentException($"No scene named \"{name}\".", nameof(name)))(options);
 
     /// <summary>"  game       the game" lines for the help text.</summary>
     public static string Listing()
@@ -34,7 +34,7 @@ public static class SceneCatalog
         return lines.ToString();
     }
 
-    private static Func<SceneDefinition>? Find(string name)
+    private static Func<AppOptions?, SceneDefinition>? Find(string name)
     {
         foreach (var e in Entries) if (e.Name == name) return e.Definition;
         return null;

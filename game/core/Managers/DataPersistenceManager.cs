@@ -8,12 +8,21 @@ namespace Managers
     /// </summary>
     public sealed class DataPersistenceManager : Behaviour
     {
+        /// <summary>
+        /// A desktop game can be killed at any moment, so besides pause and quit it also saves
+        /// every this many seconds of play (and at each level-up): a crash loses at most this much.
+        /// </summary>
+        public const float AUTOSAVE_SECONDS = 30f;
+
         /// <summary>File Storage Config: the save file's name inside the data directory.</summary>
         public string fileName = "savegame.json";
         public DefaultGameData defaultGameData = new();
         private GameData gameData = null!;
         private List<IDataPersistence> dataPersistenceObjects = new();
         private FileDataHandler dataHandler = null!;
+        private float sinceSave;
+        private LevelManager? levelManager;
+        private System.Action<int>? onLevelUp;
 
         /// <summary>The record shared by all participants (valid after the scene is created).</summary>
         public GameData GameData => gameData;
@@ -41,8 +50,27 @@ namespace Managers
 
         public void SaveGame()
         {
+            sinceSave = 0;
             foreach (IDataPersistence p in dataPersistenceObjects) p.SaveData(gameData);
             dataHandler.Save(gameData);
+        }
+
+        protected override void Start()
+        {
+            levelManager = Singleton.Instance?.LevelManager;
+            onLevelUp ??= _ => SaveGame();
+            if (levelManager != null) levelManager.LevelUp += onLevelUp;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (levelManager != null) levelManager.LevelUp -= onLevelUp;
+        }
+
+        protected override void Update()
+        {
+            sinceSave += Time.unscaledDeltaTime;
+            if (sinceSave >= AUTOSAVE_SECONDS) SaveGame();
         }
 
         protected override void OnApplicationPause(bool pause)

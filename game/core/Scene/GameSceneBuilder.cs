@@ -11,9 +11,10 @@ public static class GameSceneBuilder
     /// <summary>The save file's name inside the data directory.</summary>
     public const string SaveFileName = "savegame.json";
 
-    public static SceneDefinition Definition(bool debugSaleKey = true) => new(SceneName, scene => Build(scene, debugSaleKey));
+    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false) =>
+        new(SceneName, scene => Build(scene, debugSaleKey, autoplay));
 
-    public static void Build(Scene scene, bool debugSaleKey)
+    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false)
     {
         Engine engine = Engine.Current!;
         var root = new Entity("Singleton");
@@ -57,5 +58,6 @@ public static class GameSceneBuilder
         InputBuilder.Swipe(container.Transform);
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
+        if (autoplay) new Entity("Autoplay").AddComponent<AutoplayBot>();
     }
 }

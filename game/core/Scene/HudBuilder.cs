@@ -32,10 +32,12 @@ public static class HudBuilder
             Palette.Violet, "POWER-UPS", 44, Palette.White, 42);
         behindPopups?.Invoke(root);
 
-        ui.itemPopup = BuildListPopup(root, "ItemPopup", "UPGRADES", "More gems from every rock", Palette.Orange, out ui.itemCloseBtn, out Transform itemList);
+        ui.itemPopup = BuildListPopup(root, "ItemPopup", "UPGRADES", "More gems from every rock", Palette.Orange,
+            UpgradePanelsBuilder.ItemRowHeight, out ui.itemCloseBtn, out Transform itemList);
         for (int i = 0; i < items.items.Count; i++)
             UpgradePanelsBuilder.ItemRow(itemList, items.items[i], new Vector2(0, -i * (UpgradePanelsBuilder.ItemRowHeight + RowGap)));
-        ui.powerUpPopup = BuildListPopup(root, "PowerUpPopup", "POWER-UPS", "One-off boosts, bought once", Palette.Violet, out ui.powerUpCloseBtn, out Transform powerList);
+        ui.powerUpPopup = BuildListPopup(root, "PowerUpPopup", "POWER-UPS", "One-off boosts, bought once", Palette.Violet,
+            UpgradePanelsBuilder.PowerRowHeight, out ui.powerUpCloseBtn, out Transform powerList);
         for (int i = 0; i < powerUps.powerUps.Count; i++)
             UpgradePanelsBuilder.PowerUpRow(powerList, powerUps.powerUps[i], new Vector2(0, -i * (UpgradePanelsBuilder.PowerRowHeight + RowGap)));
         BuildLevelUpPopup(root, ui);
@@ -55,9 +57,9 @@ public static class HudBuilder
     {
         Image pill = UIBuild.Panel("MoneyPill", root, TopLeft, new Vector2(36, -48), new Vector2(420, 116), Palette.PillDark, 58);
         pill.RaycastTarget = false;
-        Image coin = UIBuild.Panel("CoinImg", pill.Transform, Left, new Vector2(12, 0), new Vector2(92, 92), Palette.GoldDeep, 46);
-        Image face = UIBuild.Panel("Face", coin.Transform, Center, Vector2.Zero, new Vector2(72, 72), Palette.Gold, 36);
-        UIBuild.Label("Mark", face.Transform, Center, new Vector2(0, 2), new Vector2(72, 72), "$", 50, Palette.GoldDeep, bold: true);
+        Image coin = UIBuild.Panel("CoinImg", pill.Transform, Left, new Vector2(10, 0), new Vector2(96, 96), Color.White);
+        coin.Sprite = GameSprites.Coin;
+        coin.RaycastTarget = false;
         ui.coinImg = coin.Transform;
         ui.coinTmp = UIBuild.Label("CoinTmp", pill.Transform, Left, new Vector2(122, 0), new Vector2(286, 100), "0", 58, Palette.White, TextAlign.Left, bold: true);
     }
@@ -85,7 +87,8 @@ public static class HudBuilder
 
     private const float RowGap = 20;
 
-    private static Entity BuildListPopup(Transform root, string name, string title, string body, Color accent, out Button close, out Transform list)
+    private static Entity BuildListPopup(Transform root, string name, string title, string body, Color accent, float rowHeight,
+        out Button close, out Transform list)
     {
         RectTransform popup = UIBuild.Fill(name, root);
         popup.Entity.AddComponent<Image>().Color = Palette.Dim;
@@ -93,7 +96,16 @@ public static class HudBuilder
         Image header = UIBuild.Panel("Header", panel.Transform, Top, new Vector2(0, 0), new Vector2(940, 170), accent, 56);
         UIBuild.Label("Title", header.Transform, Center, Vector2.Zero, new Vector2(700, 150), title, 72, Palette.White, bold: true);
         UIBuild.Label("Body", panel.Transform, Top, new Vector2(0, -190), new Vector2(840, 60), body, 38, Palette.Ink);
-        list = UIBuild.Node("List", panel.Transform, Top, new Vector2(0, -270), new Vector2(880, 1000));
+        ScrollRect scroll = UIBuild.ScrollView("List", panel.Transform, Top, new Vector2(0, -250), new Vector2(900, 1030), out RectTransform content);
+        scroll.Movement = ScrollMovement.Elastic;
+        GridLayoutGroup grid = content.Entity.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(UpgradePanelsBuilder.RowWidth, rowHeight);
+        grid.Spacing = new Vector2(0, RowGap);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 1;
+        grid.Padding = new Insets(20, 10, 20, 10);
+        grid.ChildAlignment = ChildAlignment.UpperCenter;
+        list = content;
         close = UIBuild.Button("CloseBtn", header.Transform, RightMid, new Vector2(-20, 0), new Vector2(110, 110), Palette.Ink, "X", 56, Palette.White, 55);
         popup.Entity.SetActive(false);
         return popup.Entity;

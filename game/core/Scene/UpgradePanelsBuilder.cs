@@ -25,7 +25,9 @@ public static class UpgradePanelsBuilder
         (ui.upgradeBtn, ui.buttonImg, ui.priceTmp) = BuyButton(row.Transform);
 
         Image shade = UIBuild.Panel("LockedFrame1", row.Transform, Center, Vector2.Zero, new Vector2(RowWidth, ItemRowHeight), LockShade, 40);
-        UIBuild.Label("Lock", shade.Transform, Left, new Vector2(60, 0), new Vector2(100, 100), "LOCKED", 28, Palette.White, bold: true);
+        Image padlock = UIBuild.Panel("Lock", shade.Transform, Left, new Vector2(54, 0), new Vector2(80, 80), Color.White);
+        padlock.Sprite = GameSprites.Lock;
+        padlock.RaycastTarget = false;
         ui.lockedFrame1 = shade.Entity;
         Image badge = UIBuild.Panel("LockedFrame2", row.Transform, Right, new Vector2(-24, 0), new Vector2(250, 110), Palette.Ink, 30);
         UIBuild.Label("Level", badge.Transform, Center, Vector2.Zero, new Vector2(240, 100),
@@ -61,7 +63,8 @@ public static class UpgradePanelsBuilder
     {
         Image img = UIBuild.Panel("UpgradeBtn", row, Right, new Vector2(-24, 0), new Vector2(250, 120), Palette.Green, 30);
         Button btn = img.Entity.AddComponent<Button>();
-        Image coin = UIBuild.Panel("Coin", img.Transform, Left, new Vector2(18, 0), new Vector2(56, 56), Palette.Gold, 28);
+        Image coin = UIBuild.Panel("Coin", img.Transform, Left, new Vector2(16, 4), new Vector2(60, 60), Color.White);
+        coin.Sprite = GameSprites.Coin;
         coin.RaycastTarget = false;
         Text price = UIBuild.Label("PriceTmp", img.Transform, Left, new Vector2(82, 0), new Vector2(156, 100), "", 42, Palette.White, TextAlign.Center, bold: true);
         return (btn, img, price);

@@ -1,0 +1,85 @@
+using System.Linq;
+using Deepvein.Platform;
+using Managers;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Digging;
+
+[Collection(GameSceneCollection.Name)]
+public class RockTests
+{
+    private static Rock SpawnRock(TestEngine t)
+    {
+        Tile tile = GlobalVariables.Instance!.grids[0].GetRandomTile()!;
+        tile.OnDamage(new NullBreaker());
+        t.Step();
+        return t.Engine.Scenes.ActiveScene.FindComponents<Rock>().First();
+    }
+
+    [Fact]
+    public void ARockOfHealthThree_ShakesTwice_ThenPaysItsDropAmountWithOneIconEach()
+    {
+        using TestEngine t = GameScene.Start();
+        Rock rock = SpawnRock(t);
+        rock.health = 3;
+        GlobalVariables.Instance!.ItemDataList[0].DropAmount = 4;
+        InventoryManager inv = GameScene.Locator.InventoryManager;
+        int before = inv.GetItemCountByType(ItemType.SAPPHIRE);
+        int changes = 0;
+        inv.ItemCountChanged += (_, _) => changes++;
+
+        rock.OnInteract();
+        rock.OnInteract();
+        Assert.Equal(2, rock.Health);
+        t.StepSeconds(0.25f);
+        rock.OnInteract();
+        t.StepSeconds(0.25f);
+        Assert.True(rock.Entity.ActiveSelf);
+        rock.OnInteract();
+
+        Assert.False(rock.Entity.ActiveSelf);
+        Assert.Equal(before + 4, inv.GetItemCountByType(ItemType.SAPPHIRE));
+        Assert.Equal(4, changes);
+        Assert.Equal(4, t.LogCapture.Entries.Count(e => e.Message == "we got an SAPPHIRE"));
+    }
+
+    [Fact]
+    public void ADropAmountOfZero_AddsNothing_ButStillHidesTheRock()
+    {
+        using TestEngine t = GameScene.Start();
+        Rock rock = SpawnRock(t);
+        rock.health = 1;
+        GlobalVariables.Instance!.ItemDataList[0].DropAmount = 0;
+        int before = GameScene.Locator.InventoryManager.GetItemCountByType(ItemType.SAPPHIRE);
+        rock.OnInteract();
+        Assert.False(rock.Entity.ActiveSelf);
+        Assert.Equal(before, GameScene.Locator.InventoryManager.GetItemCountByType(ItemType.SAPPHIRE));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(7, 7)]
+    [InlineData(18, 18)]
+    [InlineData(40, 18)]
+    public void GemKinds_AreDrawnBelowTheLevel_AndNeverPastTheLastKind(int level, int kinds)
+    {
+        using TestEngine t = TestEngine.Create(seed: 11);
+        var seen = new bool[ItemTypes.Count];
+        for (int i = 0; i < 2000; i++)
+        {
+            int k = Rock.GemKindFor(level);
+            Assert.InRange(k, 0, kinds - 1);
+            seen[k] = true;
+        }
+        Assert.Equal(kinds, seen.Count(s => s));
+    }
+
+    private sealed class NullBreaker : IBreaker
+    {
+        public bool IsActive { get; set; }
+        public IBreakable? ObjectToBreak { get; set; }
+        public void Deactivate() { }
+    }
+}
