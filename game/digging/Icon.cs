@@ -24,7 +24,10 @@ public sealed class Icon : Behaviour
         m_spawnTween = image.TweenColor(new Color(color.R, color.G, color.B, 1f), 0.1f);
         rect.TweenScale(new Vector3(2, 2, 2), 0.5f).SetEase(Ease.InSine).SetLoops(2, LoopType.Yoyo);
         onArrived ??= FadeOut;
-        Vector2 bag = GlobalVariables.Instance!.BagTransform is RectTransform b ? b.AnchoredPosition : Vector2.Zero;
+        // The bag may be anchored anywhere; aim at where it was last laid out, in this icon's parent space.
+        Vector2 bag = GlobalVariables.Instance!.BagTransform is RectTransform b && rect.Parent is RectTransform p
+            ? b.Rect.Center - p.Rect.Center
+            : Vector2.Zero;
         m_moveWTween = rect.TweenAnchorPos(bag, 0.85f).SetEase(moveEase).OnComplete(onArrived);
     }
 

@@ -26,7 +26,7 @@ public static class DigHudBuilder
         // share one coordinate space for their anchored positions.
         RectTransform frame = UIBuild.Fill("Resource Frame", hudRoot);
         parts.PickaxeIcon = UIBuild.Node("PickaxeIcon", frame, Center, new Vector2(0, 80), new Vector2(10, 10));
-        Image bag = UIBuild.Panel("Bag", frame, Center, new Vector2(0, 640), new Vector2(150, 150), Palette.PillDark, 75);
+        Image bag = UIBuild.Panel("Bag", frame, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(150, 150), Palette.PillDark, 75);
         bag.RaycastTarget = false;
         Image sack = UIBuild.Panel("Sack", bag.Transform, Center, new Vector2(0, -6), new Vector2(96, 92), Palette.GoldDeep, 40);
         sack.RaycastTarget = false;
