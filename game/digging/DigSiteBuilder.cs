@@ -2,9 +2,9 @@ using System.Collections.Generic;
 using System.Numerics;
 
 /// <summary>
-/// Builds the dig site by code: stacked 4×4 grids of tiles (each tile four pieces that fly apart),
-/// a floor and walls that keep rocks in, the ring pools of pickaxes, rocks and effects, and the
-/// scene-wide references.
+/// Builds the dig site by code: stacked 4×4 grids of tiles (each tile four bevelled quarters that
+/// fly apart), a floor and walls that keep rocks in, the meadow around the pit, the ring pools of
+/// pickaxes, rocks and effects, and the scene-wide references. The light casts shadows over the pit.
 /// </summary>
 public static class DigSiteBuilder
 {
@@ -33,6 +33,8 @@ public static class DigSiteBuilder
         for (int g = 0; g < tuning.grids; g++)
             globals.grids.Add(BuildGrid(site.Transform, g, tuning, rocks));
         BuildBounds(site.Transform, tuning.grids);
+        DigSurroundings.Build(site.Transform, SIDE * Pitch * 0.5f, TILE_HEIGHT * 0.5f);
+        LightThePit(tuning.grids);
         return globals;
     }
 
@@ -60,15 +62,19 @@ public static class DigSiteBuilder
         tile.breakForceZ = tuning.tileForceZ;
         tile.rockPool = rocks;
         tile.tileHealth = tuning.tileHealth;
-        Color soil = DigPalette.Layer(layer, (row + col) & 1);
+        float shade = DigPalette.Checker((row + col) & 1);
         float q = TILE * 0.5f;
         for (int i = 0; i < 4; i++)
         {
             var piece = new Entity("Piece " + i, e.Transform);
-            piece.Transform.LocalPosition = new Vector3(((i & 1) - 0.5f) * q, 0, ((i >> 1) - 0.5f) * q);
+            var outward = new Vector2((i & 1) - 0.5f, (i >> 1) - 0.5f);
+            piece.Transform.LocalPosition = new Vector3(outward.X * q, 0, outward.Y * q);
             piece.Transform.LocalScale = new Vector3(q - 0.02f, TILE_HEIGHT, q - 0.02f);
+            // Each quarter's rounded corner faces out of the tile, so the four read as one bevelled tile.
+            piece.Transform.LocalRotation = TileMesh.QuarterTurn(outward);
             MeshRenderer r = piece.AddComponent<MeshRenderer>();
-            r.Color = soil.Scaled(1f - 0.04f * i);
+            r.SharedMesh = DigMeshes.Quarter(layer, row * 7 + col * 3 + i);
+            r.Color = Color.White.Scaled(shade * (1f - 0.015f * i));
             tile.tileParts.Add(piece.Transform);
         }
         return tile;
@@ -93,12 +99,31 @@ public static class DigSiteBuilder
         e.Transform.LocalPosition = at;
         e.AddComponent<BoxCollider>().size = size;
         if (!visible) return;
+        // Made at its real size so the bevel keeps its shape.
         var look = new Entity("Look", e.Transform);
-        look.Transform.LocalScale = size;
-        look.AddComponent<MeshRenderer>().Color = DigPalette.Bedrock;
+        look.AddComponent<MeshRenderer>().SharedMesh = BlockMesh.Create(new BlockShape
+        {
+            Size = size, Bevel = 0f, Bevelled = BlockEdges.None, Top = DigPalette.BedrockTop, Side = DigPalette.BedrockSide, Bottom = DigPalette.BedrockSide,
+        }, name);
     }
 
-    private static Prefab RockPrefab(DigTuning tuning, ObjectPoolSO vfx) => new("Rock", parent =>
+    /// <summary>Shadows over the pit and its rim, fitted to them so they stay crisp.</summary>
+    private static void LightThePit(int grids)
+    {
+        RenderSystem rs = Engine.Current!.Rendering;
+        rs.Shadows = true;
+        rs.ShadowStrength = 0.62f;
+        rs.ShadowCenter = new Vector3(0, -grids * TILE_HEIGHT * 0.5f, 0);
+        rs.ShadowRadius = SIDE * Pitch * 0.5f + 2.2f;
+    }
+
+    private static Prefab RockPrefab(DigTuning tuning, ObjectPoolSO vfx)
+    {
+        int made = 0;
+        return new Prefab("Rock", parent => RockCopy(parent, tuning, vfx, made++));
+    }
+
+    private static Entity RockCopy(Transform? parent, DigTuning tuning, ObjectPoolSO vfx, int copy)
     {
         var e = new Entity("Rock", parent);
         Rigidbody rb = e.AddComponent<Rigidbody>();
@@ -108,7 +133,12 @@ public static class DigSiteBuilder
         e.AddComponent<BoxCollider>().size = new Vector3(0.62f, 0.55f, 0.62f);
         var look = new Entity("Look", e.Transform);
         look.Transform.LocalScale = new Vector3(0.66f, 0.56f, 0.66f);
-        look.AddComponent<MeshRenderer>().Color = DigPalette.Rock;
+        // Copies take the variants in turn, each turned its own way, so a burst of rocks never looks cloned.
+        int variant = copy % DigMeshes.RockVariants;
+        look.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, copy * 2.4f);
+        look.AddComponent<MeshRenderer>().SharedMesh = DigMeshes.Rock(variant);
+        Crystal(e.Transform, variant, new Vector3(0.14f, 0.2f, 0.05f), new Vector3(0.5f, 0f, -0.35f), 0.24f);
+        if (copy % 2 == 0) Crystal(e.Transform, variant, new Vector3(-0.1f, 0.18f, -0.12f), new Vector3(-0.45f, 0f, 0.5f), 0.17f);
         Rock rock = e.AddComponent<Rock>();
         rock.rb = rb;
         rock.breakForceX = tuning.rockForceX;
@@ -117,19 +147,31 @@ public static class DigSiteBuilder
         rock.vfxPool = vfx;
         rock.health = tuning.rockHealth;
         return e;
-    });
+    }
+
+    /// <summary>A glinting crystal poking out of a rock, tilted by <paramref name="tilt"/> (radians about X and Z).</summary>
+    private static void Crystal(Transform rock, int variant, Vector3 at, Vector3 tilt, float size)
+    {
+        var e = new Entity("Crystal", rock);
+        e.Transform.LocalPosition = at;
+        e.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, tilt.X, tilt.Z);
+        e.Transform.LocalScale = new Vector3(size * 0.55f, size, size * 0.55f);
+        MeshRenderer r = e.AddComponent<MeshRenderer>();
+        r.SharedMesh = DigMeshes.Crystal(variant);
+        r.Glint = 1f;
+        r.Emissive = ((Color)DigPalette.Minerals[variant]).Scaled(0.12f);
+    }
 
     private static Prefab PickaxePrefab(ObjectPoolSO vfx) => new("Pickaxe", parent =>
     {
         var e = new Entity("Pickaxe", parent);
+        // Both meshes are made in the pickaxe's own space, so their entities sit at its origin.
         var handle = new Entity("Handle", e.Transform);
-        handle.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
-        handle.Transform.LocalScale = new Vector3(0.14f, 1.6f, 0.14f);
-        handle.AddComponent<MeshRenderer>().Color = DigPalette.Wood;
+        handle.AddComponent<MeshRenderer>().SharedMesh = DigMeshes.PickaxeHandle;
         var head = new Entity("Head", e.Transform);
-        head.Transform.LocalPosition = new Vector3(0, 1.65f, 0);
-        head.Transform.LocalScale = new Vector3(1.1f, 0.2f, 0.22f);
-        head.AddComponent<MeshRenderer>().Color = DigPalette.Steel;
+        MeshRenderer steel = head.AddComponent<MeshRenderer>();
+        steel.SharedMesh = DigMeshes.PickaxeHead;
+        steel.Glint = 0.35f;
         var tip = new Entity("Tip", e.Transform);
         tip.Transform.LocalPosition = new Vector3(0.55f, 1.6f, 0);
         Pickaxe p = e.AddComponent<Pickaxe>();

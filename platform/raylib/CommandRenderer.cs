@@ -32,7 +32,7 @@ internal sealed class CommandRenderer
             ref readonly DrawCommand cmd = ref commands[i];
             switch (cmd.Kind)
             {
-                case DrawKind.BeginCamera: _scene.Begin(in cmd.Camera); break;
+                case DrawKind.BeginCamera: _scene.Begin(in cmd.Camera, commands.Slice(i + 1)); break;
                 case DrawKind.EndCamera: _scene.End(); break;
                 case DrawKind.Mesh: _scene.Draw(in cmd); break;
                 case DrawKind.Billboard: _scene.DrawBillboard(in cmd); break;

@@ -2,8 +2,10 @@ namespace Deepvein.Platform.Raylib;
 
 /// <summary>
 /// GLSL 330 for meshes: one directional light with wrapped diffuse so the shadow side keeps
-/// some shape, a little Blinn specular, an ambient floor and an emissive term on top.
-/// Attribute and matrix names are the ones raylib binds by itself.
+/// some shape, Blinn specular that sharpens and brightens with the glint amount (cut stones also
+/// flash facet by facet over time), an ambient floor, an emissive term on top, vertex colours for
+/// generated meshes, and a shadow map read with a 3×3 filter. Attribute and matrix names are the
+/// ones raylib binds by itself.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -12,17 +14,26 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec4 fragShadow;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            // Looked up a little off the surface, along its normal, so a face never shadows itself.
+            fragShadow = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -32,29 +43,73 @@ internal static class LitShaderSource
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec4 fragShadow;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emissiveColor;
         uniform vec3 viewPosition;
+        uniform float glint;
+        uniform float useVertexColor;
+        uniform float time;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
         out vec4 finalColor;
         const float Wrap = 0.4;
-        const float Shininess = 40.0;
-        const float SpecularStrength = 0.22;
+
+        float Lit()
+        {
+            if (shadowStrength <= 0.0) return 1.0;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - 0.0015;
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += depth <= texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+            return 1.0 - shadowStrength * (1.0 - lit / 9.0);
+        }
+
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
             float facing = dot(n, toLight);
-            float diffuse = max((facing + Wrap) / (1.0 + Wrap), 0.0);
+            float light = facing > -Wrap ? Lit() : 1.0;
+            float diffuse = max((facing + Wrap) / (1.0 + Wrap), 0.0) * light;
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toEye);
-            float specular = facing > 0.0 ? pow(max(dot(n, halfway), 0.0), Shininess) * SpecularStrength : 0.0;
+            float shininess = mix(40.0, 260.0, glint);
+            float strength = mix(0.22, 2.2, glint);
+            float specular = facing > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * strength * light : 0.0;
+            if (glint > 0.5)
+            {
+                // Each facet (one normal) gets its own phase, so a still stone still flashes now and then.
+                float phase = fract(sin(dot(n, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+                float flash = pow(max(sin(time * 2.6 + phase * 40.0), 0.0), 28.0);
+                specular += flash * (glint - 0.5) * 2.4 * max(dot(n, toEye), 0.0);
+            }
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + emissiveColor;
             finalColor = vec4(lit, albedo.a);
         }
+        """;
+
+    /// <summary>Only depth is kept: the shadow map has no colour target.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
         """;
 }

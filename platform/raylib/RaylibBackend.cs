@@ -36,7 +36,7 @@ public sealed partial class RaylibBackend : IBackend
         {
             _textures = new TextureStore();
             _text = new TextRenderer(ContentDirectory);
-            _scene = new SceneRenderer();
+            _scene = new SceneRenderer(_textures);
             _renderer = new CommandRenderer(new Painter2D(_textures), _text, _scene);
             _audio = new RaylibAudio();
         }
@@ -71,6 +71,8 @@ public sealed partial class RaylibBackend : IBackend
     }
 
     public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _textures.Create(width, height, rgba);
+
+    public int CreateMesh(Mesh mesh) => _disposed ? 0 : _scene.CreateMesh(mesh);
 
     /// <summary>Redraws the last presented frame into the back buffer and saves it; the visible window is untouched.</summary>
     public bool SaveScreenshot(string path)

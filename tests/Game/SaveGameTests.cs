@@ -44,7 +44,8 @@ public class GameDataFormatTests
         "x": 0,
         "y": 12.5,
         "z": -14
-    }
+    },
+    "VehicleDropAmount": []
 }
 """;
 

@@ -20,9 +20,6 @@ public sealed class AutoplayBot : Behaviour
     private int frame, frames;
     private float nextShop = 10f;
 
-    /// <summary>Taps a customer that can be served, if the game has one on screen; set by the customer layer.</summary>
-    public static System.Func<Vector2?>? FindSellablePanel { get; set; }
-
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;
@@ -50,7 +47,7 @@ public sealed class AutoplayBot : Behaviour
         if (hud.LevelUpPopup.ActiveSelf) { TapOn(hud.claimBtn); return; }
         if (hud.itemPopup.ActiveSelf) { Shop(hud); return; }
         if (hud.PowerUpPopup.ActiveSelf) { TapOn(hud.powerUpCloseBtn); return; }
-        if (FindSellablePanel?.Invoke() is Vector2 panel) { Tap(panel); return; }
+        if (SellablePanel() is Button panel) { TapOn(panel); return; }
         if (Time.unscaledTime >= nextShop)
         {
             nextShop = Time.unscaledTime + shopEverySeconds;
@@ -74,6 +71,17 @@ public sealed class AutoplayBot : Behaviour
             if (Engine.Current!.UI.Raycast(r.Center) is Graphic g && g.Entity == row.upgradeBtn.Entity) { Tap(r.Center); return; }
         }
         TapOn(hud.itemCloseBtn);
+    }
+
+    /// <summary>A customer panel whose order the bag covers, as the green tint shows the player.</summary>
+    private static Button? SellablePanel()
+    {
+        CustomerContainer? customers = CustomerContainer.Instance;
+        if (customers == null) return null;
+        foreach (CustomerUI panel in customers.customerUIs)
+            if (!panel.IsClosing && panel.Customer != null && panel.Customer.IsSellable() && panel.customerPanelBtn.Entity.ActiveInHierarchy)
+                return panel.customerPanelBtn;
+        return null;
     }
 
     private bool SwipeARock()

@@ -1,7 +1,54 @@
+using System;
+
 namespace Managers
 {
-    /// <summary>Drives the camera rig (shake).</summary>
+    /// <summary>
+    /// Drives the camera rig: a shake is a quick swell of the noise's amplitude, 0 → 2 → 0 over
+    /// half a second, after which the camera is back at rest.
+    /// </summary>
     public sealed class CameraManager : Behaviour
     {
+        public const float SHAKE_PEAK = 2f;
+        public const float SHAKE_HALF_SECONDS = 0.25f;
+
+        /// <summary>The camera the rig moves; its noise is looked up before the first frame.</summary>
+        public Camera? virtualCamera;
+        /// <summary>Kept for a rig that follows the collector; nothing reads it.</summary>
+        public Transform? collector;
+        /// <summary>Kept for a rig with a follow body; nothing reads it.</summary>
+        public Component? body;
+        public CameraNoise? perlin;
+
+        private float shakeValue;
+        private Tween shakeTween;
+        private Func<float>? getShake;
+        private Action<float>? setShake;
+        private Action? shakeDone;
+
+        public Tween ShakeTween => shakeTween;
+
+        protected override void Start()
+        {
+            if (virtualCamera != null) perlin = virtualCamera.GetComponent<CameraNoise>();
+        }
+
+        public void ShakeCamera()
+        {
+            if (perlin == null) return;
+            getShake ??= () => shakeValue;
+            setShake ??= SetGain;
+            shakeDone ??= () => SetGain(0f);
+            shakeTween.Kill();
+            shakeValue = 0f;
+            shakeTween = Tweens.To(getShake, setShake, SHAKE_PEAK, SHAKE_HALF_SECONDS)
+                .SetLoops(2, LoopType.Yoyo)
+                .OnComplete(shakeDone);
+        }
+
+        private void SetGain(float gain)
+        {
+            shakeValue = gain;
+            if (perlin != null) perlin.amplitudeGain = gain;
+        }
     }
 }

@@ -22,6 +22,8 @@ public sealed class GameData
     public Vector3 CollectorPosition;
     public Vector3 CollectorRotation;
     public Vector3 FollowCamPosition;
+    /// <summary>The vehicles' drop amounts, in vehicle order; gems keep theirs in <see cref="ItemDropAmount"/>.</summary>
+    public List<int> VehicleDropAmount = new();
 
     /// <summary>An empty record, which the file reader fills with what it finds.</summary>
     public GameData() { }
@@ -51,6 +53,7 @@ public sealed class GameData
         ItemInventory ??= new();
         ItemDropAmount ??= new();
         PowerUpStatus ??= new();
+        VehicleDropAmount ??= new();
         ActiveVehicles.RemoveAll(static v => v == null);
     }
 }

@@ -3,8 +3,9 @@ using System.Numerics;
 /// <summary>The camera that looks down at the dig site at a slant, and the warm key light over it.</summary>
 public static class FieldCameraBuilder
 {
-    public static readonly Vector3 Eye = new(0, 11.5f, 9.0f);
-    public static readonly Vector3 LookAt = new(0, -0.8f, -0.6f);
+    // Tilted a little past the pit so the vehicles' yard behind it shows below the top bars.
+    public static readonly Vector3 Eye = new(0, 11.5f, 9.5f);
+    public static readonly Vector3 LookAt = new(0, -0.8f, -1.5f);
 
     public static Camera Build(Engine engine)
     {

@@ -38,7 +38,7 @@ public static class GameSceneBuilder
         var field = new Entity("Gems");
         GemContainer gems = field.AddComponent<GemContainer>();
         gems.gemDataSOs.AddRange(items.items);
-        new Entity("Customers").AddComponent<CustomerContainer>();
+        CustomerContainer customers = new Entity("Customers").AddComponent<CustomerContainer>();
 
         GameSprites.Ensure(engine);
         for (int i = 0; i < items.items.Count; i++) items.items[i].AssignSprite(GameSprites.Gem(i));
@@ -51,11 +51,20 @@ public static class GameSceneBuilder
         DigHudBuilder.Parts? dig = null;
         UIContainer container = HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"), items,
             Assets.Load<PowerUpList>("upgrades/powerups"),
-            behindPopups: canvas => dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize));
+            behindPopups: canvas =>
+            {
+                dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize);
+                CustomerHudBuilder.Build(canvas, customers);
+            });
 
-        FieldCameraBuilder.Build(engine);
+        Camera fieldCamera = FieldCameraBuilder.Build(engine);
         DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon);
         InputBuilder.Swipe(container.Transform);
+
+        // Vehicles on their playground behind the field; the camera shakes through its own noise.
+        PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
+        fieldCamera.Entity.AddComponent<CameraNoise>();
+        root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
         if (autoplay) new Entity("Autoplay").AddComponent<AutoplayBot>();

@@ -120,9 +120,9 @@ public static class HudBuilder
         UIBuild.Label("Title", ribbon.Transform, Center, new Vector2(0, 4), new Vector2(740, 150), "LEVEL UP!", 92, Palette.White, bold: true);
         UIBuild.Label("Subtitle", panel.Transform, Top, new Vector2(0, -150), new Vector2(800, 80), "New vehicle unlocked", 46, Palette.Ink);
         Image frame = UIBuild.Panel("VehicleFrame", panel.Transform, Center, new Vector2(0, 90), new Vector2(520, 360), Palette.PanelEdge, 48);
-        ui.unlockedCarImg = UIBuild.Panel("UnlockedCarImg", frame.Transform, Center, new Vector2(0, 20), new Vector2(360, 170), Palette.Orange, 36);
-        UIBuild.Panel("WheelL", ui.unlockedCarImg.Transform, BottomLeft, new Vector2(40, -40), new Vector2(90, 90), Palette.Ink, 45);
-        UIBuild.Panel("WheelR", ui.unlockedCarImg.Transform, BottomRight, new Vector2(-40, -40), new Vector2(90, 90), Palette.Ink, 45);
+        // The vehicle's side view fills the frame at its own proportions.
+        ui.unlockedCarImg = UIBuild.Panel("UnlockedCarImg", frame.Transform, Center, Vector2.Zero, new Vector2(480, 300), Palette.Orange, 36);
+        ui.unlockedCarImg.PreserveAspect = true;
         ui.unlockedCarTmp = UIBuild.Label("UnlockedCarTmp", panel.Transform, Center, new Vector2(0, -170), new Vector2(800, 100), "", 68, Palette.Ink, bold: true);
         ui.claimBtn = UIBuild.Button("ClaimBtn", panel.Transform, Bottom, new Vector2(0, 80), new Vector2(500, 160), Palette.Green, "CLAIM", 66, Palette.White, 60);
         ui.levelUpPopup = popup.Entity;

@@ -1,3 +1,4 @@
+using NuboTemplateNamespace;
 using System;
 using System.Globalization;
 using Managers;
@@ -49,7 +50,12 @@ public sealed class ItemUI : Behaviour
 
     public void Upgrade()
     {
-        if (!Singleton.Instance!.EconomyManager.TrySpendMoney(item.Price)) return;
+        if (!Singleton.Instance!.EconomyManager.TrySpendMoney(item.Price))
+        {
+            // Too little money: the button flinches red so the refusal is seen, and nothing changes.
+            upgradeBtn.ButtonNotFunctionalFeedback();
+            return;
+        }
         item.Yield = item.Yield == int.MaxValue ? int.MaxValue : item.Yield + 1;
         SetYieldText(item.Yield);
         itemDataSO.DropAmount = item.Yield;

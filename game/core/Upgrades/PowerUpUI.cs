@@ -1,3 +1,4 @@
+using NuboTemplateNamespace;
 using System;
 using Managers;
 
@@ -49,7 +50,12 @@ public sealed class PowerUpUI : Behaviour
 
     public void Upgrade(UpgradeType upgradeType)
     {
-        if (!economyManager.TrySpendMoney(powerUp.Price)) return;
+        if (!economyManager.TrySpendMoney(powerUp.Price))
+        {
+            // Too little money: the button flinches red so the refusal is seen, and nothing changes.
+            upgradeBtn.ButtonNotFunctionalFeedback();
+            return;
+        }
         TriggerUpgrade?.Invoke(upgradeType);
         powerUpDataSO.UpgradeStatus = PowerUpStatus.UNLOCKED;
         powerUp.UpgradeStatus = PowerUpStatus.UNLOCKED;

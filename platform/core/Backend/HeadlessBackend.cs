@@ -38,6 +38,18 @@ public sealed class HeadlessBackend : IBackend, ITextMeasurer, IAudioDevice
 
     public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => ++_textures;
 
+    /// <summary>Meshes handed over so far, and their vertices and triangles, as a window would have uploaded them.</summary>
+    public int MeshCount { get; private set; }
+    public int MeshVertexCount { get; private set; }
+    public int MeshTriangleCount { get; private set; }
+
+    public int CreateMesh(Mesh mesh)
+    {
+        MeshVertexCount += mesh.VertexCount;
+        MeshTriangleCount += mesh.TriangleCount;
+        return ++MeshCount;
+    }
+
     public bool SaveScreenshot(string path) => false;
 
     // Silent: sounds are accepted and dropped, so game code runs exactly as with a device.

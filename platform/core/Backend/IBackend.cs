@@ -39,6 +39,12 @@ public interface IBackend : IDisposable
 
     /// <summary>Saves the last presented frame as PNG; returns false where nothing is drawn.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>
+    /// Takes a generated mesh once and returns the id mesh commands name it by, or 0 where it cannot
+    /// be drawn (those commands then show their primitive).
+    /// </summary>
+    int CreateMesh(Mesh mesh) => 0;
 }
 
 /// <summary>Measures text in the backend's font so that layout and hit-testing match what is drawn.</summary>

@@ -34,6 +34,11 @@ public sealed class Camera : Component
             LightDirection = rs.LightDirection,
             LightColor = rs.LightColor,
             Ambient = rs.AmbientColor,
+            Shadows = rs.Shadows,
+            ShadowStrength = rs.ShadowStrength,
+            ShadowCenter = rs.ShadowCenter,
+            ShadowRadius = rs.ShadowRadius,
+            Time = rs.SurfaceTime,
         };
     }
 

@@ -51,6 +51,16 @@ public struct CameraView
     public Vector3 LightDirection;
     public Color LightColor;
     public Color Ambient;
+    /// <summary>Meshes of this pass that cast shadows darken what lies behind them from the light.</summary>
+    public bool Shadows;
+    /// <summary>How dark a full shadow is: 0 none, 1 only ambient light left.</summary>
+    public float ShadowStrength;
+    /// <summary>Middle of the world region that shadows cover.</summary>
+    public Vector3 ShadowCenter;
+    /// <summary>Half the width of that region; 0 lets the backend fit it to the pass's shadow casters.</summary>
+    public float ShadowRadius;
+    /// <summary>Seconds of unscaled game time, for surface effects that move (glints).</summary>
+    public float Time;
 }
 
 /// <summary>
@@ -99,6 +109,14 @@ public struct DrawCommand
     public BillboardShape Billboard;
     /// <summary>Adds light instead of covering what is behind (glows); otherwise alpha-blended.</summary>
     public bool Additive;
+    /// <summary>A mesh command's generated mesh, as its backend numbered it; 0 draws <see cref="Primitive"/>.</summary>
+    public int MeshId;
+    /// <summary>How much a mesh glints, 0..1 (see <see cref="Material.Glint"/>).</summary>
+    public float Glint;
+    /// <summary>A mesh's texture id from <see cref="IBackend.CreateTexture"/>, or 0 for none.</summary>
+    public int Texture;
+    /// <summary>The mesh darkens what lies behind it from the light when its pass draws shadows.</summary>
+    public bool CastShadow;
 
     /// <summary>The characters a text command shows, whichever field holds them.</summary>
     public readonly ReadOnlySpan<char> TextSpan =>

@@ -15,6 +15,18 @@ public sealed partial class RenderSystem
     public Color LightColor { get; set; } = new(1f, 0.95f, 0.86f);
     public Color AmbientColor { get; set; } = new(0.34f, 0.32f, 0.38f);
 
+    /// <summary>Shadows from the directional light in every camera pass (off unless a scene asks).</summary>
+    public bool Shadows { get; set; }
+
+    /// <summary>How dark a full shadow is: 0 none, 1 only ambient light left.</summary>
+    public float ShadowStrength { get; set; } = 0.7f;
+
+    /// <summary>Middle of the region shadows cover; with <see cref="ShadowRadius"/> 0 the backend fits the region to the casters.</summary>
+    public Vector3 ShadowCenter { get; set; }
+
+    /// <summary>Half the width of the shadowed region in world units; smaller is sharper.</summary>
+    public float ShadowRadius { get; set; }
+
     /// <summary>The first camera tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
     {
@@ -48,6 +60,10 @@ public sealed partial class RenderSystem
                 m.World = r.Transform.LocalToWorld;
                 m.Color = r.Color;
                 m.Emissive = r.Emissive;
+                m.MeshId = r.SharedMesh == null ? 0 : MeshIdOf(r);
+                m.Glint = r.Glint;
+                m.Texture = r.Texture;
+                m.CastShadow = r.CastShadows;
             }
             WriteParticles(list, _cameras[c]);
             list.Add(DrawKind.EndCamera);

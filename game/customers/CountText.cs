@@ -1,0 +1,35 @@
+using System;
+
+/// <summary>
+/// Writes "held/wanted" (for example "3/5") into a text without making a string, since every
+/// inventory change rewrites the counters of every panel on screen.
+/// </summary>
+public static class CountText
+{
+    // Two ints and the slash: at most 11 + 1 + 11 characters.
+    [ThreadStatic] private static char[]? buffer;
+
+    public static void Write(Text text, int held, int wanted)
+    {
+        char[] b = buffer ??= new char[32];
+        int n = WriteInt(b, 0, held);
+        b[n++] = '/';
+        n = WriteInt(b, n, wanted);
+        text.SetCharacters(b, 0, n);
+    }
+
+    private static int WriteInt(char[] b, int at, int value)
+    {
+        // Digits are gathered from the magnitude as an unsigned value, so int.MinValue needs no special case.
+        ulong m = value < 0 ? (ulong)(-(long)value) : (ulong)value;
+        if (value < 0) b[at++] = '-';
+        int start = at;
+        do
+        {
+            b[at++] = (char)('0' + (int)(m % 10));
+            m /= 10;
+        } while (m != 0);
+        Array.Reverse(b, start, at - start);
+        return at;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Managers;
+
+/// <summary>
+/// One customer panel: face, offered money, one or two order lines (gem icon, "held/wanted"
+/// counter, tick, highlight) on a cream card that turns green and pulses gently once the
+/// inventory covers the whole order. A tap on a green panel sells: coins, stars and a cash text
+/// fly, the gems leave the inventory, the sale is counted and the panel shrinks back into its pool.
+/// </summary>
+public sealed class CustomerUI : Behaviour
+{
+    /// <summary>The tint of a fully covered order (29, 212, 55).</summary>
+    public static readonly Color SellableTint = new(0.1137255f, 0.8313726f, 0.2156863f, 1f);
+    public static readonly Color NormalTint = Color.White;
+
+    public Button customerPanelBtn = null!;
+    public Image avatarImg = null!;
+    public Image? coinImg;
+    public Text moneyTmp = null!;
+    public List<Text> itemsNeededTmps = new();
+    public List<Image> checkMarkImgs = new();
+    public List<Image> itemImgs = new();
+    public List<Entity> itemHighlights = new();
+    public CustomerBehaviour? customerBehaviour;
+    public Image customerPanel = null!;
+    public RectTransform rectTransform = null!;
+    public RectTransform singleItemTmp = null!, singleItemImg = null!, singleHighlight = null!;
+
+    /// <summary>Fades the whole panel in and out (drop-in and closing).</summary>
+    public CanvasGroup? group;
+
+    /// <summary>The "SELL" tag shown beside a panel that can sell, so a new player knows to tap it.</summary>
+    public Entity? sellTag;
+
+    /// <summary>Texts drawn on the card; they turn white on green so they stay readable.</summary>
+    public List<Text> inkTexts = new();
+
+    private Customer customer = null!;
+    private Vector2 doubleItemTmp, doubleItemImg, doubleHighlight;
+    private bool shownSellable;
+    private Tween pulse;
+    private System.Action? onClosed, onSell;
+    private System.Func<float>? getAlpha;
+    private System.Action<float>? setAlpha;
+
+    /// <summary>The slot of the customer column this panel stands in.</summary>
+    internal int slot;
+
+    /// <summary>Where the slot is, in the column's anchored coordinates.</summary>
+    internal Vector2 slotPosition;
+
+    /// <summary>The spawner whose pool the panel returns to after closing.</summary>
+    internal CustomerSpawner? spawner;
+
+    public Customer Customer { get => customer; set => customer = value; }
+
+    /// <summary>True while the panel plays its closing animation after a sale.</summary>
+    public bool IsClosing { get; private set; }
+
+    protected override void Awake()
+    {
+        customer = new Customer(this);
+        onSell = Sell;
+        customerPanelBtn.OnClick.AddListener(onSell);
+        // The template is laid out for two lines; line 0's places for that layout are kept here.
+        doubleItemImg = itemImgs[0].RectTransform.AnchoredPosition;
+        doubleHighlight = itemHighlights[0].RectTransform.AnchoredPosition;
+        doubleItemTmp = itemsNeededTmps[0].RectTransform.AnchoredPosition;
+        onClosed = Closed;
+        getAlpha = () => group != null ? group.Alpha : 1f;
+        setAlpha = a => { if (group != null) group.Alpha = a; };
+    }
+
+    /// <summary>Shows the customer just stored in <see cref="Customer"/>; a droppable one falls into its slot.</summary>
+    public void InitializeCustomerUI(bool droppable)
+    {
+        IsClosing = false;
+        Tweens.Kill(rectTransform);
+        rectTransform.LocalScale = Vector3.One;
+        customerPanelBtn.Interactable = true;
+        if (group != null) Tweens.Kill(group);
+        if (droppable) DropIn();
+        else
+        {
+            rectTransform.AnchoredPosition = slotPosition;
+            if (group != null) group.Alpha = 1f;
+        }
+        customer.SetItemCredentials(itemsNeededTmps, checkMarkImgs, itemHighlights);
+        avatarImg.Sprite = customer.AvatarImg;
+        SetItemIcons();
+        SetOfferedMoney();
+        ShowSellable(false);
+        // The second slot is shown before the refresh, so the refresh decides its tick and highlight.
+        ToggleSecondItem(customer.CustomerItems.Count > 1);
+        UpdateCustomerUI();
+    }
+
+    /// <summary>Counters, ticks, highlights and tint from the current inventory.</summary>
+    public void UpdateCustomerUI()
+    {
+        InventoryManager inventory = Singleton.Instance!.InventoryManager;
+        List<CustomerItem> lines = customer.CustomerItems;
+        int covered = 0;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            int held = inventory.GetItemCountByType(lines[i].ItemType);
+            SetNeededItemsText(lines[i], held);
+            if (ToggleCheckMark(held, lines[i])) covered++;
+        }
+        TintCustomerPanel(lines.Count, covered);
+    }
+
+    public void SetNeededItemsText(CustomerItem customerItem, int itemCountOnInventory)
+    {
+        if (customerItem.ItemsNeededTmp != null) CountText.Write(customerItem.ItemsNeededTmp, itemCountOnInventory, customerItem.ItemCount);
+    }
+
+    /// <summary>The tap: sells when the customer is ready and every line is covered, else nothing.</summary>
+    public void Sell()
+    {
+        if (IsClosing || !customer.IsReadyToBuy || !customer.IsSellable()) return;
+        // Settled before anything else runs, so a second tap (or a save during the sale) finds it sold.
+        customer.IsReadyToBuy = false;
+        IsClosing = true;
+        customerPanelBtn.Interactable = false;
+        int money = customer.OfferredMoney;
+
+        if (CoinSpawner.Instance is { } coins) coins.SpawnCoin(UIPoint.Center3(avatarImg.RectTransform), money);
+        else Singleton.Instance!.EconomyManager.IncreaseMoney(money);
+
+        // The gems go before the sale is counted: a level-up saves the game, and that save must
+        // not find the sold gems still in the inventory. Leaving the list first keeps this panel
+        // from being refreshed by the removal.
+        CustomerContainer? container = CustomerContainer.Instance;
+        container?.AddRemoveCustomer(0, this);
+        InventoryManager inventory = Singleton.Instance!.InventoryManager;
+        List<CustomerItem> lines = customer.CustomerItems;
+        for (int i = 0; i < lines.Count; i++) inventory.SellItemByType(lines[i].ItemType, lines[i].ItemCount);
+        container?.IncrementCustomerSell(money, this);
+
+        Vector3 panelPoint = UIPoint.Center3(customerPanel.RectTransform);
+        StarSpawner.Instance?.SpawnStar(panelPoint);
+        // The text rises beside the panel's right edge, over the field, where nothing covers it.
+        CashTextSpawner.Instance?.SpawnCashText(panelPoint + new Vector3(customerPanel.RectTransform.Rect.Width * 0.5f, 0, 0), money);
+        ToggleCustomerUI();
+    }
+
+    private void SetItemIcons()
+    {
+        List<CustomerItem> lines = customer.CustomerItems;
+        for (int i = 0; i < lines.Count && i < itemImgs.Count; i++) itemImgs[i].Sprite = lines[i].ItemIcon;
+    }
+
+    private void SetOfferedMoney() => moneyTmp.text = Singleton.Instance!.UIManager.GetFormattedMoney(customer.OfferredMoney);
+
+    /// <summary>Shows or hides line 1 and moves line 0 to the two-line or the one-line places.</summary>
+    public void ToggleSecondItem(bool type)
+    {
+        if (itemImgs.Count > 1) itemImgs[1].Entity.SetActive(type);
+        if (itemHighlights.Count > 1) itemHighlights[1].SetActive(type);
+        if (checkMarkImgs.Count > 1) checkMarkImgs[1].Entity.SetActive(type);
+        if (itemsNeededTmps.Count > 1) itemsNeededTmps[1].Entity.SetActive(type);
+        itemImgs[0].RectTransform.AnchoredPosition = type ? doubleItemImg : singleItemImg.AnchoredPosition;
+        itemHighlights[0].RectTransform.AnchoredPosition = type ? doubleHighlight : singleHighlight.AnchoredPosition;
+        itemsNeededTmps[0].RectTransform.AnchoredPosition = type ? doubleItemTmp : singleItemTmp.AnchoredPosition;
+    }
+
+    /// <summary>Tick and highlight on exactly when the line is covered; returns whether it is.</summary>
+    public bool ToggleCheckMark(int itemCountOnInventory, CustomerItem customerItem)
+    {
+        bool covered = itemCountOnInventory >= customerItem.ItemCount;
+        customerItem.CheckMarkImg?.Entity.SetActive(covered);
+        customerItem.ItemHighlight?.SetActive(covered);
+        return covered;
+    }
+
+    /// <summary>Green and pulsing when every line is covered, white and still otherwise.</summary>
+    public void TintCustomerPanel(int itemLength, int enoughToSellCount)
+    {
+        bool sellable = itemLength > 0 && itemLength == enoughToSellCount;
+        customerPanel.Color = sellable ? SellableTint : NormalTint;
+        if (sellable != shownSellable) ShowSellable(sellable);
+    }
+
+    /// <summary>Text colours, the sell tag and the pulse follow the tint only when it changes, so refreshes start no tweens.</summary>
+    private void ShowSellable(bool sellable)
+    {
+        shownSellable = sellable;
+        Color ink = sellable ? Palette.White : Palette.Ink;
+        for (int i = 0; i < inkTexts.Count; i++) inkTexts[i].Color = ink;
+        sellTag?.SetActive(sellable);
+        StopPulse();
+        if (sellable && !IsClosing)
+            pulse = customerPanel.Transform.TweenScale(1.04f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>The closing animation: the panel shrinks and fades, then goes back to the pool.</summary>
+    public void ToggleCustomerUI()
+    {
+        StopPulse();
+        rectTransform.TweenScale(new Vector3(0.1f, 0.9f, 1f), 0.25f).SetEase(Ease.InBack).OnComplete(onClosed!);
+        if (group != null) Tweens.To(getAlpha!, setAlpha!, 0f, 0.25f).SetEase(Ease.InQuad).SetTarget(group);
+    }
+
+    private void DropIn()
+    {
+        rectTransform.AnchoredPosition = slotPosition + new Vector2(0, CustomerSpawner.DROP_HEIGHT);
+        rectTransform.TweenAnchorPos(slotPosition, 0.45f).SetEase(Ease.OutBack).SetDelay(0.12f);
+        if (group != null)
+        {
+            group.Alpha = 0f;
+            Tweens.To(getAlpha!, setAlpha!, 1f, 0.2f).SetDelay(0.12f).SetTarget(group);
+        }
+    }
+
+    private void StopPulse()
+    {
+        pulse.Kill();
+        customerPanel.Transform.LocalScale = Vector3.One;
+    }
+
+    private void Closed()
+    {
+        rectTransform.LocalScale = Vector3.One;
+        if (group != null)
+        {
+            Tweens.Kill(group);
+            group.Alpha = 1f;
+        }
+        if (spawner != null) spawner.ReleaseCustomerToPool(Entity);
+    }
+}

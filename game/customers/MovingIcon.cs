@@ -1,0 +1,62 @@
+using System.Numerics;
+
+/// <summary>
+/// A flying coin or star on the HUD: it may first burst a little way out from where it appeared,
+/// then swells while it moves to its target, and tells its spawner when it lands. It carries
+/// what it is worth, so a coin's money stays with the coin until it arrives (or until a save
+/// credits it early and sets it to 0).
+/// </summary>
+public sealed class MovingIcon : Behaviour
+{
+    public RectTransform rect = null!;
+    public Image image = null!;
+
+    /// <summary>Money this icon pays on landing; 0 for stars and for coins already credited.</summary>
+    public int worth;
+
+    /// <summary>Money a save already credited for this coin; it only moves the counter when the coin lands.</summary>
+    internal int creditedWorth;
+
+    /// <summary>Position in its spawner's list of icons in flight (for a constant-time removal).</summary>
+    internal int flightIndex = -1;
+
+    internal IMovingIconOwner? owner;
+    private Tween swell, move;
+    private System.Action? onMoved, onBurst;
+    private Vector2 target;
+    private float flightSeconds;
+    private Ease flightEase;
+
+    /// <summary>
+    /// Starts the flight to a point of the holder the icon sits in, first moving by
+    /// <paramref name="burst"/> over <paramref name="burstSeconds"/> when that is above 0.
+    /// </summary>
+    public void Fly(Vector2 to, float scaleTo, float swellSeconds, float seconds, Ease ease, Vector2 burst = default, float burstSeconds = 0f)
+    {
+        onMoved ??= Arrive;
+        onBurst ??= FlyToTarget;
+        target = to;
+        flightSeconds = seconds;
+        flightEase = ease;
+        swell = rect.TweenScale(scaleTo, swellSeconds);
+        if (burstSeconds > 0f) move = rect.TweenAnchorPos(rect.AnchoredPosition + burst, burstSeconds).SetEase(Ease.OutQuad).OnComplete(onBurst);
+        else FlyToTarget();
+    }
+
+    /// <summary>Ends the flight at once, without landing.</summary>
+    public void Stop()
+    {
+        swell.Kill();
+        move.Kill();
+    }
+
+    protected override void OnDisable() => Stop();
+
+    private void FlyToTarget() => move = rect.TweenAnchorPos(target, flightSeconds).SetEase(flightEase).OnComplete(onMoved!);
+
+    private void Arrive()
+    {
+        swell.Kill();
+        owner?.OnArrived(this);
+    }
+}

@@ -1,0 +1,82 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+/// <summary>
+/// The vehicles on the playground, in spawn order, and the vehicle data with its drop amounts,
+/// which travel in the saved game's own vehicle list (gems keep the older list to themselves, so
+/// neither overwrites the other). A saved list of the wrong length is mended: missing vehicles
+/// take the default, extra entries are dropped, with one warning.
+/// </summary>
+public sealed class VehicleContainer : Behaviour, IDataPersistence
+{
+    public static VehicleContainer? Instance { get; set; }
+
+    public List<Vehicle> activeVehicles = new();
+    public VehicleSpawner vehicleSpawner = null!;
+    public List<VehicleDataSO> vehicleDataSOs = new();
+
+    public VehicleSpawner VehicleSpawner => vehicleSpawner;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.IsAlive)
+        {
+            Entity.Destroy(this);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Type 1 adds the vehicle, 0 removes it; the HUD count follows either way.</summary>
+    public void AddRemoveVehicle(int type, Vehicle vehicle)
+    {
+        if (type == 1) activeVehicles.Add(vehicle);
+        else if (type == 0) activeVehicles.Remove(vehicle);
+        Singleton.Instance?.UIManager.UpdateVehicleSpawnUI(activeVehicles.Count, vehicleSpawner.VehicleCapacity);
+    }
+
+    public int GetActiveVehicleCount() => activeVehicles.Count;
+
+    /// <summary>
+    /// True on an empty playground, or as soon as one vehicle stands at least the spawn spacing
+    /// away from the point along both X and Z.
+    /// </summary>
+    public bool IsSpawnPositionAvailable(Vector3 spawnPosition)
+    {
+        if (activeVehicles.Count == 0) return true;
+        float spacing = vehicleSpawner != null ? vehicleSpawner.spawnSpacing : VehicleSpawner.DEFAULT_SPACING;
+        for (int i = 0; i < activeVehicles.Count; i++)
+        {
+            Vector3 v = activeVehicles[i].Transform.Position;
+            if (MathF.Abs(spawnPosition.X - v.X) >= spacing && MathF.Abs(spawnPosition.Z - v.Z) >= spacing) return true;
+        }
+        return false;
+    }
+
+    public int GetIndexOfVehicle(VehicleDataSO vehicleData) => vehicleDataSOs.IndexOf(vehicleData);
+
+    public void SaveData(GameData gameData)
+    {
+        gameData.ActiveVehicles.Clear();
+        gameData.ActiveVehicles.AddRange(activeVehicles);
+        gameData.VehicleDropAmount.Clear();
+        for (int i = 0; i < vehicleDataSOs.Count; i++) gameData.VehicleDropAmount.Add(vehicleDataSOs[i].DropAmount);
+    }
+
+    public void LoadData(GameData gameData)
+    {
+        List<int> saved = gameData.VehicleDropAmount;
+        bool useSaved = saved.Count > 0;
+        if (useSaved && saved.Count != vehicleDataSOs.Count)
+            Log.Warning($"Saved vehicle drop amounts list {saved.Count} vehicles, not {vehicleDataSOs.Count}; " +
+                        "missing vehicles take the default and extra entries are dropped.");
+        for (int i = 0; i < vehicleDataSOs.Count; i++)
+            vehicleDataSOs[i].DropAmount = useSaved && i < saved.Count ? saved[i] : gameData.DefaultDropAmount;
+    }
+}

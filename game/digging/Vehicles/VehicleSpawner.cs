@@ -1,0 +1,174 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Managers;
+using NuboTemplateNamespace;
+
+/// <summary>
+/// Brings vehicles onto the playground one at a time: a timer fills over the spawn rate and each
+/// time it is full one vehicle of a type the level has unlocked drops in at a free lattice point,
+/// until the capacity (5 more per level) is reached. The timer keeps cycling when nothing can
+/// spawn. The HUD shows the count against the capacity and the filling timer.
+/// </summary>
+public sealed class VehicleSpawner : Behaviour
+{
+    /// <summary>Lattice step, and half the playground's size per unit of its scale.</summary>
+    public const float DEFAULT_SPACING = 5f;
+
+    public static VehicleSpawner? Instance { get; set; }
+
+    public Transform playGround = null!;
+    public List<EntityPool> carPools = new();
+    public float spawnRate = 3f;
+    public List<Vector3> playgroundPositions = new();
+    public float edgeX1, edgeX2, edgeZ1, edgeZ2;
+    public VehicleContainer vehicleContainer = null!;
+    public int capacityStartOffset = 5;
+    public int capacityIncrement = 5;
+    private int vehicleCapacity;
+#pragma warning disable CS0169 // kept for a spawn clock of its own; the timer tween does the job
+    private float _lastSpawned;
+#pragma warning restore CS0169
+    private float spawnValue;
+    private LevelManager levelManager = null!;
+    private UIManager uiManager = null!;
+    private Tween t;
+
+    /// <summary>
+    /// Lattice step and least distance between a spawn point and a vehicle. The playground spans
+    /// twice this per unit of scale, and points keep half of it clear of the edges.
+    /// </summary>
+    public float spawnSpacing = DEFAULT_SPACING;
+    /// <summary>How far above the playground vehicles appear, so they drop onto it.</summary>
+    public float spawnHeight;
+
+    private Func<float>? getSpawnValue;
+    private Action<float>? setSpawnValue;
+    private Action<int>? onLevelUp;
+
+    public int VehicleCapacity { get => vehicleCapacity; set => vehicleCapacity = value; }
+    public float SpawnValue => spawnValue;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this && Instance.IsAlive)
+        {
+            Entity.Destroy(this);
+            return;
+        }
+        Instance = this;
+        getSpawnValue = () => spawnValue;
+        setSpawnValue = v => spawnValue = v;
+        onLevelUp = _ => UpgradeVehicleCapacity();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (levelManager != null) levelManager.LevelUp += onLevelUp;
+    }
+
+    protected override void OnDisable()
+    {
+        if (levelManager != null) levelManager.LevelUp -= onLevelUp;
+    }
+
+    protected override void Start()
+    {
+        vehicleContainer = VehicleContainer.Instance!;
+        levelManager = Singleton.Instance!.LevelManager;
+        uiManager = Singleton.Instance.UIManager;
+        // The capacity grows as soon as a level is reached, not only on the next start.
+        levelManager.LevelUp += onLevelUp;
+        vehicleCapacity = CapacityFor(levelManager.CurrentLevel);
+        GenerateSpawnArea();
+        SpawnNewVehicle(RandomType());
+        uiManager.UpdateVehicleSpawnUI(vehicleContainer.GetActiveVehicleCount(), vehicleCapacity);
+        StartTimer();
+    }
+
+    protected override void Update()
+    {
+        if (spawnValue != 1f) return;
+        SpawnNewVehicle(RandomType());
+        t.Kill();
+        spawnValue = 0f;
+        StartTimer();
+    }
+
+    public int CapacityFor(int level) => capacityStartOffset + level * capacityIncrement;
+
+    /// <summary>
+    /// Drops a vehicle of type <paramref name="itemType"/> (its pool's index) at the first free point
+    /// of the shuffled lattice; nothing happens at capacity or when no point is free.
+    /// </summary>
+    public void SpawnNewVehicle(int itemType)
+    {
+        if (vehicleCapacity == vehicleContainer.GetActiveVehicleCount()) return;
+        if ((uint)itemType >= (uint)carPools.Count)
+        {
+            Log.Error($"No vehicle pool for type {itemType}; there are {carPools.Count}.");
+            return;
+        }
+        playgroundPositions.Shuffle();
+        for (int i = 0; i < playgroundPositions.Count; i++)
+        {
+            Vector3 point = playgroundPositions[i];
+            if (!vehicleContainer.IsSpawnPositionAvailable(point)) continue;
+            Quaternion heading = MathUtil.FromEuler(new Vector3(0, Random.Range(0f, 360f), 0));
+            Entity e = carPools[itemType].Get(point, heading);
+            vehicleContainer.AddRemoveVehicle(1, e.GetComponent<Vehicle>()!);
+            return;
+        }
+    }
+
+    public void ReleaseVehicleToPool(Vehicle vehicle, int itemType)
+    {
+        vehicle.StopVehicle();
+        carPools[itemType].Release(vehicle.Entity);
+    }
+
+    /// <summary>Vehicles saved with the game are not brought back; the playground fills again by the timer.</summary>
+    public void SpawnVehicleOnLoad(int itemType, Vehicle vehicle) { }
+
+    public void UpgradeVehicleCapacity()
+    {
+        vehicleCapacity = CapacityFor(levelManager.CurrentLevel);
+        uiManager.UpdateVehicleSpawnUI(vehicleContainer.GetActiveVehicleCount(), vehicleCapacity);
+    }
+
+    /// <summary>
+    /// The bounds of the playground less half a step at each edge, and the lattice of spawn points
+    /// one step apart from its positive corner towards the negative one, at the spawn height.
+    /// </summary>
+    public void GenerateSpawnArea()
+    {
+        Vector3 p = playGround.Position;
+        Vector3 s = playGround.LocalScale;
+        float u = spawnSpacing;
+        float halfX = (s.X - 0.5f) * u, halfZ = (s.Z - 0.5f) * u;
+        edgeX1 = p.X + halfX;
+        edgeX2 = p.X - halfX;
+        edgeZ1 = p.Z + halfZ;
+        edgeZ2 = p.Z - halfZ;
+        // Measured from the playground's centre, so a playground away from the origin gets its own lattice.
+        float cornerX = MathF.Truncate(halfX), cornerZ = MathF.Truncate(halfZ);
+        playgroundPositions.Clear();
+        for (int i = 0; i < 2 * halfX / u + 1; i++)
+            for (int j = 0; j < 2 * halfZ / u + 1; j++)
+                playgroundPositions.Add(new Vector3(p.X + cornerX - u * i, p.Y + spawnHeight, p.Z + cornerZ - u * j));
+    }
+
+    /// <summary>A type the level has unlocked; past the last pool every type can come.</summary>
+    private int RandomType() => Random.Range(0, Math.Min(levelManager.CurrentLevel, carPools.Count));
+
+    private void StartTimer()
+    {
+        t = Tweens.To(getSpawnValue!, setSpawnValue!, 1f, spawnRate).SetEase(Ease.Linear);
+        uiManager.UpdateVehicleSpawnTimeSlider(spawnRate);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Customers;
+
+[Collection(GameSceneCollection.Name)]
+public class CustomerPanelTests
+{
+    [Fact]
+    public void OneLinePanel_FollowsEveryInventoryChange_TurningGreenExactlyWhenCovered()
+    {
+        using TestEngine t = CustomerScene.Start(1);
+        CustomerUI panel = CustomerScene.Panels[0];
+        CustomerItem line = panel.Customer.CustomerItems[0];
+        int wanted = line.ItemCount;
+
+        CustomerScene.Give(line.ItemType, wanted - 1);
+        AssertLine(panel, 0, $"{wanted - 1}/{wanted}", covered: false);
+        Assert.Equal(CustomerUI.NormalTint, panel.customerPanel.Color);
+        Assert.False(panel.sellTag!.ActiveSelf);
+
+        CustomerScene.Give(line.ItemType, 1);
+        AssertLine(panel, 0, $"{wanted}/{wanted}", covered: true);
+        Assert.Equal(CustomerUI.SellableTint, panel.customerPanel.Color);
+        Assert.True(panel.sellTag!.ActiveSelf);
+
+        CustomerScene.Give(line.ItemType, 2);
+        AssertLine(panel, 0, $"{wanted + 2}/{wanted}", covered: true);
+
+        CustomerScene.Inventory.SellItemByType(line.ItemType, 3);
+        AssertLine(panel, 0, $"{wanted - 1}/{wanted}", covered: false);
+        Assert.Equal(CustomerUI.NormalTint, panel.customerPanel.Color);
+        Assert.Equal(Vector3.One, panel.customerPanel.Transform.LocalScale);
+
+        // Every panel on screen was refreshed by the same changes, not only the first.
+        foreach (CustomerUI other in CustomerScene.Panels)
+            Assert.StartsWith($"{CustomerScene.Held(other.Customer.CustomerItems[0].ItemType)}/", other.itemsNeededTmps[0].text);
+    }
+
+    [Fact]
+    public void TwoLinePanel_WithOnlyTheFirstLineCovered_StaysWhite_AndATapSellsNothing()
+    {
+        using TestEngine t = CustomerScene.Start(12);
+        CustomerUI panel = CustomerScene.Panels[0];
+        CustomerItem first = panel.Customer.CustomerItems[0], second = panel.Customer.CustomerItems[1];
+        CustomerScene.Give(first.ItemType, first.ItemCount);
+        CustomerScene.Give(second.ItemType, second.ItemCount - 1);
+        AssertLine(panel, 0, $"{first.ItemCount}/{first.ItemCount}", covered: true);
+        AssertLine(panel, 1, $"{second.ItemCount - 1}/{second.ItemCount}", covered: false);
+        Assert.Equal(CustomerUI.NormalTint, panel.customerPanel.Color);
+
+        int money = CustomerScene.Economy.CurrentMoney;
+        CustomerScene.Tap(t, panel);
+        CustomerScene.Settle(t);
+        Assert.Equal(money, CustomerScene.Economy.CurrentMoney);
+        Assert.Equal(first.ItemCount, CustomerScene.Held(first.ItemType));
+        Assert.Contains(panel, CustomerScene.Panels);
+        Assert.Equal(0, CustomerScene.Container.numberOfCustomerSells);
+
+        CustomerScene.Give(second.ItemType, 1);
+        Assert.Equal(CustomerUI.SellableTint, panel.customerPanel.Color);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    public void Layout_OneLineHidesTheSecondSlot_TwoLinesStackLineZeroAboveLineOne(int level)
+    {
+        using TestEngine t = CustomerScene.Start(level);
+        CustomerUI panel = CustomerScene.Panels[0];
+        bool two = level >= 12;
+        Assert.Equal(two, panel.itemImgs[1].Entity.ActiveSelf);
+        Assert.Equal(two, panel.itemsNeededTmps[1].Entity.ActiveSelf);
+        Assert.Same(panel.Customer.CustomerItems[0].ItemIcon, panel.itemImgs[0].Sprite);
+        // Nothing is held yet: no slot may show a tick or a highlight, the second one included.
+        for (int i = 0; i < 2; i++)
+        {
+            Assert.False(panel.checkMarkImgs[i].Entity.ActiveInHierarchy);
+            Assert.False(panel.itemHighlights[i].ActiveInHierarchy);
+        }
+
+        Vector2 icon0 = panel.itemImgs[0].RectTransform.AnchoredPosition;
+        Vector2 counter0 = panel.itemsNeededTmps[0].RectTransform.AnchoredPosition;
+        Vector2 highlight0 = panel.itemHighlights[0].RectTransform.AnchoredPosition;
+        if (!two)
+        {
+            Assert.Equal(panel.singleItemImg.AnchoredPosition, icon0);
+            Assert.Equal(panel.singleItemTmp.AnchoredPosition, counter0);
+            Assert.Equal(panel.singleHighlight.AnchoredPosition, highlight0);
+            return;
+        }
+        Assert.NotEqual(panel.singleItemImg.AnchoredPosition, icon0);
+        Assert.True(icon0.Y > panel.itemImgs[1].RectTransform.AnchoredPosition.Y);
+        Assert.True(counter0.Y > panel.itemsNeededTmps[1].RectTransform.AnchoredPosition.Y);
+        Assert.True(highlight0.Y > panel.itemHighlights[1].RectTransform.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void InventoryRefresh_OfEveryPanel_AllocatesNothing()
+    {
+        using TestEngine t = CustomerScene.Start(12, gems: (ItemType.SAPPHIRE, 500));
+        CustomerContainer container = CustomerScene.Container;
+        t.Step(2);
+        for (int i = 0; i < 4; i++) container.UpdateCustomers();
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) container.UpdateCustomers();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void AssertLine(CustomerUI panel, int index, string counter, bool covered)
+    {
+        Assert.Equal(counter, panel.itemsNeededTmps[index].text);
+        Assert.Equal(covered, panel.checkMarkImgs[index].Entity.ActiveSelf);
+        Assert.Equal(covered, panel.itemHighlights[index].ActiveSelf);
+    }
+}

@@ -1,0 +1,162 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Linq;
+using System.Numerics;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Customers;
+
+[Collection(GameSceneCollection.Name)]
+public class SaleTests
+{
+    private static string SavePath(TestEngine t) => Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
+
+    private static int SavedMoney(TestEngine t) => new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load()!.CurrentMoney;
+
+    [Fact]
+    public void TappingCoveredPanels_PaysEveryOfferOnLanding_TakesTheGems_AndRaisesTheLevelAtTheGoal()
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 1000, gems: (ItemType.SAPPHIRE, 100));
+        CustomerContainer container = CustomerScene.Container;
+        int goal = GameScene.Level.GetNumberOfCustomersRequired();
+        long paid = 0;
+        int taken = 0;
+        for (int sale = 1; sale <= goal; sale++)
+        {
+            CustomerUI panel = CustomerScene.Panels[0];
+            int offer = panel.Customer.OfferredMoney, wanted = panel.Customer.CustomerItems[0].ItemCount;
+            CustomerScene.Tap(t, panel);
+
+            taken += wanted;
+            Assert.Equal(100 - taken, CustomerScene.Held(ItemType.SAPPHIRE));
+            Assert.DoesNotContain(panel, CustomerScene.Panels);
+            Assert.Equal(4, CustomerScene.Panels.Count);
+            // The money is on its way, carried by the coins (the goal sale's level-up save credits it at once).
+            Assert.True(CoinSpawner.Instance!.CoinsInFlight > 0);
+            Assert.Equal(1000 + paid + offer, CustomerScene.Economy.CurrentMoney + CoinSpawner.Instance.UnpaidInFlight);
+            if (sale < goal) Assert.Equal(offer, CoinSpawner.Instance.UnpaidInFlight);
+
+            CustomerScene.Settle(t);
+            paid += offer;
+            Assert.Equal(1000 + paid, CustomerScene.Economy.CurrentMoney);
+            Assert.Equal(MoneyText.Format((int)(1000 + paid)), GameScene.Hud.CoinTmp.text);
+            Assert.Equal(0, CoinSpawner.Instance.CoinsInFlight);
+            Assert.False(panel.Entity.ActiveSelf);
+            Assert.Equal(new[] { 0, 1, 2, 3 }, CustomerScene.Panels.Select(p => p.slot).OrderBy(s => s));
+            if (sale < goal) Assert.Equal(sale, container.numberOfCustomerSells);
+        }
+        Assert.Equal(2, GameScene.Level.CurrentLevel);
+        Assert.Equal(0, container.numberOfCustomerSells);
+        Assert.True(GameScene.Hud.LevelUpPopup.ActiveSelf);
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void TappingTwice_WhileTheCoinsFly_PaysOnce()
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 50, gems: (ItemType.SAPPHIRE, 100));
+        CustomerUI panel = CustomerScene.Panels[1];
+        int offer = panel.Customer.OfferredMoney, wanted = panel.Customer.CustomerItems[0].ItemCount;
+        Vector2 at = CustomerScene.ScreenPoint(panel);
+
+        t.Tap(at);
+        t.Tap(at);
+        panel.Sell();
+        Assert.True(panel.IsClosing);
+        CustomerScene.Settle(t);
+
+        Assert.Equal(50 + offer, CustomerScene.Economy.CurrentMoney);
+        Assert.Equal(100 - wanted, CustomerScene.Held(ItemType.SAPPHIRE));
+        Assert.Equal(1, CustomerScene.Container.numberOfCustomerSells);
+        Assert.Equal(4, CustomerScene.Panels.Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PauseMidFlight_SavesTheFlyingMoney_AndNothingIsPaidTwice(bool resumeBeforeQuit)
+    {
+        string save;
+        int expected;
+        using (TestEngine t = CustomerScene.Start(1, money: 300, gems: (ItemType.SAPPHIRE, 100)))
+        {
+            CustomerUI panel = CustomerScene.Panels[0];
+            expected = 300 + panel.Customer.OfferredMoney;
+            CustomerScene.Tap(t, panel);
+            Assert.True(CoinSpawner.Instance!.CoinsInFlight > 0);
+
+            t.Engine.Pause(true);
+            Assert.Equal(expected, SavedMoney(t));
+            Assert.Equal(expected, CustomerScene.Economy.CurrentMoney);
+            // The counter still waits for the coins, so the player sees them pay.
+            Assert.Equal(MoneyText.Format(300), GameScene.Hud.CoinTmp.text);
+
+            if (resumeBeforeQuit)
+            {
+                t.Engine.Pause(false);
+                CustomerScene.Settle(t);
+                Assert.Equal(expected, CustomerScene.Economy.CurrentMoney);
+                Assert.Equal(MoneyText.Format(expected), GameScene.Hud.CoinTmp.text);
+            }
+            t.Engine.Quit();
+            Assert.Equal(expected, SavedMoney(t));
+            save = File.ReadAllText(SavePath(t));
+        }
+        using (TestEngine t = GameScene.StartWithSave(save))
+        {
+            CustomerScene.Settle(t);
+            Assert.Equal(expected, CustomerScene.Economy.CurrentMoney);
+            Assert.Equal(0, CoinSpawner.Instance!.CoinsInFlight);
+        }
+    }
+
+    [Fact]
+    public void LevelUpSave_DuringTheSale_AlreadyHasTheGemsTakenAndTheMoneyPaid()
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 0, gems: (ItemType.SAPPHIRE, 100));
+        int goal = GameScene.Level.GetNumberOfCustomersRequired();
+        for (int i = 0; i < goal - 1; i++)
+        {
+            CustomerScene.Tap(t, CustomerScene.Panels[0]);
+            CustomerScene.Settle(t);
+        }
+        CustomerUI last = CustomerScene.Panels[0];
+        int expectedMoney = CustomerScene.Economy.CurrentMoney + last.Customer.OfferredMoney;
+        int expectedGems = CustomerScene.Held(ItemType.SAPPHIRE) - last.Customer.CustomerItems[0].ItemCount;
+        CustomerScene.Tap(t, last);
+
+        GameData saved = new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load()!;
+        Assert.Equal(2, saved.CurrentLevel);
+        Assert.Equal(expectedMoney, saved.CurrentMoney);
+        Assert.Equal(expectedGems, saved.ItemInventory[(int)ItemType.SAPPHIRE]);
+    }
+
+    [Fact]
+    public void StarBurst_HasSixToElevenStars_WithinFiftyUnitsOfThePanel()
+    {
+        using TestEngine t = CustomerScene.Start(1);
+        Transform holder = GameScene.Hud.MovingStarHolder;
+        var point = new Vector3(300, 900, 0);
+        var counts = new HashSet<int>();
+        for (int burst = 0; burst < 40; burst++)
+        {
+            StarSpawner.Instance!.SpawnStar(point);
+            int n = 0;
+            for (int i = 0; i < holder.ChildCount; i++)
+            {
+                Transform star = holder.GetChild(i);
+                if (!star.Entity.ActiveSelf) continue;
+                n++;
+                Vector2 at = ((RectTransform)star).AnchoredPosition;
+                Assert.InRange(at.X, point.X - 50, point.X + 50);
+                Assert.InRange(at.Y, point.Y - 50, point.Y + 50);
+            }
+            Assert.InRange(n, StarSpawner.MIN_STARS, StarSpawner.MAX_STARS_EXCLUSIVE - 1);
+            counts.Add(n);
+            CustomerScene.Settle(t);
+        }
+        Assert.Contains(6, counts);
+        Assert.Contains(11, counts);
+    }
+}

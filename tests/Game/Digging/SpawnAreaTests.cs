@@ -1,0 +1,77 @@
+using System.Linq;
+using System.Numerics;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Digging;
+
+/// <summary>The lattice of spawn points a playground makes, and which points a vehicle leaves free.</summary>
+[Collection(GameSceneCollection.Name)] // the spawner and container keep static instances
+public class SpawnAreaTests
+{
+    private static (TestEngine, VehicleSpawner) Area(Vector3 position, Vector3 scale, float spacing, float height)
+    {
+        VehicleSpawner spawner = null!;
+        TestEngine t = TestEngine.Start(_ =>
+        {
+            var pad = new Entity("Playground");
+            pad.Transform.Position = position;
+            pad.Transform.LocalScale = scale;
+            spawner = new Entity("Spawner").AddComponent<VehicleSpawner>();
+            // Only the geometry is under test: no locator, so the timer must not start.
+            spawner.Enabled = false;
+            spawner.playGround = pad.Transform;
+            spawner.spawnSpacing = spacing;
+            spawner.spawnHeight = height;
+        });
+        t.Step();
+        return (t, spawner);
+    }
+
+    [Theory]
+    // The designer's reference pad: 20 × 20 at the origin, points every 5 units.
+    [InlineData(0f, 0f, 0f, 2f, 2f, 5f, 0f, 7.5f, 7.5f, new[] { 7f, 2f, -3f, -8f }, new[] { 7f, 2f, -3f, -8f })]
+    // The game's pad behind the field: its lattice is centred on it, at its height plus the drop.
+    [InlineData(0f, -0.6f, -8f, 2.5f, 1.5f, 2f, 1f, 4f, -6f, new[] { 4f, 2f, 0f, -2f, -4f }, new[] { -6f, -8f, -10f })]
+    public void The_lattice_runs_one_step_apart_from_the_positive_corner_inside_the_edges(
+        float px, float py, float pz, float sx, float sz, float spacing, float height, float edgeX1, float edgeZ1, float[] xs, float[] zs)
+    {
+        (TestEngine t, VehicleSpawner spawner) = Area(new Vector3(px, py, pz), new Vector3(sx, 1, sz), spacing, height);
+        using (t)
+        {
+            spawner.GenerateSpawnArea();
+            Assert.Equal((edgeX1, edgeZ1), (spawner.edgeX1, spawner.edgeZ1));
+            Assert.Equal(xs.Length * zs.Length, spawner.playgroundPositions.Count);
+            Assert.Equal(xs, spawner.playgroundPositions.Select(p => p.X).Distinct());
+            Assert.Equal(zs, spawner.playgroundPositions.Select(p => p.Z).Distinct());
+            Assert.All(spawner.playgroundPositions, p => Assert.Equal(py + height, p.Y));
+        }
+    }
+
+    [Theory]
+    [InlineData(new float[0], 7f, 2f, true)]
+    [InlineData(new[] { 0f, 0f }, 7f, 2f, false)]
+    [InlineData(new[] { 0f, 0f }, 7f, -8f, true)]
+    // One vehicle far off along both axes is enough, even when another stands on the point.
+    [InlineData(new[] { 7f, 2f, 0f, -8f }, 7f, 2f, true)]
+    public void A_point_is_free_when_the_playground_is_empty_or_some_vehicle_is_a_step_away_on_both_axes(float[] vehicleXZ, float x, float z, bool free)
+    {
+        VehicleContainer container = null!;
+        using TestEngine t = TestEngine.Start(_ =>
+        {
+            var spawner = new Entity("Spawner").AddComponent<VehicleSpawner>();
+            spawner.Enabled = false;
+            container = spawner.Entity.AddComponent<VehicleContainer>();
+            container.vehicleSpawner = spawner;
+            VehicleDataSO data = DataAsset.Create<VehicleDataSO>("test/cart");
+            for (int i = 0; i < vehicleXZ.Length; i += 2)
+            {
+                Entity v = VehicleModelBuilder.Build(null, data, VehicleBlueprints.For(1, Color.White), 1f);
+                v.Transform.Position = new Vector3(vehicleXZ[i], 0, vehicleXZ[i + 1]);
+                container.activeVehicles.Add(v.GetComponent<Vehicle>()!);
+            }
+        });
+        t.Step();
+        Assert.Equal(free, container.IsSpawnPositionAvailable(new Vector3(x, 0, z)));
+    }
+}

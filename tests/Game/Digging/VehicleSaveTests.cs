@@ -1,0 +1,47 @@
+using System.IO;
+using System.Linq;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Digging;
+
+/// <summary>Gems and vehicles each carry their drop amounts through the saved game without overwriting the other's.</summary>
+[Collection(GameSceneCollection.Name)]
+public class VehicleSaveTests
+{
+    [Fact]
+    public void Gem_and_vehicle_drop_amounts_both_survive_a_save_and_a_load()
+    {
+        string save;
+        int vehicles;
+        using (TestEngine t = GameScene.Start())
+        {
+            vehicles = VehicleContainer.Instance!.vehicleDataSOs.Count;
+            GemContainer.Instance!.gemDataSOs[2].DropAmount = 6;
+            VehicleContainer.Instance!.vehicleDataSOs[1].DropAmount = 9;
+            t.Engine.Quit();
+            save = File.ReadAllText(Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName));
+        }
+        GameData written = JsonRecord.FromJson<GameData>(save);
+        Assert.Equal(ItemTypes.Count, written.ItemDropAmount.Count);
+        Assert.Equal(vehicles, written.VehicleDropAmount.Count);
+
+        using (TestEngine t = GameScene.StartWithSave(save))
+        {
+            Assert.Equal(6, GemContainer.Instance!.gemDataSOs[2].DropAmount);
+            Assert.Equal(1, GemContainer.Instance.gemDataSOs[1].DropAmount);
+            Assert.Equal(9, VehicleContainer.Instance!.vehicleDataSOs[1].DropAmount);
+            Assert.Equal(1, VehicleContainer.Instance.vehicleDataSOs[2].DropAmount);
+        }
+    }
+
+    [Fact]
+    public void A_file_from_before_the_vehicle_list_keeps_its_gem_amounts_and_gives_vehicles_the_default()
+    {
+        string gems = string.Join(", ", Enumerable.Repeat(4, ItemTypes.Count));
+        using TestEngine t = GameScene.StartWithSave($"{{ \"CurrentLevel\": 2, \"ItemDropAmount\": [{gems}], \"DefaultDropAmount\": 3 }}");
+        Assert.All(GemContainer.Instance!.gemDataSOs, g => Assert.Equal(4, g.DropAmount));
+        Assert.All(VehicleContainer.Instance!.vehicleDataSOs, v => Assert.Equal(3, v.DropAmount));
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Warning));
+    }
+}

@@ -1,0 +1,80 @@
+using System.Linq;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Digging;
+
+/// <summary>The playground in the running game: capacity by level, the spawn timer and the HUD count.</summary>
+[Collection(GameSceneCollection.Name)]
+public class VehicleSpawnerTests
+{
+    private static VehicleSpawner Spawner => VehicleSpawner.Instance!;
+    private static VehicleContainer Container => VehicleContainer.Instance!;
+
+    private static TestEngine StartAtLevel(int level) => GameScene.StartWithSave($"{{ \"CurrentLevel\": {level} }}");
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(1, 10)]
+    [InlineData(3, 20)]
+    [InlineData(6, 35)]
+    public void Capacity_grows_by_five_a_level_and_each_interval_brings_one_vehicle_of_an_unlocked_type(int level, int capacity)
+    {
+        using TestEngine t = StartAtLevel(level);
+        Assert.Equal(capacity, Spawner.VehicleCapacity);
+        Assert.Equal(1, Container.GetActiveVehicleCount());
+        Assert.Equal("1/" + capacity, GameScene.Hud.carSpawnTmp.text);
+
+        t.StepSeconds(Spawner.spawnRate * 2 + 0.1f);
+
+        Assert.Equal(3, Container.GetActiveVehicleCount());
+        Assert.Equal("3/" + capacity, GameScene.Hud.carSpawnTmp.text);
+        int unlocked = System.Math.Max(1, level);
+        Assert.All(Container.activeVehicles, v => Assert.InRange(Container.GetIndexOfVehicle(v.data), 0, unlocked - 1));
+        // Just past the second spawn the timer and its bar have started over.
+        Assert.InRange(Spawner.SpawnValue, 0f, 0.1f);
+        Assert.InRange(GameScene.Hud.carSpawnSlider.Value, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void At_capacity_the_timer_keeps_cycling_but_nothing_spawns_until_a_level_up_raises_it()
+    {
+        using TestEngine t = StartAtLevel(1);
+        Spawner.VehicleCapacity = 1;
+        float interval = Spawner.spawnRate;
+
+        t.StepSeconds(interval * 0.5f);
+        float halfway = GameScene.Hud.carSpawnSlider.Value;
+        t.StepSeconds(interval * 2);
+        Assert.Equal(1, Container.GetActiveVehicleCount());
+        Assert.InRange(GameScene.Hud.carSpawnSlider.Value, halfway - 0.05f, halfway + 0.05f);
+
+        GameScene.Sell(t, GameScene.Level.GetNumberOfCustomersRequired());
+        Assert.Equal(2, GameScene.Level.CurrentLevel);
+        Assert.Equal(15, Spawner.VehicleCapacity);
+        Assert.Equal("1/15", GameScene.Hud.carSpawnTmp.text);
+        t.StepSeconds(interval);
+        Assert.Equal(2, Container.GetActiveVehicleCount());
+    }
+
+    [Fact]
+    public void Vehicles_land_and_stay_on_the_playground_on_the_layer_the_swipe_ray_sees_through()
+    {
+        using TestEngine t = StartAtLevel(6);
+        t.StepSeconds(Spawner.spawnRate * 4 + 2f);
+        Transform pad = Spawner.playGround;
+        Assert.Equal(5, Container.GetActiveVehicleCount());
+        foreach (Vehicle v in Container.activeVehicles)
+        {
+            System.Numerics.Vector3 p = v.Transform.Position;
+            Assert.InRange(p.X, Spawner.edgeX2 - Spawner.spawnSpacing, Spawner.edgeX1 + Spawner.spawnSpacing);
+            Assert.InRange(p.Z, Spawner.edgeZ2 - Spawner.spawnSpacing, Spawner.edgeZ1 + Spawner.spawnSpacing);
+            Assert.InRange(p.Y, pad.Position.Y - 0.1f, pad.Position.Y + 2f);
+        }
+        Entity playground = pad.Parent!.Entity;
+        var walls = playground.GetComponentsInChildren<BoxCollider>().Where(c => c.Entity.Name.StartsWith("Wall")).ToList();
+        Assert.Equal(4, walls.Count);
+        Assert.All(walls, w => Assert.Equal(Physics.IgnoreRaycastLayer, w.Entity.Layer));
+        Assert.All(walls, w => Assert.Null(w.GetComponent<MeshRenderer>()));
+    }
+}
