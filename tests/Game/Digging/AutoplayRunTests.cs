@@ -1,6 +1,5 @@
 using System.Linq;
 using Deepvein.Platform;
-using Managers;
 using Xunit;
 
 namespace Deepvein.Tests.Game.Digging;
@@ -9,13 +8,27 @@ namespace Deepvein.Tests.Game.Digging;
 public class AutoplayRunTests
 {
     [Fact]
-    public void ThreeThousandFramesOfSwiping_RaiseTheInventory_WithoutAnError()
+    public void ThreeThousandFramesOfSwiping_EarnGems_WithoutAnError()
     {
         using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true), seed: 5);
         t.Step(3000);
-        InventoryManager inv = GameScene.Locator.InventoryManager;
-        int gems = Enumerable.Range(0, ItemTypes.Count).Sum(k => inv.GetItemCountByType((ItemType)k));
+        // Every gem a rock pays out is announced once; the bot also sells, so the bag alone undercounts.
+        int gems = t.LogCapture.Entries.Count(e => e.Message.StartsWith("we got an ", System.StringComparison.Ordinal));
         Assert.True(gems > 10, $"only {gems} gems after 3000 frames");
         Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    [Fact]
+    public void TwentyThousandFrames_ReachLevelTwo_AndLeaveASaveThatLoadsBack()
+    {
+        using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true), seed: 9);
+        t.Step(20000);
+        Assert.True(GameScene.Level.CurrentLevel >= 2, $"still at level {GameScene.Level.CurrentLevel}");
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Error);
+        t.Engine.Quit();
+        GameData? saved = new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load();
+        Assert.NotNull(saved);
+        Assert.Equal(GameScene.Level.CurrentLevel, saved.CurrentLevel);
+        Assert.Equal(ItemTypes.Count, saved.ItemInventory.Count);
     }
 }
