@@ -12,7 +12,7 @@ public sealed partial class RaylibBackend
     /// <summary>The mouse is the single finger; keys are read through the prebuilt table.</summary>
     public void PollInput(InputState input)
     {
-        input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
+        if (!input.PointerSimulated) input.SetPointer(GetMousePosition(), IsMouseButtonDown(MouseButton.Left));
 
         // raylib's key state is sampled once a frame, so a key tapped faster than a frame (a
         // quick typist, synthetic input) would never read as down; its press queue still has it.

@@ -20,6 +20,10 @@ public sealed class AutoplayBot : Behaviour
     private int frame, frames;
     private float nextShop = 10f;
 
+    protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
+
+    protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
+
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;

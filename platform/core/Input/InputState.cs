@@ -25,6 +25,12 @@ public sealed class InputState
     public bool PointerReleased { get; private set; }
     public float ScrollDelta { get; set; }
 
+    /// <summary>
+    /// Set while a bot drives the pointer (autoplay in a window): the device's own pointer is then
+    /// not read, so the real mouse cannot fight the bot. Keys are still read.
+    /// </summary>
+    public bool PointerSimulated { get; set; }
+
     public void SetPointer(Vector2 position, bool down)
     {
         _rawPosition = position;
