@@ -3,23 +3,44 @@ using System.Numerics;
 
 /// <summary>
 /// The dig site's generated meshes, made once per process and shared by every copy and every
-/// engine (each engine uploads them to its own backend on first draw).
+/// engine (each engine uploads them to its own backend on first draw). A tile has three looks
+/// that match where they overlap: four quarters (while it breaks), one whole tile (while it rests),
+/// and a whole grid of sixteen (while none of them is touched), so the field costs a handful of draws.
 /// </summary>
 public static class DigMeshes
 {
-    /// <summary>Each layer's quarters come in a few ragged-crust variants so neighbours differ.</summary>
-    public const int QuarterVariants = 3;
     public const int RockVariants = 4;
     private const int Layers = 4;
 
-    private static readonly Lazy<Mesh[]> _quarters = new(() =>
+    /// <summary>A quarter's size on screen: the pieces' scale in the builder, kept there as gameplay data.</summary>
+    private static Vector3 QuarterSize => new(DigSiteBuilder.TILE * 0.5f - 0.02f, DigSiteBuilder.TILE_HEIGHT, DigSiteBuilder.TILE * 0.5f - 0.02f);
+
+    /// <summary>The whole tile the four quarters make, gaps between them closed.</summary>
+    private static Vector3 TileSize => new(2f * QuarterSize.X + 0.02f, DigSiteBuilder.TILE_HEIGHT, 2f * QuarterSize.Z + 0.02f);
+
+    private static readonly Lazy<Mesh[]> _quarters = new(() => PerLayer(layer =>
     {
-        var meshes = new Mesh[Layers * QuarterVariants];
-        for (int layer = 0; layer < Layers; layer++)
-            for (int v = 0; v < QuarterVariants; v++)
-                meshes[layer * QuarterVariants + v] = TileMesh.Quarter(QuarterShape(layer, 31 * layer + 7 * v + 1), $"Tile quarter {layer}.{v}");
-        return meshes;
-    });
+        var b = new MeshBuilder();
+        // Made at its true size and shrunk to unit size, so the piece's own scale brings it back.
+        Vector3 size = QuarterSize;
+        b.Transform = Matrix4x4.CreateScale(1f / size.X, 1f / size.Y, 1f / size.Z);
+        BlockMesh.Add(b, TileShape(layer, 1f) with { Size = size, Bevelled = BlockEdges.Right | BlockEdges.Front, EdgeSegments = 3, Seed = 3 * layer + 1 });
+        return b.Build("Tile quarter " + layer);
+    }));
+
+    private static readonly Lazy<Mesh[]> _wholeTiles = new(() => PerLayer(layer => TileMesh.Bevelled(TileShape(layer, 1f), "Tile " + layer)));
+
+    private static readonly Lazy<Mesh[]> _grids = new(() => PerLayer(layer =>
+    {
+        var b = new MeshBuilder();
+        for (int row = 0; row < DigSiteBuilder.SIDE; row++)
+            for (int col = 0; col < DigSiteBuilder.SIDE; col++)
+            {
+                b.Transform = Matrix4x4.CreateTranslation(DigSiteBuilder.TileOffset(row, col));
+                BlockMesh.Add(b, TileShape(layer, DigPalette.Checker((row + col) & 1)));
+            }
+        return b.Build("Grid " + layer);
+    }));
 
     private static readonly Lazy<Mesh[]> _rocks = new(() =>
     {
@@ -44,45 +65,40 @@ public static class DigMeshes
 
     private static readonly Lazy<Mesh> _handle = new(() => PickaxeMesh.Handle(Pick));
     private static readonly Lazy<Mesh> _head = new(() => PickaxeMesh.Head(Pick));
-    private static readonly Lazy<Mesh> _tuft = new(() => Tuft());
-    private static readonly Lazy<Mesh> _pebble = new(() => RockMesh.Create(7, new RockStyle { Base = DigPalette.Pebble, Mineral = DigPalette.Pebble, Roughness = 0.15f, Flatness = 0.55f }, "Pebble"));
 
-    public static Mesh Quarter(int layer, int variant) => _quarters.Value[(layer % Layers) * QuarterVariants + variant % QuarterVariants];
+    /// <summary>A quarter of a tile of <paramref name="layer"/>, in unit size, its rounded corner at +X +Z.</summary>
+    public static Mesh Quarter(int layer) => _quarters.Value[layer % Layers];
+    /// <summary>A whole tile of <paramref name="layer"/> at its true size.</summary>
+    public static Mesh WholeTile(int layer) => _wholeTiles.Value[layer % Layers];
+    /// <summary>All sixteen tiles of a grid of <paramref name="layer"/>, checkered, in the grid's own space.</summary>
+    public static Mesh Grid(int layer) => _grids.Value[layer % Layers];
     public static Mesh Rock(int variant) => _rocks.Value[variant % RockVariants];
     public static Mesh Crystal(int variant) => _crystals.Value[variant % RockVariants];
     public static Mesh PickaxeHandle => _handle.Value;
     public static Mesh PickaxeHead => _head.Value;
-    public static Mesh GrassTuft => _tuft.Value;
-    public static Mesh Pebble => _pebble.Value;
 
-    /// <summary>A tile quarter in unit size (the piece's scale sizes it): grass or crust on top, ragged edge down the sides.</summary>
-    private static BlockShape QuarterShape(int layer, int seed) => new()
+    /// <summary>A whole tile's shape at its true size: grass or a dry crust on top, a ragged edge down the sides.</summary>
+    private static BlockShape TileShape(int layer, float shade) => new()
     {
-        Size = Vector3.One,
-        Bevel = 0.13f,
+        Size = TileSize,
+        Bevel = 0.09f,
         BevelSteps = 2,
-        CornerRadius = 0.3f,
+        CornerRadius = 0.22f,
         CornerSteps = 3,
         EdgeSegments = 6,
-        Top = DigPalette.Top(layer),
-        Crust = DigPalette.Crust(layer),
-        Side = DigPalette.Side(layer),
-        Bottom = DigPalette.Side(layer),
-        CrustDepth = layer == 0 ? 0.2f : 0.1f,
+        Top = MeshColor.Shade(DigPalette.Top(layer), shade),
+        Crust = MeshColor.Shade(DigPalette.Crust(layer), shade),
+        Side = MeshColor.Shade(DigPalette.Side(layer), shade),
+        Bottom = MeshColor.Shade(DigPalette.Side(layer), shade),
+        CrustDepth = layer == 0 ? 0.14f : 0.07f,
         CrustWave = layer == 0 ? 0.75f : 0.5f,
-        Seed = seed,
+        Seed = 5 * layer,
     };
 
-    /// <summary>Three thin blades leaning out from one root.</summary>
-    private static Mesh Tuft()
+    private static Mesh[] PerLayer(Func<int, Mesh> make)
     {
-        var b = new MeshBuilder { Color = DigPalette.Tuft };
-        for (int i = 0; i < 3; i++)
-        {
-            float yaw = i * 2.1f + 0.3f, lean = 0.25f + 0.12f * i;
-            b.Transform = Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(yaw);
-            LatheMesh.Add(b, new LatheRing[] { new(0.06f, 0f, DigPalette.Tuft), new(0f, 0.38f - 0.06f * i, DigPalette.Tuft) }, 3, DigPalette.Tuft, DigPalette.Tuft);
-        }
-        return b.Build("Grass tuft");
+        var meshes = new Mesh[Layers];
+        for (int layer = 0; layer < Layers; layer++) meshes[layer] = make(layer);
+        return meshes;
     }
 }

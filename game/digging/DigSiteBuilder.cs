@@ -12,6 +12,9 @@ public static class DigSiteBuilder
     public const int SIDE = 4;
     public static float Pitch => TILE + GAP;
 
+    /// <summary>Where tile (row, col) sits in its grid.</summary>
+    public static Vector3 TileOffset(int row, int col) => new((col - 1.5f) * Pitch, 0, (row - 1.5f) * Pitch);
+
     public static GlobalVariables Build(DigTuning tuning, List<ItemDataSO> items, Transform bag, Transform pickaxeIcon)
     {
         var site = new Entity("Dig Site");
@@ -30,29 +33,36 @@ public static class DigSiteBuilder
         globals.pickaxeIcon = pickaxeIcon;
         globals.PickaxePool = pickaxes;
 
+        DigSiteLook look = site.AddComponent<DigSiteLook>();
+        look.groundY = PlaygroundBuilder.Center.Y;
         for (int g = 0; g < tuning.grids; g++)
-            globals.grids.Add(BuildGrid(site.Transform, g, tuning, rocks));
+            globals.grids.Add(BuildGrid(site.Transform, g, tuning, rocks, look));
         BuildBounds(site.Transform, tuning.grids);
-        DigSurroundings.Build(site.Transform, SIDE * Pitch * 0.5f, TILE_HEIGHT * 0.5f);
+        DigSurroundings.Build(site.Transform, SIDE * Pitch * 0.5f, -tuning.grids * TILE_HEIGHT - 1.5f);
         LightThePit(tuning.grids);
         return globals;
     }
 
-    private static TileGrid BuildGrid(Transform site, int index, DigTuning tuning, ObjectPoolSO rocks)
+    private static TileGrid BuildGrid(Transform site, int index, DigTuning tuning, ObjectPoolSO rocks, DigSiteLook look)
     {
         var e = new Entity("Grid " + index, site);
         e.Transform.LocalPosition = new Vector3(0, -index * TILE_HEIGHT, 0);
         TileGrid grid = e.AddComponent<TileGrid>();
+        var gridLook = new DigSiteLook.GridLook { top = -index * TILE_HEIGHT + TILE_HEIGHT * 0.5f };
+        var merged = new Entity("Look", e.Transform);
+        gridLook.merged = merged.AddComponent<MeshRenderer>();
+        gridLook.merged.SharedMesh = DigMeshes.Grid(index);
         for (int row = 0; row < SIDE; row++)
             for (int col = 0; col < SIDE; col++)
-                grid.tiles.Add(BuildTile(e.Transform, index, row, col, tuning, rocks).Transform);
+                grid.tiles.Add(BuildTile(e.Transform, index, row, col, tuning, rocks, gridLook).Transform);
+        look.grids.Add(gridLook);
         return grid;
     }
 
-    private static Tile BuildTile(Transform grid, int layer, int row, int col, DigTuning tuning, ObjectPoolSO rocks)
+    private static Tile BuildTile(Transform grid, int layer, int row, int col, DigTuning tuning, ObjectPoolSO rocks, DigSiteLook.GridLook gridLook)
     {
         var e = new Entity($"Tile {row},{col}", grid);
-        e.Transform.LocalPosition = new Vector3((col - 1.5f) * Pitch, 0, (row - 1.5f) * Pitch);
+        e.Transform.LocalPosition = TileOffset(row, col);
         BoxCollider box = e.AddComponent<BoxCollider>();
         box.size = new Vector3(TILE, TILE_HEIGHT, TILE);
         Tile tile = e.AddComponent<Tile>();
@@ -63,6 +73,12 @@ public static class DigSiteBuilder
         tile.rockPool = rocks;
         tile.tileHealth = tuning.tileHealth;
         float shade = DigPalette.Checker((row + col) & 1);
+        var tileLook = new DigSiteLook.TileLook { tile = tile };
+        var whole = new Entity("Look", e.Transform);
+        tileLook.whole = whole.AddComponent<MeshRenderer>();
+        tileLook.whole.SharedMesh = DigMeshes.WholeTile(layer);
+        tileLook.whole.Color = Color.White.Scaled(shade);
+        tileLook.whole.Enabled = false;
         float q = TILE * 0.5f;
         for (int i = 0; i < 4; i++)
         {
@@ -70,13 +86,16 @@ public static class DigSiteBuilder
             var outward = new Vector2((i & 1) - 0.5f, (i >> 1) - 0.5f);
             piece.Transform.LocalPosition = new Vector3(outward.X * q, 0, outward.Y * q);
             piece.Transform.LocalScale = new Vector3(q - 0.02f, TILE_HEIGHT, q - 0.02f);
-            // Each quarter's rounded corner faces out of the tile, so the four read as one bevelled tile.
+            // Each quarter's rounded corner faces out of the tile, so the four make the whole tile's shape.
             piece.Transform.LocalRotation = TileMesh.QuarterTurn(outward);
             MeshRenderer r = piece.AddComponent<MeshRenderer>();
-            r.SharedMesh = DigMeshes.Quarter(layer, row * 7 + col * 3 + i);
-            r.Color = Color.White.Scaled(shade * (1f - 0.015f * i));
+            r.SharedMesh = DigMeshes.Quarter(layer);
+            r.Color = Color.White.Scaled(shade * (1f - 0.02f * i));
+            r.Enabled = false;
             tile.tileParts.Add(piece.Transform);
+            tileLook.pieces.Add(r);
         }
+        gridLook.tiles.Add(tileLook);
         return tile;
     }
 
@@ -137,8 +156,7 @@ public static class DigSiteBuilder
         int variant = copy % DigMeshes.RockVariants;
         look.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, copy * 2.4f);
         look.AddComponent<MeshRenderer>().SharedMesh = DigMeshes.Rock(variant);
-        Crystal(e.Transform, variant, new Vector3(0.14f, 0.2f, 0.05f), new Vector3(0.5f, 0f, -0.35f), 0.24f);
-        if (copy % 2 == 0) Crystal(e.Transform, variant, new Vector3(-0.1f, 0.18f, -0.12f), new Vector3(-0.45f, 0f, 0.5f), 0.17f);
+        Crystal(e.Transform, variant, new Vector3(0.12f, 0.18f, 0.04f), new Vector3(0.5f, 0f, -0.35f), 0.26f);
         Rock rock = e.AddComponent<Rock>();
         rock.rb = rb;
         rock.breakForceX = tuning.rockForceX;

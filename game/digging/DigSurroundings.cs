@@ -1,66 +1,90 @@
+using System;
 using System.Numerics;
 
 /// <summary>
-/// The meadow the pit is dug into: four blocks of ground around the field, level with its top
-/// layer, whose inner faces become the pit's walls as layers are dug away, plus tufts and
-/// pebbles on the grass. Looks only: no colliders, so rocks and swipes never meet them.
+/// The meadow the pit is dug into: blocks of ground around the field and around the vehicles'
+/// yard, level with the yard, whose inner faces become the pit's walls as layers are dug away,
+/// with tufts and pebbles on the grass. One mesh, one draw; looks only, no colliders, so rocks
+/// and swipes never meet it.
 /// </summary>
 public static class DigSurroundings
 {
-    /// <summary>How far the meadow reaches beyond the pit, enough to fill the slanted view.</summary>
-    private const float Side = 10f, Back = 18f, Front = 10f, Depth = 4f;
+    /// <summary>How far the meadow reaches, enough to fill the slanted view on every side.</summary>
+    private const float Reach = 13f, Back = 24f, Front = 10f;
 
-    public static void Build(Transform site, float pitHalf, float topY)
+    public static void Build(Transform site, float pitHalf, float bottomY)
     {
-        var root = new Entity("Meadow", site);
-        // East and west run the full depth; north and south fill the gap between them.
-        Block(root.Transform, "Meadow W", new Vector3(-pitHalf - Side, topY - Depth, -pitHalf - Back), new Vector3(-pitHalf, topY, pitHalf + Front));
-        Block(root.Transform, "Meadow E", new Vector3(pitHalf, topY - Depth, -pitHalf - Back), new Vector3(pitHalf + Side, topY, pitHalf + Front));
-        Block(root.Transform, "Meadow N", new Vector3(-pitHalf, topY - Depth, -pitHalf - Back), new Vector3(pitHalf, topY, -pitHalf));
-        Block(root.Transform, "Meadow S", new Vector3(-pitHalf, topY - Depth, pitHalf), new Vector3(pitHalf, topY, pitHalf + Front));
-        Scatter(root.Transform, pitHalf, topY);
+        // The yard of the vehicles sits on the meadow; its pad is the hole the meadow leaves for it.
+        Vector3 yard = PlaygroundBuilder.Center;
+        float yardX = PlaygroundBuilder.SPACING * PlaygroundBuilder.Scale.X, yardZ = PlaygroundBuilder.SPACING * PlaygroundBuilder.Scale.Z;
+        float top = yard.Y, yardBack = yard.Z - yardZ, yardFront = yard.Z + yardZ;
+        float side = MathF.Max(yardX, pitHalf);
+
+        var b = new MeshBuilder();
+        Block(b, -Reach, -side, -Back, Front, top, bottomY);
+        Block(b, side, Reach, -Back, Front, top, bottomY);
+        Block(b, -side, side, -Back, yardBack, top, bottomY);
+        Block(b, -side, side, yardFront, -pitHalf, top, bottomY);
+        Block(b, -side, -pitHalf, -pitHalf, pitHalf, top, bottomY);
+        Block(b, pitHalf, side, -pitHalf, pitHalf, top, bottomY);
+        Block(b, -side, side, pitHalf, Front, top, bottomY);
+        Scatter(b, pitHalf, top, yard, yardX, yardZ);
+
+        var e = new Entity("Meadow", site);
+        MeshRenderer r = e.AddComponent<MeshRenderer>();
+        r.SharedMesh = b.Build("Meadow");
+        // The ground everything else lands its shadows on; its own would only fall on itself.
+        r.CastShadows = false;
     }
 
-    private static void Block(Transform parent, string name, Vector3 min, Vector3 max)
+    private static void Block(MeshBuilder b, float x0, float x1, float z0, float z1, float top, float bottom)
     {
-        var e = new Entity(name, parent);
-        e.Transform.LocalPosition = (min + max) * 0.5f;
-        MeshRenderer r = e.AddComponent<MeshRenderer>();
-        r.SharedMesh = BlockMesh.Create(new BlockShape
+        if (x1 - x0 < 1e-3f || z1 - z0 < 1e-3f) return;
+        b.Transform = Matrix4x4.CreateTranslation((x0 + x1) * 0.5f, (top + bottom) * 0.5f, (z0 + z1) * 0.5f);
+        BlockMesh.Add(b, new BlockShape
         {
-            Size = max - min,
+            Size = new Vector3(x1 - x0, top - bottom, z1 - z0),
             Bevel = 0f,
             Bevelled = BlockEdges.None,
-            EdgeSegments = 24,
+            EdgeSegments = Math.Clamp((int)((x1 - x0 + z1 - z0) * 2f), 1, 40),
             Top = DigPalette.Meadow,
             Crust = DigPalette.MeadowCrust,
             Side = DigPalette.PitWall,
             Bottom = DigPalette.PitWall,
             CrustDepth = 0.16f,
             CrustWave = 0.7f,
-            Seed = name.Length,
-        }, name);
-        // The meadow is the ground everything else lands its shadows on; it casts none of its own that matter.
-        r.CastShadows = false;
+            Seed = (int)(x0 * 7 + z0 * 13),
+        });
     }
 
-    /// <summary>Seeded tufts and pebbles on the grass, kept off the pit's rim.</summary>
-    private static void Scatter(Transform parent, float pitHalf, float topY)
+    /// <summary>Seeded tufts and pebbles on the grass, kept off the pit's rim and the yard.</summary>
+    private static void Scatter(MeshBuilder b, float pitHalf, float top, Vector3 yard, float yardX, float yardZ)
     {
-        for (int i = 0; i < 90; i++)
+        Mesh pebble = RockMesh.Create(7, new RockStyle { Base = DigPalette.Pebble, Mineral = DigPalette.Pebble, Roughness = 0.15f, Flatness = 0.55f, Detail = 0 }, "Pebble");
+        for (int i = 0; i < 140; i++)
         {
-            float x = MeshNoise.Signed(5, 2 * i) * (pitHalf + 8f);
-            float z = -pitHalf - 14f + MeshNoise.Value(5, 2 * i + 1) * (2f * pitHalf + 20f);
-            if (x > -pitHalf - 0.4f && x < pitHalf + 0.4f && z > -pitHalf - 0.4f && z < pitHalf + 0.4f) continue;
-            bool pebble = MeshNoise.Value(9, i) < 0.3f;
-            var e = new Entity(pebble ? "Pebble" : "Tuft", parent);
-            float size = pebble ? 0.18f + 0.22f * MeshNoise.Value(11, i) : 0.7f + 0.5f * MeshNoise.Value(11, i);
-            e.Transform.LocalPosition = new Vector3(x, topY + (pebble ? size * 0.2f : 0f), z);
-            e.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MeshNoise.Value(13, i) * 6.283f);
-            e.Transform.LocalScale = pebble ? new Vector3(size, size * 0.6f, size) : new Vector3(size);
-            MeshRenderer r = e.AddComponent<MeshRenderer>();
-            r.SharedMesh = pebble ? DigMeshes.Pebble : DigMeshes.GrassTuft;
-            r.Color = Color.White.Scaled(0.92f + 0.16f * MeshNoise.Value(17, i));
+            float x = MeshNoise.Signed(5, 2 * i) * 8.5f;
+            float z = -16f + MeshNoise.Value(5, 2 * i + 1) * 24f;
+            if (MathF.Abs(x) < pitHalf + 0.35f && MathF.Abs(z) < pitHalf + 0.35f) continue;
+            if (MathF.Abs(x - yard.X) < yardX + 0.3f && MathF.Abs(z - yard.Z) < yardZ + 0.3f) continue;
+            float turn = MeshNoise.Value(13, i) * MathF.Tau;
+            if (MeshNoise.Value(9, i) < 0.3f)
+            {
+                float size = 0.16f + 0.2f * MeshNoise.Value(11, i);
+                b.Transform = Matrix4x4.CreateScale(size, size * 0.6f, size) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, top + size * 0.18f, z);
+                b.Append(pebble);
+            }
+            else
+            {
+                float size = 0.6f + 0.5f * MeshNoise.Value(11, i);
+                b.Color = MeshColor.Shade(DigPalette.Tuft, 0.9f + 0.2f * MeshNoise.Value(17, i));
+                for (int blade = 0; blade < 3; blade++)
+                {
+                    float lean = 0.25f + 0.12f * blade;
+                    b.Transform = Matrix4x4.CreateRotationZ(lean) * Matrix4x4.CreateRotationY(turn + blade * 2.1f) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, top, z);
+                    LatheMesh.Add(b, new LatheRing[] { new(0.05f, -0.02f, b.Color), new(0f, 0.36f - 0.06f * blade, b.Color) }, 3, b.Color, b.Color);
+                }
+            }
         }
     }
 }

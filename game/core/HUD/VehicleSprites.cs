@@ -44,7 +44,7 @@ public static class VehicleSprites
         return atlas;
     }
 
-    internal static void Draw(SpritePainter p, VehicleBlueprint blueprint)
+    private static void Draw(SpritePainter p, VehicleBlueprint blueprint)
     {
         IReadOnlyList<VehiclePart> parts = blueprint.Parts;
         Span<Vector3> corners = stackalloc Vector3[8];

@@ -15,12 +15,12 @@ public static class PlaygroundBuilder
     /// <summary>Lattice step of spawn points; the pad spans twice this per unit of scale.</summary>
     public const float SPACING = 2f;
     public static readonly Vector3 Scale = new(2.5f, 1f, 1.5f);
-    public const float VEHICLE_SCALE = 1f;
+    public const float VEHICLE_SCALE = 0.9f;
     public const float SPAWN_HEIGHT = 1.2f;
     public const float SPAWN_RATE = 3f;
 
-    /// <summary>How far the yard's surface stands above the grass.</summary>
-    private const float PAD_RISE = 0.06f;
+    /// <summary>How far the yard stands above the grass: enough to stand clear of the meadow's tufts.</summary>
+    private const float PAD_RISE = 0.2f;
     private const float GROUND_DEPTH = 0.5f, KERB_HEIGHT = 0.12f, KERB_WIDTH = 0.18f, WALL_HEIGHT = 4f, WALL_DEPTH = 1f;
 
     private static readonly Color Yard = Color.FromHex("#D8B47A");
@@ -62,7 +62,7 @@ public static class PlaygroundBuilder
         return spawner;
     }
 
-    /// <summary>Parking lines between the lattice rows, so the lawn looks like a yard.</summary>
+    /// <summary>Parking lines between the lattice rows, so the pad reads as a yard.</summary>
     private static void BuildMarkings(Transform root, Vector3 size)
     {
         int rows = (int)(size.Z / SPACING);

@@ -2,8 +2,12 @@ using System;
 using System.Collections.Generic;
 using System.Numerics;
 
+/// <summary>What a part is for, so a model can give wheels and their hubs a mesh of their own.</summary>
+public enum PartKind : byte { PLAIN, WHEEL, HUB }
+
 /// <summary>A box or a ball of a vehicle's model, placed in the vehicle's own space.</summary>
-public readonly record struct VehiclePart(PrimitiveMesh Shape, Vector3 Center, Vector3 Size, Quaternion Rotation, Color Color, Color Emissive, bool Solid);
+public readonly record struct VehiclePart(PrimitiveMesh Shape, Vector3 Center, Vector3 Size, Quaternion Rotation, Color Color, Color Emissive, bool Solid,
+    PartKind Kind = PartKind.PLAIN);
 
 /// <summary>
 /// How one vehicle is put together from primitives: ground at y = 0, the front towards +Z. The
@@ -53,15 +57,21 @@ public sealed class VehicleBlueprint
         return this;
     }
 
-    /// <summary>Two wheels of <paramref name="diameter"/> at ±<paramref name="halfTrack"/>, each with a hub.</summary>
+    /// <summary>Two wheels of <paramref name="diameter"/> at ±<paramref name="halfTrack"/>, each with a hub on its outer face.</summary>
     public VehicleBlueprint Axle(float z, float diameter, float halfTrack, float width = 0.16f)
     {
         for (int side = -1; side <= 1; side += 2)
-        {
-            var c = new Vector3(side * halfTrack, diameter * 0.5f, z);
-            Ball(c, new Vector3(width, diameter, diameter), Tyre);
-            Ball(c + new Vector3(side * width * 0.32f, 0, 0), new Vector3(width * 0.5f, diameter * 0.5f, diameter * 0.5f), Hub, solid: false);
-        }
+            Wheel(new Vector3(side * halfTrack, diameter * 0.5f, z), diameter, width, side * width * 0.32f);
+        return this;
+    }
+
+    /// <summary>A tyre turning about X, and its hub <paramref name="hubOffset"/> out along the axle.</summary>
+    public VehicleBlueprint Wheel(Vector3 center, float diameter, float width, float hubOffset)
+    {
+        _parts.Add(new VehiclePart(PrimitiveMesh.Sphere, center, new Vector3(width, diameter, diameter), Quaternion.Identity, Tyre, Color.Black, true, PartKind.WHEEL));
+        float hubWidth = hubOffset == 0 ? width * 1.15f : width * 0.5f;
+        _parts.Add(new VehiclePart(PrimitiveMesh.Sphere, center + new Vector3(hubOffset, 0, 0), new Vector3(hubWidth, diameter * 0.45f, diameter * 0.45f),
+            Quaternion.Identity, Hub, Color.Black, false, PartKind.HUB));
         return this;
     }
 

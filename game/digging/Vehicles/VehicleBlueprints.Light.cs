@@ -3,8 +3,7 @@ public static partial class VehicleBlueprints
 {
     private static void Wheelbarrow(VehicleBlueprint b)
     {
-        b.Ball(V(0, 0.2f, 0.62f), V(0.12f, 0.4f, 0.4f), VehicleBlueprint.Tyre);
-        b.Ball(V(0, 0.2f, 0.62f), V(0.14f, 0.16f, 0.16f), VehicleBlueprint.Hub, solid: false);
+        b.Wheel(V(0, 0.2f, 0.62f), 0.4f, 0.12f, 0f);
         // The tray leans forward over its wheel; the darker box on top reads as its hollow.
         b.Box(V(0, 0.48f, 0.12f), V(0.7f, 0.3f, 0.86f), b.Body, V(8, 0, 0));
         b.Box(V(0, 0.6f, 0.11f), V(0.58f, 0.08f, 0.72f), b.Dark, V(8, 0, 0), solid: false);

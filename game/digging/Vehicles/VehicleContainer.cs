@@ -59,6 +59,23 @@ public sealed class VehicleContainer : Behaviour, IDataPersistence
         return false;
     }
 
+    /// <summary>
+    /// True when no vehicle on the playground stands within the spawn spacing of the point on both
+    /// axes, so a new one never drops onto another.
+    /// </summary>
+    public bool IsSpawnPositionClear(Vector3 spawnPosition)
+    {
+        float spacing = vehicleSpawner != null ? vehicleSpawner.spawnSpacing : VehicleSpawner.DEFAULT_SPACING;
+        for (int i = 0; i < activeVehicles.Count; i++)
+        {
+            Vehicle vehicle = activeVehicles[i];
+            if (!vehicle.Entity.ActiveInHierarchy) continue;
+            Vector3 v = vehicle.Transform.Position;
+            if (MathF.Abs(spawnPosition.X - v.X) < spacing && MathF.Abs(spawnPosition.Z - v.Z) < spacing) return false;
+        }
+        return true;
+    }
+
     public int GetIndexOfVehicle(VehicleDataSO vehicleData) => vehicleDataSOs.IndexOf(vehicleData);
 
     public void SaveData(GameData gameData)

@@ -104,7 +104,8 @@ public sealed class VehicleSpawner : Behaviour
 
     /// <summary>
     /// Drops a vehicle of type <paramref name="itemType"/> (its pool's index) at the first free point
-    /// of the shuffled lattice; nothing happens at capacity or when no point is free.
+    /// of the shuffled lattice that no vehicle stands on; nothing happens at capacity or when no
+    /// point is free, so a full playground simply stops filling.
     /// </summary>
     public void SpawnNewVehicle(int itemType)
     {
@@ -118,7 +119,7 @@ public sealed class VehicleSpawner : Behaviour
         for (int i = 0; i < playgroundPositions.Count; i++)
         {
             Vector3 point = playgroundPositions[i];
-            if (!vehicleContainer.IsSpawnPositionAvailable(point)) continue;
+            if (!vehicleContainer.IsSpawnPositionAvailable(point) || !vehicleContainer.IsSpawnPositionClear(point)) continue;
             Quaternion heading = MathUtil.FromEuler(new Vector3(0, Random.Range(0f, 360f), 0));
             Entity e = carPools[itemType].Get(point, heading);
             vehicleContainer.AddRemoveVehicle(1, e.GetComponent<Vehicle>()!);

@@ -48,30 +48,50 @@ public class SpawnAreaTests
         }
     }
 
+    private static TestEngine Parked(float[] vehicleXZ, out VehicleContainer container, bool parkedInactive = false)
+    {
+        VehicleContainer made = null!;
+        TestEngine t = TestEngine.Start(_ =>
+        {
+            var spawner = new Entity("Spawner").AddComponent<VehicleSpawner>();
+            spawner.Enabled = false;
+            made = spawner.Entity.AddComponent<VehicleContainer>();
+            made.vehicleSpawner = spawner;
+            VehicleDataSO data = DataAsset.Create<VehicleDataSO>("test/cart");
+            for (int i = 0; i < vehicleXZ.Length; i += 2)
+            {
+                Entity v = VehicleModelBuilder.Build(null, data, VehicleBlueprints.For(1, Color.White), 1f);
+                v.Transform.Position = new Vector3(vehicleXZ[i], 0, vehicleXZ[i + 1]);
+                v.SetActive(!parkedInactive);
+                made.activeVehicles.Add(v.GetComponent<Vehicle>()!);
+            }
+        });
+        t.Step();
+        container = made;
+        return t;
+    }
+
     [Theory]
     [InlineData(new float[0], 7f, 2f, true)]
     [InlineData(new[] { 0f, 0f }, 7f, 2f, false)]
     [InlineData(new[] { 0f, 0f }, 7f, -8f, true)]
     // One vehicle far off along both axes is enough, even when another stands on the point.
     [InlineData(new[] { 7f, 2f, 0f, -8f }, 7f, 2f, true)]
-    public void A_point_is_free_when_the_playground_is_empty_or_some_vehicle_is_a_step_away_on_both_axes(float[] vehicleXZ, float x, float z, bool free)
+    public void A_point_is_available_when_the_playground_is_empty_or_some_vehicle_is_a_step_away_on_both_axes(float[] vehicleXZ, float x, float z, bool free)
     {
-        VehicleContainer container = null!;
-        using TestEngine t = TestEngine.Start(_ =>
-        {
-            var spawner = new Entity("Spawner").AddComponent<VehicleSpawner>();
-            spawner.Enabled = false;
-            container = spawner.Entity.AddComponent<VehicleContainer>();
-            container.vehicleSpawner = spawner;
-            VehicleDataSO data = DataAsset.Create<VehicleDataSO>("test/cart");
-            for (int i = 0; i < vehicleXZ.Length; i += 2)
-            {
-                Entity v = VehicleModelBuilder.Build(null, data, VehicleBlueprints.For(1, Color.White), 1f);
-                v.Transform.Position = new Vector3(vehicleXZ[i], 0, vehicleXZ[i + 1]);
-                container.activeVehicles.Add(v.GetComponent<Vehicle>()!);
-            }
-        });
-        t.Step();
+        using TestEngine t = Parked(vehicleXZ, out VehicleContainer container);
         Assert.Equal(free, container.IsSpawnPositionAvailable(new Vector3(x, 0, z)));
+    }
+
+    [Theory]
+    [InlineData(7f, 2f, false, false)]
+    [InlineData(7f, -3f, false, true)]
+    [InlineData(2f, 2f, false, true)]
+    // A vehicle back in its pool stands nowhere.
+    [InlineData(7f, 2f, true, true)]
+    public void A_point_a_vehicle_stands_on_is_never_dropped_onto(float x, float z, bool parkedInactive, bool clear)
+    {
+        using TestEngine t = Parked(new[] { 7f, 2f, 0f, -8f }, out VehicleContainer container, parkedInactive);
+        Assert.Equal(clear, container.IsSpawnPositionClear(new Vector3(x, 0, z)));
     }
 }

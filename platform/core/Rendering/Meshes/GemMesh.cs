@@ -55,7 +55,7 @@ public static class GemMesh
             Vector3 n0 = flat.Normals[idx[t]];
             // Facets that share a plane share a colour, so the table stays one flat face.
             int key = (int)MathF.Round(MathF.Atan2(n0.Z, n0.X) * 16f) * 97 + (int)MathF.Round(n0.Y * 16f);
-            shaded.Color = RockMesh.Shade(c, 1f + cut.FacetJitter * MeshNoise.Signed(cut.Seed, key));
+            shaded.Color = MeshColor.Shade(c, 1f + cut.FacetJitter * MeshNoise.Signed(cut.Seed, key));
             shaded.Triangle(a, b, cc);
         }
         return shaded.Build(name);

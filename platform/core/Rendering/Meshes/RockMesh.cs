@@ -66,7 +66,7 @@ public static class RockMesh
             Vector3 centre = Vector3.Normalize(dirs[ia] + dirs[ib] + dirs[ic]);
             float light = 1f + style.FacetJitter * MeshNoise.Signed(seed, 5000 + f);
             float veinAmount = Math.Clamp((Vector3.Dot(centre, vein) - veinCut) * 4f, 0f, 1f) * (0.55f + 0.35f * MeshNoise.Value(seed, 7000 + f));
-            b.Color = Shade(Mix(style.Base, style.Mineral, veinAmount), light);
+            b.Color = MeshColor.Shade(MeshColor.Mix(style.Base, style.Mineral, veinAmount), light);
             b.Triangle(points[ia], points[ib], points[ic]);
         }
         return b.Build(name);
@@ -96,14 +96,6 @@ public static class RockMesh
         Vector3 mid = (min + max) * 0.5f;
         for (int i = 0; i < points.Length; i++) points[i] = (points[i] - mid) * scale;
     }
-
-    private static Color32 Mix(Color32 a, Color32 b, float t) => new(
-        (byte)MathF.Round(a.R + (b.R - a.R) * t), (byte)MathF.Round(a.G + (b.G - a.G) * t),
-        (byte)MathF.Round(a.B + (b.B - a.B) * t), 255);
-
-    internal static Color32 Shade(Color32 c, float k) => new(
-        (byte)Math.Clamp(MathF.Round(c.R * k), 0f, 255f), (byte)Math.Clamp(MathF.Round(c.G * k), 0f, 255f),
-        (byte)Math.Clamp(MathF.Round(c.B * k), 0f, 255f), c.A);
 
     private static void Icosahedron(List<Vector3> v, List<(int, int, int)> f)
     {
