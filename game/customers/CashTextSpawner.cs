@@ -5,9 +5,8 @@ using Managers;
 /// Floats the money of a sale ("+1.23 K") up from the customer panel. Points are HUD canvas
 /// points (x, y in canvas units; z unused).
 /// </summary>
-public sealed class CashTextSpawner : Behaviour
+public sealed class CashTextSpawner : SingleInstanceBehaviour<CashTextSpawner>
 {
-    public static CashTextSpawner? Instance { get; set; }
 
     /// <summary>Sideways jitter of each text, so quick sales do not stack their texts exactly.</summary>
     public const float JITTER = 35f;
@@ -18,21 +17,6 @@ public sealed class CashTextSpawner : Behaviour
 
     /// <summary>Multiplier of the shown amount (a doubled sale shows double).</summary>
     public int doubleUpIncrement = 1;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void SpawnCashText(Vector3 pos, int amount)
     {

@@ -13,9 +13,8 @@ using Managers;
 /// </para>
 /// Spawn points and targets are points of the HUD canvas (x, y in canvas units; z unused).
 /// </summary>
-public sealed class CoinSpawner : Behaviour, IDataPersistence, IMovingIconOwner
+public sealed class CoinSpawner : SingleInstanceBehaviour<CoinSpawner>, IDataPersistence, IMovingIconOwner
 {
-    public static CoinSpawner? Instance { get; set; }
 
     public EntityPool _coinPool = null!;
     public MovingIconBehaviour coinBehaviour = new();
@@ -27,7 +26,6 @@ public sealed class CoinSpawner : Behaviour, IDataPersistence, IMovingIconOwner
     /// <summary>Most coins one sale flies; bigger offers give bigger coins.</summary>
     public int maxCoins = 30;
 
-
     private readonly List<MovingIcon> flying = new(64);
     private long unpaid;
     private long creditedInFlight;
@@ -37,16 +35,6 @@ public sealed class CoinSpawner : Behaviour, IDataPersistence, IMovingIconOwner
     public long UnpaidInFlight => unpaid;
 
     public int CoinsInFlight => flying.Count;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
-    }
 
     protected override void Start()
     {
@@ -58,11 +46,6 @@ public sealed class CoinSpawner : Behaviour, IDataPersistence, IMovingIconOwner
         }
         if (movingCoinHolder != null) _coinPool.Parent = movingCoinHolder;
         if (endPoint != null) endPointRestScale = endPoint.LocalScale;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>Flies the coins of <paramref name="moneyEarned"/> from a canvas point; nothing for 0 or less.</summary>

@@ -5,9 +5,8 @@ using System.Collections.Generic;
 /// inventory change re-checks their orders; a sale swaps the sold panel for a new customer and
 /// reports the sale to the level manager.
 /// </summary>
-public sealed class CustomerContainer : Behaviour
+public sealed class CustomerContainer : SingleInstanceBehaviour<CustomerContainer>
 {
-    public static CustomerContainer? Instance { get; set; }
 
     public List<CustomerUI> customerUIs = new(CustomerSpawner.START_CUSTOMERS + 1);
     public CustomerSpawner customerSpawner = null!;
@@ -15,21 +14,6 @@ public sealed class CustomerContainer : Behaviour
     public int totalNumberOfCustomerSells;
 
     public CustomerSpawner CustomerSpawner => customerSpawner;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Re-evaluates every waiting customer against the current gem counts.</summary>
     public void UpdateCustomers()

@@ -4,9 +4,8 @@ using System.Numerics;
 /// The star burst of a sale: 6 to 11 stars scattered around the panel fly to the HUD level
 /// badge. Decoration only; the sale itself is counted by the customer container.
 /// </summary>
-public sealed class StarSpawner : Behaviour, IMovingIconOwner
+public sealed class StarSpawner : SingleInstanceBehaviour<StarSpawner>, IMovingIconOwner
 {
-    public static StarSpawner? Instance { get; set; }
 
     public const int MIN_STARS = 6;
     public const int MAX_STARS_EXCLUSIVE = 12;
@@ -20,16 +19,6 @@ public sealed class StarSpawner : Behaviour, IMovingIconOwner
     public Vector3 initScale = Vector3.One;
     private Vector3 endPointRestScale = Vector3.One;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
-    }
-
     protected override void Start()
     {
         UIContainer? hud = Singleton.Instance?.UIManager?.UIContainer;
@@ -40,11 +29,6 @@ public sealed class StarSpawner : Behaviour, IMovingIconOwner
         }
         if (movingStarHolder != null) _starPool.Parent = movingStarHolder;
         if (endPoint != null) endPointRestScale = endPoint.LocalScale;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     /// <summary>A burst of stars within 50 canvas units of <paramref name="position"/> on each axis.</summary>

@@ -5,26 +5,10 @@ using System.Collections.Generic;
 /// game. A saved list of the wrong length is mended (missing kinds get the default, extra entries
 /// are dropped) with one warning.
 /// </summary>
-public sealed class GemContainer : Behaviour, IDataPersistence
+public sealed class GemContainer : SingleInstanceBehaviour<GemContainer>, IDataPersistence
 {
-    public static GemContainer? Instance { get; set; }
 
     public List<ItemDataSO> gemDataSOs = new();
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void LoadData(GameData data)
     {

@@ -4,11 +4,10 @@ using System.Collections.Generic;
 namespace Managers
 {
     /// <summary>Registers power-ups offered on the upgrade screen and lights its attention frame when there are any.</summary>
-    public sealed class UpgradeManager : Behaviour
+    public sealed class UpgradeManager : SingleInstanceBehaviour<UpgradeManager>
     {
         public UpgradeUIModule? upgradeUIModule;
         public UpgradeAmountData? upgradeAmountData;
-        public static UpgradeManager? Instance { get; set; }
         private EconomyManager economyManager = null!;
         public readonly Dictionary<UpgradeType, PowerUp> UpgradeButton = new();
 #pragma warning disable CS0067 // declared for listeners; the game raises none of them yet
@@ -19,21 +18,6 @@ namespace Managers
         public int converterCount;
 
         public EconomyManager EconomyManager => economyManager;
-
-        protected override void Awake()
-        {
-            if (Instance != null && Instance != this && Instance.IsAlive)
-            {
-                Entity.Destroy(this);
-                return;
-            }
-            Instance = this;
-        }
-
-        protected override void OnDestroy()
-        {
-            if (Instance == this) Instance = null;
-        }
 
         protected override void Start() => economyManager = Singleton.Instance!.EconomyManager;
 

@@ -6,9 +6,8 @@ using Managers;
 /// The upgrade screen: opens and closes it, and fills it with power-up panels for the current
 /// level. Its operations are for the scene's buttons; the HUD's own popups do not go through it.
 /// </summary>
-public sealed class UpgradeUIModule : Behaviour
+public sealed class UpgradeUIModule : SingleInstanceBehaviour<UpgradeUIModule>
 {
-    public static UpgradeUIModule? Instance { get; set; }
 
     public List<UIModuleData> moduleData = new();
     public Prefab? upgradeComponentTemplate;
@@ -24,21 +23,6 @@ public sealed class UpgradeUIModule : Behaviour
     public static event Action<bool>? ToggleTruckUIScreren;
 
     public bool UpgradeScreenEnabled => upgradeScreen.ActiveSelf;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     public void StartUpgradeComponents()
     {

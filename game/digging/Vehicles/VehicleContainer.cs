@@ -8,30 +8,14 @@ using System.Numerics;
 /// neither overwrites the other). A saved list of the wrong length is mended: missing vehicles
 /// take the default, extra entries are dropped, with one warning.
 /// </summary>
-public sealed class VehicleContainer : Behaviour, IDataPersistence
+public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>, IDataPersistence
 {
-    public static VehicleContainer? Instance { get; set; }
 
     public List<Vehicle> activeVehicles = new();
     public VehicleSpawner vehicleSpawner = null!;
     public List<VehicleDataSO> vehicleDataSOs = new();
 
     public VehicleSpawner VehicleSpawner => vehicleSpawner;
-
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 
     /// <summary>Type 1 adds the vehicle, 0 removes it; the HUD count follows either way.</summary>
     public void AddRemoveVehicle(int type, Vehicle vehicle)

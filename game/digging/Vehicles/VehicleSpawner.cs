@@ -10,12 +10,10 @@ using NuboTemplateNamespace;
 /// until the capacity (5 more per level) is reached. The timer keeps cycling when nothing can
 /// spawn. The HUD shows the count against the capacity and the filling timer.
 /// </summary>
-public sealed class VehicleSpawner : Behaviour
+public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
 {
     /// <summary>Lattice step, and half the playground's size per unit of its scale.</summary>
     public const float DEFAULT_SPACING = 5f;
-
-    public static VehicleSpawner? Instance { get; set; }
 
     public Transform playGround = null!;
     public List<EntityPool> carPools = new();
@@ -49,22 +47,11 @@ public sealed class VehicleSpawner : Behaviour
     public int VehicleCapacity { get => vehicleCapacity; set => vehicleCapacity = value; }
     public float SpawnValue => spawnValue;
 
-    protected override void Awake()
+    protected override void OnRegistered()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        Instance = this;
         getSpawnValue = () => spawnValue;
         setSpawnValue = v => spawnValue = v;
         onLevelUp = _ => UpgradeVehicleCapacity();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void OnEnable()
