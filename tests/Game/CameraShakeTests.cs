@@ -50,9 +50,10 @@ public class CameraShakeTests
         manager.ShakeCamera();
         t.StepSeconds(0.6f);
 
-        long before = System.GC.GetAllocatedBytesForCurrentThread();
-        manager.ShakeCamera();
-        t.StepSeconds(0.6f);
-        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() =>
+        {
+            manager.ShakeCamera();
+            t.StepSeconds(0.6f);
+        }));
     }
 }

@@ -100,9 +100,7 @@ public class DelayTests
     {
         using var t = TestEngine.Create();
         Cycle();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() => { for (int i = 0; i < 1000; i++) Cycle(); }));
 
         static void Cycle()
         {
@@ -215,9 +213,6 @@ public class DelayTests
         for (int i = 0; i < 100; i++) DelayManager.WaitAndInvoke(() => { }, 1000f, realtime: i % 2 == 0);
         t.Step(10, Frame);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Step(50, Frame);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() => t.Step(50, Frame)));
     }
 }

@@ -146,9 +146,7 @@ public class IntegerTextTests
         Text text = NewText();
         string longPrefix = Letters('p', 150);
         Run(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(500);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() => Run(500)));
 
         void Run(int rounds)
         {

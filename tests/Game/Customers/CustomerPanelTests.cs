@@ -103,9 +103,7 @@ public class CustomerPanelTests
         CustomerContainer container = CustomerScene.Container;
         t.Step(2);
         for (int i = 0; i < 4; i++) container.UpdateCustomers();
-        long before = System.GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) container.UpdateCustomers();
-        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() => { for (int i = 0; i < 200; i++) container.UpdateCustomers(); }));
     }
 
     private static void AssertLine(CustomerUI panel, int index, string counter, bool covered)

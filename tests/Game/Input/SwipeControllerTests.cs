@@ -117,16 +117,21 @@ public class SwipeControllerTests
         using TestEngine t = f.T;
         t.SetPointer(Centre, true);
         t.Step(30);
+        // The same path once unmeasured, so one-off first-use work (pool growth, lazy tables) is done.
+        Swipe(t, 120);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++)
+        long allocated = Deepvein.Tests.Support.Allocations.Steady(() => Swipe(t, 120));
+
+        Assert.Equal(510, f.Rock.Hits);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Swipe(TestEngine t, int frames)
+    {
+        for (int i = 0; i < frames; i++)
         {
             t.SetPointer(Centre + new Vector2(i % 7, i % 5), true);
             t.Step();
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(150, f.Rock.Hits);
-        Assert.Equal(0, allocated);
     }
 }

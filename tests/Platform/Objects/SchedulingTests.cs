@@ -97,9 +97,7 @@ public class SchedulingTests
         Entity.CreateUI("Label", button.Transform).AddComponent<Text>().text = "Dig";
         t.Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Step(10);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Deepvein.Tests.Support.Allocations.Steady(() => t.Step(10));
 
         Assert.Equal(0, allocated);
     }

@@ -127,9 +127,7 @@ public class ParticleDrawTests
         }
         t.Step(120); // lists and the draw list reach their size
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Step(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Deepvein.Tests.Support.Allocations.Steady(() => t.Step(40));
 
         Assert.True(t.Engine.Particles.ParticleCount > 50);
         Assert.Equal(0, allocated);

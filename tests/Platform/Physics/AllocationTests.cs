@@ -60,9 +60,7 @@ public class AllocationTests
         PhysicsScene.Box("Zone", new Vector3(0f, 0.5f, 2f), new Vector3(12f, 1f, 2f), trigger: true);
 
         t.Steps(400);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Steps(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Deepvein.Tests.Support.Allocations.Steady(() => t.Steps(200));
 
         Assert.Equal(0, allocated);
         Assert.True(Entity.Find("Mover0")!.Body().velocity.Length() > 0.1f, "the movers kept moving");

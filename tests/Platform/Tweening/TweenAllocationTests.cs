@@ -59,13 +59,14 @@ public class TweenAllocationTests
         t.Step(40); // done, and recycled by the tick after
         int perRound = round.Completed;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        round.Start();
-        t.Step(40);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Deepvein.Tests.Support.Allocations.Steady(() =>
+        {
+            round.Start();
+            t.Step(40);
+        });
 
         Assert.Equal(0, allocated);
-        Assert.Equal(2 * perRound, round.Completed);
+        Assert.Equal(4 * perRound, round.Completed);
         Assert.Equal(0, t.Engine.Tweens.ActiveCount);
     }
 }

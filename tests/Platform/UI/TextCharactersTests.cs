@@ -85,14 +85,15 @@ public class TextCharactersTests
             t.Step();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        long allocated = Deepvein.Tests.Support.Allocations.Steady(() =>
         {
-            int n = WriteDigits(9_000_000L + i * 104_729, scratch, out int start);
-            text.SetCharacters(scratch, start, n);
-            t.Step();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 200; i++)
+            {
+                int n = WriteDigits(9_000_000L + i * 104_729, scratch, out int start);
+                text.SetCharacters(scratch, start, n);
+                t.Step();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal((9_000_000L + 199 * 104_729).ToString(), Shown(t));
