@@ -24,7 +24,7 @@ public static class DigMeshes
         // Made at its true size and shrunk to unit size, so the piece's own scale brings it back.
         Vector3 size = QuarterSize;
         b.Transform = Matrix4x4.CreateScale(1f / size.X, 1f / size.Y, 1f / size.Z);
-        BlockMesh.Add(b, TileShape(layer, 1f) with { Size = size, Bevelled = BlockEdges.Right | BlockEdges.Front, EdgeSegments = 3, Seed = 3 * layer + 1 });
+        BlockMesh.Add(b, TileShape(layer, 1f) with { Size = size, Bevelled = BlockEdges.Right | BlockEdges.Front, EdgeSegments = 2, Seed = 3 * layer + 1 });
         return b.Build("Tile quarter " + layer);
     }));
 
@@ -37,7 +37,7 @@ public static class DigMeshes
             for (int col = 0; col < DigSiteBuilder.SIDE; col++)
             {
                 b.Transform = Matrix4x4.CreateTranslation(DigSiteBuilder.TileOffset(row, col));
-                BlockMesh.Add(b, TileShape(layer, DigPalette.Checker((row + col) & 1)));
+                BlockMesh.Add(b, TileShape(layer, DigPalette.TileShade(row, col)));
             }
         return b.Build("Grid " + layer);
     }));
@@ -84,8 +84,8 @@ public static class DigMeshes
         Bevel = 0.09f,
         BevelSteps = 2,
         CornerRadius = 0.22f,
-        CornerSteps = 3,
-        EdgeSegments = 6,
+        CornerSteps = 2,
+        EdgeSegments = 3,
         Top = MeshColor.Shade(DigPalette.Top(layer), shade),
         Crust = MeshColor.Shade(DigPalette.Crust(layer), shade),
         Side = MeshColor.Shade(DigPalette.Side(layer), shade),

@@ -21,6 +21,10 @@ public static class DigPalette
     public static readonly Color32 Handle = Hex("#B0733E"), Grip = Hex("#6E3E28"), Metal = Hex("#B9C3CF"), MetalEdge = Hex("#EEF2F7");
     public static readonly Color32 Meadow = Hex("#8FC85E"), MeadowCrust = Hex("#6DA846"), PitWall = Hex("#B87A48");
     public static readonly Color32 Tuft = Hex("#6FB24A"), Pebble = Hex("#B8AEA2");
+    public static readonly Color32 Bush = Hex("#5E9E44"), BushLight = Hex("#7DBA52");
+    public static readonly Color32[] Flowers = { Hex("#FFF6E0"), Hex("#FFD75E"), Hex("#FF9DB5") };
+    public static readonly Color32 Timber = Hex("#8E6240"), TimberTop = Hex("#B08052"), TimberDark = Hex("#64442C");
+    public static readonly Color32[] MeadowPatches = { Hex("#84BE56"), Hex("#9BD068"), Hex("#7AB452") };
 
     /// <summary>The old flat soil colour of a layer, for code that still tints a plain box.</summary>
     public static Color Layer(int layer, int checker) => ((Color)Sides[layer % Sides.Length]).Scaled(checker == 0 ? 1f : 0.93f);
@@ -31,6 +35,9 @@ public static class DigPalette
 
     /// <summary>Checkered tiles: every other one a touch darker, so the grid reads without lines.</summary>
     public static float Checker(int checker) => checker == 0 ? 1f : 0.94f;
+
+    /// <summary>A tile's brightness: the checker plus a small seeded wobble, so the field looks laid by hand.</summary>
+    public static float TileShade(int row, int col) => Checker((row + col) & 1) * (1f + 0.035f * MeshNoise.Signed(23, row * 4 + col));
 
     private static Color32 Hex(string hex) => Color32.FromColor(Color.FromHex(hex));
 }

@@ -72,7 +72,7 @@ public static class DigSiteBuilder
         tile.breakForceZ = tuning.tileForceZ;
         tile.rockPool = rocks;
         tile.tileHealth = tuning.tileHealth;
-        float shade = DigPalette.Checker((row + col) & 1);
+        float shade = DigPalette.TileShade(row, col);
         var tileLook = new DigSiteLook.TileLook { tile = tile };
         var whole = new Entity("Look", e.Transform);
         tileLook.whole = whole.AddComponent<MeshRenderer>();
@@ -126,10 +126,15 @@ public static class DigSiteBuilder
         }, name);
     }
 
-    /// <summary>Shadows over the pit and its rim, fitted to them so they stay crisp.</summary>
+    /// <summary>
+    /// The sun over the pit: from the upper left, a little towards the camera, so tops are bright,
+    /// fronts half lit and shadows fall to the right where the camera sees them; shadows fitted to
+    /// the pit and its rim so they stay crisp.
+    /// </summary>
     private static void LightThePit(int grids)
     {
         RenderSystem rs = Engine.Current!.Rendering;
+        rs.LightDirection = Vector3.Normalize(new Vector3(0.55f, -1f, -0.3f));
         rs.Shadows = true;
         rs.ShadowStrength = 0.62f;
         rs.ShadowCenter = new Vector3(0, -grids * TILE_HEIGHT * 0.5f, 0);

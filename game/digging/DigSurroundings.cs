@@ -28,6 +28,8 @@ public static class DigSurroundings
         Block(b, -side, -pitHalf, -pitHalf, pitHalf, top, bottomY);
         Block(b, pitHalf, side, -pitHalf, pitHalf, top, bottomY);
         Block(b, -side, side, pitHalf, Front, top, bottomY);
+        Rim(b, pitHalf, top);
+        Patches(b, pitHalf, top, yard, yardX, yardZ);
         Scatter(b, pitHalf, top, yard, yardX, yardZ);
 
         var e = new Entity("Meadow", site);
@@ -46,7 +48,7 @@ public static class DigSurroundings
             Size = new Vector3(x1 - x0, top - bottom, z1 - z0),
             Bevel = 0f,
             Bevelled = BlockEdges.None,
-            EdgeSegments = Math.Clamp((int)((x1 - x0 + z1 - z0) * 2f), 1, 40),
+            EdgeSegments = Math.Clamp((int)((x1 - x0 + z1 - z0) * 0.6f), 1, 16),
             Top = DigPalette.Meadow,
             Crust = DigPalette.MeadowCrust,
             Side = DigPalette.PitWall,
@@ -57,18 +59,71 @@ public static class DigSurroundings
         });
     }
 
-    /// <summary>Seeded tufts and pebbles on the grass, kept off the pit's rim and the yard.</summary>
+    /// <summary>Timber edging round the pit's mouth, its inner faces flush with the pit's walls.</summary>
+    private static void Rim(MeshBuilder b, float pitHalf, float top)
+    {
+        const float width = 0.28f, height = 0.16f;
+        var plank = new BlockShape
+        {
+            Bevel = 0.05f, BevelSteps = 1, CornerRadius = 0.06f, CornerSteps = 1, BevelBottom = false,
+            Top = DigPalette.TimberTop, Crust = DigPalette.Timber, Side = DigPalette.Timber, Bottom = DigPalette.TimberDark,
+        };
+        float y = top + height * 0.5f - 0.04f, along = 2f * (pitHalf + width), offset = pitHalf + width * 0.5f;
+        b.Transform = Matrix4x4.CreateTranslation(0, y, -offset);
+        BlockMesh.Add(b, plank with { Size = new Vector3(along, height, width) });
+        b.Transform = Matrix4x4.CreateTranslation(0, y, offset);
+        BlockMesh.Add(b, plank with { Size = new Vector3(along, height, width) });
+        b.Transform = Matrix4x4.CreateTranslation(-offset, y - 0.01f, 0);
+        BlockMesh.Add(b, plank with { Size = new Vector3(width, height, 2f * pitHalf) });
+        b.Transform = Matrix4x4.CreateTranslation(offset, y - 0.01f, 0);
+        BlockMesh.Add(b, plank with { Size = new Vector3(width, height, 2f * pitHalf) });
+    }
+
+    /// <summary>Wide, barely raised patches of lighter and darker grass, so the meadow is not one flat colour.</summary>
+    private static void Patches(MeshBuilder b, float pitHalf, float top, Vector3 yard, float yardX, float yardZ)
+    {
+        for (int i = 0; i < 26; i++)
+        {
+            float r = 0.7f + 1.1f * MeshNoise.Value(41, i);
+            float x = MeshNoise.Signed(43, i) * 8f, z = -15f + MeshNoise.Value(47, i) * 22f;
+            if (MathF.Abs(x) < pitHalf + r + 0.4f && MathF.Abs(z) < pitHalf + r + 0.4f) continue;
+            if (MathF.Abs(x - yard.X) < yardX + r + 0.3f && MathF.Abs(z - yard.Z) < yardZ + r + 0.3f) continue;
+            Color32 c = DigPalette.MeadowPatches[i % DigPalette.MeadowPatches.Length];
+            // Stretched and turned, so the patches do not read as coins.
+            b.Transform = Matrix4x4.CreateScale(1f, 1f, 0.55f + 0.4f * MeshNoise.Value(53, i)) * Matrix4x4.CreateRotationY(MeshNoise.Value(59, i) * MathF.Tau) * Matrix4x4.CreateTranslation(x, top, z);
+            LatheMesh.Add(b, new LatheRing[] { new(r, 0f, c), new(r * 0.92f, 0.025f, c, 0.5f) }, 9, c, c);
+        }
+    }
+
+    /// <summary>Seeded tufts, pebbles, bushes and flowers on the grass, kept off the pit's rim and the yard.</summary>
     private static void Scatter(MeshBuilder b, float pitHalf, float top, Vector3 yard, float yardX, float yardZ)
     {
         Mesh pebble = RockMesh.Create(7, new RockStyle { Base = DigPalette.Pebble, Mineral = DigPalette.Pebble, Roughness = 0.15f, Flatness = 0.55f, Detail = 0 }, "Pebble");
-        for (int i = 0; i < 140; i++)
+        Mesh bush = RockMesh.Create(12, new RockStyle { Base = DigPalette.Bush, Mineral = DigPalette.BushLight, MineralShare = 0.45f, Roughness = 0.3f, Flatness = 0.85f, FacetJitter = 0.1f }, "Bush");
+        var flowers = new Mesh[DigPalette.Flowers.Length];
+        for (int f = 0; f < flowers.Length; f++)
+            flowers[f] = RockMesh.Create(3 + f, new RockStyle { Base = DigPalette.Flowers[f], Mineral = DigPalette.Flowers[f], Detail = 0, Roughness = 0.05f }, "Flower");
+        for (int i = 0; i < 220; i++)
         {
             float x = MeshNoise.Signed(5, 2 * i) * 8.5f;
             float z = -16f + MeshNoise.Value(5, 2 * i + 1) * 24f;
-            if (MathF.Abs(x) < pitHalf + 0.35f && MathF.Abs(z) < pitHalf + 0.35f) continue;
+            if (MathF.Abs(x) < pitHalf + 0.45f && MathF.Abs(z) < pitHalf + 0.45f) continue;
             if (MathF.Abs(x - yard.X) < yardX + 0.3f && MathF.Abs(z - yard.Z) < yardZ + 0.3f) continue;
             float turn = MeshNoise.Value(13, i) * MathF.Tau;
-            if (MeshNoise.Value(9, i) < 0.3f)
+            float kind = MeshNoise.Value(9, i);
+            if (kind < 0.12f)
+            {
+                float size = 0.45f + 0.5f * MeshNoise.Value(11, i);
+                b.Transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, top + size * 0.32f, z);
+                b.Append(bush);
+            }
+            else if (kind < 0.42f)
+            {
+                float size = 0.08f + 0.04f * MeshNoise.Value(11, i);
+                b.Transform = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(x, top + 0.06f, z);
+                b.Append(flowers[i % flowers.Length]);
+            }
+            else if (kind < 0.58f)
             {
                 float size = 0.16f + 0.2f * MeshNoise.Value(11, i);
                 b.Transform = Matrix4x4.CreateScale(size, size * 0.6f, size) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(x, top + size * 0.18f, z);

@@ -4,7 +4,7 @@ namespace Deepvein.Platform.Raylib;
 /// GLSL 330 for meshes: one directional light with wrapped diffuse so the shadow side keeps
 /// some shape, Blinn specular that sharpens and brightens with the glint amount (cut stones also
 /// flash facet by facet over time), an ambient floor, an emissive term on top, vertex colours for
-/// generated meshes, and a shadow map read with a 3×3 filter. Attribute and matrix names are the
+/// generated meshes, and a shadow map read with a bilinear 2×2 filter. Attribute and matrix names are the
 /// ones raylib binds by itself.
 /// </summary>
 internal static class LitShaderSource
@@ -61,17 +61,23 @@ internal static class LitShaderSource
         out vec4 finalColor;
         const float Wrap = 0.4;
 
+        // Four texels compared and blended by where the point falls between them: a soft edge one
+        // texel wide for the price of four reads.
         float Lit()
         {
             if (shadowStrength <= 0.0) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - 0.0015;
-            float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += depth <= texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-            return 1.0 - shadowStrength * (1.0 - lit / 9.0);
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(texel);
+            vec2 base = (floor(texel) + 0.5) * shadowTexel;
+            float a = depth <= texture(shadowMap, base).r ? 1.0 : 0.0;
+            float b = depth <= texture(shadowMap, base + vec2(shadowTexel, 0.0)).r ? 1.0 : 0.0;
+            float c = depth <= texture(shadowMap, base + vec2(0.0, shadowTexel)).r ? 1.0 : 0.0;
+            float d = depth <= texture(shadowMap, base + vec2(shadowTexel)).r ? 1.0 : 0.0;
+            float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            return 1.0 - shadowStrength * (1.0 - lit);
         }
 
         void main()

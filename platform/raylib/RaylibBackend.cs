@@ -24,11 +24,12 @@ public sealed partial class RaylibBackend : IBackend
     private bool _disposed;
 
     /// <param name="contentDirectory">Folder holding fonts/; defaults to content/ beside the executable.</param>
+    /// <param name="antialias">4× multisampling; null turns it on except on a software rasteriser, where it would cost the frame rate.</param>
     public RaylibBackend(int width = 540, int height = 960, string title = "Deepvein",
-        string? contentDirectory = null, int targetFps = 60)
+        string? contentDirectory = null, int targetFps = 60, bool? antialias = null)
     {
         ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
-        OpenWindow(width, height, title);
+        OpenWindow(width, height, title, antialias);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back, pause), not to quitting
         _pacer = new FramePacer(targetFps);
 
@@ -101,18 +102,27 @@ public sealed partial class RaylibBackend : IBackend
         CloseWindow();
     }
 
-    private static void OpenWindow(int width, int height, string title)
+    /// <summary>
+    /// Opens the window hidden and without multisampling first, to learn which GL it gets: raylib's
+    /// window flags only ever add up, so a multisampled window cannot be reopened without, and
+    /// four samples a pixel cost a software rasteriser about as much as the whole scene. Only when
+    /// multisampling is wanted and affordable is the window opened again with it.
+    /// </summary>
+    private static void OpenWindow(int width, int height, string title, bool? antialias)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         InitWindow(width, height, title);
-        if (!IsWindowReady())
-        {
-            // Some software GL stacks offer no multisampled visual; a plain one beats no window.
-            Log.Warning("No multisampled window available; opening one without anti-aliasing.");
-            SetConfigFlags(ConfigFlags.ResizableWindow);
-            InitWindow(width, height, title);
-        }
         if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window; is a display available?");
+        bool software = GlRenderer.IsSoftware(GlRenderer.Name());
+        if (antialias ?? !software)
+        {
+            CloseWindow();
+            SetConfigFlags(ConfigFlags.Msaa4xHint);
+            InitWindow(width, height, title);
+            if (!IsWindowReady()) throw new InvalidOperationException("Could not open a multisampled window; pass antialias: false.");
+        }
+        else if (software) Log.Info("Software OpenGL: drawing without anti-aliasing to keep 60 frames per second.");
+        ClearWindowState(ConfigFlags.HiddenWindow);
     }
 }

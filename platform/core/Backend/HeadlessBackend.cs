@@ -7,7 +7,7 @@ namespace Deepvein.Platform;
 /// Draws nothing and reads no device: frames advance by a fixed step so runs are reproducible.
 /// Input comes only from what a test or bot writes into the engine's <see cref="InputState"/>.
 /// </summary>
-public sealed class HeadlessBackend : IBackend, ITextMeasurer, IAudioDevice
+public sealed class HeadlessBackend : IBackend, ITextMeasurer, ISpanTextMeasurer, IAudioDevice
 {
     private int _textures;
 
@@ -62,7 +62,10 @@ public sealed class HeadlessBackend : IBackend, ITextMeasurer, IAudioDevice
     public void StopAll() { }
 
     /// <summary>A fixed-pitch estimate close to a proportional sans font.</summary>
-    public Vector2 Measure(string text, float fontSize, bool bold = false) => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize);
+    public Vector2 Measure(string text, float fontSize, bool bold = false) => Measure(text.AsSpan(), fontSize, bold);
+
+    /// <summary>The same estimate for characters in place, so counters written into buffers are measured without a string.</summary>
+    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false) => new(text.Length * fontSize * (bold ? 0.6f : 0.55f), fontSize);
 
     public void Dispose() { }
 }

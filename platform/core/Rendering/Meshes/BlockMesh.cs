@@ -46,23 +46,52 @@ public static class BlockMesh
         Cap(b, shape, rings[0], upward: false, shape.Bottom, count);
     }
 
+    /// <summary>
+    /// Closes a ring with triangles that zigzag from its nearest point (lowest Z) to its farthest,
+    /// using every outline point, so the cap shares the bands' edges. Unlike a fan from the middle
+    /// this never makes long slivers, which software rasterisers pay for tile by tile.
+    /// </summary>
     private static void Cap(MeshBuilder b, BlockShape shape, Ring ring, bool upward, Color32 color, int count)
     {
         Span<Vector2> pts = new Vector2[count];
         Outline(shape, ring.Inset, pts);
-        Vector2 centre = Vector2.Zero;
-        foreach (Vector2 p in pts) centre += p;
-        centre /= count;
-        var mid = new Vector3(centre.X, ring.Y, centre.Y);
         b.Color = color;
-        for (int k = 0; k < count; k++)
+        int first = 0;
+        for (int k = 1; k < count; k++)
+            if (pts[k].Y < pts[first].Y - 1e-6f || (MathF.Abs(pts[k].Y - pts[first].Y) <= 1e-6f && pts[k].X < pts[first].X)) first = k;
+        // One chain runs forwards round the outline, the other backwards; both end where they meet.
+        int a = first, c = first, steps = count - 1;
+        int nextA = (a + 1) % count, nextC = (c - 1 + count) % count;
+        Emit(b, ring, pts[a], pts[nextA], pts[nextC], upward);
+        a = nextA;
+        c = nextC;
+        steps -= 2;
+        while (steps-- > 0)
         {
-            var p = new Vector3(pts[k].X, ring.Y, pts[k].Y);
-            Vector2 q2 = pts[(k + 1) % count];
-            var q = new Vector3(q2.X, ring.Y, q2.Y);
-            if (upward) b.Triangle(mid, q, p);
-            else b.Triangle(mid, p, q);
+            nextA = (a + 1) % count;
+            nextC = (c - 1 + count) % count;
+            if (pts[nextA].Y <= pts[nextC].Y)
+            {
+                Emit(b, ring, pts[a], pts[nextA], pts[c], upward);
+                a = nextA;
+            }
+            else
+            {
+                Emit(b, ring, pts[a], pts[nextC], pts[c], upward);
+                c = nextC;
+            }
         }
+    }
+
+    /// <summary>One cap triangle, turned to face up or down whatever order its corners came in.</summary>
+    private static void Emit(MeshBuilder b, Ring ring, Vector2 p, Vector2 q, Vector2 r, bool upward)
+    {
+        var pp = new Vector3(p.X, ring.Y, p.Y);
+        var qq = new Vector3(q.X, ring.Y, q.Y);
+        var rr = new Vector3(r.X, ring.Y, r.Y);
+        float facing = Vector3.Cross(qq - pp, rr - pp).Y;
+        if (facing > 0f == upward) b.Triangle(pp, qq, rr);
+        else b.Triangle(pp, rr, qq);
     }
 
     private static Vector3 At(Span<Vector2> pts, int k, Ring ring, int seed) =>
