@@ -24,7 +24,7 @@ public static class DigPalette
     public static readonly Color32 Bush = Hex("#5E9E44"), BushLight = Hex("#7DBA52");
     public static readonly Color32[] Flowers = { Hex("#FFF6E0"), Hex("#FFD75E"), Hex("#FF9DB5") };
     public static readonly Color32 Timber = Hex("#8E6240"), TimberTop = Hex("#B08052"), TimberDark = Hex("#64442C");
-    public static readonly Color32[] MeadowPatches = { Hex("#84BE56"), Hex("#9BD068"), Hex("#7AB452") };
+    public static readonly Color32[] MeadowPatches = { Hex("#88C25A"), Hex("#95CC62"), Hex("#84BD55") };
 
     /// <summary>The old flat soil colour of a layer, for code that still tints a plain box.</summary>
     public static Color Layer(int layer, int checker) => ((Color)Sides[layer % Sides.Length]).Scaled(checker == 0 ? 1f : 0.93f);

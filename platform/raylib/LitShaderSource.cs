@@ -96,9 +96,14 @@ internal static class LitShaderSource
             if (glint > 0.5)
             {
                 // Each facet (one normal) gets its own phase, so a still stone still flashes now and then.
-                float phase = fract(sin(dot(n, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
-                float flash = pow(max(sin(time * 2.6 + phase * 40.0), 0.0), 28.0);
+                // The phase must change smoothly with the normal: a chaotic hash would turn the tiny
+                // differences between a facet's interpolated normals into speckle.
+                float phase = dot(n, vec3(5.3, 7.1, 3.7));
+                float flash = pow(max(sin(time * 2.6 + phase * 4.0), 0.0), 28.0);
                 specular += flash * (glint - 0.5) * 2.4 * max(dot(n, toEye), 0.0);
+                // Facets turned to the eye look lit from inside, the others darker: the contrast a cut stone has.
+                float toward = max(dot(n, toEye), 0.0);
+                albedo.rgb *= mix(1.0, 0.7 + 0.75 * toward * toward * toward, (glint - 0.5) * 2.0);
             }
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + emissiveColor;
             finalColor = vec4(lit, albedo.a);

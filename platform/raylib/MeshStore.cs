@@ -52,6 +52,7 @@ internal sealed unsafe class MeshStore : IDisposable
         MemFree(m.Colors); m.Colors = null;
         if (m.VaoId == 0)
         {
+            UnloadMesh(m); // frees the indices
             Log.Warning($"Mesh \"{mesh.Name}\" could not be uploaded; its renderers show their primitive.");
             return 0;
         }

@@ -17,7 +17,7 @@ namespace Deepvein.Platform.Raylib;
 internal sealed unsafe class ShadowMap : IDisposable
 {
     /// <summary>The light looks from this far beyond the region, so tall casters above it (a waiting pickaxe) still count.</summary>
-    private const float Reach = 20f;
+    private const float Beyond = 20f;
 
     private readonly int _size;
     private readonly uint _framebuffer, _depthTexture;
@@ -77,12 +77,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         if (radius <= 0f) return;
 
         Vector3 up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        Matrix4x4 lightView = Matrix4x4.CreateLookAt(centre - lightDir * (radius + Reach), centre, up);
+        Matrix4x4 lightView = Matrix4x4.CreateLookAt(centre - lightDir * (radius + Beyond), centre, up);
         // Snapping the region to whole texels keeps shadow edges from crawling when it moves.
         TexelWorld = 2f * radius / _size;
         Vector3 c = Vector3.Transform(centre, lightView);
         float sx = MathF.Round(c.X / TexelWorld) * TexelWorld - c.X, sy = MathF.Round(c.Y / TexelWorld) * TexelWorld - c.Y;
-        Matrix4x4 projection = Ortho(c.X + sx - radius, c.X + sx + radius, c.Y + sy - radius, c.Y + sy + radius, 0.5f, 2f * radius + Reach + 0.5f + radius);
+        Matrix4x4 projection = Ortho(c.X + sx - radius, c.X + sx + radius, c.Y + sy - radius, c.Y + sy + radius, 0.5f, 2f * radius + Beyond + 0.5f + radius);
         LightViewProjection = lightView * projection;
 
         Rlgl.DrawRenderBatchActive();
@@ -96,12 +96,17 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(RlConvert.ToRl(lightView));
         Rlgl.SetCullFace(0); // front faces
 
+        float left = c.X + sx - radius, right = c.X + sx + radius, bottom = c.Y + sy - radius, top = c.Y + sy + radius;
         for (int i = 0; i < pass.Length; i++)
         {
             ref readonly DrawCommand cmd = ref pass[i];
             if (cmd.Kind == DrawKind.Billboard) continue;
             if (cmd.Kind != DrawKind.Mesh) break;
             if (!cmd.CastShadow) continue;
+            // A caster wholly beside the region would only be clipped away, after costing a draw.
+            Vector3 at = Vector3.Transform(cmd.World.Translation, lightView);
+            float reach = Reach(in cmd, meshes);
+            if (at.X + reach < left || at.X - reach > right || at.Y + reach < bottom || at.Y - reach > top) continue;
             RlMesh mesh;
             if (cmd.MeshId == 0 || !meshes.TryGet(cmd.MeshId, out mesh))
                 mesh = cmd.Primitive switch { PrimitiveMesh.Sphere => sphere, PrimitiveMesh.Plane => plane, _ => box };
@@ -125,10 +130,8 @@ internal sealed unsafe class ShadowMap : IDisposable
             ref readonly DrawCommand cmd = ref pass[i];
             if (cmd.Kind == DrawKind.Billboard) continue;
             if (cmd.Kind != DrawKind.Mesh) break;
-            Matrix4x4 w = cmd.World;
-            float scale = MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
-            float r = scale * (cmd.MeshId == 0 ? 0.87f : meshes.Radius(cmd.MeshId));
-            Vector3 p = w.Translation;
+            float r = Reach(in cmd, meshes);
+            Vector3 p = cmd.World.Translation;
             min = Vector3.Min(min, p - new Vector3(r));
             max = Vector3.Max(max, p + new Vector3(r));
         }
@@ -145,6 +148,14 @@ internal sealed unsafe class ShadowMap : IDisposable
             _warned = true;
             Log.Warning($"Shadows stretched over {radius * 2f:0} world units look blurred; set RenderSystem.ShadowCenter and ShadowRadius.");
         }
+    }
+
+    /// <summary>How far a mesh command's geometry can reach from its origin: the mesh's radius times its largest scale.</summary>
+    private static float Reach(in DrawCommand cmd, MeshStore meshes)
+    {
+        Matrix4x4 w = cmd.World;
+        float scale = MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
+        return scale * (cmd.MeshId == 0 ? 0.87f : meshes.Radius(cmd.MeshId));
     }
 
     /// <summary>OpenGL's orthographic projection (depth −1..1) in row-vector form; System.Numerics' own maps depth to 0..1.</summary>
