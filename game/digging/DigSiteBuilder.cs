@@ -120,10 +120,13 @@ public static class DigSiteBuilder
         if (!visible) return;
         // Made at its real size so the bevel keeps its shape.
         var look = new Entity("Look", e.Transform);
-        look.AddComponent<MeshRenderer>().SharedMesh = BlockMesh.Create(new BlockShape
+        MeshRenderer r = look.AddComponent<MeshRenderer>();
+        r.SharedMesh = BlockMesh.Create(new BlockShape
         {
             Size = size, Bevel = 0f, Bevelled = BlockEdges.None, Top = DigPalette.BedrockTop, Side = DigPalette.BedrockSide, Bottom = DigPalette.BedrockSide,
         }, name);
+        // The floor is the bottom of everything: its shadow would fall nowhere.
+        r.CastShadows = false;
     }
 
     /// <summary>
@@ -182,6 +185,8 @@ public static class DigSiteBuilder
         MeshRenderer r = e.AddComponent<MeshRenderer>();
         r.SharedMesh = DigMeshes.Crystal(variant);
         r.Glint = 1f;
+        // Too small to throw a shadow anyone would see; each caster costs the shadow pass a draw.
+        r.CastShadows = false;
         r.Emissive = ((Color)DigPalette.Minerals[variant]).Scaled(0.12f);
     }
 

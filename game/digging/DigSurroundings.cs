@@ -4,13 +4,17 @@ using System.Numerics;
 /// <summary>
 /// The meadow the pit is dug into: blocks of ground around the field and around the vehicles'
 /// yard, level with the yard, whose inner faces become the pit's walls as layers are dug away,
-/// with tufts and pebbles on the grass. One mesh, one draw; looks only, no colliders, so rocks
-/// and swipes never meet it.
+/// a timber rim, patches, tufts, pebbles, bushes and flowers. Two meshes, two draws: the ring
+/// round the pit, which shadows fall on, and the rest, drawn without shadow lookups. Looks only,
+/// no colliders, so rocks and swipes never meet it.
 /// </summary>
 public static class DigSurroundings
 {
     /// <summary>How far the meadow reaches, enough to fill the slanted view on every side.</summary>
     private const float Reach = 13f, Back = 24f, Front = 10f;
+
+    /// <summary>How far round the pit the ground can be in shadow; beyond it the meadow is drawn without shadow lookups.</summary>
+    private const float NearMargin = 2f;
 
     public static void Build(Transform site, float pitHalf, float bottomY)
     {
@@ -18,25 +22,45 @@ public static class DigSurroundings
         Vector3 yard = PlaygroundBuilder.Center;
         float yardX = PlaygroundBuilder.SPACING * PlaygroundBuilder.Scale.X, yardZ = PlaygroundBuilder.SPACING * PlaygroundBuilder.Scale.Z;
         float top = yard.Y, yardBack = yard.Z - yardZ, yardFront = yard.Z + yardZ;
-        float side = MathF.Max(yardX, pitHalf);
+        float near = MathF.Max(pitHalf + NearMargin, yardX);
+        var close = new MeshBuilder();
+        var far = new MeshBuilder();
 
-        var b = new MeshBuilder();
-        Block(b, -Reach, -side, -Back, Front, top, bottomY);
-        Block(b, side, Reach, -Back, Front, top, bottomY);
-        Block(b, -side, side, -Back, yardBack, top, bottomY);
-        Block(b, -side, side, yardFront, -pitHalf, top, bottomY);
-        Block(b, -side, -pitHalf, -pitHalf, pitHalf, top, bottomY);
-        Block(b, pitHalf, side, -pitHalf, pitHalf, top, bottomY);
-        Block(b, -side, side, pitHalf, Front, top, bottomY);
-        Rim(b, pitHalf, top);
-        Patches(b, pitHalf, top, yard, yardX, yardZ);
-        Scatter(b, pitHalf, top, yard, yardX, yardZ);
+        // The ring round the pit, where pickaxes, rocks and flying pieces throw their shadows.
+        Block(close, -near, near, yardFront, -pitHalf, top, bottomY);
+        Block(close, -near, -pitHalf, -pitHalf, pitHalf, top, bottomY);
+        Block(close, pitHalf, near, -pitHalf, pitHalf, top, bottomY);
+        Block(close, -near, near, pitHalf, pitHalf + NearMargin, top, bottomY);
+        Rim(close, pitHalf, top);
+        // Everything beyond it, round the yard and out to the edges of the view.
+        Block(far, -Reach, -near, -Back, Front, top, bottomY);
+        Block(far, near, Reach, -Back, Front, top, bottomY);
+        Block(far, -near, near, -Back, yardBack, top, bottomY);
+        Block(far, -near, -yardX, yardBack, yardFront, top, bottomY);
+        Block(far, yardX, near, yardBack, yardFront, top, bottomY);
+        Block(far, -near, near, pitHalf + NearMargin, Front, top, bottomY);
+        var ground = new Ground(close, far, near);
+        Patches(ground, pitHalf, top, yard, yardX, yardZ);
+        Scatter(ground, pitHalf, top, yard, yardX, yardZ);
 
-        var e = new Entity("Meadow", site);
+        Part(site, "Meadow", close.Build("Meadow"), receivesShadows: true);
+        Part(site, "Meadow far", far.Build("Meadow far"), receivesShadows: false);
+    }
+
+    /// <summary>The two meshes the meadow is built into, and which one a spot on the grass belongs to.</summary>
+    private readonly record struct Ground(MeshBuilder Close, MeshBuilder Far, float Near)
+    {
+        public MeshBuilder At(float x, float z) => MathF.Abs(x) < Near && MathF.Abs(z) < Near ? Close : Far;
+    }
+
+    private static void Part(Transform site, string name, Mesh mesh, bool receivesShadows)
+    {
+        var e = new Entity(name, site);
         MeshRenderer r = e.AddComponent<MeshRenderer>();
-        r.SharedMesh = b.Build("Meadow");
+        r.SharedMesh = mesh;
         // The ground everything else lands its shadows on; its own would only fall on itself.
         r.CastShadows = false;
+        r.ReceiveShadows = receivesShadows;
     }
 
     private static void Block(MeshBuilder b, float x0, float x1, float z0, float z1, float top, float bottom)
@@ -80,7 +104,7 @@ public static class DigSurroundings
     }
 
     /// <summary>Wide, barely raised patches of lighter and darker grass, so the meadow is not one flat colour.</summary>
-    private static void Patches(MeshBuilder b, float pitHalf, float top, Vector3 yard, float yardX, float yardZ)
+    private static void Patches(Ground ground, float pitHalf, float top, Vector3 yard, float yardX, float yardZ)
     {
         for (int i = 0; i < 26; i++)
         {
@@ -88,6 +112,7 @@ public static class DigSurroundings
             float x = MeshNoise.Signed(43, i) * 8f, z = -15f + MeshNoise.Value(47, i) * 22f;
             if (MathF.Abs(x) < pitHalf + r + 0.4f && MathF.Abs(z) < pitHalf + r + 0.4f) continue;
             if (MathF.Abs(x - yard.X) < yardX + r + 0.3f && MathF.Abs(z - yard.Z) < yardZ + r + 0.3f) continue;
+            MeshBuilder b = ground.At(x, z);
             Color32 c = DigPalette.MeadowPatches[i % DigPalette.MeadowPatches.Length];
             // Stretched and turned, so the patches do not read as coins.
             b.Transform = Matrix4x4.CreateScale(1f, 1f, 0.55f + 0.4f * MeshNoise.Value(53, i)) * Matrix4x4.CreateRotationY(MeshNoise.Value(59, i) * MathF.Tau) * Matrix4x4.CreateTranslation(x, top, z);
@@ -96,7 +121,7 @@ public static class DigSurroundings
     }
 
     /// <summary>Seeded tufts, pebbles, bushes and flowers on the grass, kept off the pit's rim and the yard.</summary>
-    private static void Scatter(MeshBuilder b, float pitHalf, float top, Vector3 yard, float yardX, float yardZ)
+    private static void Scatter(Ground ground, float pitHalf, float top, Vector3 yard, float yardX, float yardZ)
     {
         Mesh pebble = RockMesh.Create(7, new RockStyle { Base = DigPalette.Pebble, Mineral = DigPalette.Pebble, Roughness = 0.15f, Flatness = 0.55f, Detail = 0 }, "Pebble");
         Mesh bush = RockMesh.Create(12, new RockStyle { Base = DigPalette.Bush, Mineral = DigPalette.BushLight, MineralShare = 0.45f, Roughness = 0.3f, Flatness = 0.85f, FacetJitter = 0.1f }, "Bush");
@@ -109,6 +134,7 @@ public static class DigSurroundings
             float z = -16f + MeshNoise.Value(5, 2 * i + 1) * 24f;
             if (MathF.Abs(x) < pitHalf + 0.45f && MathF.Abs(z) < pitHalf + 0.45f) continue;
             if (MathF.Abs(x - yard.X) < yardX + 0.3f && MathF.Abs(z - yard.Z) < yardZ + 0.3f) continue;
+            MeshBuilder b = ground.At(x, z);
             float turn = MeshNoise.Value(13, i) * MathF.Tau;
             float kind = MeshNoise.Value(9, i);
             if (kind < 0.12f)

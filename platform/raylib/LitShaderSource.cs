@@ -2,13 +2,24 @@ namespace Deepvein.Platform.Raylib;
 
 /// <summary>
 /// GLSL 330 for meshes: one directional light with wrapped diffuse so the shadow side keeps
-/// some shape, Blinn specular that sharpens and brightens with the glint amount (cut stones also
-/// flash facet by facet over time), an ambient floor, an emissive term on top, vertex colours for
-/// generated meshes, and a shadow map read with a bilinear 2×2 filter. Attribute and matrix names are the
-/// ones raylib binds by itself.
+/// some shape, Blinn specular that sharpens and brightens with the glint amount, an ambient floor,
+/// an emissive term on top and vertex colours for generated meshes. Features are compiled in, not
+/// switched by uniforms: a software rasteriser runs both sides of every branch, so a shadow
+/// lookup or a facet effect switched off by a uniform would still cost its full price.
+/// SHADOWS reads the shadow map with a bilinear 2×2 filter, FACETS makes cut stones flash facet
+/// by facet and lights the facets that face the eye, TEXTURE reads the draw's texture.
+/// Attribute and matrix names are the ones raylib binds by itself.
 /// </summary>
 internal static class LitShaderSource
 {
+    /// <summary><paramref name="source"/> with the chosen features defined after its version line.</summary>
+    public static string Variant(string source, bool shadows, bool facets, bool texture)
+    {
+        int line = source.IndexOf('\n') + 1;
+        string defines = (shadows ? "#define SHADOWS\n" : "") + (facets ? "#define FACETS\n" : "") + (texture ? "#define TEXTURE\n" : "");
+        return source.Substring(0, line) + defines + source.Substring(line);
+    }
+
     public const string Vertex = """
         #version 330
         in vec3 vertexPosition;
@@ -18,13 +29,15 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProjection;
-        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec2 fragTexCoord;
         out vec4 fragColor;
+        #ifdef SHADOWS
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
         out vec4 fragShadow;
+        #endif
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -32,8 +45,10 @@ internal static class LitShaderSource
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
+            #ifdef SHADOWS
             // Looked up a little off the surface, along its normal, so a face never shadows itself.
             fragShadow = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+            #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -44,9 +59,6 @@ internal static class LitShaderSource
         in vec3 fragNormal;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec4 fragShadow;
-        uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -55,17 +67,24 @@ internal static class LitShaderSource
         uniform vec3 viewPosition;
         uniform float glint;
         uniform float useVertexColor;
-        uniform float time;
-        uniform float shadowStrength;
-        uniform float shadowTexel;
         out vec4 finalColor;
         const float Wrap = 0.4;
+        #ifdef TEXTURE
+        uniform sampler2D texture0;
+        #endif
+        #ifdef FACETS
+        uniform float time;
+        #endif
+        #ifdef SHADOWS
+        in vec4 fragShadow;
+        uniform sampler2D shadowMap;
+        uniform float shadowStrength;
+        uniform float shadowTexel;
 
         // Four texels compared and blended by where the point falls between them: a soft edge one
         // texel wide for the price of four reads.
         float Lit()
         {
-            if (shadowStrength <= 0.0) return 1.0;
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - 0.0015;
@@ -79,32 +98,40 @@ internal static class LitShaderSource
             float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
             return 1.0 - shadowStrength * (1.0 - lit);
         }
+        #endif
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
+            vec4 albedo = colDiffuse * mix(vec4(1.0), fragColor, useVertexColor);
+            #ifdef TEXTURE
+            albedo *= texture(texture0, fragTexCoord);
+            #endif
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
             float facing = dot(n, toLight);
-            float light = facing > -Wrap ? Lit() : 1.0;
+            #ifdef SHADOWS
+            float light = Lit();
+            #else
+            float light = 1.0;
+            #endif
             float diffuse = max((facing + Wrap) / (1.0 + Wrap), 0.0) * light;
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toEye);
             float shininess = mix(40.0, 260.0, glint);
             float strength = mix(0.22, 2.2, glint);
             float specular = facing > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * strength * light : 0.0;
-            if (glint > 0.5)
-            {
-                // Each facet (one normal) gets its own phase, so a still stone still flashes now and then.
-                // The phase must change smoothly with the normal: a chaotic hash would turn the tiny
-                // differences between a facet's interpolated normals into speckle.
-                float phase = dot(n, vec3(5.3, 7.1, 3.7));
-                float flash = pow(max(sin(time * 2.6 + phase * 4.0), 0.0), 28.0);
-                specular += flash * (glint - 0.5) * 2.4 * max(dot(n, toEye), 0.0);
-                // Facets turned to the eye look lit from inside, the others darker: the contrast a cut stone has.
-                float toward = max(dot(n, toEye), 0.0);
-                albedo.rgb *= mix(1.0, 0.7 + 0.75 * toward * toward * toward, (glint - 0.5) * 2.0);
-            }
+            #ifdef FACETS
+            // Each facet (one normal) gets its own phase, so a still stone still flashes now and then.
+            // The phase must change smoothly with the normal: a chaotic hash would turn the tiny
+            // differences between a facet's interpolated normals into speckle.
+            float phase = dot(n, vec3(5.3, 7.1, 3.7));
+            float flash = pow(max(sin(time * 2.6 + phase * 4.0), 0.0), 28.0);
+            float cut = clamp((glint - 0.5) * 2.0, 0.0, 1.0);
+            specular += flash * cut * 1.2 * max(dot(n, toEye), 0.0);
+            // Facets turned to the eye look lit from inside, the others darker: the contrast a cut stone has.
+            float toward = max(dot(n, toEye), 0.0);
+            albedo.rgb *= mix(1.0, 0.7 + 0.75 * toward * toward * toward, cut);
+            #endif
             vec3 lit = albedo.rgb * (ambientColor + lightColor * diffuse) + lightColor * specular + emissiveColor;
             finalColor = vec4(lit, albedo.a);
         }

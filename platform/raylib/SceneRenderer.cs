@@ -11,8 +11,9 @@ namespace Deepvein.Platform.Raylib;
 /// <summary>
 /// The 3D passes: a camera, one directional light, three unit primitives and the generated meshes
 /// that mesh commands place with their world matrices, and a shadow map rendered ahead of a pass
-/// that asks for shadows. One shared material keeps state changes to a few uniforms (colour,
-/// emissive, glint, vertex colours on or off) and a texture per draw.
+/// that asks for shadows. One shared material; each draw picks the shader variant it needs
+/// (shadowed pass or not, cut-stone facets or not, textured or not) and sends only the uniforms
+/// that changed.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -20,21 +21,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Vector3 FallbackLightColor = new(0.9f, 0.88f, 0.82f);
     private static readonly Vector3 FallbackAmbient = new(0.32f, 0.33f, 0.38f);
 
-    /// <summary>Texels along a side of the shadow map: about a hundred per world unit over the dig site.</summary>
-    private const int ShadowMapSize = 1024;
+    /// <summary>The shadow map's side when a pass names none.</summary>
+    private const int DefaultShadowMapSize = 1024;
+
+    /// <summary>Above this glint a surface is a cut stone and gets the facet variant.</summary>
+    private const float FacetGlint = 0.5f;
+
+    private const int Shadowed = 1, Facets = 2, Textured = 4;
 
     private RlMesh _box, _sphere, _plane;
     private RlMaterial _material;
+    private readonly RlShader _defaultShader;
     private readonly BillboardRenderer _billboards = new();
     private readonly MeshStore _meshes = new();
     private readonly TextureStore _textures;
+    private readonly LitShader?[] _variants = new LitShader?[8];
     private ShadowMap? _shadows;
     private bool _shadowsFailed;
     private readonly bool _lit;
-    private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _emissiveLoc, _viewPositionLoc;
-    private readonly int _glintLoc, _vertexColorLoc, _timeLoc, _shadowStrengthLoc, _shadowTexelLoc, _lightMatrixLoc, _normalOffsetLoc;
     private uint _boundTexture;
-    private float _glint = -1f, _vertexColor = -1f;
+
+    // The open pass's lighting, handed to each variant the first time a draw of the pass uses it.
+    private int _pass;
+    private bool _passShadowed;
+    private float _passShadowStrength, _passTime;
+    private Vector3 _passLightDirection, _passLightColor, _passAmbient, _passEye;
 
     public SceneRenderer(TextureStore textures)
     {
@@ -43,31 +54,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _sphere = GenMeshSphere(0.5f, 24, 32);
         _plane = GenMeshPlane(1f, 1f, 1, 1);
         _material = LoadMaterialDefault();
+        _defaultShader = _material.Shader;
+        _boundTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
 
-        RlShader shader = LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        // On a compile or link failure raylib hands back its own default shader.
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        for (int v = 0; v < _variants.Length; v++)
+            _variants[v] = LitShader.Load((v & Shadowed) != 0, (v & Facets) != 0, (v & Textured) != 0);
+        // The plain variant is the one every mesh can fall back to; without it, meshes are drawn unlit.
+        if (_variants[0] == null)
         {
             Log.Warning("Mesh lighting shader did not compile; meshes are drawn unlit.");
             return;
         }
-        _material.Shader = shader;
         _lit = true;
-        _lightDirectionLoc = GetShaderLocation(shader, "lightDirection");
-        _lightColorLoc = GetShaderLocation(shader, "lightColor");
-        _ambientLoc = GetShaderLocation(shader, "ambientColor");
-        _emissiveLoc = GetShaderLocation(shader, "emissiveColor");
-        _viewPositionLoc = GetShaderLocation(shader, "viewPosition");
-        _glintLoc = GetShaderLocation(shader, "glint");
-        _vertexColorLoc = GetShaderLocation(shader, "useVertexColor");
-        _timeLoc = GetShaderLocation(shader, "time");
-        _shadowStrengthLoc = GetShaderLocation(shader, "shadowStrength");
-        _shadowTexelLoc = GetShaderLocation(shader, "shadowTexel");
-        _lightMatrixLoc = GetShaderLocation(shader, "lightViewProjection");
-        _normalOffsetLoc = GetShaderLocation(shader, "shadowNormalOffset");
-        // raylib binds each material map to the texture unit of its index; the shadow map rides in the occlusion slot.
-        shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = GetShaderLocation(shader, "shadowMap");
-        _boundTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
     }
 
     public int CreateMesh(Mesh mesh) => _meshes.Create(mesh);
@@ -96,31 +94,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         if (!_lit) return;
         // A camera that says nothing about light still gets a readable sun rather than black shapes.
-        Vector3 direction = view.LightDirection.LengthSquared() > 1e-12f
+        _passLightDirection = view.LightDirection.LengthSquared() > 1e-12f
             ? Vector3.Normalize(view.LightDirection)
             : FallbackLightDirection;
-        Vector3 lightColor = RlConvert.Rgb(view.LightColor);
-        Vector3 ambient = RlConvert.Rgb(view.Ambient);
-        if (lightColor == Vector3.Zero && ambient == Vector3.Zero)
+        _passLightColor = RlConvert.Rgb(view.LightColor);
+        _passAmbient = RlConvert.Rgb(view.Ambient);
+        if (_passLightColor == Vector3.Zero && _passAmbient == Vector3.Zero)
         {
-            lightColor = FallbackLightColor;
-            ambient = FallbackAmbient;
+            _passLightColor = FallbackLightColor;
+            _passAmbient = FallbackAmbient;
         }
-        Vector3 eye = view.Position;
-        SetVec3(_lightDirectionLoc, direction);
-        SetVec3(_lightColorLoc, lightColor);
-        SetVec3(_ambientLoc, ambient);
-        SetVec3(_viewPositionLoc, eye);
-        SetFloat(_timeLoc, view.Time);
-        SetFloat(_shadowStrengthLoc, shadowed ? Math.Clamp(view.ShadowStrength, 0f, 1f) : 0f);
+        _passEye = view.Position;
+        _passTime = view.Time;
+        _passShadowed = shadowed;
+        _passShadowStrength = Math.Clamp(view.ShadowStrength, 0f, 1f);
+        _pass++;
         ref Texture2D shadowSlot = ref _material.Maps[(int)MaterialMapIndex.Occlusion].Texture;
         if (shadowed)
         {
             ShadowMap map = _shadows!;
             shadowSlot = new Texture2D { Id = map.DepthTexture, Width = map.Size, Height = map.Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            SetFloat(_shadowTexelLoc, 1f / map.Size);
-            SetFloat(_normalOffsetLoc, map.TexelWorld * 1.5f);
-            if (_lightMatrixLoc >= 0) SetShaderValueMatrix(_material.Shader, _lightMatrixLoc, RlConvert.ToRl(map.LightViewProjection));
         }
         else shadowSlot = default;
     }
@@ -129,9 +122,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool RenderShadows(in CameraView view, ReadOnlySpan<DrawCommand> pass)
     {
         if (_shadowsFailed) return false;
+        if (_variants[Shadowed] == null)
+        {
+            _shadowsFailed = true;
+            Log.Warning("Shadowed mesh shader did not compile; shadows are off.");
+            return false;
+        }
+        int size = Math.Clamp(view.ShadowResolution > 0 ? view.ShadowResolution : DefaultShadowMapSize, 64, 4096);
+        if (_shadows != null && _shadows.Size != size)
+        {
+            _shadows.Dispose();
+            _shadows = null;
+        }
         if (_shadows == null)
         {
-            _shadows = new ShadowMap(ShadowMapSize);
+            _shadows = new ShadowMap(size);
             if (!_shadows.Ready)
             {
                 _shadowsFailed = true;
@@ -140,8 +145,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 return false;
             }
         }
-        _shadows.Render(in view, pass, _meshes, in _box, in _sphere, in _plane);
-        return true;
+        return _shadows.Render(in view, pass, _meshes, in _box, in _sphere, in _plane);
     }
 
     public void Draw(in DrawCommand cmd)
@@ -160,16 +164,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
             };
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRl(cmd.Color);
-        BindTexture(cmd.Texture);
+        bool textured = BindTexture(cmd.Texture);
         if (_lit)
         {
-            SetVec3(_emissiveLoc, RlConvert.Rgb(cmd.Emissive));
             float glint = Math.Clamp(cmd.Glint, 0f, 1f);
-            if (glint != _glint) { _glint = glint; SetFloat(_glintLoc, glint); }
-            float vertexColor = generated ? 1f : 0f;
-            if (vertexColor != _vertexColor) { _vertexColor = vertexColor; SetFloat(_vertexColorLoc, vertexColor); }
+            // Shadow lookups cost every pixel, so only draws that can be in shadow make them.
+            bool shadowed = _passShadowed && cmd.ReceiveShadow && _shadows!.Covers(in cmd, _meshes);
+            LitShader shader = Variant((shadowed ? Shadowed : 0) | (glint > FacetGlint ? Facets : 0) | (textured ? Textured : 0));
+            shader.SetDraw(RlConvert.Rgb(cmd.Emissive), glint, generated ? 1f : 0f);
+            _material.Shader = shader.Shader;
         }
         DrawMesh(mesh, _material, RlConvert.ToRl(cmd.World));
+    }
+
+    /// <summary>The variant for these features, given this pass's lighting if it has not had it yet; a missing one falls back to plainer ones.</summary>
+    private LitShader Variant(int features)
+    {
+        LitShader? shader = _variants[features] ?? _variants[features & Shadowed] ?? _variants[0]!;
+        if (shader.Pass != _pass)
+        {
+            shader.Pass = _pass;
+            shader.SetPass(_passLightDirection, _passLightColor, _passAmbient, _passEye, _passTime);
+            if ((features & Shadowed) != 0 && _shadows != null) shader.SetShadows(_shadows, _passShadowStrength);
+        }
+        return shader;
     }
 
     /// <summary>A particle quad; like a mesh it needs an open camera pass.</summary>
@@ -192,13 +210,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadows?.Dispose();
         _shadows = null;
         _meshes.Dispose();
-        // Textures in the material's slots belong to their stores; UnloadMaterial must not free them.
+        foreach (LitShader? v in _variants) v?.Dispose();
+        Array.Clear(_variants);
+        // Textures in the material's slots belong to their stores, the shaders are gone already:
+        // UnloadMaterial must free neither.
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = (uint)Rlgl.GetTextureIdDefault();
         _material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+        _material.Shader = _defaultShader;
         UnloadMesh(_box);
         UnloadMesh(_sphere);
         UnloadMesh(_plane);
-        // Also unloads the lighting shader; raylib leaves its own default shader alone.
         UnloadMaterial(_material);
         _box = _sphere = _plane = default;
         _material = default;
@@ -213,22 +234,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    /// <summary>The draw's texture, or raylib's white one; a texture id that names nothing draws untextured.</summary>
-    private void BindTexture(int id)
+    /// <summary>Puts the draw's texture (or raylib's white one) in the albedo slot; true when the draw has a texture of its own.</summary>
+    private bool BindTexture(int id)
     {
-        uint glId = id != 0 && _textures.TryGet(id, out Texture2D t) ? t.Id : (uint)Rlgl.GetTextureIdDefault();
-        if (glId == _boundTexture) return;
-        _boundTexture = glId;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = glId;
-    }
-
-    private void SetFloat(int location, float value)
-    {
-        if (location >= 0) SetShaderValue(_material.Shader, location, &value, ShaderUniformDataType.Float);
-    }
-
-    private void SetVec3(int location, Vector3 value)
-    {
-        if (location >= 0) SetShaderValue(_material.Shader, location, &value, ShaderUniformDataType.Vec3);
+        Texture2D t = default;
+        bool textured = id != 0 && _textures.TryGet(id, out t);
+        uint glId = textured ? t.Id : (uint)Rlgl.GetTextureIdDefault();
+        if (glId != _boundTexture)
+        {
+            _boundTexture = glId;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = glId;
+        }
+        return textured;
     }
 }

@@ -23,6 +23,8 @@ internal sealed unsafe class ShadowMap : IDisposable
     private readonly uint _framebuffer, _depthTexture;
     private RlMaterial _material;
     private bool _warned;
+    private Matrix4x4 _lightView;
+    private float _left, _right, _bottom, _top;
 
     public ShadowMap(int size)
     {
@@ -65,16 +67,17 @@ internal sealed unsafe class ShadowMap : IDisposable
 
     /// <summary>
     /// Renders the depth of every shadow-casting mesh command at the start of <paramref name="pass"/>
-    /// (up to the first command that is not a mesh or billboard).
+    /// (up to the first command that is not a mesh or billboard); false when there is no region to
+    /// shadow (nothing to fit it to), and the pass then draws without shadows.
     /// </summary>
-    public void Render(in CameraView view, ReadOnlySpan<DrawCommand> pass, MeshStore meshes, in RlMesh box, in RlMesh sphere, in RlMesh plane)
+    public bool Render(in CameraView view, ReadOnlySpan<DrawCommand> pass, MeshStore meshes, in RlMesh box, in RlMesh sphere, in RlMesh plane)
     {
-        if (!Ready) return;
+        if (!Ready) return false;
         Vector3 lightDir = view.LightDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(view.LightDirection) : new Vector3(0f, -1f, 0f);
         Vector3 centre = view.ShadowCenter;
         float radius = view.ShadowRadius;
         if (radius <= 0f) Fit(pass, meshes, out centre, out radius);
-        if (radius <= 0f) return;
+        if (radius <= 0f) return false;
 
         Vector3 up = MathF.Abs(lightDir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         Matrix4x4 lightView = Matrix4x4.CreateLookAt(centre - lightDir * (radius + Beyond), centre, up);
@@ -96,7 +99,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(RlConvert.ToRl(lightView));
         Rlgl.SetCullFace(0); // front faces
 
-        float left = c.X + sx - radius, right = c.X + sx + radius, bottom = c.Y + sy - radius, top = c.Y + sy + radius;
+        _lightView = lightView;
+        _left = c.X + sx - radius;
+        _right = c.X + sx + radius;
+        _bottom = c.Y + sy - radius;
+        _top = c.Y + sy + radius;
         for (int i = 0; i < pass.Length; i++)
         {
             ref readonly DrawCommand cmd = ref pass[i];
@@ -104,9 +111,7 @@ internal sealed unsafe class ShadowMap : IDisposable
             if (cmd.Kind != DrawKind.Mesh) break;
             if (!cmd.CastShadow) continue;
             // A caster wholly beside the region would only be clipped away, after costing a draw.
-            Vector3 at = Vector3.Transform(cmd.World.Translation, lightView);
-            float reach = Reach(in cmd, meshes);
-            if (at.X + reach < left || at.X - reach > right || at.Y + reach < bottom || at.Y - reach > top) continue;
+            if (!Covers(in cmd, meshes)) continue;
             RlMesh mesh;
             if (cmd.MeshId == 0 || !meshes.TryGet(cmd.MeshId, out mesh))
                 mesh = cmd.Primitive switch { PrimitiveMesh.Sphere => sphere, PrimitiveMesh.Plane => plane, _ => box };
@@ -119,6 +124,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         Rlgl.SetMatrixProjection(keepProjection);
         Rlgl.SetMatrixModelView(keepModelView);
+        return true;
     }
 
     /// <summary>A sphere around the casters of the pass, rounded up so it does not twitch frame to frame.</summary>
@@ -148,6 +154,17 @@ internal sealed unsafe class ShadowMap : IDisposable
             _warned = true;
             Log.Warning($"Shadows stretched over {radius * 2f:0} world units look blurred; set RenderSystem.ShadowCenter and ShadowRadius.");
         }
+    }
+
+    /// <summary>
+    /// Whether any of a mesh command's geometry may lie in the shadowed region, as the light sees it,
+    /// after the last <see cref="Render"/>: what lies wholly beside it can neither cast nor receive.
+    /// </summary>
+    public bool Covers(in DrawCommand cmd, MeshStore meshes)
+    {
+        Vector3 at = Vector3.Transform(cmd.World.Translation, _lightView);
+        float reach = Reach(in cmd, meshes);
+        return at.X + reach >= _left && at.X - reach <= _right && at.Y + reach >= _bottom && at.Y - reach <= _top;
     }
 
     /// <summary>How far a mesh command's geometry can reach from its origin: the mesh's radius times its largest scale.</summary>

@@ -38,6 +38,7 @@ public sealed class Camera : Component
             ShadowStrength = rs.ShadowStrength,
             ShadowCenter = rs.ShadowCenter,
             ShadowRadius = rs.ShadowRadius,
+            ShadowResolution = rs.ShadowResolution,
             Time = rs.SurfaceTime,
         };
     }

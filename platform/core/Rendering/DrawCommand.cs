@@ -59,6 +59,8 @@ public struct CameraView
     public Vector3 ShadowCenter;
     /// <summary>Half the width of that region; 0 lets the backend fit it to the pass's shadow casters.</summary>
     public float ShadowRadius;
+    /// <summary>Texels along a side of the shadow map.</summary>
+    public int ShadowResolution;
     /// <summary>Seconds of unscaled game time, for surface effects that move (glints).</summary>
     public float Time;
 }
@@ -117,6 +119,8 @@ public struct DrawCommand
     public int Texture;
     /// <summary>The mesh darkens what lies behind it from the light when its pass draws shadows.</summary>
     public bool CastShadow;
+    /// <summary>Shadows fall on the mesh when its pass draws them.</summary>
+    public bool ReceiveShadow;
 
     /// <summary>The characters a text command shows, whichever field holds them.</summary>
     public readonly ReadOnlySpan<char> TextSpan =>

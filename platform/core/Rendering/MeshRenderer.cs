@@ -24,6 +24,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether the mesh darkens what lies behind it from the light, when the engine draws shadows.</summary>
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>Whether shadows fall on the mesh; off for ground far from anything that casts, which then costs less to draw.</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
     /// <summary>Colour, glow, glint and texture together.</summary>
     public Material Material
     {

@@ -27,6 +27,9 @@ public sealed partial class RenderSystem
     /// <summary>Half the width of the shadowed region in world units; smaller is sharper.</summary>
     public float ShadowRadius { get; set; }
 
+    /// <summary>Texels along a side of the shadow map: sharper edges for more fill work.</summary>
+    public int ShadowResolution { get; set; } = 1024;
+
     /// <summary>The first camera tagged "MainCamera", else the first camera.</summary>
     public Camera? MainCamera
     {
@@ -64,6 +67,7 @@ public sealed partial class RenderSystem
                 m.Glint = r.Glint;
                 m.Texture = r.Texture;
                 m.CastShadow = r.CastShadows;
+                m.ReceiveShadow = r.ReceiveShadows;
             }
             WriteParticles(list, _cameras[c]);
             list.Add(DrawKind.EndCamera);
