@@ -1,6 +1,5 @@
 using System.Numerics;
-
-namespace Deepvein.Platform;
+using Deepvein.Platform;
 
 /// <summary>Parts for simple vehicles: a wheel on the X axle and a bevelled cabin with a window band.</summary>
 public static class VehicleMeshes

@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
-
-namespace Deepvein.Platform;
+using Deepvein.Platform;
 
 /// <summary>Measures and colours of a pickaxe, in its own space: the handle stands on Y, the head spans X.</summary>
 public sealed record PickaxeStyle

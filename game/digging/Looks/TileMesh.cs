@@ -1,7 +1,6 @@
 using System;
 using System.Numerics;
-
-namespace Deepvein.Platform;
+using Deepvein.Platform;
 
 /// <summary>Ground tiles: a whole bevelled tile, and the quarter pieces a tile breaks into.</summary>
 public static class TileMesh
