@@ -30,6 +30,9 @@ internal sealed class PropertyTween : TweenNode
     /// <summary>True while this tween owns its (target, channel) pair in the runner.</summary>
     internal bool Registered;
 
+    /// <summary>The caller-defined property of a <see cref="TweenKind.Property"/> tween.</summary>
+    internal TweenAccess? Access;
+
     internal Func<float>? GetFloat;
     internal Action<float>? SetFloat;
     internal Func<int>? GetInt;
@@ -62,6 +65,7 @@ internal sealed class PropertyTween : TweenNode
     protected override void ClearReferences()
     {
         Component = null;
+        Access = null;
         GetFloat = null;
         SetFloat = null;
         GetInt = null;
@@ -147,16 +151,7 @@ internal sealed class PropertyTween : TweenNode
             case TweenKind.LocalRotate:
             case TweenKind.PunchRotation:
             case TweenKind.ShakeRotation: return V4(Transform.LocalEulerAngles);
-            case TweenKind.Color:
-            {
-                Color c = Graphic.Color;
-                return new Vector4(c.R, c.G, c.B, c.A);
-            }
-            case TweenKind.Fade: return new Vector4(Graphic.Color.A, 0, 0, 0);
-            case TweenKind.AnchorPos: return V4(Rect.AnchoredPosition);
-            case TweenKind.Size: return V4(Rect.SizeDelta);
-            case TweenKind.SliderValue: return new Vector4(((Slider)Component!).Value, 0, 0, 0);
-            case TweenKind.Fill: return new Vector4(((Image)Component!).FillAmount, 0, 0, 0);
+            case TweenKind.Property: return Access!.Get(Component!);
             case TweenKind.Float: return new Vector4(GetFloat!(), 0, 0, 0);
             case TweenKind.Vector3: return V4(GetVector!());
             default: return Vector4.Zero;
@@ -179,23 +174,15 @@ internal sealed class PropertyTween : TweenNode
             case TweenKind.LocalRotate:
             case TweenKind.PunchRotation:
             case TweenKind.ShakeRotation: Transform.LocalEulerAngles = V3(v); break;
-            case TweenKind.Color: Graphic.Color = new Color(v.X, v.Y, v.Z, v.W); break;
-            case TweenKind.Fade: Graphic.Color = Graphic.Color.WithAlpha(v.X); break;
-            case TweenKind.AnchorPos: Rect.AnchoredPosition = new Vector2(v.X, v.Y); break;
-            case TweenKind.Size: Rect.SizeDelta = new Vector2(v.X, v.Y); break;
-            case TweenKind.SliderValue: ((Slider)Component!).Value = v.X; break;
-            case TweenKind.Fill: ((Image)Component!).FillAmount = v.X; break;
+            case TweenKind.Property: Access!.Set(Component!, v); break;
             case TweenKind.Float: SetFloat!(v.X); break;
             case TweenKind.Vector3: SetVector!(V3(v)); break;
         }
     }
 
     private Transform Transform => (Transform)Component!;
-    private Graphic Graphic => (Graphic)Component!;
-    private RectTransform Rect => (RectTransform)Component!;
 
     private static Vector4 V4(Vector3 v) => new(v, 0);
-    private static Vector4 V4(Vector2 v) => new(v.X, v.Y, 0, 0);
     private static Vector3 V3(Vector4 v) => new(v.X, v.Y, v.Z);
 
     private static Vector4 Wrap180(Vector4 d) =>

@@ -14,7 +14,7 @@ internal sealed class TweenChannels
     {
         TweenChannel channel = tween.Kind.Channel();
         if (channel == TweenChannel.None || tween.Component == null) return null;
-        var key = new Key(tween.Component, channel);
+        var key = new Key(tween.Component, channel, tween.Access?.Channel);
         _owners.Remove(key, out PropertyTween? previous);
         _owners[key] = tween;
         tween.Registered = true;
@@ -26,7 +26,7 @@ internal sealed class TweenChannels
     {
         if (!tween.Registered) return;
         tween.Registered = false;
-        var key = new Key(tween.Component!, tween.Kind.Channel());
+        var key = new Key(tween.Component!, tween.Kind.Channel(), tween.Access?.Channel);
         if (_owners.TryGetValue(key, out PropertyTween? owner) && owner == tween) _owners.Remove(key);
     }
 
@@ -34,17 +34,22 @@ internal sealed class TweenChannels
     {
         private readonly object _target;
         private readonly TweenChannel _channel;
+        /// <summary>For a caller-defined property: the type whose slot it owns.</summary>
+        private readonly Type? _property;
 
-        public Key(object target, TweenChannel channel)
+        public Key(object target, TweenChannel channel, Type? property)
         {
             _target = target;
             _channel = channel;
+            _property = property;
         }
 
-        public bool Equals(Key other) => ReferenceEquals(_target, other._target) && _channel == other._channel;
+        public bool Equals(Key other) =>
+            ReferenceEquals(_target, other._target) && _channel == other._channel && ReferenceEquals(_property, other._property);
 
         public override bool Equals(object? obj) => obj is Key k && Equals(k);
 
-        public override int GetHashCode() => RuntimeHelpers.GetHashCode(_target) * 31 + (int)_channel;
+        public override int GetHashCode() =>
+            (RuntimeHelpers.GetHashCode(_target) * 31 + (int)_channel) * 31 + (_property == null ? 0 : RuntimeHelpers.GetHashCode(_property));
     }
 }

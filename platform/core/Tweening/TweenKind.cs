@@ -6,12 +6,13 @@ internal enum TweenKind : byte
     Move, LocalMove, Scale, Rotate, LocalRotate, Jump,
     PunchPosition, PunchScale, PunchRotation,
     ShakePosition, ShakeScale, ShakeRotation,
-    Color, Fade, AnchorPos, Size, SliderValue, Fill,
     Float, Int, Vector3,
+    /// <summary>A property a caller defines (<see cref="ITweenProperty{TTarget}"/>); its channel is its own type.</summary>
+    Property,
 }
 
 /// <summary>The property of a target a tween owns; a new tween on the same target and channel replaces the old one.</summary>
-internal enum TweenChannel : byte { None, Position, Rotation, Scale, Color, AnchorPos, Size, SliderValue, Fill }
+internal enum TweenChannel : byte { None, Position, Rotation, Scale, Property }
 
 internal static class TweenKinds
 {
@@ -20,11 +21,7 @@ internal static class TweenKinds
         TweenKind.Move or TweenKind.LocalMove or TweenKind.Jump or TweenKind.PunchPosition or TweenKind.ShakePosition => TweenChannel.Position,
         TweenKind.Rotate or TweenKind.LocalRotate or TweenKind.PunchRotation or TweenKind.ShakeRotation => TweenChannel.Rotation,
         TweenKind.Scale or TweenKind.PunchScale or TweenKind.ShakeScale => TweenChannel.Scale,
-        TweenKind.Color or TweenKind.Fade => TweenChannel.Color,
-        TweenKind.AnchorPos => TweenChannel.AnchorPos,
-        TweenKind.Size => TweenChannel.Size,
-        TweenKind.SliderValue => TweenChannel.SliderValue,
-        TweenKind.Fill => TweenChannel.Fill,
+        TweenKind.Property => TweenChannel.Property,
         _ => TweenChannel.None,
     };
 

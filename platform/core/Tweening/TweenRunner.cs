@@ -69,6 +69,23 @@ public sealed class TweenRunner : IFrameSystem
         return new Tween(t);
     }
 
+    /// <summary>
+    /// Tweens a property the caller defines as a struct (<see cref="ITweenProperty{TTarget}"/>) of
+    /// <paramref name="target"/> to <paramref name="to"/>; a dead handle when the target is destroyed.
+    /// Like the built-in shortcuts, it replaces a running tween of the same property on that target.
+    /// </summary>
+    public Tween To<TTarget, TProperty>(TTarget target, Vector4 to, float seconds)
+        where TTarget : Component
+        where TProperty : struct, ITweenProperty<TTarget>
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        PropertyTween? t = Create(TweenKind.Property, target, seconds);
+        if (t == null) return default;
+        t.Access = TweenAccess<TTarget, TProperty>.Shared;
+        t.To = to;
+        return new Tween(t);
+    }
+
     /// <summary>An empty sequence; fill it before the next tick.</summary>
     public Sequence Sequence()
     {

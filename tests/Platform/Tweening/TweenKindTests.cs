@@ -15,6 +15,7 @@ public class TweenKindTests
         public readonly Image Image;
         public readonly Text Label;
         public readonly Slider Slider;
+        public readonly CanvasGroup Group;
         public float Number = 1;
         public int Count = 10;
         public Vector3 Vector = Vector3.One;
@@ -37,6 +38,8 @@ public class TweenKindTests
             Slider = new Entity("Slider").AddComponent<Slider>();
             Slider.MaxValue = 10;
             Slider.Value = 1;
+            Group = Entity.CreateUI("Group").AddComponent<CanvasGroup>();
+            Group.Alpha = 0.9f;
         }
 
         public (Tween tween, Func<Vector4> read, Vector4 end) Start(string kind, float s)
@@ -57,6 +60,7 @@ public class TweenKindTests
                 case "size": return (rect.TweenSize(new Vector2(300, 50), s), () => V(rect.SizeDelta), new Vector4(300, 50, 0, 0));
                 case "slider": return (Slider.TweenValue(7f, s), () => new Vector4(Slider.Value, 0, 0, 0), new Vector4(7, 0, 0, 0));
                 case "fill": return (Image.TweenFill(1f, s), () => new Vector4(Image.FillAmount, 0, 0, 0), new Vector4(1, 0, 0, 0));
+                case "groupAlpha": return (Group.TweenAlpha(0.1f, s), () => new Vector4(Group.Alpha, 0, 0, 0), new Vector4(0.1f, 0, 0, 0));
                 case "float": return (Tweens.To(() => Number, v => Number = v, -3f, s), () => new Vector4(Number, 0, 0, 0), new Vector4(-3, 0, 0, 0));
                 case "int": return (Tweens.To(() => Count, v => Count = v, 1_000_003, s), () => new Vector4(Count, 0, 0, 0), new Vector4(1_000_003, 0, 0, 0));
                 case "vector": return (Tweens.To(() => Vector, v => Vector = v, new Vector3(0, 5, -5), s), () => V(Vector), V(new Vector3(0, 5, -5)));
@@ -76,7 +80,7 @@ public class TweenKindTests
     [InlineData("move")] [InlineData("localMove")] [InlineData("scale")] [InlineData("uniformScale")]
     [InlineData("localRotate")] [InlineData("rotate")] [InlineData("jump")]
     [InlineData("color")] [InlineData("fade")] [InlineData("anchorPos")] [InlineData("size")]
-    [InlineData("slider")] [InlineData("fill")]
+    [InlineData("slider")] [InlineData("fill")] [InlineData("groupAlpha")]
     [InlineData("float")] [InlineData("int")] [InlineData("vector")]
     public void A_shortcut_moves_its_property_and_lands_on_the_end_value(string kind)
     {
