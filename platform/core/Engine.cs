@@ -36,6 +36,7 @@ public sealed partial class Engine : IDisposable
         Scenes = new SceneManager(this);
         UI = new UISystem(this);
         Rendering = new RenderSystem(this);
+        Quality = new QualitySettings(Rendering);
         Physics = new PhysicsWorld(this);
         FixedStep += Physics.OnFixedStep;
         Tweens = new TweenRunner(this);
@@ -64,6 +65,8 @@ public sealed partial class Engine : IDisposable
     public SceneManager Scenes { get; }
     public UISystem UI { get; }
     public RenderSystem Rendering { get; }
+    /// <summary>Quality presets; lowering one makes the renderer cheaper at once.</summary>
+    public QualitySettings Quality { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public DrawList Draw { get; } = new();

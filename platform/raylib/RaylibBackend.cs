@@ -51,6 +51,9 @@ public sealed partial class RaylibBackend : IBackend
     public string ContentDirectory { get; }
 
     public bool IsHeadless => false;
+    /// <summary>The window's DPI scale times the 96 of an unscaled desktop.</summary>
+    public float Dpi => GetWindowScaleDPI().X * 96f;
+
     public int ScreenWidth => GetScreenWidth();
     public int ScreenHeight => GetScreenHeight();
     public bool CloseRequested => WindowShouldClose();

@@ -16,6 +16,9 @@ public interface IBackend : IDisposable
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
+    /// <summary>Dots per inch of the display (96 where the device does not say).</summary>
+    float Dpi => 96f;
+
     /// <summary>True once the user asked to close the window.</summary>
     bool CloseRequested { get; }
 

@@ -34,7 +34,7 @@ public sealed class Camera : Component
             LightDirection = rs.LightDirection,
             LightColor = rs.LightColor,
             Ambient = rs.AmbientColor,
-            Shadows = rs.Shadows,
+            Shadows = rs.Shadows && rs.ShadowsAllowed,
             ShadowStrength = rs.ShadowStrength,
             ShadowCenter = rs.ShadowCenter,
             ShadowRadius = rs.ShadowRadius,

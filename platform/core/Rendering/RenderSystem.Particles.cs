@@ -17,15 +17,17 @@ public sealed partial class RenderSystem
         List<ParticleSystem?> systems = _engine.Particles.Systems;
         if (systems.Count == 0) return;
         Vector3 eye = camera.Transform.Position;
-        for (int s = 0; s < systems.Count; s++)
+        int budget = ParticleBudget;
+        for (int s = 0; s < systems.Count && budget > 0; s++)
         {
             ParticleSystem? ps = systems[s];
             if (ps == null || ps.ParticleCount == 0) continue;
-            WriteSystem(list, ps, eye);
+            budget -= WriteSystem(list, ps, eye, budget);
         }
     }
 
-    private static void WriteSystem(DrawList list, ParticleSystem ps, Vector3 eye)
+    /// <summary>Returns how many billboards it wrote, never more than <paramref name="budget"/>.</summary>
+    private static int WriteSystem(DrawList list, ParticleSystem ps, Vector3 eye, int budget)
     {
         ReadOnlySpan<Particle> particles = ps.Particles;
         bool local = ps.Space == SimulationSpace.Local;
@@ -52,7 +54,8 @@ public sealed partial class RenderSystem
             for (int i = 0; i < n; i++) order[i] = i;
         }
 
-        for (int k = 0; k < n; k++)
+        int written = 0;
+        for (int k = 0; k < n && written < budget; k++)
         {
             ref readonly Particle p = ref particles[order[k]];
             Color color = ps.ColorOf(in p);
@@ -66,6 +69,8 @@ public sealed partial class RenderSystem
             c.Color = color;
             c.Billboard = shape;
             c.Additive = additive;
+            written++;
         }
+        return written;
     }
 }

@@ -27,6 +27,12 @@ public sealed partial class RenderSystem
     /// <summary>Half the width of the shadowed region in world units; smaller is sharper.</summary>
     public float ShadowRadius { get; set; }
 
+    /// <summary>False when the quality level turns shadows off, whatever <see cref="Shadows"/> says.</summary>
+    public bool ShadowsAllowed { get; set; } = true;
+
+    /// <summary>Particle billboards written per camera pass at most (set by the quality level).</summary>
+    public int ParticleBudget { get; set; } = int.MaxValue;
+
     /// <summary>Texels along a side of the shadow map: sharper edges for more fill work.</summary>
     public int ShadowResolution { get; set; } = 1024;
 

@@ -11,7 +11,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// A solid colour or sprite. Filled images show only <see cref="FillAmount"/> of themselves;
 /// sliced ones keep their sprite's border corners at a fixed size and stretch the middle.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillAmount
 {
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; }
