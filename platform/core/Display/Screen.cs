@@ -24,6 +24,6 @@ public static class Screen
 
     public static float dpi => E.Backend.Dpi;
 
-    /// <summary>The mouse counts as one finger while its button is held.</summary>
-    public static int touchCount => E.Input.PointerHeld ? 1 : 0;
+    /// <summary>The mouse counts as one finger (see <see cref="Input.touchCount"/>).</summary>
+    public static int touchCount => Input.touchCount;
 }

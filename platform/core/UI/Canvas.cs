@@ -27,10 +27,16 @@ public sealed class Canvas : Component
 
     internal void Fit(int screenWidth, int screenHeight)
     {
+        ScaleFactor = ScaleFor(screenWidth, screenHeight);
+        Size = new Vector2(screenWidth / ScaleFactor, screenHeight / ScaleFactor);
+    }
+
+    /// <summary>Canvas units to pixels for a screen of that size (what the next layout will use).</summary>
+    public float ScaleFor(int screenWidth, int screenHeight)
+    {
         float lw = MathF.Log2(Math.Max(1, screenWidth) / ReferenceResolution.X);
         float lh = MathF.Log2(Math.Max(1, screenHeight) / ReferenceResolution.Y);
-        ScaleFactor = MathF.Pow(2, lw + (lh - lw) * MatchWidthOrHeight);
-        Size = new Vector2(screenWidth / ScaleFactor, screenHeight / ScaleFactor);
+        return MathF.Pow(2, lw + (lh - lw) * MatchWidthOrHeight);
     }
 
     /// <summary>Canvas units (origin bottom left) to window pixels (origin top left).</summary>

@@ -10,5 +10,6 @@ public abstract class Graphic : Behaviour
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Appends this element's draw commands for a rectangle in window pixels.</summary>
-    internal abstract void Draw(DrawList list, RectF screenRect, float scale, float alpha);
+    /// <remarks><paramref name="scale"/> is window pixels per canvas unit; <paramref name="alpha"/> the groups' alpha above.</remarks>
+    protected internal abstract void Draw(DrawList list, RectF screenRect, float scale, float alpha);
 }

@@ -33,7 +33,7 @@ public sealed class Image : Graphic, IFillAmount
     /// <summary>A sliced image without its middle is only a frame.</summary>
     public bool FillCenter { get; set; } = true;
 
-    internal override void Draw(DrawList list, RectF r, float scale, float alpha)
+    protected internal override void Draw(DrawList list, RectF r, float scale, float alpha)
     {
         Color c = Color.WithAlpha(Color.A * alpha);
         if (c.A <= 0 || r.IsEmpty) return;

@@ -11,7 +11,7 @@ public sealed class Outline : Graphic
     /// <summary>In canvas units.</summary>
     public float CornerRadius { get; set; }
 
-    internal override void Draw(DrawList list, RectF r, float scale, float alpha)
+    protected internal override void Draw(DrawList list, RectF r, float scale, float alpha)
     {
         Color c = Color.WithAlpha(Color.A * alpha);
         if (c.A <= 0 || r.IsEmpty || Thickness <= 0) return;

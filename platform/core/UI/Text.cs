@@ -76,7 +76,7 @@ public sealed class Text : Graphic
         _plainWidth = -1f;
     }
 
-    internal override void Draw(DrawList list, RectF r, float scale, float alpha)
+    protected internal override void Draw(DrawList list, RectF r, float scale, float alpha)
     {
         Color c = Color.WithAlpha(Color.A * alpha);
         if (c.A <= 0 || scale <= 0) return;

@@ -1,0 +1,56 @@
+using Deepvein.Platform;
+
+namespace NuboTemplateNamespace;
+
+/// <summary>
+/// Lowers the engine's quality one step when the running average frame rate since the last drop
+/// is below 30 after more than 60 samples, checking every 0.1 s. It samples real frame time, so a
+/// time scale of 0 (a pause) cannot spoil the average.
+/// </summary>
+public static class AutoQualityDecreaser
+{
+    private static float _lowFPSThreshold = 30f;
+    private static float _checkTime = 0.1f;
+    private static float _totalCheckCount = 60f;
+    private static float _totalFPS;
+    private static float _addedFPS;
+    private static float _timestamp;
+
+    /// <summary>Call every frame with the current real time.</summary>
+    public static void Update(float t)
+    {
+        if (t - _timestamp > _checkTime)
+        {
+            _timestamp = t;
+            CheckFPS();
+        }
+    }
+
+    public static void CheckFPS()
+    {
+        float frame = Time.unscaledDeltaTime;
+        if (!(frame > 0f)) return;
+        float average = GetAverageFPS(1f / frame);
+        if (average < _lowFPSThreshold && _addedFPS > _totalCheckCount)
+        {
+            Engine.Current?.Quality.DecreaseLevel(applyExpensiveChanges: true);
+            _totalFPS = 0f;
+            _addedFPS = 0f;
+        }
+    }
+
+    public static float GetAverageFPS(float FPS)
+    {
+        _totalFPS += FPS;
+        _addedFPS += 1f;
+        return _totalFPS / _addedFPS;
+    }
+
+    /// <summary>Forgets the samples and the clock (a new engine run).</summary>
+    internal static void Reset()
+    {
+        _totalFPS = 0f;
+        _addedFPS = 0f;
+        _timestamp = 0f;
+    }
+}
