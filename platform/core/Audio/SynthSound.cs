@@ -15,4 +15,8 @@ public enum SynthSound
     Click,
     /// <summary>A rising four-note major arpeggio (0.9 s).</summary>
     LevelUp,
+    /// <summary>A bright button tick that rises a fifth: yes, done (0.14 s).</summary>
+    ClickPositive,
+    /// <summary>A low, falling double knock: refused (0.2 s).</summary>
+    ClickNegative,
 }

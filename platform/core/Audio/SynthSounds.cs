@@ -33,6 +33,8 @@ public static class SynthSounds
         SynthSound.Whoosh => "whoosh",
         SynthSound.Click => "click",
         SynthSound.LevelUp => "level-up",
+        SynthSound.ClickPositive => "click-positive",
+        SynthSound.ClickNegative => "click-negative",
         _ => throw new ArgumentOutOfRangeException(nameof(sound)),
     };
 
@@ -45,6 +47,8 @@ public static class SynthSounds
         SynthSound.Whoosh => 0.42f,
         SynthSound.Click => 0.05f,
         SynthSound.LevelUp => 0.9f,
+        SynthSound.ClickPositive => 0.14f,
+        SynthSound.ClickNegative => 0.2f,
         _ => throw new ArgumentOutOfRangeException(nameof(sound)),
     };
 
@@ -79,6 +83,19 @@ public static class SynthSounds
                 // Air: band-passed noise whose centre rises and falls with the swell.
                 b.SweptNoise(0, len, 1f, u => 320f + 1250f * MathF.Sin(MathF.PI * MathF.Pow(u, 0.8f)), 1.4f);
                 b.Soften(4500);
+                return b.ToPcm(0.6f);
+            case SynthSound.ClickPositive:
+                // The tick, then a soft bell a fifth above it.
+                b.Sine(0, 0.05f, 1500, 1100, 0.01f, 0.6f, 0.0005f, 0.007f);
+                b.Bell(0.045f, len - 0.045f, 1318.51f, 0.55f, 0.002f, 0.04f);
+                b.Soften(7000);
+                return b.ToPcm(0.55f);
+            case SynthSound.ClickNegative:
+                // Two dull knocks falling in pitch.
+                b.Sine(0, 0.08f, 330, 260, 0.04f, 0.8f, 0.001f, 0.025f);
+                b.Sine(0.09f, len - 0.09f, 260, 190, 0.05f, 0.8f, 0.001f, 0.03f);
+                b.Noise(0, 0.02f, 0.2f, 0.0003f, 0.004f, 1500);
+                b.Soften(4000);
                 return b.ToPcm(0.6f);
             case SynthSound.Click:
                 // A dull tick: a short mid tone with a breath of noise, over in a few milliseconds.
