@@ -1,0 +1,136 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Text.Json;
+using Deepvein.Platform;
+using Deepvein.Tests.Support;
+using NuboTemplateNamespace;
+using Xunit;
+using P = NuboTemplateNamespace.AnalyticsModule.Parameter;
+
+namespace Deepvein.Tests.Template;
+
+/// <summary>Remote reads with their conversion rules, the parameter helpers, the remote-config file and the event log.</summary>
+[Collection(TemplateStaticsCollection.Name)]
+public class AnalyticsModuleTests
+{
+    private static AnalyticsModule With(object? value)
+    {
+        AnalyticsModule a = NuboTemplate.Analytics;
+        a.SetRemoteValues(new Dictionary<string, object?> { ["k"] = value });
+        return a;
+    }
+
+    public static TheoryData<object?, int> IntReads => new()
+    {
+        { null, 7 }, { "12", 12 }, { " 12 ", 12 }, { "12.5", 12 }, { "13.5", 14 }, { "abc", 7 }, { 2.5f, 2 }, { -2.5f, -2 },
+        { 42, 42 }, { "1e3", 1000 }, { float.NaN, 7 }, { float.PositiveInfinity, 7 }, { 3e9f, 7 }, { "9999999999", 7 }, { 1e12, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(IntReads))]
+    public void Remote_integers_convert_by_the_rules_and_never_throw(object? stored, int expected)
+    {
+        using var t = TemplateRig.Start();
+        Assert.Equal(expected, With(stored).GetRemoteIntValue("k", 7));
+    }
+
+    public static TheoryData<object?, float> FloatReads => new()
+    {
+        { null, 9f }, { "1.5", 1.5f }, { "1,5", 9f }, { 3, 3f }, { 0.25f, 0.25f }, { "x", 9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FloatReads))]
+    public void Remote_floats_parse_in_the_invariant_culture(object? stored, float expected)
+    {
+        using var t = TemplateRig.Start();
+        Assert.Equal(expected, With(stored).GetRemoteFloatValue("k", 9f));
+    }
+
+    public static TheoryData<object?, bool> BoolReads => new()
+    {
+        { null, true }, { "yes", false }, { "TRUE", true }, { "1", true }, { 0, false }, { 2, true }, { 0f, false }, { false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoolReads))]
+    public void Remote_booleans_default_only_when_absent(object? stored, bool expected)
+    {
+        using var t = TemplateRig.Start();
+        Assert.Equal(expected, With(stored).GetRemoteBoolValue("k", true));
+    }
+
+    [Fact]
+    public void Without_a_store_every_read_is_its_default_and_strings_read_their_text()
+    {
+        using var t = TemplateRig.Start();
+        AnalyticsModule a = NuboTemplate.Analytics;
+        Assert.Equal(AnalyticsModule.OnlineStatus.Pending, a.RemoteDataStatus);
+        Assert.Equal(500, a.GetRemoteIntValue("shop_reward", 500));
+        Assert.Equal("d", a.GetRemoteStringValue("k", "d"));
+        Assert.Equal("0.5", With(0.5f).GetRemoteStringValue("k", "d"));
+    }
+
+    [Fact]
+    public void Filling_a_dictionary_replaces_it_later_names_win_and_a_nameless_parameter_adds_nothing()
+    {
+        var d = new Dictionary<string, object> { ["old"] = 1 };
+        var ps = new[] { new P("a", "x"), new P("a", 2), new P(null!, 5) };
+        ps.FillDictionary(d, new P("extra", 1.5));
+        Assert.Equal(new Dictionary<string, object> { ["extra"] = 1.5, ["a"] = 2 }, d);
+
+        Assert.Single(((P[])null!).CombineWith(new P("x", 1)));
+        Assert.Equal("y", ps.CombineWith(new P("x", 1), new P("y", 2))[4].name);
+    }
+
+    [Fact]
+    public void Progressions_fill_their_defaults_and_convert_from_a_number_or_a_name()
+    {
+        AnalyticsModule.Progression byNumber = 4;
+        AnalyticsModule.Progression byName = "bonus";
+        Assert.Equal((4, null, -1, false, false), (byNumber.level, byNumber.levelName, byNumber.score, byNumber.hasScore, byNumber.hasCheckpoint));
+        Assert.Equal(AnalyticsModule.Checkpoint.CheckpointState.First, byNumber.checkpoint.state);
+        Assert.Equal((0, "bonus"), (byName.level, byName.levelName));
+        var full = new AnalyticsModule.Progression(3, AnalyticsModule.Checkpoint.Last(2), 90);
+        Assert.True(full.hasCheckpoint && full.hasScore);
+        Assert.Equal(AnalyticsModule.Checkpoint.CheckpointState.Last, full.checkpoint.state);
+    }
+
+    [Fact]
+    public void A_remote_config_file_in_the_data_directory_changes_a_read()
+    {
+        using var t = TestEngine.Start(_ => TemplateRig.BuildFacade(), prepare: dir =>
+            File.WriteAllText(Path.Combine(dir, RemoteConfigFile.FileName), """{ "shop_reward": 750, "fail_v2_timer": 3.5, "fail_v2_skip_interstitial": true, "note": "hi", "bad": [1] }"""));
+        AnalyticsModule a = NuboTemplate.Analytics;
+        Assert.Equal(AnalyticsModule.OnlineStatus.Success, a.RemoteDataStatus);
+        Assert.Equal(750, a.GetRemoteIntValue("shop_reward", 500));
+        Assert.Equal(3.5f, a.GetRemoteFloatValue("fail_v2_timer", 5f));
+        Assert.True(a.GetRemoteBoolValue("fail_v2_skip_interstitial", false));
+        Assert.Equal(1, t.LogCapture.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_event_log_appends_one_json_line_per_event_and_without_it_nothing_is_kept()
+    {
+        using var t = TemplateRig.Start();
+        AnalyticsModule a = NuboTemplate.Analytics;
+        a.CustomEvent("dropped", 1, new[] { new P("menu", "shop") });
+        string path = Path.Combine(t.DataDirectory, "events.jsonl");
+        using var log = new AnalyticsEventLog(path);
+        a.SetService(log);
+
+        a.CustomEvent("open_menu", 3, new[] { new P("menu", "shop") });
+        a.LevelCompletedEvent(new AnalyticsModule.Progression(3, 120));
+        a.TransactionEvent("shop", "coin", 3, -500, 1500, "buy_pickaxe", "golden");
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        using JsonDocument first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("open_menu", first.RootElement.GetProperty("event").GetString());
+        Assert.Equal(3, first.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal("shop", first.RootElement.GetProperty("parameters").GetProperty("menu").GetString());
+        Assert.True(first.RootElement.TryGetProperty("time", out _));
+        Assert.Contains("\"score\":120", lines[1]);
+        Assert.Contains("\"final_currency\":1500", lines[2]);
+    }
+}
