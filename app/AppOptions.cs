@@ -17,6 +17,10 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
     public bool DevKeys { get; private set; }
+    /// <summary>File the template's analytics module appends its events to, one JSON line each.</summary>
+    public string? AnalyticsLog { get; private set; }
+    /// <summary>The template's ads module gets our house ads instead of none.</summary>
+    public bool HouseAds { get; private set; }
 
     public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
@@ -32,6 +36,8 @@ public sealed class AppOptions
         SceneCatalog.Listing() +
         "  --autoplay          a bot plays through the real input path (soak runs, benchmarks)\n" +
         "  --dev-keys          developer keys: S reports a sale\n" +
+        "  --analytics-log FILE  the template's analytics events, one JSON line each, appended to FILE\n" +
+        "  --house-ads         the template's ads module shows our house ads (a 3 s panel) instead of none\n" +
         "  --help              show this text\n" +
         "\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n";
@@ -49,6 +55,10 @@ public sealed class AppOptions
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--dev-keys": o.DevKeys = true; break;
+                case "--house-ads": o.HouseAds = true; break;
+                case "--analytics-log":
+                    if (!TryText(args, ref i, out string? log)) { error = "--analytics-log needs a file name."; return null; }
+                    o.AnalyticsLog = log; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number ≥ 0."; return null; }
