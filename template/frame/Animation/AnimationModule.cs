@@ -46,9 +46,11 @@ public class AnimationModule : Behaviour
         if (onSceneChanged != null && Engine.Current != null) Engine.Current.Scenes.SceneLoaded -= onSceneChanged;
     }
 
-    protected override void Update()
+    protected override void Update() => Tick(Time.unscaledDeltaTime);
+
+    /// <summary>One frame of every runner, last registered first; a frame of no length advances nothing.</summary>
+    internal void Tick(float deltaTime)
     {
-        float deltaTime = Time.unscaledDeltaTime;
         if (deltaTime <= 0f) return;
         for (int i = animationSystems.Count - 1; i >= 0; i--)
         {
