@@ -132,6 +132,11 @@ public class ScreenHelperTests
         ads.HideBannerAd();
         Assert.Equal(96f * unitsPerPixel, bottom.AnchoredPosition.Y, 2);
         Assert.Equal(0f, ads.BannerAdHeightInPixels);
+
+        // A screen of no height (a minimised window) is skipped rather than divided by.
+        t.Backend.ScreenHeight = 0;
+        canvas.Entity.GetComponent<NotchCompensator>()!.Refresh();
+        Assert.Equal(-48f * unitsPerPixel, top.AnchoredPosition.Y, 2);
     }
 
     [Theory]
