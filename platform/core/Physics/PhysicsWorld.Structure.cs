@@ -43,17 +43,24 @@ public sealed partial class PhysicsWorld
         _structureDirty = true;
     }
 
+    /// <summary>Makes the record that holds the adapter's state for <paramref name="rb"/>.</summary>
+    internal BodyRecord Track(Rigidbody rb) => new(rb);
+
     internal void AddRigidbody(Rigidbody rb)
     {
-        if (_disposed || rb.Body != null) return;
+        BodyRecord r = rb.Record;
+        if (_disposed || r.Body != null) return;
         RigidBody body = World.CreateRigidBody();
         Transform t = rb.Transform;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         rb.Configure(body);
-        rb.SyncedPosition = t.Position;
-        rb.SyncedRotation = t.Rotation;
-        _bodies.Add(rb);
+        r.Body = body;
+        r.DampingStep = -1f;
+        r.MassDirty = true;
+        r.SyncedPosition = t.Position;
+        r.SyncedRotation = t.Rotation;
+        _bodies.Add(r);
         // Colliders below it that were static (or on an ancestor's body) belong to it now.
         _structureDirty = true;
     }
@@ -72,9 +79,12 @@ public sealed partial class PhysicsWorld
             Forget(c);
             c.NeedsAttach = true;
         }
-        rb.Release();
+        BodyRecord r = rb.Record;
+        rb.KeepMotion(body);
+        r.Body = null;
+        r.ClearQueued();
         _world!.Remove(body);
-        _bodies.Remove(rb);
+        _bodies.Remove(r);
         _structureDirty = true;
     }
 
@@ -111,7 +121,7 @@ public sealed partial class PhysicsWorld
             Attach(c, owner);
         }
         for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].MassDirty) _bodies[i].ApplyMass();
+            if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
         for (int i = 0; i < _joints.Count; i++) _joints[i].TryBuild(_world);
         _structureDirty = false;
     }
@@ -143,7 +153,7 @@ public sealed partial class PhysicsWorld
         if (owner != null)
         {
             owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            owner.MassDirty = true;
+            owner.Record.MassDirty = true;
         }
         else
         {
@@ -174,7 +184,7 @@ public sealed partial class PhysicsWorld
         else if (c.Owner?.Body is { } body)
         {
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            c.Owner.MassDirty = true;
+            c.Owner.Record.MassDirty = true;
             _structureDirty = true;
         }
         Forget(c);

@@ -15,7 +15,7 @@ namespace Deepvein.Platform;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<BodyRecord> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<FixedJoint> _joints = new();
     private World? _world;
