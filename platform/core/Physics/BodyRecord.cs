@@ -17,6 +17,12 @@ internal sealed class BodyRecord
     /// <summary>The Jitter body while the rigidbody takes part in the simulation, else null.</summary>
     public RigidBody? Body;
 
+    /// <summary>
+    /// The body kept out of play (static, without shapes) while the rigidbody is disabled, so a pooled
+    /// object coming back reuses it rather than making a new one; removed when the rigidbody is destroyed.
+    /// </summary>
+    public RigidBody? Parked;
+
     public bool MassDirty;
 
     /// <summary>The step length the damping was converted for; -1 asks for a new conversion.</summary>

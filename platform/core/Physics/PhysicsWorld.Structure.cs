@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private int _triggerShapes;
+    private int _parkedBodies;
     private bool _disposed;
 
     internal void AddCollider(Collider c)
@@ -50,7 +51,7 @@ public sealed partial class PhysicsWorld
     {
         BodyRecord r = rb.Record;
         if (_disposed || r.Body != null) return;
-        RigidBody body = World.CreateRigidBody();
+        RigidBody body = Unpark(r) ?? World.CreateRigidBody();
         Transform t = rb.Transform;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
@@ -76,6 +77,7 @@ public sealed partial class PhysicsWorld
         {
             Collider c = _colliders[i];
             if (c.Owner != rb) continue;
+            body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
             Forget(c);
             c.NeedsAttach = true;
         }
@@ -83,9 +85,45 @@ public sealed partial class PhysicsWorld
         rb.KeepMotion(body);
         r.Body = null;
         r.ClearQueued();
-        _world!.Remove(body);
+        Park(r, body);
         _bodies.Remove(r);
         _structureDirty = true;
+    }
+
+    /// <summary>
+    /// Takes a body out of play without removing it: static, without shapes, asleep. A pooled object
+    /// is disabled and enabled again all the time; reusing its body spares a new one each time.
+    /// </summary>
+    private void Park(BodyRecord r, RigidBody body)
+    {
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        r.Parked = body;
+        _parkedBodies++;
+    }
+
+    private RigidBody? Unpark(BodyRecord r)
+    {
+        RigidBody? body = r.Parked;
+        if (body == null) return null;
+        r.Parked = null;
+        _parkedBodies--;
+        // Ready to move from the first step on, as a new body would be.
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>The rigidbody is destroyed: its parked body, if any, leaves the world.</summary>
+    internal void Untrack(BodyRecord r)
+    {
+        if (r.Parked == null) return;
+        // A disposed world has let go of every body already.
+        if (!_disposed)
+        {
+            _world!.Remove(r.Parked);
+            _parkedBodies--;
+        }
+        r.Parked = null;
     }
 
     internal void AddJoint(FixedJoint joint)
@@ -148,7 +186,7 @@ public sealed partial class PhysicsWorld
         Quaternion inverse = Quaternion.Inverse(frameRotation);
         Vector3 offset = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - framePosition, inverse);
         Quaternion rotation = owner == null ? Quaternion.Identity : Quaternion.Normalize(inverse * ct.Rotation);
-        RigidBodyShape shape = c.CreateShape(ct.LossyScale, offset, rotation);
+        RigidBodyShape shape = c.ShapeFor(ct.LossyScale, offset, rotation);
 
         if (owner != null)
         {

@@ -31,6 +31,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>The Jitter body while simulated.</summary>
     internal RigidBody? Body => _record?.Body;
 
+    /// <summary>Which Jitter body simulates this one (a diagnostic: tell a reused body from a new one).</summary>
+    internal ulong? BodyId => Body?.RigidBodyId;
+
     /// <summary>Kilograms; the colliders' shapes set the inertia and this scales it.</summary>
     public float mass
     {
@@ -195,6 +198,11 @@ public sealed class Rigidbody : Behaviour
     protected internal override void OnEnable() => Entity.Engine.Physics.AddRigidbody(this);
 
     protected internal override void OnDisable() => Entity.Engine.Physics.RemoveRigidbody(this);
+
+    protected internal override void OnDestroy()
+    {
+        if (_record != null) Entity.Engine.Physics.Untrack(_record);
+    }
 
     private void DampingChanged()
     {
