@@ -3,7 +3,7 @@ using System.Threading;
 using Deepvein.Platform;
 using Xunit;
 
-namespace Deepvein.Tests.Platform.UI;
+namespace Deepvein.Tests.Game;
 
 /// <summary>The game's drawn atlas: one per engine, every sprite registered by name for rich text.</summary>
 public class GameSpritesTests
