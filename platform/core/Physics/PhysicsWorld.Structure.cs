@@ -70,13 +70,14 @@ public sealed partial class PhysicsWorld
     {
         RigidBody? body = rb.Body;
         if (body == null) return;
-        // Jitter drops a removed body's constraints itself; let go of ours first so none is removed twice.
+        // The welds go first: a parked body holds no constraint, and each is made again when both bodies are back.
         for (int i = 0; i < _joints.Count; i++)
             if (_joints[i].Uses(rb)) _joints[i].ReleaseWeld();
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
             if (c.Owner != rb) continue;
+            // Removing the shape also drops its contacts; the collider keeps the shape for its return.
             body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
             Forget(c);
             c.NeedsAttach = true;
