@@ -1,5 +1,3 @@
-using System;
-using System.IO;
 using BenchmarkDotNet.Attributes;
 using Deepvein.Platform;
 
@@ -11,11 +9,8 @@ namespace Deepvein.Bench;
 /// should cost the same, and a steady frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class EngineFrameBench
+public class EngineFrameBench : EngineBench
 {
-    private Engine _engine = null!;
-    private string _dir = "";
-
     [Params(1000)]
     public int Updating { get; set; }
 
@@ -35,27 +30,14 @@ public class EngineFrameBench
     }
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-frame-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
-        _engine.Scenes.Register(new SceneDefinition("Bench", _ =>
+    public void Setup() =>
+        // Past the Start queue and the first growth of every list.
+        StartScene(_ =>
         {
             for (int i = 0; i < Updating; i++) new Entity("Mover").AddComponent<Mover>();
             for (int i = 0; i < Idle; i++) new Entity("Sleeper").AddComponent<Sleeper>();
-        }));
-        _engine.Scenes.LoadScene(0);
-        // Past the Start queue and the first growth of every list.
-        for (int i = 0; i < 10; i++) _engine.RunFrame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+        }, warmFrames: 10);
 
     [Benchmark]
-    public void Frame() => _engine.RunFrame();
+    public void Frame() => Engine.RunFrame();
 }

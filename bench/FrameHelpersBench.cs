@@ -1,5 +1,3 @@
-using System;
-using System.IO;
 using BenchmarkDotNet.Attributes;
 using Deepvein.Platform;
 using NuboTemplateNamespace;
@@ -12,10 +10,8 @@ namespace Deepvein.Bench;
 /// game clock, half on real time). Both should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class FrameHelpersBench
+public class FrameHelpersBench : EngineBench
 {
-    private Engine _engine = null!;
-    private string _dir = "";
     private Text _text = null!;
     private int _counter;
 
@@ -25,28 +21,18 @@ public class FrameHelpersBench
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-helpers-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
-        _engine.Scenes.Register(new SceneDefinition("Bench", _ =>
+        StartScene(_ =>
         {
             Canvas canvas = Entity.CreateUI("Canvas").AddComponent<Canvas>();
             _text = Entity.CreateUI("Money", canvas.Transform).AddComponent<Text>();
-        }));
-        _engine.Scenes.LoadScene(0);
+        }, warmFrames: 0);
         for (int i = 0; i < PendingDelays; i++) DelayManager.WaitAndInvoke(static () => { }, 1e6f, realtime: i % 2 == 0);
         // Past the Start queue, the first growth of every list and the text's character buffer.
         for (int i = 0; i < 10; i++)
         {
             UpdateText();
-            _engine.RunFrame();
+            Engine.RunFrame();
         }
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>What a HUD does each frame: a new money value with its label, and a timer with two decimals.</summary>
@@ -54,7 +40,7 @@ public class FrameHelpersBench
     public void IntegerTextUpdate() => UpdateText();
 
     [Benchmark]
-    public void FrameWithPendingDelays() => _engine.RunFrame();
+    public void FrameWithPendingDelays() => Engine.RunFrame();
 
     private void UpdateText()
     {

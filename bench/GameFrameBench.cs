@@ -1,6 +1,4 @@
-using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Deepvein.Platform;
@@ -16,36 +14,22 @@ namespace Deepvein.Bench;
 /// Everything is warmed up first, so a steady frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class GameFrameBench
+public class GameFrameBench : EngineBench
 {
-    private Engine _engine = null!;
-    private string _dir = "";
-
     [Params(false, true)]
     public bool RecycleRocks { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-game-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 5, DataDirectory = _dir });
-        _engine.Scenes.Register(GameSceneBuilder.Definition());
-        _engine.Scenes.LoadScene(0);
-        _engine.RunFrame();
+        StartScene(scene => GameSceneBuilder.Build(scene, debugSaleKey: false), warmFrames: 1, seed: 5);
         new Entity("Busy Field").AddComponent<BusyField>().recycleRocks = RecycleRocks;
         // Long enough for the rocks to pile up, every pool to reach its working size and a few grids to be dug and restored.
-        for (int i = 0; i < 6000; i++) _engine.RunFrame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        RunFrames(6000);
     }
 
     [Benchmark]
-    public void Frame() => _engine.RunFrame();
+    public void Frame() => Engine.RunFrame();
 
     /// <summary>What the field holds right now: rocks on it, icons in flight, pickaxes out.</summary>
     public static (int Rocks, int Icons, int Pickaxes) Census(Scene scene)

@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Deepvein.Platform;
@@ -12,18 +11,14 @@ namespace Deepvein.Bench;
 /// engine frame. A steady frame should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class ParticleBench
+public class ParticleBench : EngineBench
 {
     private const int Systems = 10, PerSystem = 500;
-    private Engine _engine = null!;
-    private string _dir = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-particles-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
-        _engine.Scenes.Register(new SceneDefinition("Bench", _ =>
+        StartScene(_ =>
         {
             var cam = new Entity("Camera") { Tag = "MainCamera" };
             cam.Transform.Position = new Vector3(0, 6, 14);
@@ -48,20 +43,11 @@ public class ParticleBench
                 ps.Additive = i % 2 == 1;
                 ps.Space = i % 3 == 0 ? SimulationSpace.World : SimulationSpace.Local;
             }
-        }));
-        _engine.Scenes.LoadScene(0);
-        for (int i = 0; i < 180; i++) _engine.RunFrame();
-        if (_engine.Particles.ParticleCount < Systems * PerSystem * 98 / 100)
-            throw new InvalidOperationException($"Expected about {Systems * PerSystem} live particles, have {_engine.Particles.ParticleCount}.");
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        }, warmFrames: 180);
+        if (Engine.Particles.ParticleCount < Systems * PerSystem * 98 / 100)
+            throw new InvalidOperationException($"Expected about {Systems * PerSystem} live particles, have {Engine.Particles.ParticleCount}.");
     }
 
     [Benchmark]
-    public void Frame() => _engine.RunFrame();
+    public void Frame() => Engine.RunFrame();
 }

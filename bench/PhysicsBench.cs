@@ -1,5 +1,3 @@
-using System;
-using System.IO;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Deepvein.Platform;
@@ -12,28 +10,23 @@ namespace Deepvein.Bench;
 /// contacts, and the row stays the same however long it runs. A steady step should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsBench
+public class PhysicsBench : EngineBench
 {
     private const int Resting = 48, Falling = 152;
     private const float Top = 12f;
 
-    private Engine _engine = null!;
-    private string _dir = "";
     private readonly Rigidbody[] _falling = new Rigidbody[Falling];
 
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-physics-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
-        _engine.Scenes.Register(new SceneDefinition("Bench", _ =>
+        StartScene(_ =>
         {
             Box(new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f), dynamic: false);
             for (int i = 0; i < Resting; i++) Box(new Vector3(-14f + i % 8 * 1.5f, 0.5f, -14f + i / 8 * 1.5f), Vector3.One, dynamic: true);
             for (int i = 0; i < Falling; i++)
                 _falling[i] = Box(new Vector3(2f + i % 12 * 1.5f, 1f + (i * 7 % Falling) * (Top / Falling), -8f + i / 12 * 1.5f), Vector3.One, dynamic: true)!;
-        }));
-        _engine.Scenes.LoadScene(0);
+        }, warmFrames: 0);
         // Let the resting ones fall asleep and every pool grow to its working size.
         for (int i = 0; i < 300; i++) Step();
     }
@@ -46,17 +39,10 @@ public class PhysicsBench
         return dynamic ? e.AddComponent<Rigidbody>() : null;
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
     [Benchmark]
     public void Step()
     {
-        _engine.Physics.Step(0.02f);
+        Engine.Physics.Step(0.02f);
         for (int i = 0; i < _falling.Length; i++)
         {
             Rigidbody rb = _falling[i];

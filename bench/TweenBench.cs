@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Deepvein.Platform;
@@ -13,10 +12,8 @@ namespace Deepvein.Bench;
 /// under a millisecond and nothing allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
-public class TweenBench
+public class TweenBench : EngineBench
 {
-    private Engine _engine = null!;
-    private string _dir = "";
     private float[] _values = Array.Empty<float>();
 
     [Params(10_000)]
@@ -25,10 +22,9 @@ public class TweenBench
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-tween-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
         _values = new float[Count];
-        _engine.Scenes.Register(new SceneDefinition("Bench", _ =>
+        // Past every tween's start and the first growth of every list.
+        StartScene(_ =>
         {
             for (int i = 0; i < Count; i++)
             {
@@ -43,28 +39,18 @@ public class TweenBench
                         break;
                     default:
                         int slot = i;
-                        tween = _engine.Tweens.To(() => _values[slot], v => _values[slot] = v, 100f, 2f).SetEase(Ease.InOutSine);
+                        tween = Engine.Tweens.To(() => _values[slot], v => _values[slot] = v, 100f, 2f).SetEase(Ease.InOutSine);
                         break;
                 }
                 tween.SetLoops(-1, LoopType.Yoyo);
             }
-        }));
-        _engine.Scenes.LoadScene(0);
-        // Past every tween's start and the first growth of every list.
-        for (int i = 0; i < 10; i++) _engine.RunFrame();
-        if (_engine.Tweens.ActiveCount != Count) throw new InvalidOperationException($"{_engine.Tweens.ActiveCount} tweens running, not {Count}.");
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        }, warmFrames: 10);
+        if (Engine.Tweens.ActiveCount != Count) throw new InvalidOperationException($"{Engine.Tweens.ActiveCount} tweens running, not {Count}.");
     }
 
     [Benchmark]
-    public void RunnerTick() => _engine.Tweens.Tick(_engine.Time);
+    public void RunnerTick() => Engine.Tweens.Tick(Engine.Time);
 
     [Benchmark]
-    public void Frame() => _engine.RunFrame();
+    public void Frame() => Engine.RunFrame();
 }

@@ -14,50 +14,37 @@ namespace Deepvein.Bench;
 /// allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class UiBench
+public class UiBench : EngineBench
 {
-    private Engine _engine = null!;
-    private string _dir = "";
     private Vector2 _probe;
 
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-ui-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
-        _engine.Scenes.Register(new SceneDefinition("Ui", _ => Build()));
-        _engine.Scenes.LoadScene(0);
-        for (int i = 0; i < 10; i++) _engine.RunFrame();
+        StartScene(_ => Build(), warmFrames: 10);
         RectTransform target = FindButton();
         _probe = target.ScreenRect.Center;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
     [Benchmark]
     public Graphic? LayoutDrawHitTest()
     {
-        DrawList list = _engine.Draw;
+        DrawList list = Engine.Draw;
         list.Clear();
-        _engine.UI.Build(list);
-        return _engine.UI.Raycast(_probe);
+        Engine.UI.Build(list);
+        return Engine.UI.Raycast(_probe);
     }
 
     [Benchmark]
-    public void EngineFrame() => _engine.RunFrame();
+    public void EngineFrame() => Engine.RunFrame();
 
     private void Build()
     {
         var atlas = new SpriteAtlasBuilder(256);
         atlas.Add("card", 48, 48, p => p.RoundedRect(0, 0, 48, 48, 16, Color.White), Insets.Uniform(16));
         atlas.Add("icon", 32, 32, p => p.Circle(16, 16, 14, Color.White));
-        SpriteAtlas built = atlas.Build(_engine.Backend);
-        _engine.UI.Sprites.Register(built);
+        SpriteAtlas built = atlas.Build(Engine.Backend);
+        Engine.UI.Sprites.Register(built);
         Sprite card = built.Get("card"), icon = built.Get("icon");
 
         Canvas canvas = UIBuild.Canvas("Canvas");

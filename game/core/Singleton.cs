@@ -6,27 +6,27 @@ using Managers;
 /// </summary>
 public sealed class Singleton : Behaviour
 {
-    public static Singleton? Instance { get; set; }
+    private static readonly InstanceSlot<Singleton> Slot = new();
+    public static Singleton? Instance => Slot.Instance;
 
-    public GameManagerNubo GameManager { get; set; } = null!;
-    public UIManager UIManager { get; set; } = null!;
-    public LevelManager LevelManager { get; set; } = null!;
-    public CameraManager CameraManager { get; set; } = null!;
-    public EconomyManager EconomyManager { get; set; } = null!;
-    public DataPersistenceManager DataPersistenceManager { get; set; } = null!;
-    public ParticlePlayer ParticlePlayer { get; set; } = null!;
-    public AudioPlayer AudioPlayer { get; set; } = null!;
-    public InventoryManager InventoryManager { get; set; } = null!;
+    public GameManagerNubo GameManager { get; private set; } = null!;
+    public UIManager UIManager { get; private set; } = null!;
+    public LevelManager LevelManager { get; private set; } = null!;
+    public CameraManager CameraManager { get; private set; } = null!;
+    public EconomyManager EconomyManager { get; private set; } = null!;
+    public DataPersistenceManager DataPersistenceManager { get; private set; } = null!;
+    public ParticlePlayer ParticlePlayer { get; private set; } = null!;
+    public AudioPlayer AudioPlayer { get; private set; } = null!;
+    public InventoryManager InventoryManager { get; private set; } = null!;
 
     protected override void Awake()
     {
         // A locator left over from an unloaded scene is dead; the new scene's one takes over.
-        if (Instance != null && Instance != this && Instance.IsAlive)
+        if (!Slot.ClaimFirst(this))
         {
             Entity.Destroy(this);
             return;
         }
-        Instance = this;
         GameManager = GetComponentInChildren<GameManagerNubo>()!;
         UIManager = GetComponentInChildren<UIManager>()!;
         LevelManager = GetComponentInChildren<LevelManager>()!;
@@ -38,8 +38,5 @@ public sealed class Singleton : Behaviour
         InventoryManager = GetComponentInChildren<InventoryManager>()!;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 }

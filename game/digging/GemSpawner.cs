@@ -6,16 +6,14 @@ using NuboTemplateNamespace;
 /// <summary>Scatters 3D gems of a vehicle's kind onto the playground, one pool per gem kind.</summary>
 public sealed class GemSpawner : Behaviour
 {
-    public static GemSpawner? Instance { get; set; }
+    private static readonly InstanceSlot<GemSpawner> Slot = new();
+    public static GemSpawner? Instance => Slot.Instance;
 
     public List<EntityPool> pools = new();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Slot.ClaimLatest(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     public void GetSpareParts(VehicleDataSO data)
     {

@@ -8,7 +8,8 @@ using System.Numerics;
 public sealed class GlobalVariables : Behaviour
 {
     public List<ItemDataSO> ItemDataList = new();
-    public static GlobalVariables? Instance { get; set; }
+    private static readonly InstanceSlot<GlobalVariables> Slot = new();
+    public static GlobalVariables? Instance => Slot.Instance;
     public Transform BagTransform = null!;
     public ObjectPoolSO PickaxePool = null!;
     public List<TileGrid> grids = new();
@@ -20,7 +21,7 @@ public sealed class GlobalVariables : Behaviour
 
     public int CurrentGridIndex => currentGridIndex;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Slot.ClaimLatest(this);
 
     protected override void OnEnable()
     {
@@ -37,10 +38,7 @@ public sealed class GlobalVariables : Behaviour
         TileGrid.OnGridComplete -= onGridComplete;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     protected override void Start() => SetGrid();
 

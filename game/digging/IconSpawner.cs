@@ -4,18 +4,16 @@ using System.Numerics;
 /// <summary>Shows the resource icons that fly from a broken rock to the bag, one pool per gem kind.</summary>
 public sealed class IconSpawner : Behaviour
 {
-    public static IconSpawner? Instance { get; set; }
+    private static readonly InstanceSlot<IconSpawner> Slot = new();
+    public static IconSpawner? Instance => Slot.Instance;
 
     public RectTransform resourcePoint = null!;
     public List<EntityPool> pools = new();
     private static readonly string[] GotMessages = BuildMessages();
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => Slot.ClaimLatest(this);
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     public Icon GetIcon(ItemType type, Vector2 pos)
     {

@@ -13,11 +13,12 @@ public sealed class ParticlePlayer : Behaviour
 
     public Dictionary<ParticleType, EntityPool> Particles { get; } = new();
 
-    public static ParticlePlayer? Instance { get; private set; }
+    private static readonly InstanceSlot<ParticlePlayer> Slot = new();
+    public static ParticlePlayer? Instance => Slot.Instance;
 
     protected override void Awake()
     {
-        Instance = this;
+        Slot.ClaimLatest(this);
         foreach (EntityPool? pool in particlePools)
         {
             if (pool == null) continue;
@@ -31,10 +32,7 @@ public sealed class ParticlePlayer : Behaviour
         }
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>
     /// Takes an effect of <paramref name="particleType"/> from its pool at <paramref name="position"/>

@@ -5,24 +5,22 @@
 /// </summary>
 public abstract class SingleInstanceBehaviour<T> : Behaviour where T : SingleInstanceBehaviour<T>
 {
-    public static T? Instance { get; set; }
+    private static readonly InstanceSlot<T> Slot = new();
+
+    public static T? Instance => Slot.Instance;
 
     protected sealed override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
+        if (!Slot.ClaimFirst((T)this))
         {
             Entity.Destroy(this);
             return;
         }
-        Instance = (T)this;
         OnRegistered();
     }
 
     /// <summary>The rest of the creation step, for the instance that stays.</summary>
     protected virtual void OnRegistered() { }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release((T)this);
 }

@@ -1,7 +1,6 @@
 using System;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Deepvein.Platform.Raylib;
@@ -11,7 +10,7 @@ namespace Deepvein.Platform.Raylib;
 /// white (or grey facets) with the shape in alpha, so a particle's colour tints them; RGB stays
 /// white right to the transparent rim, so filtering never darkens an edge.
 /// </summary>
-internal sealed unsafe class BillboardTextures : IDisposable
+internal sealed class BillboardTextures : IDisposable
 {
     private const int Size = 64;
     private readonly RlTexture[] _textures = new RlTexture[Enum.GetValues<BillboardShape>().Length];
@@ -86,19 +85,7 @@ internal sealed unsafe class BillboardTextures : IDisposable
 
     private static RlTexture Upload(byte[] rgba)
     {
-        RlTexture texture;
-        fixed (byte* pixels = rgba)
-        {
-            var image = new RlImage
-            {
-                Data = pixels,
-                Width = Size,
-                Height = Size,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image);
-        }
+        RlTexture texture = RgbaImages.Upload(rgba, Size, Size);
         if (texture.Id == 0)
         {
             Log.Warning("Could not create a particle texture; those particles are drawn as plain squares.");

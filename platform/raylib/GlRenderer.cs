@@ -8,7 +8,7 @@ namespace Deepvein.Platform.Raylib;
 /// (raylib does not hand the string out). Used to spot software rasterisers, which cannot afford
 /// multisampling at 60 frames per second.
 /// </summary>
-internal static unsafe class GlRenderer
+internal static class GlRenderer
 {
     private const uint Renderer = 0x1F01; // GL_RENDERER
 
@@ -17,7 +17,7 @@ internal static unsafe class GlRenderer
         : new[] { "libGL.so.1", "libGL.so" };
 
     /// <summary>The renderer's name for the current context, or null where it cannot be read.</summary>
-    public static string? Name()
+    public static unsafe string? Name()
     {
         foreach (string library in Libraries)
         {

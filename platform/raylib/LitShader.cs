@@ -11,14 +11,14 @@ namespace Deepvein.Platform.Raylib;
 /// eye, shadow map) are set once per pass the first time a draw uses the variant; per-draw values
 /// are only sent when they change, since uniforms stay with their program.
 /// </summary>
-internal sealed unsafe class LitShader : IDisposable
+internal sealed class LitShader : IDisposable
 {
     private readonly int _lightDirection, _lightColor, _ambient, _emissive, _viewPosition, _glint, _vertexColor, _time;
     private readonly int _shadowStrength, _shadowTexel, _lightMatrix, _normalOffset;
     private float _glintValue = -1f, _vertexColorValue = -1f;
     private Vector3 _emissiveValue = new(-1f);
 
-    private LitShader(RlShader shader)
+    private unsafe LitShader(RlShader shader)
     {
         Shader = shader;
         _lightDirection = GetShaderLocation(shader, "lightDirection");
@@ -75,12 +75,12 @@ internal sealed unsafe class LitShader : IDisposable
         if (vertexColor != _vertexColorValue) { _vertexColorValue = vertexColor; Set(_vertexColor, vertexColor); }
     }
 
-    private void Set(int location, float value)
+    private unsafe void Set(int location, float value)
     {
         if (location >= 0) SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
     }
 
-    private void Set(int location, Vector3 value)
+    private unsafe void Set(int location, Vector3 value)
     {
         if (location >= 0) SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
     }

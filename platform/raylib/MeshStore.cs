@@ -14,12 +14,12 @@ namespace Deepvein.Platform.Raylib;
 /// between an indexed and a plain draw by whether that pointer is set. They are allocated by
 /// raylib so that UnloadMesh can free them.
 /// </summary>
-internal sealed unsafe class MeshStore : IDisposable
+internal sealed class MeshStore : IDisposable
 {
     private readonly List<RlMesh> _meshes = new();
     private readonly List<float> _radii = new();
 
-    public int Create(Mesh mesh)
+    public unsafe int Create(Mesh mesh)
     {
         int n = mesh.VertexCount;
         if (n == 0 || mesh.TriangleCount == 0) return 0;

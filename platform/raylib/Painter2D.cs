@@ -7,7 +7,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Deepvein.Platform.Raylib;
 
 /// <summary>Screen-space shapes and sprites, in window pixels.</summary>
-internal sealed unsafe class Painter2D
+internal sealed class Painter2D
 {
     /// <summary>
     /// rlgl's primitive code for quads. Triangles go out as quads with the last corner doubled, as

@@ -14,7 +14,7 @@ namespace Deepvein.Platform.Raylib;
 /// clip that started longest ago. raylib sounds do not loop, so <see cref="Update"/> restarts
 /// looping voices that have run out (once a frame, so a loop may leave a gap of up to a frame).</para>
 /// </summary>
-internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
+internal sealed class RaylibAudio : IAudioDevice, IDisposable
 {
     public const int VoicesPerClip = 4;
 
@@ -59,7 +59,7 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     }
 
     /// <summary>Clip ids are one plus the index of the clip's first voice; its voices follow it.</summary>
-    public int CreateClip(ReadOnlySpan<short> samples, int sampleRate)
+    public unsafe int CreateClip(ReadOnlySpan<short> samples, int sampleRate)
     {
         if (!_open || samples.IsEmpty || sampleRate <= 0) return 0;
         Sound sound;

@@ -15,7 +15,7 @@ namespace Deepvein.Platform.Raylib;
 /// (shadowed pass or not, cut-stone facets or not, textured or not) and sends only the uniforms
 /// that changed.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed class SceneRenderer : IDisposable
 {
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f));
     private static readonly Vector3 FallbackLightColor = new(0.9f, 0.88f, 0.82f);
@@ -47,7 +47,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float _passShadowStrength, _passTime;
     private Vector3 _passLightDirection, _passLightColor, _passAmbient, _passEye;
 
-    public SceneRenderer(TextureStore textures)
+    public unsafe SceneRenderer(TextureStore textures)
     {
         _textures = textures;
         _box = GenMeshCube(1f, 1f, 1f);
@@ -73,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool Active { get; private set; }
 
     /// <param name="pass">The commands after the pass's begin, which a shadowed pass renders into its shadow map first.</param>
-    public void Begin(in CameraView view, ReadOnlySpan<DrawCommand> pass)
+    public unsafe void Begin(in CameraView view, ReadOnlySpan<DrawCommand> pass)
     {
         _billboards.Flush();
         if (Active) EndMode3D();
@@ -148,7 +148,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return _shadows.Render(in view, pass, _meshes, in _box, in _sphere, in _plane);
     }
 
-    public void Draw(in DrawCommand cmd)
+    public unsafe void Draw(in DrawCommand cmd)
     {
         if (!Active) return; // a mesh needs a camera to mean anything
         _billboards.Flush();
@@ -204,7 +204,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Active = false;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         _billboards.Dispose();
         _shadows?.Dispose();
@@ -235,7 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Puts the draw's texture (or raylib's white one) in the albedo slot; true when the draw has a texture of its own.</summary>
-    private bool BindTexture(int id)
+    private unsafe bool BindTexture(int id)
     {
         Texture2D t = default;
         bool textured = id != 0 && _textures.TryGet(id, out t);

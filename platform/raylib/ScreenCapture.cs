@@ -11,7 +11,7 @@ namespace Deepvein.Platform.Raylib;
 /// target: reading a multisampled window buffer directly returns unsmoothed pixels on some
 /// drivers (Mesa's software GL among them). Encoding happens in memory so the path can be anything.
 /// </summary>
-internal static unsafe class ScreenCapture
+internal static class ScreenCapture
 {
     private static ReadOnlySpan<byte> PngType => ".png\0"u8;
 
@@ -23,7 +23,7 @@ internal static unsafe class ScreenCapture
         return true;
     }
 
-    private static byte[]? EncodeBackBuffer()
+    private static unsafe byte[]? EncodeBackBuffer()
     {
         // Anything still batched must reach the buffer before it is read.
         Rlgl.DrawRenderBatchActive();
@@ -32,14 +32,7 @@ internal static unsafe class ScreenCapture
 
         byte* pixels = ReadResolved(width, height);
         if (pixels == null) return null;
-        var image = new RlImage
-        {
-            Data = pixels,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
+        RlImage image = RgbaImages.Header(pixels, width, height);
         try
         {
             int size = 0;
@@ -57,7 +50,7 @@ internal static unsafe class ScreenCapture
     }
 
     /// <summary>Top-down RGBA with opaque alpha, allocated by rlgl.</summary>
-    private static byte* ReadResolved(int width, int height)
+    private static unsafe byte* ReadResolved(int width, int height)
     {
         RenderTexture2D target = LoadRenderTexture(width, height);
         if (target.Id == 0) return null;

@@ -14,7 +14,7 @@ namespace Deepvein.Platform.Raylib;
 /// Back faces are drawn (front faces culled), so a lit surface compares against the far side of
 /// its own solid and never darkens itself. If the GPU offers no depth target, shadows stay off.
 /// </summary>
-internal sealed unsafe class ShadowMap : IDisposable
+internal sealed class ShadowMap : IDisposable
 {
     /// <summary>The light looks from this far beyond the region, so tall casters above it (a waiting pickaxe) still count.</summary>
     private const float Beyond = 20f;

@@ -13,7 +13,7 @@ namespace Deepvein.Platform.Raylib;
 /// The atlas is rasterised large and mipmapped, which keeps glyphs smooth from caption to
 /// title sizes without keeping an atlas per size.
 /// </summary>
-internal sealed unsafe class TextRenderer : ITextMeasurer, ISpanTextMeasurer, IDisposable
+internal sealed class TextRenderer : ITextMeasurer, ISpanTextMeasurer, IDisposable
 {
     private const int AtlasSize = 96;
     /// <summary>Baseline-to-baseline distance as a multiple of the font size.</summary>
@@ -72,7 +72,7 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, ISpanTextMeasurer, ID
 
     public Vector2 Measure(string text, float fontSize, bool bold = false) => Measure(text.AsSpan(), fontSize, bold);
 
-    public Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false)
+    public unsafe Vector2 Measure(ReadOnlySpan<char> text, float fontSize, bool bold = false)
     {
         if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
         int face = bold ? 1 : 0;
@@ -96,7 +96,7 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, ISpanTextMeasurer, ID
     }
 
     /// <summary>Draws the text inside the command's rect: aligned horizontally per line, centred vertically.</summary>
-    public void Draw(in DrawCommand cmd)
+    public unsafe void Draw(in DrawCommand cmd)
     {
         ReadOnlySpan<char> text = cmd.TextSpan;
         float size = cmd.FontSize;
@@ -147,7 +147,7 @@ internal sealed unsafe class TextRenderer : ITextMeasurer, ISpanTextMeasurer, ID
         _font = default;
     }
 
-    private float LineWidth(byte* bytes, int start, int end, float size, float spacing)
+    private unsafe float LineWidth(byte* bytes, int start, int end, float size, float spacing)
     {
         if (end <= start) return 0f;
         byte saved = bytes[end];

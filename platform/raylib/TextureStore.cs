@@ -2,13 +2,12 @@ using System;
 using System.Collections.Generic;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Deepvein.Platform.Raylib;
 
 /// <summary>GPU textures made from engine images; an id is the list index plus one so 0 can mean none.</summary>
-internal sealed unsafe class TextureStore : IDisposable
+internal sealed class TextureStore : IDisposable
 {
     private readonly List<RlTexture> _textures = new();
 
@@ -18,20 +17,7 @@ internal sealed unsafe class TextureStore : IDisposable
         long needed = (long)width * height * 4;
         if (rgba.Length < needed) throw new ArgumentException($"Expected {needed} RGBA bytes, got {rgba.Length}.", nameof(rgba));
 
-        RlTexture texture;
-        // The upload reads the pixels synchronously, so pinning the caller's bytes is enough.
-        fixed (byte* pixels = rgba)
-        {
-            var image = new RlImage
-            {
-                Data = pixels,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = LoadTextureFromImage(image);
-        }
+        RlTexture texture = RgbaImages.Upload(rgba, width, height);
         if (texture.Id == 0) Log.Warning($"Could not create a {width}x{height} texture.");
         SetTextureFilter(texture, TextureFilter.Bilinear);
         _textures.Add(texture);

@@ -9,7 +9,7 @@ namespace Deepvein.Tests.App;
 public class AppRunTests
 {
     [Fact]
-    public void HeadlessRun_OfAFewHundredFrames_ExitsZero_AndLeavesASaveThatLoads()
+    public void Headless_run_of_a_few_hundred_frames_exits_zero_and_leaves_a_save_that_loads()
     {
         string dir = Path.Combine(Path.GetTempPath(), "deepvein-app-" + System.Guid.NewGuid().ToString("N"));
         try
@@ -32,5 +32,5 @@ public class AppRunTests
     [InlineData("--bogus")]
     [InlineData("--scene")]
     [InlineData("--scene", "nowhere")]
-    public void BadFlags_ExitTwo(params string[] args) => Assert.Equal(2, GameApp.Main(args));
+    public void Bad_flags_exit_two(params string[] args) => Assert.Equal(2, GameApp.Main(args));
 }

@@ -18,10 +18,10 @@ public class LevelGoalTests
     [InlineData(8, 15)]
     [InlineData(9, 18)]
     [InlineData(10, 21)]
-    public void Goal_FollowsTheTunedCurve_UpToLevelTen(int level, int goal) => Assert.Equal(goal, LevelManager.GoalFor(level));
+    public void Goal_follows_the_tuned_curve_up_to_level_ten(int level, int goal) => Assert.Equal(goal, LevelManager.GoalFor(level));
 
     [Fact]
-    public void Goal_AboveLevelTen_IsSeventeenToNineteen_AndTakesEveryValue()
+    public void Goal_above_level_ten_is_seventeen_to_nineteen_and_takes_every_value()
     {
         using TestEngine t = TestEngine.Create(seed: 3);
         var seen = new System.Collections.Generic.HashSet<int>();
@@ -39,7 +39,7 @@ public class LevelGoalTests
 public class LevelProgressTests
 {
     [Fact]
-    public void Sales_FillTheBar_AndTheGoalSaleRaisesTheLevelAndOpensThePopup()
+    public void Sales_fill_the_bar_and_the_goal_sale_raises_the_level_and_opens_the_popup()
     {
         using TestEngine t = GameScene.Start();
         UIContainer hud = GameScene.Hud;
@@ -65,7 +65,7 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void ClaimButton_ClosesThePopup_AndRestoresItsScaleExactly()
+    public void Claim_button_closes_the_popup_and_restores_its_scale_exactly()
     {
         using TestEngine t = GameScene.Start();
         GameScene.Sell(t, 5);
@@ -82,7 +82,7 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void PassTheLevel_RaisesTheLevelAndWritesThePreference_WithoutTouchingTheDisplay()
+    public void PassTheLevel_raises_the_level_and_writes_the_preference_without_touching_the_display()
     {
         using TestEngine t = GameScene.Start();
         GameScene.Locator.GameManager.PassTheLevel();
@@ -93,7 +93,7 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void LevelUpPopup_PastTheLastVehicle_ShowsTheLastOne()
+    public void LevelUpPopup_past_the_last_vehicle_shows_the_last_one()
     {
         using TestEngine t = GameScene.Start();
         UIContainer hud = GameScene.Hud;
@@ -103,7 +103,7 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void SecondLocator_RemovesOnlyItsOwnComponent()
+    public void Second_locator_removes_only_its_own_component()
     {
         using TestEngine t = GameScene.Start();
         Singleton first = GameScene.Locator;

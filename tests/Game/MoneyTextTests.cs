@@ -19,5 +19,5 @@ public class MoneyTextTests
     [InlineData(int.MaxValue, "2.14 B")]
     [InlineData(-1500, "-1.50 K")]
     [InlineData(int.MinValue, "-2.14 B")]
-    public void Format_CutsToTwoDigitsAfterTheLeadingGroup(int money, string expected) => Assert.Equal(expected, MoneyText.Format(money));
+    public void Format_cuts_to_two_digits_after_the_leading_group(int money, string expected) => Assert.Equal(expected, MoneyText.Format(money));
 }

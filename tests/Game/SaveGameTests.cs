@@ -50,7 +50,7 @@ public class GameDataFormatTests
 """;
 
     [Fact]
-    public void GameData_IsWrittenWithItsKeysInDeclaredOrder_IndentedByFour()
+    public void GameData_is_written_with_its_keys_in_declared_order_indented_by_four()
     {
         var data = new GameData
         {
@@ -72,7 +72,7 @@ public class GameDataFormatTests
     }
 
     [Fact]
-    public void NewGame_TakesEveryValueFromTheDefaults()
+    public void NewGame_takes_every_value_from_the_defaults()
     {
         var defaults = new DefaultGameData
         {
@@ -102,7 +102,7 @@ public class FileDataHandlerTests : System.IDisposable
     [Theory]
     [InlineData("savegame.json")]
     [InlineData("slots/one/savegame.json")]
-    public void SaveThenLoad_RoundTrips_CreatingSubdirectories(string fileName)
+    public void Save_then_load_round_trips_creating_subdirectories(string fileName)
     {
         var handler = new FileDataHandler(_t.DataDirectory, fileName);
         var data = new GameData { CurrentLevel = 9, CurrentMoney = -5, ItemInventory = { 1, 2, 3 }, FollowCamPosition = new Vector3(1, 2, 3) };
@@ -114,7 +114,7 @@ public class FileDataHandlerTests : System.IDisposable
     }
 
     [Fact]
-    public void Load_WithNoFile_IsSilentlyNothing()
+    public void Load_with_no_file_is_silently_nothing()
     {
         Assert.Null(new FileDataHandler(_t.DataDirectory, "none.json").Load());
         Assert.Empty(_t.LogCapture.Entries);
@@ -127,7 +127,7 @@ public class FileDataHandlerTests : System.IDisposable
     [InlineData("{ \"ItemInventory\": { \"a\": 1 } }")]
     [InlineData("")]
     [InlineData("null")]
-    public void Load_OfABadFile_LogsTheLoadError_KeepsTheFileAside_AndGivesNothing(string content)
+    public void Load_of_a_bad_file_logs_the_load_error_keeps_the_file_aside_and_gives_nothing(string content)
     {
         var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
         File.WriteAllText(handler.FullPath, content);
@@ -138,7 +138,7 @@ public class FileDataHandlerTests : System.IDisposable
     }
 
     [Fact]
-    public void Load_TakesDefaultsForMissingKeys_AndIgnoresUnknownOnes()
+    public void Load_takes_defaults_for_missing_keys_and_ignores_unknown_ones()
     {
         var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
         File.WriteAllText(handler.FullPath, "{ \"CurrentMoney\": 40, \"Gold\": 3, \"ItemInventory\": null }");
@@ -150,7 +150,7 @@ public class FileDataHandlerTests : System.IDisposable
     }
 
     [Fact]
-    public void FailedSave_LogsTheSaveError_AndKeepsTheOldFile()
+    public void Failed_save_logs_the_save_error_and_keeps_the_old_file()
     {
         var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
         handler.Save(new GameData { CurrentLevel = 2 });
@@ -169,7 +169,7 @@ public class PersistenceSceneTests
     private static string SavePath(TestEngine t) => Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
 
     [Fact]
-    public void QuitAndRestart_RestoresLevelAndMoney()
+    public void Quit_and_restart_restores_level_and_money()
     {
         string save;
         using (TestEngine t = GameScene.Start())
@@ -189,7 +189,7 @@ public class PersistenceSceneTests
     }
 
     [Fact]
-    public void PauseThenResume_SavesExactlyOnce_AtThePause()
+    public void Pause_then_resume_saves_exactly_once_at_the_pause()
     {
         using TestEngine t = GameScene.Start();
         string path = SavePath(t);
@@ -202,7 +202,7 @@ public class PersistenceSceneTests
     }
 
     [Fact]
-    public void FirstStart_UsesTheNewGameDefaults()
+    public void First_start_uses_the_new_game_defaults()
     {
         using TestEngine t = GameScene.Start();
         DefaultGameData defaults = Assets.Load<DefaultGameData>("game/defaults");
@@ -212,7 +212,7 @@ public class PersistenceSceneTests
     }
 
     [Fact]
-    public void CorruptSave_StartsANewGame_AndTheNextSaveDoesNotDestroyTheBadFile()
+    public void Corrupt_save_starts_a_new_game_and_the_next_save_does_not_destroy_the_bad_file()
     {
         using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": 7, ");
         Assert.Equal(1, GameScene.Level.CurrentLevel);
@@ -223,7 +223,7 @@ public class PersistenceSceneTests
     }
 
     [Fact]
-    public void NegativeSavedLevel_StartsAtLevelZero_WithoutCrashing()
+    public void Negative_saved_level_starts_at_level_zero_without_crashing()
     {
         using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": -4, \"CurrentMoney\": 10 }");
         Assert.Equal(0, GameScene.Level.CurrentLevel);

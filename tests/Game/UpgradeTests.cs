@@ -18,7 +18,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void BuyingAYield_ThroughItsButton_SpendsThePrice_RaisesTheDropAmount_AndReLooksEveryButton()
+    public void Buying_a_yield_through_its_button_spends_the_price_raises_the_drop_amount_and_re_looks_every_button()
     {
         using TestEngine t = GameScene.Start();
         ItemDataSO sapphire = Row(ItemType.SAPPHIRE).itemDataSO;
@@ -43,7 +43,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void BoughtYields_SurviveARestart()
+    public void Bought_yields_survive_a_restart()
     {
         string save;
         using (TestEngine t = GameScene.Start())
@@ -68,7 +68,7 @@ public class UpgradeTests
     [InlineData(2, ItemType.MALACHITE, false)]
     [InlineData(2, ItemType.MORGANITE, true)]
     [InlineData(18, ItemType.ZIRCON, false)]
-    public void ItemRows_AreLockedUntilTheGemsLevel(int level, ItemType kind, bool locked)
+    public void Item_rows_are_locked_until_the_gems_level(int level, ItemType kind, bool locked)
     {
         using TestEngine t = GameScene.Start();
         GameScene.Level.CurrentLevel = level;
@@ -83,7 +83,7 @@ public class UpgradeTests
     [InlineData(1, false)]
     [InlineData(2, true)]
     [InlineData(9, true)]
-    public void PowerUps_AreOfferedFromTheirLevel_EvenIfTheDataSaysNotYet(int level, bool offered)
+    public void Power_ups_are_offered_from_their_level_even_if_the_data_says_not_yet(int level, bool offered)
     {
         using TestEngine t = GameScene.Start();
         GameScene.Level.CurrentLevel = level;
@@ -97,7 +97,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void BuyingAPowerUp_UnlocksIt_RaisesTheEvent_AndTooLittleMoneyIsRefused()
+    public void Buying_a_power_up_unlocks_it_raises_the_event_and_too_little_money_is_refused()
     {
         using TestEngine t = GameScene.Start();
         GameScene.Level.CurrentLevel = 5;
@@ -127,7 +127,7 @@ public class UpgradeTests
     }
 
     [Fact]
-    public void UpdateStatusOfButtons_WithNothingRegistered_HidesTheAttentionFrame()
+    public void UpdateStatusOfButtons_with_nothing_registered_hides_the_attention_frame()
     {
         using TestEngine t = GameScene.Start();
         var frame = new Entity("Frame");

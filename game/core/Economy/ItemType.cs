@@ -1,3 +1,6 @@
+using System;
+using System.Collections.Generic;
+
 /// <summary>The eighteen gem kinds. The value doubles as a list index everywhere (saved counts, data lists).</summary>
 public enum ItemType
 {
@@ -21,7 +24,11 @@ public enum ItemType
     ZIRCON = 17,
 }
 
+/// <summary>The gem kinds as a list, read from <see cref="ItemType"/> itself so no other place lists them again.</summary>
 public static class ItemTypes
 {
-    public const int Count = 18;
+    /// <summary>Every kind in value order; a kind's value is its index here.</summary>
+    public static readonly IReadOnlyList<ItemType> All = Enum.GetValues<ItemType>();
+
+    public static readonly int Count = All.Count;
 }

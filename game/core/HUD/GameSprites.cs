@@ -12,12 +12,8 @@ using System.Runtime.CompilerServices;
 /// </summary>
 public static class GameSprites
 {
-    /// <summary>Gem kinds in the game's order; sprite names are "gem_" + name.</summary>
-    public static readonly IReadOnlyList<string> GemNames = new[]
-    {
-        "SAPPHIRE", "MALACHITE", "MORGANITE", "STAR_STONE", "TOURMALINE", "SPINEL", "TSAVORITE", "AMBER", "AMETHYST",
-        "TOPAZ", "AQUAMARINE", "PERIDOT", "RUBY", "SUGILITE", "KUNZITE", "EMERALD", "CITRINE", "ZIRCON",
-    };
+    /// <summary>Atlas names of the gem sprites, by kind: "gem_" and the kind's name, as rich text names them.</summary>
+    private static readonly string[] GemSpriteNames = BuildGemSpriteNames();
 
     private const int GemSize = 128;
     private const int ButtonSize = 96;
@@ -33,6 +29,8 @@ public static class GameSprites
 
     /// <summary>Builds this engine's atlas once and registers every sprite by name; later calls return the same atlas.</summary>
     public static SpriteAtlas Ensure(Engine engine) => For(engine).Atlas;
+
+    public static string GemSpriteName(ItemType kind) => GemSpriteNames[(int)kind];
 
     public static Sprite Gem(int kind)
     {
@@ -61,11 +59,7 @@ public static class GameSprites
     private static Set Build(Engine engine)
     {
         var b = new SpriteAtlasBuilder();
-        for (int i = 0; i < GemNames.Count; i++)
-        {
-            int kind = i;
-            b.Add("gem_" + GemNames[i], GemSize, GemSize, p => DrawGem(p, kind));
-        }
+        foreach (ItemType kind in ItemTypes.All) b.Add(GemSpriteName(kind), GemSize, GemSize, p => DrawGem(p, kind));
         b.Add("coin", 128, 128, DrawCoin);
         b.Add("star", 128, 128, DrawStar);
         b.Add("lock", 128, 128, DrawLock);
@@ -80,72 +74,79 @@ public static class GameSprites
 
         SpriteAtlas atlas = b.Build(engine.Backend);
         engine.UI.Sprites.Register(atlas);
-        var gems = new Sprite[GemNames.Count];
-        for (int i = 0; i < gems.Length; i++) gems[i] = atlas.Get("gem_" + GemNames[i]);
+        var gems = new Sprite[ItemTypes.Count];
+        for (int i = 0; i < gems.Length; i++) gems[i] = atlas.Get(GemSpriteNames[i]);
         return new Set { Atlas = atlas, Gems = gems };
     }
 
     // ---- gems ----
 
+    private static string[] BuildGemSpriteNames()
+    {
+        var names = new string[ItemTypes.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = "gem_" + ItemTypes.All[i];
+        return names;
+    }
+
     private static readonly Vector2 C = new(64, 61);
 
-    private static void DrawGem(SpritePainter p, int kind)
+    private static void DrawGem(SpritePainter p, ItemType kind)
     {
         switch (kind)
         {
-            case 0: // sapphire: round brilliant, royal blue
+            case ItemType.SAPPHIRE: // round brilliant, royal blue
                 FacetShading.Brilliant(p, Outlines.Regular(C, 52, 16), C, Color.FromHex("#2457D6"));
                 break;
-            case 1: // malachite: banded green, polished oval
+            case ItemType.MALACHITE: // banded green, polished oval
                 Malachite(p);
                 break;
-            case 2: // morganite: peach-pink pear, point up
+            case ItemType.MORGANITE: // peach-pink pear, point up
                 Brilliant(p, Outlines.Teardrop(new Vector2(64, 78), 38, new Vector2(64, 9), 15), new Vector2(64, 70), "#F4A7A0");
                 break;
-            case 3: // star stone: grey-blue dome with a six-rayed star
+            case ItemType.STAR_STONE: // grey-blue dome with a six-rayed star
                 StarStone(p);
                 break;
-            case 4: // tourmaline: long step cut, green rim to a pink heart
+            case ItemType.TOURMALINE: // long step cut, green rim to a pink heart
                 FacetShading.Step(p, Outlines.CutCornerRect(C, 66, 110, 8), C, Color.FromHex("#2FA65A"), 3, Color.FromHex("#F05C9A"));
                 break;
-            case 5: // spinel: cushion, hot pink-red
+            case ItemType.SPINEL: // cushion, hot pink-red
                 Brilliant(p, Outlines.Superellipse(C, 50, 50, 3.2f, 16), C, "#E8336E");
                 break;
-            case 6: // tsavorite: vivid green oval
+            case ItemType.TSAVORITE: // vivid green oval
                 Brilliant(p, Outlines.Ellipse(C, 40, 54, 16), C, "#27C24C");
                 break;
-            case 7: // amber: warm honey nugget
+            case ItemType.AMBER: // warm honey nugget
                 Amber(p);
                 break;
-            case 8: // amethyst: hexagon, violet
+            case ItemType.AMETHYST: // hexagon, violet
                 Brilliant(p, Outlines.Subdivide(Outlines.Regular(C, 54, 6), 2), C, "#8E44D8");
                 break;
-            case 9: // topaz: trillion, deep sky-teal
+            case ItemType.TOPAZ: // trillion, deep sky-teal
                 Brilliant(p, Trillion(), new Vector2(64, 66), "#1C8FBF", 0.46f);
                 break;
-            case 10: // aquamarine: square step cut with cut corners, pale sea blue
+            case ItemType.AQUAMARINE: // square step cut with cut corners, pale sea blue
                 FacetShading.Step(p, Outlines.CutCornerRect(C, 96, 96, 24), C, Color.FromHex("#6FD3E6"), 3);
                 break;
-            case 11: // peridot: marquise, yellow-green
+            case ItemType.PERIDOT: // marquise, yellow-green
                 Brilliant(p, Outlines.Lens(C, 62, 112, 8), C, "#9BD630", 0.5f);
                 break;
-            case 12: // ruby: heart, deep red
+            case ItemType.RUBY: // heart, deep red
                 Brilliant(p, Outlines.Heart(new Vector2(64, 62), 108, 100, 9), new Vector2(64, 62), "#D0142C", 0.5f);
                 break;
-            case 13: // sugilite: opaque purple-magenta, rounded square dome with mottling
+            case ItemType.SUGILITE: // opaque purple-magenta, rounded square dome with mottling
                 Sugilite(p);
                 break;
-            case 14: // kunzite: kite, pale lilac pink
+            case ItemType.KUNZITE: // kite, pale lilac pink
                 Brilliant(p, Outlines.Subdivide(new[] { new Vector2(64, 6), new Vector2(108, 50), new Vector2(64, 118), new Vector2(20, 50) }, 3),
                     new Vector2(64, 56), "#E59AD8", 0.48f);
                 break;
-            case 15: // emerald: emerald cut, bluish green
+            case ItemType.EMERALD: // emerald cut, bluish green
                 FacetShading.Step(p, Outlines.CutCornerRect(C, 84, 104, 16), C, Color.FromHex("#0E9F6E"), 3);
                 break;
-            case 16: // citrine: princess square, golden yellow
+            case ItemType.CITRINE: // princess square, golden yellow
                 Brilliant(p, Outlines.Subdivide(Outlines.Regular(C, 62, 4, MathF.PI / 4), 3), C, "#F6C320", 0.5f);
                 break;
-            default: // zircon: colourless shield with flashes of fire
+            default: // ZIRCON: colourless shield with flashes of fire
                 Zircon(p);
                 break;
         }

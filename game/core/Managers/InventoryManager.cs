@@ -10,19 +10,17 @@ namespace Managers
     /// </summary>
     public sealed class InventoryManager : Behaviour, IDataPersistence
     {
-        public static InventoryManager? Instance { get; set; }
+        private static readonly InstanceSlot<InventoryManager> Slot = new();
+        public static InventoryManager? Instance => Slot.Instance;
 
         private readonly Dictionary<ItemType, int> itemInventory = new();
 
         /// <summary>Raised after a count changed (kind, new count), after the customers were refreshed.</summary>
         public event Action<ItemType, int>? ItemCountChanged;
 
-        protected override void Awake() => Instance = this;
+        protected override void Awake() => Slot.ClaimLatest(this);
 
-        protected override void OnDestroy()
-        {
-            if (Instance == this) Instance = null;
-        }
+        protected override void OnDestroy() => Slot.Release(this);
 
         public void IncrementItemByType(ItemType itemType) => Change(itemType, 1);
 

@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -43,6 +44,9 @@ public abstract class Collider : Behaviour
     internal Vector3 StaticPosition;
     internal Quaternion StaticRotation;
 
+    /// <summary>Which Jitter shape stands for this collider now (a diagnostic: tell a reused shape from a new one).</summary>
+    internal ulong? ShapeId => Shape?.ShapeId;
+
     /// <summary>The shape's middle in the entity's local space.</summary>
     internal abstract Vector3 LocalCenter { get; }
 
@@ -52,8 +56,26 @@ public abstract class Collider : Behaviour
     /// </summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, Vector3 offset, Quaternion rotation);
 
+    // The last shape made, with what it was made for: a collider that comes back unchanged reuses it.
+    private RigidBodyShape? _madeShape;
+    private Vector3 _madeScale, _madeOffset;
+    private Quaternion _madeRotation;
+
+    /// <summary>The shape for these inputs: the last one made if it matches and is on no body now, else a new one.</summary>
+    internal RigidBodyShape ShapeFor(Vector3 scale, Vector3 offset, Quaternion rotation)
+    {
+        // The pose inside the body is recomputed through the transform, so it may differ by rounding alone.
+        if (_madeShape is { RigidBody: null } && scale == _madeScale && Vector3.DistanceSquared(offset, _madeOffset) < 1e-12f
+            && MathF.Abs(Quaternion.Dot(rotation, _madeRotation)) > 1f - 1e-7f)
+            return _madeShape;
+        _madeShape = CreateShape(scale, offset, rotation);
+        (_madeScale, _madeOffset, _madeRotation) = (scale, offset, rotation);
+        return _madeShape;
+    }
+
     private protected void ShapeChanged()
     {
+        _madeShape = null;
         if (Registered) Entity.Engine.Physics.ColliderChanged(this);
     }
 

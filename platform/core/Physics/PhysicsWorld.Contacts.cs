@@ -115,8 +115,12 @@ public sealed partial class PhysicsWorld
         });
     }
 
-    private static Vector3 PointVelocity(Rigidbody? rb, Vector3 point) =>
-        rb == null ? Vector3.Zero : rb.StepStartVelocity + Vector3.Cross(rb.StepStartAngularVelocity, point - rb.StepStartPosition);
+    private static Vector3 PointVelocity(Rigidbody? rb, Vector3 point)
+    {
+        if (rb == null) return Vector3.Zero;
+        BodyRecord r = rb.Record;
+        return r.StepStartVelocity + Vector3.Cross(r.StepStartAngularVelocity, point - r.StepStartPosition);
+    }
 
     /// <summary>Merges this step's sorted pairs with the last step's into enter, stay and exit events.</summary>
     private void DiffContacts()

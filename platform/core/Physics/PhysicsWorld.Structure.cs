@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly Dictionary<ulong, Collider> _byShape = new();
     private int _triggerShapes;
+    private int _parkedBodies;
     private bool _disposed;
 
     internal void AddCollider(Collider c)
@@ -43,17 +44,24 @@ public sealed partial class PhysicsWorld
         _structureDirty = true;
     }
 
+    /// <summary>Makes the record that holds the adapter's state for <paramref name="rb"/>.</summary>
+    internal BodyRecord Track(Rigidbody rb) => new(rb);
+
     internal void AddRigidbody(Rigidbody rb)
     {
-        if (_disposed || rb.Body != null) return;
-        RigidBody body = World.CreateRigidBody();
+        BodyRecord r = rb.Record;
+        if (_disposed || r.Body != null) return;
+        RigidBody body = Unpark(r) ?? World.CreateRigidBody();
         Transform t = rb.Transform;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         rb.Configure(body);
-        rb.SyncedPosition = t.Position;
-        rb.SyncedRotation = t.Rotation;
-        _bodies.Add(rb);
+        r.Body = body;
+        r.DampingStep = -1f;
+        r.MassDirty = true;
+        r.SyncedPosition = t.Position;
+        r.SyncedRotation = t.Rotation;
+        _bodies.Add(r);
         // Colliders below it that were static (or on an ancestor's body) belong to it now.
         _structureDirty = true;
     }
@@ -62,20 +70,61 @@ public sealed partial class PhysicsWorld
     {
         RigidBody? body = rb.Body;
         if (body == null) return;
-        // Jitter drops a removed body's constraints itself; let go of ours first so none is removed twice.
+        // The welds go first: a parked body holds no constraint, and each is made again when both bodies are back.
         for (int i = 0; i < _joints.Count; i++)
             if (_joints[i].Uses(rb)) _joints[i].ReleaseWeld();
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
             if (c.Owner != rb) continue;
+            // Removing the shape also drops its contacts; the collider keeps the shape for its return.
+            body.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
             Forget(c);
             c.NeedsAttach = true;
         }
-        rb.Release();
-        _world!.Remove(body);
-        _bodies.Remove(rb);
+        BodyRecord r = rb.Record;
+        rb.KeepMotion(body);
+        r.Body = null;
+        r.ClearQueued();
+        Park(r, body);
+        _bodies.Remove(r);
         _structureDirty = true;
+    }
+
+    /// <summary>
+    /// Takes a body out of play without removing it: static, without shapes, asleep. A pooled object
+    /// is disabled and enabled again all the time; reusing its body spares a new one each time.
+    /// </summary>
+    private void Park(BodyRecord r, RigidBody body)
+    {
+        body.MotionType = MotionType.Static;
+        body.Tag = null;
+        r.Parked = body;
+        _parkedBodies++;
+    }
+
+    private RigidBody? Unpark(BodyRecord r)
+    {
+        RigidBody? body = r.Parked;
+        if (body == null) return null;
+        r.Parked = null;
+        _parkedBodies--;
+        // Ready to move from the first step on, as a new body would be.
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>The rigidbody is destroyed: its parked body, if any, leaves the world.</summary>
+    internal void Untrack(BodyRecord r)
+    {
+        if (r.Parked == null) return;
+        // A disposed world has let go of every body already.
+        if (!_disposed)
+        {
+            _world!.Remove(r.Parked);
+            _parkedBodies--;
+        }
+        r.Parked = null;
     }
 
     internal void AddJoint(FixedJoint joint)
@@ -111,7 +160,7 @@ public sealed partial class PhysicsWorld
             Attach(c, owner);
         }
         for (int i = 0; i < _bodies.Count; i++)
-            if (_bodies[i].MassDirty) _bodies[i].ApplyMass();
+            if (_bodies[i].MassDirty) ApplyMass(_bodies[i]);
         for (int i = 0; i < _joints.Count; i++) _joints[i].TryBuild(_world);
         _structureDirty = false;
     }
@@ -138,12 +187,12 @@ public sealed partial class PhysicsWorld
         Quaternion inverse = Quaternion.Inverse(frameRotation);
         Vector3 offset = Vector3.Transform(ct.TransformPoint(c.LocalCenter) - framePosition, inverse);
         Quaternion rotation = owner == null ? Quaternion.Identity : Quaternion.Normalize(inverse * ct.Rotation);
-        RigidBodyShape shape = c.CreateShape(ct.LossyScale, offset, rotation);
+        RigidBodyShape shape = c.ShapeFor(ct.LossyScale, offset, rotation);
 
         if (owner != null)
         {
             owner.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            owner.MassDirty = true;
+            owner.Record.MassDirty = true;
         }
         else
         {
@@ -174,7 +223,7 @@ public sealed partial class PhysicsWorld
         else if (c.Owner?.Body is { } body)
         {
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            c.Owner.MassDirty = true;
+            c.Owner.Record.MassDirty = true;
             _structureDirty = true;
         }
         Forget(c);

@@ -18,18 +18,18 @@ public sealed partial class PhysicsWorld
         PushMovedStatics();
         for (int i = 0; i < _bodies.Count; i++)
         {
-            Rigidbody rb = _bodies[i];
-            RigidBody body = rb.Body!;
-            if (rb.DampingStep != dt) rb.ApplyDamping(dt);
-            if (rb.isKinematic) DriveKinematic(rb, body, dt);
+            BodyRecord r = _bodies[i];
+            RigidBody body = r.Body!;
+            if (r.DampingStep != dt) ApplyDamping(r, dt);
+            if (r.Owner.isKinematic) DriveKinematic(r, body, dt);
             else
             {
-                PlaceMovedBody(rb, body);
-                ApplyPending(rb, body);
+                PlaceMovedBody(r, body);
+                ApplyPending(r, body);
             }
-            rb.StepStartPosition = body.Position.ToNumerics();
-            rb.StepStartVelocity = body.Velocity.ToNumerics();
-            rb.StepStartAngularVelocity = body.AngularVelocity.ToNumerics();
+            r.StepStartPosition = body.Position.ToNumerics();
+            r.StepStartVelocity = body.Velocity.ToNumerics();
+            r.StepStartAngularVelocity = body.AngularVelocity.ToNumerics();
         }
     }
 
@@ -39,9 +39,9 @@ public sealed partial class PhysicsWorld
         PushMovedStatics();
         for (int i = 0; i < _bodies.Count; i++)
         {
-            Rigidbody rb = _bodies[i];
-            if (rb.isKinematic) continue;
-            PlaceMovedBody(rb, rb.Body!);
+            BodyRecord r = _bodies[i];
+            if (r.Owner.isKinematic) continue;
+            PlaceMovedBody(r, r.Body!);
         }
     }
 
@@ -64,27 +64,27 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A dynamic body whose transform game code moved (or that was asked to move) is placed there.</summary>
-    private static void PlaceMovedBody(Rigidbody rb, RigidBody body)
+    private static void PlaceMovedBody(BodyRecord r, RigidBody body)
     {
-        Transform t = rb.Transform;
+        Transform t = r.Owner.Transform;
         Vector3 p = t.Position;
         Quaternion q = t.Rotation;
-        if (rb.HasMovePosition) { p = rb.MoveTargetPosition; rb.HasMovePosition = false; }
-        if (rb.HasMoveRotation) { q = rb.MoveTargetRotation; rb.HasMoveRotation = false; }
+        if (r.HasMovePosition) { p = r.MoveTargetPosition; r.HasMovePosition = false; }
+        if (r.HasMoveRotation) { q = r.MoveTargetRotation; r.HasMoveRotation = false; }
         // Setting a pose drops Jitter's cached contacts, so only a real move may do it.
-        if (p != rb.SyncedPosition) { body.Position = p.ToJ(); rb.SyncedPosition = p; }
-        if (q != rb.SyncedRotation) { body.Orientation = q.ToJ(); rb.SyncedRotation = q; }
+        if (p != r.SyncedPosition) { body.Position = p.ToJ(); r.SyncedPosition = p; }
+        if (q != r.SyncedRotation) { body.Orientation = q.ToJ(); r.SyncedRotation = q; }
     }
 
     /// <summary>
     /// A kinematic body travels to its target over the step by velocity rather than being placed,
     /// so it keeps its contacts and pushes what is in its way.
     /// </summary>
-    private static void DriveKinematic(Rigidbody rb, RigidBody body, float dt)
+    private static void DriveKinematic(BodyRecord r, RigidBody body, float dt)
     {
-        Transform t = rb.Transform;
-        Vector3 target = rb.HasMovePosition ? rb.MoveTargetPosition : t.Position;
-        Quaternion targetRotation = rb.HasMoveRotation ? rb.MoveTargetRotation : t.Rotation;
+        Transform t = r.Owner.Transform;
+        Vector3 target = r.HasMovePosition ? r.MoveTargetPosition : t.Position;
+        Quaternion targetRotation = r.HasMoveRotation ? r.MoveTargetRotation : t.Rotation;
 
         Vector3 delta = target - body.Position.ToNumerics();
         Vector3 velocity = delta.LengthSquared() > ArrivedDistance * ArrivedDistance ? delta / dt : Vector3.Zero;
@@ -102,20 +102,35 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Forces queued since the last step become velocity now, so they act in this step (Jitter's own force lags one).</summary>
-    private static void ApplyPending(Rigidbody rb, RigidBody body)
+    private static void ApplyPending(BodyRecord r, RigidBody body)
     {
-        bool linear = rb.PendingVelocity != Vector3.Zero;
-        bool angular = rb.PendingAngularVelocity != Vector3.Zero || rb.PendingAngularImpulse != Vector3.Zero;
+        bool linear = r.PendingVelocity != Vector3.Zero;
+        bool angular = r.PendingAngularVelocity != Vector3.Zero || r.PendingAngularImpulse != Vector3.Zero;
         if (!linear && !angular) return;
-        if (linear) body.Velocity = (body.Velocity.ToNumerics() + rb.PendingVelocity).ToJ();
+        if (linear) body.Velocity = (body.Velocity.ToNumerics() + r.PendingVelocity).ToJ();
         if (angular)
         {
-            Vector3 dw = rb.PendingAngularVelocity + WorldInverseInertia(body, rb.PendingAngularImpulse);
+            Vector3 dw = r.PendingAngularVelocity + WorldInverseInertia(body, r.PendingAngularImpulse);
             body.AngularVelocity = (body.AngularVelocity.ToNumerics() + dw).ToJ();
         }
-        rb.PendingVelocity = rb.PendingAngularVelocity = rb.PendingAngularImpulse = Vector3.Zero;
+        r.PendingVelocity = r.PendingAngularVelocity = r.PendingAngularImpulse = Vector3.Zero;
         body.SetActivationState(true);
     }
+
+    internal static void ApplyMass(BodyRecord r)
+    {
+        r.MassDirty = false;
+        r.Body!.SetMassInertia(r.Owner.mass);
+    }
+
+    /// <summary>Jitter damps by a factor per step; turn the per-second drags into that for this step length.</summary>
+    private static void ApplyDamping(BodyRecord r, float dt)
+    {
+        r.DampingStep = dt;
+        r.Body!.Damping = (PerStep(r.Owner.drag, dt), PerStep(r.Owner.angularDrag, dt));
+    }
+
+    private static float PerStep(float drag, float dt) => Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f);
 
     /// <summary>I⁻¹ in world space applied to <paramref name="impulse"/>: rotate into the body, apply, rotate back.</summary>
     private static Vector3 WorldInverseInertia(RigidBody body, Vector3 impulse)
@@ -132,26 +147,26 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < _bodies.Count; i++)
         {
-            Rigidbody rb = _bodies[i];
-            RigidBody body = rb.Body!;
-            Transform t = rb.Transform;
-            if (rb.isKinematic)
+            BodyRecord r = _bodies[i];
+            RigidBody body = r.Body!;
+            Transform t = r.Owner.Transform;
+            if (r.Owner.isKinematic)
             {
-                if (rb.HasMovePosition) t.Position = rb.MoveTargetPosition;
-                if (rb.HasMoveRotation) t.Rotation = rb.MoveTargetRotation;
-                rb.HasMovePosition = rb.HasMoveRotation = false;
+                if (r.HasMovePosition) t.Position = r.MoveTargetPosition;
+                if (r.HasMoveRotation) t.Rotation = r.MoveTargetRotation;
+                r.HasMovePosition = r.HasMoveRotation = false;
             }
             else
             {
                 Vector3 p = body.Position.ToNumerics();
                 Quaternion q = body.Orientation.ToNumerics();
                 // A sleeping body has not moved; leaving its transform alone keeps the step cheap.
-                if (p != rb.SyncedPosition) t.Position = p;
-                if (q != rb.SyncedRotation) t.Rotation = q;
+                if (p != r.SyncedPosition) t.Position = p;
+                if (q != r.SyncedRotation) t.Rotation = q;
             }
             // What the transform reads back (a parent's matrix may round it) is what the next step compares with.
-            rb.SyncedPosition = t.Position;
-            rb.SyncedRotation = t.Rotation;
+            r.SyncedPosition = t.Position;
+            r.SyncedRotation = t.Rotation;
         }
     }
 }

@@ -15,7 +15,7 @@ namespace Deepvein.Platform;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
-    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<BodyRecord> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<FixedJoint> _joints = new();
     private World? _world;
@@ -73,8 +73,11 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Colliders in the simulation now.</summary>
     public int ColliderCount => _colliders.Count;
 
-    /// <summary>Bodies Jitter holds (ours, static ones for lone colliders, and its own anchor body).</summary>
-    internal int SimulatedBodyCount => _world?.RigidBodies.Count ?? 0;
+    /// <summary>Bodies Jitter holds in play (ours, static ones for lone colliders, and its own anchor body); parked ones do not count.</summary>
+    internal int SimulatedBodyCount => (_world?.RigidBodies.Count ?? 0) - _parkedBodies;
+
+    /// <summary>Bodies kept out of play for disabled rigidbodies.</summary>
+    internal int ParkedBodyCount => _parkedBodies;
 
     private World World => _world ??= CreateWorld();
 
@@ -129,5 +132,6 @@ public sealed partial class PhysicsWorld : IDisposable
         _colliders.Clear();
         _joints.Clear();
         _byShape.Clear();
+        _parkedBodies = 0;
     }
 }

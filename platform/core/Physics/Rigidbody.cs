@@ -23,17 +23,16 @@ public sealed class Rigidbody : Behaviour
     private RigidbodyConstraints _constraints;
     private Vector3 _velocity, _angularVelocity;
 
-    // Adapter state, owned by PhysicsWorld.
-    internal RigidBody? Body;
-    internal bool MassDirty;
-    internal float DampingStep = -1f;
-    internal Vector3 PendingVelocity, PendingAngularVelocity, PendingAngularImpulse;
-    internal bool HasMovePosition, HasMoveRotation;
-    internal Vector3 MoveTargetPosition;
-    internal Quaternion MoveTargetRotation = Quaternion.Identity;
-    internal Vector3 SyncedPosition;
-    internal Quaternion SyncedRotation;
-    internal Vector3 StepStartVelocity, StepStartAngularVelocity, StepStartPosition;
+    private BodyRecord? _record;
+
+    /// <summary>The adapter's state for this body, made and owned by the engine's physics world.</summary>
+    internal BodyRecord Record => _record ??= Entity.Engine.Physics.Track(this);
+
+    /// <summary>The Jitter body while simulated.</summary>
+    internal RigidBody? Body => _record?.Body;
+
+    /// <summary>Which Jitter body simulates this one (a diagnostic: tell a reused body from a new one).</summary>
+    internal ulong? BodyId => Body?.RigidBodyId;
 
     /// <summary>Kilograms; the colliders' shapes set the inertia and this scales it.</summary>
     public float mass
@@ -42,14 +41,14 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _mass = MathF.Max(value, 1e-6f);
-            if (Body != null) ApplyMass();
+            if (Body != null) PhysicsWorld.ApplyMass(Record);
         }
     }
 
     /// <summary>Linear damping per second: each step scales velocity by 1 / (1 + drag·dt).</summary>
-    public float drag { get => _drag; set { _drag = MathF.Max(0f, value); DampingStep = -1f; } }
+    public float drag { get => _drag; set { _drag = MathF.Max(0f, value); DampingChanged(); } }
 
-    public float angularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); DampingStep = -1f; } }
+    public float angularDrag { get => _angularDrag; set { _angularDrag = MathF.Max(0f, value); DampingChanged(); } }
 
     public bool useGravity
     {
@@ -126,7 +125,7 @@ public sealed class Rigidbody : Behaviour
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (IgnoresForces) return;
-        PendingVelocity += mode switch
+        Record.PendingVelocity += mode switch
         {
             ForceMode.Force => force * (StepSeconds / _mass),
             ForceMode.Acceleration => force * StepSeconds,
@@ -146,12 +145,13 @@ public sealed class Rigidbody : Behaviour
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (IgnoresForces) return;
+        BodyRecord r = Record;
         switch (mode)
         {
-            case ForceMode.Force: PendingAngularImpulse += torque * StepSeconds; break;
-            case ForceMode.Impulse: PendingAngularImpulse += torque; break;
-            case ForceMode.Acceleration: PendingAngularVelocity += torque * StepSeconds; break;
-            default: PendingAngularVelocity += torque; break;
+            case ForceMode.Force: r.PendingAngularImpulse += torque * StepSeconds; break;
+            case ForceMode.Impulse: r.PendingAngularImpulse += torque; break;
+            case ForceMode.Acceleration: r.PendingAngularVelocity += torque * StepSeconds; break;
+            default: r.PendingAngularVelocity += torque; break;
         }
     }
 
@@ -178,14 +178,16 @@ public sealed class Rigidbody : Behaviour
     /// </summary>
     public void MovePosition(Vector3 position)
     {
-        MoveTargetPosition = position;
-        HasMovePosition = true;
+        BodyRecord r = Record;
+        r.MoveTargetPosition = position;
+        r.HasMovePosition = true;
     }
 
     public void MoveRotation(Quaternion rotation)
     {
-        MoveTargetRotation = Quaternion.Normalize(rotation);
-        HasMoveRotation = true;
+        BodyRecord r = Record;
+        r.MoveTargetRotation = Quaternion.Normalize(rotation);
+        r.HasMoveRotation = true;
     }
 
     // Before its first enable a body keeps what it is given (a builder may push it); once out of the world it takes nothing.
@@ -197,10 +199,19 @@ public sealed class Rigidbody : Behaviour
 
     protected internal override void OnDisable() => Entity.Engine.Physics.RemoveRigidbody(this);
 
-    /// <summary>Copies every setting onto a freshly made body.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (_record != null) Entity.Engine.Physics.Untrack(_record);
+    }
+
+    private void DampingChanged()
+    {
+        if (_record != null) _record.DampingStep = -1f;
+    }
+
+    /// <summary>Copies every setting onto a body coming into the simulation.</summary>
     internal void Configure(RigidBody body)
     {
-        Body = body;
         body.Tag = this;
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = _useGravity;
@@ -210,37 +221,16 @@ public sealed class Rigidbody : Behaviour
             body.Velocity = _velocity.ToJ();
             body.AngularVelocity = _angularVelocity.ToJ();
         }
-        DampingStep = -1f;
-        MassDirty = true;
     }
 
-    /// <summary>Keeps the motion for the next enable, then lets go of the body.</summary>
-    internal void Release()
+    /// <summary>Keeps the body's motion for the next time it is simulated.</summary>
+    internal void KeepMotion(RigidBody body)
     {
-        if (Body == null) return;
-        _velocity = Body.Velocity.ToNumerics();
-        _angularVelocity = Body.AngularVelocity.ToNumerics();
-        Body = null;
-        PendingVelocity = PendingAngularVelocity = PendingAngularImpulse = Vector3.Zero;
-        HasMovePosition = HasMoveRotation = false;
+        _velocity = body.Velocity.ToNumerics();
+        _angularVelocity = body.AngularVelocity.ToNumerics();
     }
 
-    internal void ApplyMass()
-    {
-        MassDirty = false;
-        Body!.SetMassInertia(_mass);
-    }
-
-    /// <summary>Jitter damps by a factor per step; turn our per-second drag into that for this step length.</summary>
-    internal void ApplyDamping(float dt)
-    {
-        DampingStep = dt;
-        Body!.Damping = (PerStep(_drag, dt), PerStep(_angularDrag, dt));
-    }
-
-    private static float PerStep(float drag, float dt) => Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f);
-
-    private static MotionAxes ToMotionAxes(RigidbodyConstraints c)
+    internal static MotionAxes ToMotionAxes(RigidbodyConstraints c)
     {
         MotionAxes axes = MotionAxes.All;
         if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;

@@ -12,12 +12,12 @@ public sealed class TestEngine : IDisposable
 {
     private readonly bool _ownsDirectory;
 
-    private TestEngine(string dataDir, bool ownsDirectory, int seed)
+    private TestEngine(string dataDir, bool ownsDirectory, int seed, bool captureLog)
     {
         _ownsDirectory = ownsDirectory;
         Backend = new HeadlessBackend();
         var options = new EngineOptions { Seed = seed, DataDirectory = dataDir };
-        options.LogSinks.Add(LogCapture);
+        if (captureLog) options.LogSinks.Add(LogCapture);
         Engine = new Engine(Backend, options);
     }
 
@@ -26,13 +26,16 @@ public sealed class TestEngine : IDisposable
     public CaptureLogSink LogCapture { get; } = new();
     public string DataDirectory => Engine.DataDirectory;
 
-    /// <summary>A fresh engine with its own temp data directory (deleted on dispose).</summary>
-    public static TestEngine Create(int seed = 1234, string? dataDirectory = null)
+    /// <summary>
+    /// A fresh engine with its own temp data directory (deleted on dispose). Benchmarks pass
+    /// <paramref name="captureLog"/> false: a capture kept for as long as they run would only grow.
+    /// </summary>
+    public static TestEngine Create(int seed = 1234, string? dataDirectory = null, bool captureLog = true)
     {
         bool owns = dataDirectory == null;
         string dir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "deepvein-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        return new TestEngine(dir, owns, seed);
+        return new TestEngine(dir, owns, seed, captureLog);
     }
 
     /// <summary>

@@ -8,27 +8,29 @@ namespace NuboTemplateNamespace;
 /// </summary>
 public abstract class SingletonBehaviour<T> : NuboBehaviour where T : SingletonBehaviour<T>
 {
-    private static T? _instance;
+    private static readonly InstanceSlot<T> Slot = new();
 
     /// <summary>The live instance, or null; a destroyed one reads as null until the next one wakes.</summary>
-    public static T? Instance
-    {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        private set => _instance = value;
-    }
+    public static T? Instance => Slot.Instance;
 
     protected override void Awake()
     {
-        if (Instance == null)
+        if (Slot.ClaimFirst((T)this))
         {
-            Instance = (T)this;
             Register();
         }
-        else if (Instance != this)
+        else
         {
             // Destruction waits for the frame's end; switched off now, the duplicate never starts or updates.
             Enabled = false;
             Entity.Destroy(this);
         }
+    }
+
+    // Released on destruction so the slot does not keep an unloaded scene's objects reachable.
+    protected override void OnDestroy()
+    {
+        Slot.Release((T)this);
+        base.OnDestroy();
     }
 }

@@ -20,7 +20,7 @@ public class CoinSplitTests
         Assert.Equal(new CoinSplit(count, worth, lastWorth), CoinSplit.Of(money, maxCoins));
 
     [Fact]
-    public void Coins_AlwaysAddUpToTheMoney_WithinTheCap_EachWorthSomething()
+    public void Coins_always_add_up_to_the_money_within_the_cap_each_worth_something()
     {
         for (int m = -5; m < 5000; m++) Check(m);
         foreach (int m in new[] { 99_999, 1_000_001, int.MaxValue - 1, int.MaxValue }) Check(m);

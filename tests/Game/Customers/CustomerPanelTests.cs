@@ -8,7 +8,7 @@ namespace Deepvein.Tests.Game.Customers;
 public class CustomerPanelTests
 {
     [Fact]
-    public void OneLinePanel_FollowsEveryInventoryChange_TurningGreenExactlyWhenCovered()
+    public void One_line_panel_follows_every_inventory_change_turning_green_exactly_when_covered()
     {
         using TestEngine t = CustomerScene.Start(1);
         CustomerUI panel = CustomerScene.Panels[0];
@@ -39,7 +39,7 @@ public class CustomerPanelTests
     }
 
     [Fact]
-    public void TwoLinePanel_WithOnlyTheFirstLineCovered_StaysWhite_AndATapSellsNothing()
+    public void Two_line_panel_with_only_the_first_line_covered_stays_white_and_a_tap_sells_nothing()
     {
         using TestEngine t = CustomerScene.Start(12);
         CustomerUI panel = CustomerScene.Panels[0];
@@ -65,7 +65,7 @@ public class CustomerPanelTests
     [Theory]
     [InlineData(1)]
     [InlineData(12)]
-    public void Layout_OneLineHidesTheSecondSlot_TwoLinesStackLineZeroAboveLineOne(int level)
+    public void Layout_one_line_hides_the_second_slot_two_lines_stack_line_zero_above_line_one(int level)
     {
         using TestEngine t = CustomerScene.Start(level);
         CustomerUI panel = CustomerScene.Panels[0];
@@ -97,7 +97,7 @@ public class CustomerPanelTests
     }
 
     [Fact]
-    public void InventoryRefresh_OfEveryPanel_AllocatesNothing()
+    public void Inventory_refresh_of_every_panel_allocates_nothing()
     {
         using TestEngine t = CustomerScene.Start(12, gems: (ItemType.SAPPHIRE, 500));
         CustomerContainer container = CustomerScene.Container;

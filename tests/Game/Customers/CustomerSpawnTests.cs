@@ -16,7 +16,7 @@ public class CustomerSpawnTests
     [InlineData(19, 6)]
     [InlineData(40, 7)]
     [InlineData(int.MaxValue, 8)]
-    public void Orders_FollowTheRulesOfTheLevel(int level, int seed)
+    public void Orders_follow_the_rules_of_the_level(int level, int seed)
     {
         using TestEngine t = CustomerScene.Start(level, seed: seed);
         CustomerSpawner spawner = CustomerScene.Container.CustomerSpawner;
@@ -45,7 +45,7 @@ public class CustomerSpawnTests
     }
 
     [Fact]
-    public void StartingCustomers_StandInFourDistinctSlots_TopToBottom()
+    public void Starting_customers_stand_in_four_distinct_slots_top_to_bottom()
     {
         using TestEngine t = CustomerScene.Start(1);
         List<CustomerUI> panels = CustomerScene.Panels;

@@ -35,7 +35,7 @@ public class OrderRulesTests
     [InlineData(11)]
     [InlineData(20)]
     [InlineData(int.MaxValue)]
-    public void Draws_StayInTheRange_AndReachBothEnds(int level)
+    public void Draws_stay_in_the_range_and_reach_both_ends(int level)
     {
         using TestEngine t = TestEngine.Create(seed: level);
         (int min, int max) = OrderRules.CountRange(level);
@@ -63,7 +63,7 @@ public class OrderRulesTests
         Assert.Equal(expected, CustomerSpawner.SkipExceptions(drawn, excluded));
 
     [Fact]
-    public void GetRandomWithException_IsUniformOverTheAllowedValues()
+    public void GetRandomWithException_is_uniform_over_the_allowed_values()
     {
         using TestEngine t = TestEngine.Create(seed: 11);
         var counts = new int[12];

@@ -8,7 +8,7 @@ namespace Deepvein.Tests.Game.Digging;
 public class AutoplayRunTests
 {
     [Fact]
-    public void ThreeThousandFramesOfSwiping_EarnGems_WithoutAnError()
+    public void Three_thousand_frames_of_swiping_earn_gems_without_an_error()
     {
         using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true), seed: 5);
         t.Step(3000);
@@ -19,7 +19,7 @@ public class AutoplayRunTests
     }
 
     [Fact]
-    public void TwentyThousandFrames_ReachLevelTwo_AndLeaveASaveThatLoadsBack()
+    public void Twenty_thousand_frames_reach_level_two_and_leave_a_save_that_loads_back()
     {
         using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true), seed: 9);
         t.Step(20000);

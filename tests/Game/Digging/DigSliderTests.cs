@@ -8,7 +8,7 @@ namespace Deepvein.Tests.Game.Digging;
 public class DigSliderTests
 {
     [Fact]
-    public void QuarterSteps_FillThreeTimes_ThenRaiseNinetyAndFullInOneStep_AndReset()
+    public void Quarter_steps_fill_three_times_then_raise_ninety_and_full_in_one_step_and_reset()
     {
         using TestEngine t = TestEngine.Create();
         var value = new FloatValueSO();

@@ -10,7 +10,7 @@ public class PickaxeTests
     [Theory]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void AfterItsStrike_APickaxeAlwaysGoesBackToThePool_BrokenTileOrNot(int tileHealth, bool breaks)
+    public void After_its_strike_a_pickaxe_always_goes_back_to_the_pool_broken_tile_or_not(int tileHealth, bool breaks)
     {
         using TestEngine t = GameScene.Start();
         foreach (TileGrid grid in GlobalVariables.Instance!.grids)

@@ -17,7 +17,7 @@ public class RockTests
     }
 
     [Fact]
-    public void ARockOfHealthThree_ShakesTwice_ThenPaysItsDropAmountWithOneIconEach()
+    public void A_rock_of_health_three_shakes_twice_then_pays_its_drop_amount_with_one_icon_each()
     {
         using TestEngine t = GameScene.Start();
         Rock rock = SpawnRock(t);
@@ -44,7 +44,7 @@ public class RockTests
     }
 
     [Fact]
-    public void ADropAmountOfZero_AddsNothing_ButStillHidesTheRock()
+    public void A_drop_amount_of_zero_adds_nothing_but_still_hides_the_rock()
     {
         using TestEngine t = GameScene.Start();
         Rock rock = SpawnRock(t);
@@ -63,7 +63,7 @@ public class RockTests
     [InlineData(7, 7)]
     [InlineData(18, 18)]
     [InlineData(40, 18)]
-    public void GemKinds_AreDrawnBelowTheLevel_AndNeverPastTheLastKind(int level, int kinds)
+    public void Gem_kinds_are_drawn_below_the_level_and_never_past_the_last_kind(int level, int kinds)
     {
         using TestEngine t = TestEngine.Create(seed: 11);
         var seen = new bool[ItemTypes.Count];

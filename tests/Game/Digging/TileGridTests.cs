@@ -9,7 +9,7 @@ namespace Deepvein.Tests.Game.Digging;
 public class TileGridTests
 {
     [Fact]
-    public void SixteenBreaks_CompleteTheGridOnce_AndCountingStartsAgain()
+    public void Sixteen_breaks_complete_the_grid_once_and_counting_starts_again()
     {
         using TestEngine t = TestEngine.Create();
         TileGrid grid = new Entity("Grid").AddComponent<TileGrid>();
@@ -27,7 +27,7 @@ public class TileGridTests
     }
 
     [Fact]
-    public void Grids_TakeTurns_AndAGridThatComesRoundAgainIsWholeAgain()
+    public void Grids_take_turns_and_a_grid_that_comes_round_again_is_whole_again()
     {
         using TestEngine t = GameScene.Start();
         GlobalVariables g = GlobalVariables.Instance!;
@@ -53,7 +53,7 @@ public class TileGridTests
     }
 
     [Fact]
-    public void GetRandomTile_NeverRepeats_AndWarnsWhenEmpty()
+    public void GetRandomTile_never_repeats_and_warns_when_empty()
     {
         using TestEngine t = GameScene.Start();
         TileGrid grid = GlobalVariables.Instance!.grids[1];
@@ -66,7 +66,7 @@ public class TileGridTests
     [Theory]
     [InlineData(1, 1)]
     [InlineData(3, 3)]
-    public void Tile_BreaksAtZeroHealth_DeactivatesItsFirstBreaker_AndReleasesThreeRocksAboveIt(int health, int hitsToBreak)
+    public void Tile_breaks_at_zero_health_deactivates_its_first_breaker_and_releases_three_rocks_above_it(int health, int hitsToBreak)
     {
         using TestEngine t = GameScene.Start();
         Tile tile = GlobalVariables.Instance!.grids[0].GetRandomTile()!;

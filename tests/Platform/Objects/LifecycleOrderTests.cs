@@ -2,7 +2,6 @@ using System;
 using System.Collections.Generic;
 using System.Linq;
 using Deepvein.Platform;
-using Deepvein.Tests.Platform.Support;
 using Xunit;
 
 namespace Deepvein.Tests.Platform.Objects;

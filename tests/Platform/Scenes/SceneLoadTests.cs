@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using Deepvein.Platform;
-using Deepvein.Tests.Platform.Support;
 using Xunit;
 
 namespace Deepvein.Tests.Platform.Scenes;

@@ -1,6 +1,6 @@
 using Xunit;
 
-namespace Deepvein.Tests.Template;
+namespace Deepvein.Tests.Support;
 
 /// <summary>
 /// The template keeps process-wide statics (the level-lifecycle registry, singleton instances, the

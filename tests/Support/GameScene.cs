@@ -3,7 +3,7 @@ using Deepvein.Platform;
 using Managers;
 using Xunit;
 
-namespace Deepvein.Tests.Game;
+namespace Deepvein.Tests.Support;
 
 /// <summary>The game's locator and managers are static singletons, so tests that build the game scene run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

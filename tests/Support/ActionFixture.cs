@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Deepvein.Platform;
 
-namespace Deepvein.Tests.Platform.Input;
+namespace Deepvein.Tests.Support;
 
 /// <summary>One action "A" in map "Test", its callbacks written down as "Phase:value" words, and pointer scripts to drive it.</summary>
 internal sealed class ActionFixture

@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Deepvein.Platform;
 
-namespace Deepvein.Tests.Platform.UI;
+namespace Deepvein.Tests.Support;
 
 /// <summary>Small builders and pointer moves the UI tests share. The window is 540×960, so one pixel is two canvas units.</summary>
 internal static class UiKit

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Deepvein.Platform;
 
-namespace Deepvein.Tests.Platform.Particles;
+namespace Deepvein.Tests.Support;
 
 /// <summary>Small particle systems that make one behaviour easy to see.</summary>
 internal static class Fx

@@ -3,7 +3,7 @@ using System.Threading;
 using Deepvein.Platform;
 using Xunit;
 
-namespace Deepvein.Tests.Platform.UI;
+namespace Deepvein.Tests.Game;
 
 /// <summary>The game's drawn atlas: one per engine, every sprite registered by name for rich text.</summary>
 public class GameSpritesTests
@@ -16,13 +16,16 @@ public class GameSpritesTests
 
         Assert.Same(first, GameSprites.Ensure(t.Engine));
         var names = new List<string> { "coin", "star", "lock", "tick", "button_green", "button_grey", "button_orange", "button_violet", "panel", "pill" };
-        foreach (string gem in GameSprites.GemNames) names.Add("gem_" + gem);
+        foreach (ItemType kind in ItemTypes.All) names.Add(GameSprites.GemSpriteName(kind));
         foreach (string name in names)
         {
             Assert.True(t.Engine.UI.Sprites.TryGet(name, out Sprite s), name);
             Assert.Same(first.Get(name), s);
         }
-        Assert.Equal(18, GameSprites.GemNames.Count);
+        Assert.Equal(18, ItemTypes.Count);
+        // A kind's value is its index everywhere (saved counts, data lists, sprites).
+        for (int i = 0; i < ItemTypes.Count; i++) Assert.Equal(i, (int)ItemTypes.All[i]);
+        Assert.Equal("gem_ZIRCON", GameSprites.Gem(17).Name);
         Assert.Equal("gem_EMERALD", GameSprites.Gem(15).Name);
         Assert.Equal((128f, 128f), (GameSprites.Gem(0).Source.Width, GameSprites.Gem(0).Source.Height));
         Assert.False(GameSprites.Panel.Border.IsZero);

@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Deepvein.Platform;
 
-namespace Deepvein.Tests.Game.Kit.Pools;
+namespace Deepvein.Tests.Support;
 
 /// <summary>Scenes with just the kit's pools and players, and a prefab whose copies are numbered.</summary>
 internal static class KitScene

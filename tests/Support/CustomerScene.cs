@@ -5,7 +5,7 @@ using System.Text;
 using Deepvein.Platform;
 using Managers;
 
-namespace Deepvein.Tests.Game.Customers;
+namespace Deepvein.Tests.Support;
 
 /// <summary>Starts the game scene at a level with chosen gem counts, and taps customer panels as a finger would.</summary>
 internal static class CustomerScene

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Deepvein.Platform;
 
-namespace Deepvein.Tests.Platform.Physics;
+namespace Deepvein.Tests.Support;
 
 /// <summary>Small builders the physics tests share: boxes, a floor, and a behaviour that writes down its contacts.</summary>
 internal static class PhysicsScene

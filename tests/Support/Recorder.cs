@@ -2,7 +2,7 @@ using System;
 using System.Collections.Generic;
 using Deepvein.Platform;
 
-namespace Deepvein.Tests.Platform.Support;
+namespace Deepvein.Tests.Support;
 
 /// <summary>
 /// Appends "Label.Callback" to the running test's trace for every lifecycle call. The label is

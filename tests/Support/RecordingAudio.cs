@@ -3,7 +3,7 @@ using System.Collections.Generic;
 using System.Numerics;
 using Deepvein.Platform;
 
-namespace Deepvein.Tests.Platform.Audio;
+namespace Deepvein.Tests.Support;
 
 /// <summary>A sound device that plays nothing but remembers every call; it can be told to fail.</summary>
 internal sealed class RecordingAudio : IAudioDevice

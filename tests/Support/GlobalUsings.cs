@@ -1,0 +1,2 @@
+// Fixtures shared by every test folder.
+global using Deepvein.Tests.Support;
