@@ -105,7 +105,7 @@ public class FileDataHandlerTests : System.IDisposable
     public void SaveThenLoad_RoundTrips_CreatingSubdirectories(string fileName)
     {
         var handler = new FileDataHandler(_t.DataDirectory, fileName);
-        var data = new GameData { CurrentLevel = 9, CurrentMoney = -5, ItemInventory = { 1, 2, 3 }, FollowCamPosition = new Vector3(1, 2, 3) };
+        var data = new GameData { CurrentLevel = 9, CurrentMoney = 5, Capacity = 3, ItemInventory = { 1, 2, 3 }, FollowCamPosition = new Vector3(1, 2, 3) };
         handler.Save(data);
         GameData? back = handler.Load();
         Assert.NotNull(back);
@@ -123,8 +123,8 @@ public class FileDataHandlerTests : System.IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\n    \"CurrentLevel\": 3,\n    \"CurrentMo")]
-    [InlineData("{ \"CurrentLevel\": \"three\" }")]
-    [InlineData("{ \"ItemInventory\": { \"a\": 1 } }")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"a string\"")]
     [InlineData("")]
     [InlineData("null")]
     public void Load_OfABadFile_LogsTheLoadError_KeepsTheFileAside_AndGivesNothing(string content)
@@ -138,15 +138,23 @@ public class FileDataHandlerTests : System.IDisposable
     }
 
     [Fact]
-    public void Load_TakesDefaultsForMissingKeys_AndIgnoresUnknownOnes()
+    public void Load_TakesTheNewGameValuesForMissingKeys_AndIgnoresUnknownOnes()
     {
-        var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
+        var handler = new FileDataHandler(_t.DataDirectory, "savegame.json")
+        {
+            Defaults = new GameData { CurrentLevel = 1, Capacity = 10, PowerUpStatus = { PowerUpStatus.AVAILABLE } },
+        };
         File.WriteAllText(handler.FullPath, "{ \"CurrentMoney\": 40, \"Gold\": 3, \"ItemInventory\": null }");
         GameData? data = handler.Load();
         Assert.NotNull(data);
-        Assert.Equal((0, 40), (data.CurrentLevel, data.CurrentMoney));
+        Assert.Equal((1, 40, 10), (data.CurrentLevel, data.CurrentMoney, data.Capacity));
         Assert.Empty(data.ItemInventory);
-        Assert.Empty(data.PowerUpStatus);
+        Assert.Equal(new[] { PowerUpStatus.AVAILABLE }, data.PowerUpStatus);
+        Assert.NotSame(handler.Defaults.PowerUpStatus, data.PowerUpStatus);
+        Assert.True(_t.LogCapture.Contains(LogLevel.Warning, "unknown key \"Gold\""));
+        Assert.True(_t.LogCapture.Contains(LogLevel.Info, "has no value for CurrentLevel, "));
+        // Missing and unknown keys are an older or newer file, not a damaged one: nothing is kept aside.
+        Assert.False(File.Exists(handler.FullPath + ".corrupt"));
     }
 
     [Fact]
