@@ -240,4 +240,38 @@ public class PersistenceSceneTests
         Assert.Equal(1, GameScene.Level.CurrentLevel);
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
     }
+
+    [Fact]
+    public void A_folder_named_like_the_save_is_said_on_screen_the_game_plays_and_nothing_is_saved_over_it()
+    {
+        using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: true),
+            prepare: dir => Directory.CreateDirectory(Path.Combine(dir, GameSceneBuilder.SaveFileName)));
+        t.Step();
+        StorageBanner banner = Entity.FindObjectOfType<StorageBanner>()!;
+
+        Assert.Equal(1, GameScene.Level.CurrentLevel);
+        Assert.True(banner.panel.Entity.ActiveInHierarchy);
+        Assert.Contains("is a directory", banner.detail.text);
+        GameScene.Sell(t, 5);
+        Assert.Equal(2, GameScene.Level.CurrentLevel);
+        t.Engine.Quit();
+
+        Assert.True(Directory.Exists(SavePath(t)));
+        Assert.True(t.Engine.Storage.FailedWrites.ContainsKey(SavePath(t)));
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_save_made_in_part_loads_what_it_can_and_the_banner_stays_hidden()
+    {
+        using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": 4, \"CurrentMoney\": \"lots\", \"MagnetSize\": 1e39 }");
+        StorageBanner banner = Entity.FindObjectOfType<StorageBanner>()!;
+
+        Assert.Equal(4, GameScene.Level.CurrentLevel);
+        Assert.Equal(0, GameScene.Locator.EconomyManager.CurrentMoney);
+        Assert.False(banner.panel.Entity.ActiveInHierarchy);
+        Assert.True(File.Exists(SavePath(t) + ".corrupt"));
+        t.Engine.Quit();
+        Assert.Equal(4, new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load()!.CurrentLevel);
+    }
 }
