@@ -37,6 +37,16 @@ public sealed class GameApp
 
     public int Run()
     {
+        string dataDirectory = ResolveDataDirectory();
+        // Two copies on one data directory would each save over the other's progress; the second
+        // is turned away before it opens a window.
+        DataDirectoryLock.Outcome locked = DataDirectoryLock.TryAcquire(dataDirectory, out DataDirectoryLock? dataLock, out string lockMessage);
+        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine(lockMessage);
+            return 1;
+        }
+        using DataDirectoryLock? heldLock = dataLock;
         IBackend backend;
         try
         {
@@ -49,21 +59,12 @@ public sealed class GameApp
         }
         using (backend)
         {
-            return RunWith(backend);
+            return RunWith(backend, dataDirectory);
         }
     }
 
-    private int RunWith(IBackend backend)
+    private int RunWith(IBackend backend, string dataDirectory)
     {
-        string dataDirectory = ResolveDataDirectory();
-        // Two copies on one data directory would each save over the other's progress.
-        DataDirectoryLock.Outcome locked = DataDirectoryLock.TryAcquire(dataDirectory, out DataDirectoryLock? dataLock, out string lockMessage);
-        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
-        {
-            Console.Error.WriteLine(lockMessage);
-            return 1;
-        }
-        using DataDirectoryLock? heldLock = dataLock;
         var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
         options.LogSinks.Add(new ConsoleLogSink());
         using var engine = new Engine(backend, options);

@@ -111,4 +111,28 @@ public class PrefsStoreTests
         Assert.Equal(2, back.GetInt("runs"));
         Assert.Equal(0.5f, back.GetFloat("speed", 0.5f));
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("directory")]
+    [InlineData("huge")]
+    public async System.Threading.Tasks.Task A_preferences_file_that_is_not_a_small_regular_file_is_refused_at_once(string kind)
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        if (!StoredFileTests.MakeHostile(kind, path)) return;
+        var store = new PrefsStore(path);
+
+        int value = await System.Threading.Tasks.Task.Run(() => { t.Engine.MakeCurrent(); return store.GetInt("best", 7); })
+            .WaitAsync(System.TimeSpan.FromSeconds(10));
+
+        Assert.Equal(7, value);
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, "Could not read preferences from " + path));
+        // A file too large is not ours and is kept aside; anything else stays, and is not written over.
+        store.SetInt("best", 3);
+        store.Save();
+        if (kind == "huge") Assert.Equal(3, new PrefsStore(path).GetInt("best"));
+        else Assert.NotEqual(FileKind.Regular, FileKinds.Of(path));
+    }
 }
