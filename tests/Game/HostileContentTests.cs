@@ -39,11 +39,11 @@ public sealed class HostileContentTests : IDisposable
 
     [Theory]
     // file under content/, how it is broken, what the log must say
-    [InlineData("upgrades/powerups.json", "entry:null", "at $.powerUps[1]: null is not allowed")]
+    [InlineData("upgrades/powerups.json", "entry:null", "at $.powerUps[1]: null is not allowed for a PowerUpDataSO; the entry is dropped")]
     [InlineData("upgrades/powerups.json", "entry:7", "at $.powerUps[1]: expected an asset name or an object, found 7")]
-    [InlineData("vehicles/vehicles.json", "entry:null", "at $.vehicles[1]: null is not allowed")]
+    [InlineData("vehicles/vehicles.json", "entry:null", "at $.vehicles[1]: null is not allowed for a VehicleDataSO; a default entry takes its place")]
     [InlineData("vehicles/vehicles.json", "entry:\"x\"", "Data asset file not found")] // a string names a shared asset
-    [InlineData("items/gems.json", "entry:null", "at $.items[1]: null is not allowed")]
+    [InlineData("items/gems.json", "entry:null", "at $.items[1]: null is not allowed for a ItemDataSO; the entry is dropped")]
     [InlineData("items/gems.json", "entry:[]", "at $.items[1]")]
     [InlineData("items/gems.json", "root:[]", "at $: expected an object")]
     [InlineData("game/defaults.json", "root:garbage", "not valid JSON")]
@@ -68,7 +68,12 @@ public sealed class HostileContentTests : IDisposable
 
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
         Assert.True(t.LogCapture.Contains(LogLevel.Error, logged) || t.LogCapture.Contains(LogLevel.Warning, logged), Logged(t));
-        Assert.NotNull(GameScene.Locator.UIManager);
+        // What still loads: the other power-ups, every place of the vehicle list, every gem kind.
+        Assert.Equal(file == "upgrades/powerups.json" && breakage.StartsWith("entry:", StringComparison.Ordinal) ? 3 : 4,
+            Assets.Load<PowerUpList>("upgrades/powerups").powerUps.Count);
+        Assert.Equal(15, Assets.Load<VehicleList>("vehicles/vehicles").vehicles.Count);
+        Assert.Equal(ItemTypes.Count, ItemCatalog.Load().items.Count);
+        Assert.DoesNotContain(null, Assets.Load<VehicleList>("vehicles/vehicles").vehicles);
     }
 
     private static bool Break(string path, string breakage)

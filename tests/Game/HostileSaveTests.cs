@@ -209,13 +209,14 @@ public sealed class HostileSaveTests : IDisposable
     /// <summary>
     /// Mutations of a real save: cuts, inserted bytes, hostile values in place of numbers, doubled
     /// and renamed keys. No exception may leave the load, every save afterwards must be written,
-    /// and what we write must read back without a word. DEEPVEIN_SAVE_FUZZ sets the count for a long run by hand.
+    /// and what we write must read back without a word. DEEPVEIN_SAVE_FUZZ sets the count (and DEEPVEIN_SAVE_FUZZ_SEED the seed) for a long run by hand.
     /// </summary>
     [Fact]
     public void Fuzzed_saves_never_throw_never_hang_and_never_block_the_next_save()
     {
         int count = int.TryParse(Environment.GetEnvironmentVariable("DEEPVEIN_SAVE_FUZZ"), out int n) ? n : 300;
-        var random = new System.Random(20261225);
+        int seed = int.TryParse(Environment.GetEnvironmentVariable("DEEPVEIN_SAVE_FUZZ_SEED"), out int given) ? given : 20261225;
+        var random = new System.Random(seed);
         string good = GoodSave();
         FileDataHandler handler = Handler();
         int partial = 0, unreadable = 0;
