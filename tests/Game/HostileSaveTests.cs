@@ -352,3 +352,28 @@ internal static class SaveFuzz
         text.Remove(at, end - at).Insert(at, value);
     }
 }
+
+/// <summary>Fuzzed saves through the whole game: every participant loads them, the game plays, and the save at quit is written.</summary>
+[Collection(GameSceneCollection.Name)]
+public class HostileSaveSceneTests
+{
+    [Fact]
+    public void The_game_starts_plays_and_saves_on_fuzzed_saves()
+    {
+        int count = int.TryParse(Environment.GetEnvironmentVariable("DEEPVEIN_SCENE_FUZZ"), out int n) ? n : 12;
+        var random = new System.Random(1225);
+        string good = HostileSaveTests.GoodSave();
+        for (int i = 0; i < count; i++)
+        {
+            string mutated = Encoding.UTF8.GetString(SaveFuzz.Mutate(good, random));
+            using TestEngine t = GameScene.StartWithSave(mutated);
+            t.Step(30);
+            GameScene.Sell(t, 1);
+            t.Engine.Quit();
+
+            Assert.True(t.LogCapture.Count(LogLevel.Exception) == 0, $"mutation {i}: {mutated}");
+            Assert.Empty(t.Engine.Storage.FailedWrites);
+            Assert.NotNull(new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load());
+        }
+    }
+}

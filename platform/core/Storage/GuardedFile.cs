@@ -84,39 +84,35 @@ public sealed class GuardedFile
     /// <summary>Writes atomically unless blocked. A failure (any exception) is caught, noted in the status and returned with its reason.</summary>
     public WriteResult TryWrite(byte[] bytes)
     {
-        string reason;
         string? blocked = BlockedReason ?? Engine.Current?.Storage.BlockedReason(Path);
         if (blocked != null)
         {
             // The block was said once when it began; each refused save is not news.
-            reason = "not written, since " + blocked;
-            NoteFailure(reason);
-            return new WriteResult(false, reason, Repeated: true);
+            NoteFailure("not written, since " + blocked);
+            return new WriteResult(false, "not written, since " + blocked, Repeated: true);
         }
-        else
+        string reason;
+        try
         {
-            try
+            FileKind kind = FileKinds.Of(Path);
+            if (kind is FileKind.Directory or FileKind.Special)
             {
-                FileKind kind = FileKinds.Of(Path);
-                if (kind is FileKind.Directory or FileKind.Special)
-                {
-                    Block(kind == FileKind.Directory ? "it is a directory, not a file" : "it is not a regular file (a FIFO, socket or device)");
-                    reason = "not written, since " + BlockedReason;
-                }
-                else
-                {
-                    AtomicFile.WriteAllBytes(Path, bytes);
-                    _lastFailure = null;
-                    Engine.Current?.Storage.Written(Path);
-                    return new WriteResult(true, "", false);
-                }
+                Block(kind == FileKind.Directory ? "it is a directory, not a file" : "it is not a regular file (a FIFO, socket or device)");
+                reason = "not written, since " + BlockedReason;
             }
-            catch (Exception e)
+            else
             {
-                // A save must never take the game down, whatever the disk or the values do.
-                reason = Reason.Of(e);
-                TryRemoveTemp();
+                AtomicFile.WriteAllBytes(Path, bytes);
+                _lastFailure = null;
+                Engine.Current?.Storage.Written(Path);
+                return new WriteResult(true, "", false);
             }
+        }
+        catch (Exception e)
+        {
+            // A save must never take the game down, whatever the disk or the values do.
+            reason = Reason.Of(e);
+            TryRemoveTemp();
         }
         return new WriteResult(false, reason, !NoteFailure(reason));
     }
