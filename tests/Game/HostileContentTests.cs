@@ -53,6 +53,7 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("customers/coin_flight.json", "urandom", "not a regular file")]
     [InlineData("customers/cash_text.json", "root:null", "expected an object, found null")]
     [InlineData("input/gameplay.json", "root:{ \"maps\": [null, 5, { \"name\": \"Gameplay\", \"actions\": [null], \"bindings\": [7] }] }", "gameplay.json")]
+    [InlineData("input/gameplay.json", "binding:null", "binding 1 of map \"Gameplay\" is not an object; it is dropped")]
     [InlineData("input/gameplay.json", "fifo", "Could not read input actions")]
     [InlineData("input/gameplay.json", "root:garbage", "gameplay.json")]
     [InlineData("input/reader.json", "directory", "it is a directory")]
@@ -74,6 +75,8 @@ public sealed class HostileContentTests : IDisposable
         Assert.Equal(15, Assets.Load<VehicleList>("vehicles/vehicles").vehicles.Count);
         Assert.Equal(ItemTypes.Count, ItemCatalog.Load().items.Count);
         Assert.DoesNotContain(null, Assets.Load<VehicleList>("vehicles/vehicles").vehicles);
+        // One dropped binding costs only itself: the file is still used.
+        if (breakage == "binding:null") Assert.False(t.LogCapture.Contains(LogLevel.Warning, "Using the built-in gameplay input"), Logged(t));
     }
 
     private static bool Break(string path, string breakage)
@@ -98,6 +101,13 @@ public sealed class HostileContentTests : IDisposable
                 else if (text[secondEnd] == '}' && --depth == 0) break;
             }
             File.WriteAllText(path, text[..second] + breakage[6..] + text[(secondEnd + 1)..]);
+            return true;
+        }
+        if (breakage == "binding:null")
+        {
+            string text = File.ReadAllText(path);
+            int at = text.IndexOf("\"bindings\": [", StringComparison.Ordinal) + "\"bindings\": [".Length;
+            File.WriteAllText(path, text[..at] + " null," + text[at..]);
             return true;
         }
         if (breakage.StartsWith("root:", StringComparison.Ordinal))
