@@ -51,7 +51,7 @@ namespace Managers
             }
             catch (System.Exception e)
             {
-                // As described, a participant's error ends the loop; the game still starts.
+                // Intended: a participant's error ends the loop (the rest keep their state); the game still starts.
                 Log.Error(FileDataHandler.LoadError + dataHandler.FullPath + "\n" + e.Message);
             }
         }
