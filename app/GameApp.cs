@@ -37,6 +37,16 @@ public sealed class GameApp
 
     public int Run()
     {
+        string dataDirectory = ResolveDataDirectory();
+        // Two copies on one data directory would each save over the other's progress; the second
+        // is turned away before it opens a window.
+        DataDirectoryLock.Outcome locked = DataDirectoryLock.TryAcquire(dataDirectory, out DataDirectoryLock? dataLock, out string lockMessage);
+        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
+        {
+            Console.Error.WriteLine(lockMessage);
+            return 1;
+        }
+        using DataDirectoryLock? heldLock = dataLock;
         IBackend backend;
         try
         {
@@ -49,13 +59,13 @@ public sealed class GameApp
         }
         using (backend)
         {
-            return RunWith(backend);
+            return RunWith(backend, dataDirectory);
         }
     }
 
-    private int RunWith(IBackend backend)
+    private int RunWith(IBackend backend, string dataDirectory)
     {
-        var options = new EngineOptions { Seed = _options.Seed, DataDirectory = ResolveDataDirectory() };
+        var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
         options.LogSinks.Add(new ConsoleLogSink());
         using var engine = new Engine(backend, options);
         SceneDefinition scene = SceneCatalog.Definition(_options.Scene, _options);
@@ -75,7 +85,16 @@ public sealed class GameApp
         {
             Console.CancelKeyPress -= OnCancel;
         }
-        return 0;
+        return ReportUnsaved(engine);
+    }
+
+    /// <summary>A last save that failed is the run's failure: one line per file, exit code 1.</summary>
+    private static int ReportUnsaved(Engine engine)
+    {
+        if (engine.Storage.FailedWrites.Count == 0) return 0;
+        foreach (var failed in engine.Storage.FailedWrites)
+            Console.Error.WriteLine($"Progress was not saved: could not write {failed.Key}: {failed.Value}");
+        return 1;
     }
 
     private void Loop(Engine engine, IBackend backend)

@@ -16,17 +16,11 @@ internal static class GameInputDescription
     public static string? ReadContentFile(out string path)
     {
         path = Path.Combine(Assets.ContentRoot, CONTENT_PATH);
-        if (!File.Exists(path))
-        {
-            Log.Error($"Input actions file not found: {path}.");
-            return null;
-        }
-        try { return File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not read input actions {path}: {e.Message}.");
-            return null;
-        }
+        FileRead read = StoredFile.Read(path, StoredFile.ContentLimit);
+        if (read.Ok) return read.Text;
+        if (read.Outcome == ReadOutcome.Missing) Log.Error($"Input actions file not found: {path}.");
+        else Log.Error($"Could not read input actions {path}: {read.Reason}.");
+        return null;
     }
 
     private static string ReadResource()

@@ -49,6 +49,7 @@ public static class HudBuilder
 
         ui.movingCoinHolder = UIBuild.Fill("MovingCoinHolder", root);
         ui.movingStarHolder = UIBuild.Fill("MovingStarHolder", root);
+        StorageBanner.Build(root);
         manager.uiContainer = ui;
         return ui;
     }

@@ -30,6 +30,8 @@ public sealed partial class Engine : IDisposable
         foreach (ILogSink sink in options.LogSinks) Log.AddSink(sink);
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory ?? DataPaths.Default();
+        _current = this;
+        DataDirectorySetup.Prepare(DataDirectory, Storage);
         Prefs = new PrefsStore(System.IO.Path.Combine(DataDirectory, PrefsStore.FileName));
         Lifecycle = new Lifecycle(this);
         Coroutines = new CoroutineScheduler(Time);
@@ -58,6 +60,8 @@ public sealed partial class Engine : IDisposable
     public RandomSource Random { get; }
     public PrefsStore Prefs { get; }
     public string DataDirectory { get; }
+    /// <summary>Files this run may not write and writes that failed; the HUD banner and the exit code read it.</summary>
+    public StorageStatus Storage { get; } = new();
     public TimeState Time { get; } = new();
     public InputState Input { get; } = new();
     /// <summary>Enabled input actions, checked right after the devices are polled.</summary>

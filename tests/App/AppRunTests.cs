@@ -1,5 +1,6 @@
 using System.IO;
 using Deepvein.App;
+using Deepvein.Platform;
 using Deepvein.Tests.Game;
 using Xunit;
 
@@ -23,6 +24,48 @@ public class AppRunTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_directory_says_which_copy_holds_it_and_exits_one()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-app-" + System.Guid.NewGuid().ToString("N"));
+        Assert.Equal(DataDirectoryLock.Outcome.Acquired, DataDirectoryLock.TryAcquire(dir, out DataDirectoryLock? first, out _));
+        try
+        {
+            (int code, string stderr) = RunCapturingErrors("--headless", "--frames", "30", "--data-dir", dir);
+
+            Assert.Equal(1, code);
+            Assert.Contains($"Another copy of the game (process {System.Environment.ProcessId}", stderr);
+            Assert.False(File.Exists(Path.Combine(dir, GameSceneBuilder.SaveFileName)));
+        }
+        finally
+        {
+            first!.Dispose();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_data_directory_that_cannot_be_written_plays_on_and_the_failed_last_save_exits_one_with_one_line()
+    {
+        if (!System.OperatingSystem.IsLinux()) return;
+        (int code, string stderr) = RunCapturingErrors("--headless", "--frames", "30", "--data-dir", "/proc/deepvein-app");
+
+        Assert.Equal(1, code);
+        string[] lines = stderr.Split('\n', System.StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.StartsWith("Progress was not saved: could not write /proc/deepvein-app/savegame.json: ", System.StringComparison.Ordinal));
+        Assert.Single(lines, l => l.Contains("Progress will not be saved to /proc/deepvein-app", System.StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
+    private static (int Code, string Stderr) RunCapturingErrors(params string[] args)
+    {
+        TextWriter before = System.Console.Error;
+        var captured = new StringWriter();
+        System.Console.SetError(captured);
+        try { return (GameApp.Main(args), captured.ToString()); }
+        finally { System.Console.SetError(before); }
     }
 
     [Theory]

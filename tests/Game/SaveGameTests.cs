@@ -105,7 +105,7 @@ public class FileDataHandlerTests : System.IDisposable
     public void Save_then_load_round_trips_creating_subdirectories(string fileName)
     {
         var handler = new FileDataHandler(_t.DataDirectory, fileName);
-        var data = new GameData { CurrentLevel = 9, CurrentMoney = -5, ItemInventory = { 1, 2, 3 }, FollowCamPosition = new Vector3(1, 2, 3) };
+        var data = new GameData { CurrentLevel = 9, CurrentMoney = 5, Capacity = 3, ItemInventory = { 1, 2, 3 }, FollowCamPosition = new Vector3(1, 2, 3) };
         handler.Save(data);
         GameData? back = handler.Load();
         Assert.NotNull(back);
@@ -123,8 +123,8 @@ public class FileDataHandlerTests : System.IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\n    \"CurrentLevel\": 3,\n    \"CurrentMo")]
-    [InlineData("{ \"CurrentLevel\": \"three\" }")]
-    [InlineData("{ \"ItemInventory\": { \"a\": 1 } }")]
+    [InlineData("[1, 2]")]
+    [InlineData("\"a string\"")]
     [InlineData("")]
     [InlineData("null")]
     public void Load_of_a_bad_file_logs_the_load_error_keeps_the_file_aside_and_gives_nothing(string content)
@@ -138,15 +138,23 @@ public class FileDataHandlerTests : System.IDisposable
     }
 
     [Fact]
-    public void Load_takes_defaults_for_missing_keys_and_ignores_unknown_ones()
+    public void Load_takes_the_new_game_values_for_missing_keys_and_ignores_unknown_ones()
     {
-        var handler = new FileDataHandler(_t.DataDirectory, "savegame.json");
+        var handler = new FileDataHandler(_t.DataDirectory, "savegame.json")
+        {
+            Defaults = new GameData { CurrentLevel = 1, Capacity = 10, PowerUpStatus = { PowerUpStatus.AVAILABLE } },
+        };
         File.WriteAllText(handler.FullPath, "{ \"CurrentMoney\": 40, \"Gold\": 3, \"ItemInventory\": null }");
         GameData? data = handler.Load();
         Assert.NotNull(data);
-        Assert.Equal((0, 40), (data.CurrentLevel, data.CurrentMoney));
+        Assert.Equal((1, 40, 10), (data.CurrentLevel, data.CurrentMoney, data.Capacity));
         Assert.Empty(data.ItemInventory);
-        Assert.Empty(data.PowerUpStatus);
+        Assert.Equal(new[] { PowerUpStatus.AVAILABLE }, data.PowerUpStatus);
+        Assert.NotSame(handler.Defaults.PowerUpStatus, data.PowerUpStatus);
+        Assert.True(_t.LogCapture.Contains(LogLevel.Warning, "unknown key \"Gold\""));
+        Assert.True(_t.LogCapture.Contains(LogLevel.Info, "has no value for CurrentLevel, "));
+        // Missing and unknown keys are an older or newer file, not a damaged one: nothing is kept aside.
+        Assert.False(File.Exists(handler.FullPath + ".corrupt"));
     }
 
     [Fact]
@@ -231,5 +239,39 @@ public class PersistenceSceneTests
         GameScene.Sell(t, 5);
         Assert.Equal(1, GameScene.Level.CurrentLevel);
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_save_is_said_on_screen_the_game_plays_and_nothing_is_saved_over_it()
+    {
+        using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: true),
+            prepare: dir => Directory.CreateDirectory(Path.Combine(dir, GameSceneBuilder.SaveFileName)));
+        t.Step();
+        StorageBanner banner = Entity.FindObjectOfType<StorageBanner>()!;
+
+        Assert.Equal(1, GameScene.Level.CurrentLevel);
+        Assert.True(banner.panel.Entity.ActiveInHierarchy);
+        Assert.Contains("is a directory", banner.detail.text);
+        GameScene.Sell(t, 5);
+        Assert.Equal(2, GameScene.Level.CurrentLevel);
+        t.Engine.Quit();
+
+        Assert.True(Directory.Exists(SavePath(t)));
+        Assert.True(t.Engine.Storage.FailedWrites.ContainsKey(SavePath(t)));
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void A_save_made_in_part_loads_what_it_can_and_the_banner_stays_hidden()
+    {
+        using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": 4, \"CurrentMoney\": \"lots\", \"MagnetSize\": 1e39 }");
+        StorageBanner banner = Entity.FindObjectOfType<StorageBanner>()!;
+
+        Assert.Equal(4, GameScene.Level.CurrentLevel);
+        Assert.Equal(0, GameScene.Locator.EconomyManager.CurrentMoney);
+        Assert.False(banner.panel.Entity.ActiveInHierarchy);
+        Assert.True(File.Exists(SavePath(t) + ".corrupt"));
+        t.Engine.Quit();
+        Assert.Equal(4, new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load()!.CurrentLevel);
     }
 }

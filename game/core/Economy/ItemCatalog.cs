@@ -1,8 +1,9 @@
 using System.Collections.Generic;
 
 /// <summary>
-/// The eighteen gem data assets in kind order (content/items/gems.json). Loading checks that the
-/// file lists each kind once, in order; a bad or missing entry is logged and replaced by a default.
+/// The eighteen gem data assets in kind order (content/items/gems.json). Loading finds each kind by
+/// its dropType (so an entry the loader dropped costs only itself); a kind listed out of order is
+/// used with a warning, a missing kind is logged and replaced by a default.
 /// </summary>
 public sealed class ItemCatalog : DataAsset
 {
@@ -24,9 +25,15 @@ public sealed class ItemCatalog : DataAsset
         if (_normalized) return;
         _normalized = true;
         var ordered = new List<ItemDataSO>(ItemTypes.Count);
+        bool misplaced = false;
         for (int i = 0; i < ItemTypes.Count; i++)
         {
             ItemDataSO? found = i < items.Count && items[i] != null && (int)items[i].DropType == i ? items[i] : null;
+            if (found == null)
+            {
+                found = items.Find(item => item != null && (int)item.DropType == i);
+                misplaced |= found != null;
+            }
             if (found == null)
             {
                 Log.Error($"Gem data for {(ItemType)i} is missing or out of order in {AssetPath}.json; using defaults.");
@@ -34,6 +41,7 @@ public sealed class ItemCatalog : DataAsset
             }
             ordered.Add(found);
         }
+        if (misplaced) Log.Warning($"{AssetPath}.json does not list the gems in kind order; each was found by its dropType.");
         if (items.Count > ItemTypes.Count) Log.Warning($"{AssetPath}.json lists {items.Count} gems; only the first {ItemTypes.Count} are used.");
         items = ordered;
     }

@@ -59,7 +59,16 @@ public sealed class UIContainer : Behaviour
         levelManager = Singleton.Instance!.LevelManager;
     }
 
-    public void SetLevelText(int level) => levelTmp.text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Characters the level badge and the vehicle count take at their full font size.</summary>
+    private const int LevelFits = 3, VehicleFits = 7;
+
+    private float _levelFontSize, _vehicleFontSize;
+
+    public void SetLevelText(int level)
+    {
+        if (_levelFontSize == 0) _levelFontSize = levelTmp.FontSize;
+        BadgeText.Show(levelTmp, BadgeText.Number(level), _levelFontSize, LevelFits);
+    }
 
     public void SetLevelSlider(int numberOfCustomersRequired)
     {
@@ -69,9 +78,11 @@ public sealed class UIContainer : Behaviour
 
     public void IncrementLevelSlider() => levelSlider.Value += 1;
 
-    public void SetVehicleSpawnTextAndSlider(int vehicleCount, int maxSpawnLimit) =>
-        carSpawnTmp.text = vehicleCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" +
-                           maxSpawnLimit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public void SetVehicleSpawnTextAndSlider(int vehicleCount, int maxSpawnLimit)
+    {
+        if (_vehicleFontSize == 0) _vehicleFontSize = carSpawnTmp.FontSize;
+        BadgeText.Show(carSpawnTmp, BadgeText.Number(vehicleCount) + "/" + BadgeText.Number(maxSpawnLimit), _vehicleFontSize, VehicleFits);
+    }
 
     /// <summary>Restarts the spawn bar from 0 and fills it linearly over <paramref name="duration"/> seconds.</summary>
     public void SetVehicleSpawnSlider(float duration)

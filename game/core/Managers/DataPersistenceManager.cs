@@ -31,7 +31,7 @@ namespace Managers
 
         protected override void Awake()
         {
-            dataHandler = new FileDataHandler(Application.persistentDataPath, fileName);
+            dataHandler = new FileDataHandler(Application.persistentDataPath, fileName) { Defaults = new GameData(defaultGameData) };
             dataPersistenceObjects = FindAllDataPersistenceObjects();
             LoadGame();
         }
@@ -45,20 +45,38 @@ namespace Managers
             GameData? loaded = dataHandler.Load();
             if (loaded == null) NewGame();
             else gameData = loaded;
-            foreach (IDataPersistence p in dataPersistenceObjects) p.LoadData(gameData);
+            try
+            {
+                foreach (IDataPersistence p in dataPersistenceObjects) p.LoadData(gameData);
+            }
+            catch (System.Exception e)
+            {
+                // Intended: a participant's error ends the loop (the rest keep their state); the game still starts.
+                Log.Error(FileDataHandler.LoadError + dataHandler.FullPath + "\n" + e.Message);
+            }
         }
 
-        public void SaveGame()
+        /// <summary>Saves now; false when nothing was written (logged, once per reason), and the next save tries again.</summary>
+        public bool SaveGame()
         {
             sinceSave = 0;
-            foreach (IDataPersistence p in dataPersistenceObjects) p.SaveData(gameData);
-            dataHandler.Save(gameData);
+            try
+            {
+                foreach (IDataPersistence p in dataPersistenceObjects) p.SaveData(gameData);
+            }
+            catch (System.Exception e)
+            {
+                // A participant's error skips the rest and leaves the file as it was.
+                if (dataHandler.File.NoteFailure(e.Message)) Log.Error(FileDataHandler.SaveError + dataHandler.FullPath + "\n" + e.Message);
+                return false;
+            }
+            return dataHandler.Save(gameData);
         }
 
         protected override void Start()
         {
             levelManager = Singleton.Instance?.LevelManager;
-            onLevelUp ??= _ => SaveGame();
+            onLevelUp ??= _ => { SaveGame(); };
             if (levelManager != null) levelManager.LevelUp += onLevelUp;
         }
 

@@ -40,12 +40,8 @@ namespace Managers
 
         public void LoadInventory(List<int> savedItemInventory, int inventoryAmount)
         {
-            bool useSaved = savedItemInventory.Count > 0;
-            if (useSaved && savedItemInventory.Count != ItemTypes.Count)
-                Log.Warning($"Saved inventory has {savedItemInventory.Count} gem counts, not {ItemTypes.Count}; " +
-                            "missing kinds start with the default count and extra entries are dropped.");
-            for (int i = 0; i < ItemTypes.Count; i++)
-                itemInventory[(ItemType)i] = useSaved && i < savedItemInventory.Count ? savedItemInventory[i] : inventoryAmount;
+            int[] counts = SavedList.Mend(savedItemInventory, ItemTypes.Count, inventoryAmount, "inventory (gem counts)");
+            for (int i = 0; i < counts.Length; i++) itemInventory[(ItemType)i] = counts[i];
         }
 
         public void LoadData(GameData gameData) => LoadInventory(gameData.ItemInventory, gameData.InventoryAmount);

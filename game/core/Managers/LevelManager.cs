@@ -34,7 +34,8 @@ namespace Managers
             uiManager.UpdateLevelSlider();
             if (numberOfCustomerSells != numberOfCustomersRequired) return false;
             gameManager.GameState = GameState.INACTIVE;
-            CurrentLevel++;
+            // The level saturates: past int.MaxValue it would wrap to a negative level (and be saved so).
+            if (CurrentLevel < int.MaxValue) CurrentLevel++;
             SetLevelGoal();
             uiManager.ToggleLevelUpPopup(true);
             LevelUp?.Invoke(CurrentLevel);

@@ -1,16 +1,23 @@
 using System;
 using System.IO;
-using System.Text.Json;
 
 /// <summary>
-/// Reads and writes the saved game as pretty JSON. Writes are atomic (temp file, flush, rename),
-/// so a crash mid-save leaves the old or the new file whole. A file that cannot be read is
-/// logged, kept aside as "name.corrupt" for inspection, and treated as no file.
+/// Reads and writes the saved game as pretty JSON, through the storage rules every kept file
+/// follows (<see cref="GuardedFile"/>): only a regular file of at most a few megabytes is read;
+/// writes are atomic (temp file, flush, rename), so a crash mid-save leaves the old or the new file
+/// whole. The file is read key by key (<see cref="GameDataReader"/>), so one bad value costs only
+/// itself; a file that is not what we would have written is copied aside, one that cannot be read
+/// at all is moved aside and treated as no file. Aside copies are never replaced, and a bad file
+/// that could not be kept aside is not written over. No exception leaves a load or a save.
 /// </summary>
 public sealed class FileDataHandler
 {
+    public const string LoadError = "Error occurred when trying to load data from file: ";
+    public const string SaveError = "Error occurred when trying to save data to file: ";
+
     private readonly string dataDirPath = "";
     private readonly string dataFileName = "";
+    private GuardedFile? file;
 
     public FileDataHandler(string dataDirPath, string dataFileName)
     {
@@ -20,50 +27,51 @@ public sealed class FileDataHandler
 
     public string FullPath => Path.Combine(dataDirPath, dataFileName);
 
+    /// <summary>The new-game record whose values fill keys a file leaves out or cannot give; without it they are zero or empty.</summary>
+    public GameData? Defaults { get; set; }
+
+    /// <summary>The file's guard: why writes are refused this run, if they are.</summary>
+    public GuardedFile File => file ??= new GuardedFile(FullPath, StoredFile.SaveLimit);
+
     public GameData? Load()
     {
         string fullPath = FullPath;
-        if (!File.Exists(fullPath)) return null;
-        try
+        string? text = File.ReadText(out string? error);
+        if (text == null)
         {
-            string text = File.ReadAllText(fullPath);
-            GameData data = JsonRecord.FromJson<GameData>(text);
-            data.FillMissingLists();
-            return data;
-        }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error("Error occurred when trying to load data from file: " + fullPath + "\n" + e);
-            SetAside(fullPath);
+            if (error != null) Log.Error(LoadError + fullPath + "\n" + error);
             return null;
         }
+        GameDataReader.Result read = GameDataReader.Read(text, fullPath, Defaults);
+        if (read.Data == null)
+        {
+            Log.Error(LoadError + fullPath + "\n" + read.Error);
+            if (File.KeepAside(keepOriginal: false) != null) Log.Warning("A new game starts.");
+            return null;
+        }
+        if (read.Missing.Count > 0)
+            Log.Info($"Saved game {fullPath} has no value for {string.Join(", ", read.Missing)}; new-game values kept.");
+        // The rest loaded, but the file is not what we would write: a copy stays for whoever wants to look.
+        if (read.Repairs > 0) File.KeepAside(keepOriginal: true);
+        return read.Data;
     }
 
-    public void Save(GameData data)
+    /// <summary>Writes the record; a failure is logged (the same one once) and the next save tries again.</summary>
+    public bool Save(GameData data)
     {
         string fullPath = FullPath;
+        string text;
         try
         {
-            string? dir = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            AtomicFile.WriteAllText(fullPath, JsonRecord.ToJson(data, pretty: true));
+            text = JsonRecord.ToJson(data, pretty: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
+        catch (Exception e)
         {
-            Log.Error("Error occurred when trying to save data to file: " + fullPath + "\n" + e);
+            if (File.NoteFailure(e.Message)) Log.Error(SaveError + fullPath + "\n" + e.Message);
+            return false;
         }
-    }
-
-    private static void SetAside(string fullPath)
-    {
-        try
-        {
-            string? aside = AtomicFile.SetAside(fullPath);
-            if (aside != null) Log.Warning($"The unreadable save was kept as {aside}; a new game starts.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not move the unreadable save {fullPath} aside: {e.Message}");
-        }
+        WriteResult result = File.TryWriteText(text);
+        if (!result.Written && !result.Repeated) Log.Error(SaveError + fullPath + "\n" + result.Reason);
+        return result.Written;
     }
 }

@@ -72,12 +72,7 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
 
     public void LoadData(GameData gameData)
     {
-        List<int> saved = gameData.VehicleDropAmount;
-        bool useSaved = saved.Count > 0;
-        if (useSaved && saved.Count != vehicleDataSOs.Count)
-            Log.Warning($"Saved vehicle drop amounts list {saved.Count} vehicles, not {vehicleDataSOs.Count}; " +
-                        "missing vehicles take the default and extra entries are dropped.");
-        for (int i = 0; i < vehicleDataSOs.Count; i++)
-            vehicleDataSOs[i].DropAmount = useSaved && i < saved.Count ? saved[i] : gameData.DefaultDropAmount;
+        int[] amounts = SavedList.Mend(gameData.VehicleDropAmount, vehicleDataSOs.Count, gameData.DefaultDropAmount, "vehicle drop amounts");
+        for (int i = 0; i < amounts.Length; i++) vehicleDataSOs[i].DropAmount = amounts[i];
     }
 }

@@ -87,7 +87,8 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         StartTimer();
     }
 
-    public int CapacityFor(int level) => capacityStartOffset + level * capacityIncrement;
+    /// <summary>Saturates instead of overflowing (5 + 5·level passes int.MaxValue from level 429,496,729).</summary>
+    public int CapacityFor(int level) => (int)Math.Clamp(capacityStartOffset + (long)level * capacityIncrement, 0, int.MaxValue);
 
     /// <summary>
     /// Drops a vehicle of type <paramref name="itemType"/> (its pool's index) at the first free point

@@ -72,7 +72,8 @@ internal sealed class AssetReader
                 Log.Warning($"Data in {_source} at {at}: the field cannot be set from data; ignored.");
                 continue;
             }
-            if (TryRead(member.PropertyType, property.Value, at, MemberNullability(member), out object? value))
+            bool keepPlaces = member.AttributeProvider?.IsDefined(typeof(KeepEntryPlacesAttribute), false) == true;
+            if (TryRead(member.PropertyType, property.Value, at, MemberNullability(member), out object? value, keepPlaces: keepPlaces))
                 member.Set(target, value);
         }
         for (int i = 0; i < members.Count; i++)
@@ -107,7 +108,9 @@ internal sealed class AssetReader
     }
 
     /// <summary>Converts one value; false (after logging why) keeps the default in its place.</summary>
-    private bool TryRead(Type type, JsonElement json, string path, NullabilityInfo? nullability, out object? value)
+    /// <param name="failure">what the message says happens when this value itself cannot be read (list entries say more than "keeping the default")</param>
+    private bool TryRead(Type type, JsonElement json, string path, NullabilityInfo? nullability, out object? value,
+        string? failure = null, bool keepPlaces = false)
     {
         value = null;
         Type? underlying = Nullable.GetUnderlyingType(type);
@@ -115,24 +118,24 @@ internal sealed class AssetReader
         {
             bool allowed = underlying != null || (!type.IsValueType && nullability?.WriteState != NullabilityState.NotNull);
             if (allowed) return true;
-            return Bad(path, $"null is not allowed for a {Name(type)}");
+            return Bad(path, $"null is not allowed for a {Name(type)}", failure);
         }
         type = underlying ?? type;
 
-        if (typeof(DataAsset).IsAssignableFrom(type)) return TryReadAsset(type, json, path, out value);
-        if (type.IsEnum) return TryReadEnum(type, json, path, out value);
+        if (typeof(DataAsset).IsAssignableFrom(type)) return TryReadAsset(type, json, path, out value, failure);
+        if (type.IsEnum) return TryReadEnum(type, json, path, out value, failure);
 
         JsonTypeInfo info = Contracts.GetTypeInfo(type);
         if (info.Kind == JsonTypeInfoKind.Object && !type.IsValueType && info.CreateObject != null)
         {
-            if (json.ValueKind != JsonValueKind.Object) return Bad(path, $"expected an object, found {Describe(json)}");
+            if (json.ValueKind != JsonValueKind.Object) return Bad(path, $"expected an object, found {Describe(json)}", failure);
             object instance = info.CreateObject();
             Populate(instance, json, path);
             value = instance;
             return true;
         }
         if (info.Kind == JsonTypeInfoKind.Enumerable && info.ElementType != null && IsListOrArray(type))
-            return TryReadList(type, info.ElementType, json, path, nullability, out value);
+            return TryReadList(type, info.ElementType, json, path, nullability, keepPlaces, out value, failure);
 
         try
         {
@@ -141,11 +144,11 @@ internal sealed class AssetReader
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or OverflowException)
         {
-            return Bad(path, $"cannot read {Describe(json)} as a {Name(type)}");
+            return Bad(path, $"cannot read {Describe(json)} as a {Name(type)}", failure);
         }
     }
 
-    private bool TryReadAsset(Type type, JsonElement json, string path, out object? value)
+    private bool TryReadAsset(Type type, JsonElement json, string path, out object? value, string? failure)
     {
         value = null;
         if (json.ValueKind == JsonValueKind.String)
@@ -154,29 +157,29 @@ internal sealed class AssetReader
             if (name.Length == 0) return true;
             DataAsset shared = Assets.Load(type, name);
             if (!type.IsInstanceOfType(shared))
-                return Bad(path, $"\"{name}\" is a {shared.GetType().Name}, not a {type.Name}");
+                return Bad(path, $"\"{name}\" is a {shared.GetType().Name}, not a {type.Name}", failure);
             value = shared;
             return true;
         }
         if (json.ValueKind != JsonValueKind.Object)
-            return Bad(path, $"expected an asset name or an object, found {Describe(json)}");
+            return Bad(path, $"expected an asset name or an object, found {Describe(json)}", failure);
         if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null)
-            return Bad(path, $"{type.Name} cannot be written inline; name a shared asset instead");
+            return Bad(path, $"{type.Name} cannot be written inline; name a shared asset instead", failure);
         var inline = (DataAsset)Activator.CreateInstance(type)!;
         Populate(inline, json, path);
         value = inline;
         return true;
     }
 
-    private bool TryReadEnum(Type type, JsonElement json, string path, out object? value)
+    private bool TryReadEnum(Type type, JsonElement json, string path, out object? value, string? failure)
     {
         value = null;
         if (json.ValueKind == JsonValueKind.Number)
         {
-            if (!json.TryGetInt64(out long n)) return Bad(path, $"{json.GetRawText()} is not a whole number");
+            if (!json.TryGetInt64(out long n)) return Bad(path, $"{json.GetRawText()} is not a whole number", failure);
             object candidate = Enum.ToObject(type, n);
             if (!Enum.IsDefined(type, candidate) && !IsFlagCombination(type, n))
-                return Bad(path, $"{n} is not a {type.Name}");
+                return Bad(path, $"{n} is not a {type.Name}", failure);
             value = candidate;
             return true;
         }
@@ -189,9 +192,9 @@ internal sealed class AssetReader
                 value = Enum.Parse(type, defined);
                 return true;
             }
-            return Bad(path, $"\"{name}\" is not a {type.Name}");
+            return Bad(path, $"\"{name}\" is not a {type.Name}", failure);
         }
-        return Bad(path, $"expected a {type.Name} name or number, found {Describe(json)}");
+        return Bad(path, $"expected a {type.Name} name or number, found {Describe(json)}", failure);
     }
 
     private static bool IsFlagCombination(Type type, long n)
@@ -202,18 +205,28 @@ internal sealed class AssetReader
         return (n & ~all) == 0;
     }
 
-    private bool TryReadList(Type type, Type element, JsonElement json, string path, NullabilityInfo? nullability, out object? value)
+    private bool TryReadList(Type type, Type element, JsonElement json, string path, NullabilityInfo? nullability, bool keepPlaces,
+        out object? value, string? failure)
     {
         value = null;
-        if (json.ValueKind != JsonValueKind.Array) return Bad(path, $"expected a list, found {Describe(json)}");
+        if (json.ValueKind != JsonValueKind.Array) return Bad(path, $"expected a list, found {Describe(json)}", failure);
         NullabilityInfo? elementNullability = nullability?.ElementType
             ?? (nullability?.GenericTypeArguments.Length == 1 ? nullability.GenericTypeArguments[0] : null);
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+        // A bad number or name keeps its place with the element's default, so positions still mean what the file says.
+        // A bad object is dropped (no null may reach the game), unless the field keeps places: then a default object stands in.
+        bool replace = element.IsValueType || (keepPlaces && CanMakeDefault(element));
+        bool nullAllowed = elementNullability?.ReadState == NullabilityState.Nullable;
+        string entryFailure = element.IsValueType ? "keeping the default"
+            : replace ? "a default entry takes its place" : "the entry is dropped";
         int i = 0;
         foreach (JsonElement item in json.EnumerateArray())
         {
-            // A bad entry keeps its place with the element's default, so positions still mean what the file says.
-            list.Add(TryRead(element, item, $"{path}[{i}]", elementNullability, out object? v) ? v : DefaultOf(element));
+            string at = $"{path}[{i}]";
+            bool ok = TryRead(element, item, at, elementNullability, out object? v, entryFailure);
+            if (ok && v == null && !element.IsValueType && !nullAllowed) ok = Bad(at, "null is not allowed here", entryFailure);
+            if (ok) list.Add(v);
+            else if (replace) list.Add(element.IsValueType ? DefaultOf(element) : Activator.CreateInstance(element));
             i++;
         }
         if (type.IsArray)
@@ -225,6 +238,8 @@ internal sealed class AssetReader
         else value = list;
         return true;
     }
+
+    private static bool CanMakeDefault(Type type) => !type.IsAbstract && type.GetConstructor(Type.EmptyTypes) != null;
 
     private static bool IsListOrArray(Type type) =>
         (type.IsArray && type.GetArrayRank() == 1)
@@ -239,9 +254,9 @@ internal sealed class AssetReader
         _ => null,
     };
 
-    private bool Bad(string path, string reason)
+    private bool Bad(string path, string reason, string? failure = null)
     {
-        Log.Error($"Bad data in {_source} at {path}: {reason}; keeping the default.");
+        Log.Error($"Bad data in {_source} at {path}: {reason}; {failure ?? "keeping the default"}.");
         return false;
     }
 

@@ -11,7 +11,8 @@ namespace Deepvein.Platform;
 /// (wrong type, unknown enum name or number, null where none is allowed) is logged with the file
 /// and the field's JSON path and keeps its default, while the other fields still load; a field the
 /// asset does not have is a warning, and fields the file leaves out are listed once as information.
-/// Only a file that is not JSON at all leaves the whole asset at its defaults. The cache belongs to the running engine (one run, one set of shared assets), so
+/// Only a file that is not JSON at all leaves the whole asset at its defaults. Only regular files of
+/// at most <see cref="StoredFile.ContentLimit"/> are read (a FIFO or a device is refused, not opened). The cache belongs to the running engine (one run, one set of shared assets), so
 /// engines side by side never share run-time changes; without an engine a process-wide cache is used.
 /// </summary>
 public static class Assets
@@ -66,18 +67,17 @@ public static class Assets
     private static void Read(DataAsset asset, string name)
     {
         string path = Path.Combine(_contentRoot, name + ".json");
-        if (!File.Exists(path))
+        FileRead read = StoredFile.Read(path, StoredFile.ContentLimit);
+        if (read.Outcome == ReadOutcome.Missing)
         {
             Log.Error($"Data asset file not found: {path}; using defaults.");
             return;
         }
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!read.Ok)
         {
-            Log.Error($"Could not read data asset {path}: {e.Message}; using defaults.");
+            Log.Error($"Could not read data asset {path}: {read.Reason}; using defaults.");
             return;
         }
-        AssetReader.Fill(asset, text, path);
+        AssetReader.Fill(asset, read.Text, path);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.IO;
 using System.Text;
 
@@ -9,6 +10,11 @@ namespace Deepvein.Platform;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>How many copies of bad files are kept: <c>name.corrupt</c>, <c>name.corrupt.1</c> … <c>name.corrupt.4</c>.</summary>
+    public const int AsideSlots = 5;
+
+    public const string TempSuffix = ".tmp";
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
@@ -17,7 +23,7 @@ public static class AtomicFile
     {
         string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        string tmp = path + ".tmp";
+        string tmp = path + TempSuffix;
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes, 0, bytes.Length);
@@ -26,12 +32,37 @@ public static class AtomicFile
         File.Move(tmp, path, overwrite: true);
     }
 
-    /// <summary>Moves a file that could not be read to <c>name.corrupt</c> so the next save does not destroy it.</summary>
-    public static string? SetAside(string path)
+    /// <summary>The name of aside slot <paramref name="slot"/> of <paramref name="path"/>.</summary>
+    public static string AsideName(string path, int slot) => slot == 0 ? path + ".corrupt" : path + ".corrupt." + slot;
+
+    /// <summary>
+    /// Keeps a file that could not be read (or was read only in part) under the first free aside
+    /// name, so no later save destroys it; an existing copy is never replaced. With
+    /// <paramref name="keepOriginal"/> it copies, leaving the file where it is. Returns the aside
+    /// name, or null when there is no file; throws <see cref="IOException"/> when every slot is taken.
+    /// </summary>
+    public static string? SetAside(string path, bool keepOriginal = false)
     {
-        if (!File.Exists(path)) return null;
-        string aside = path + ".corrupt";
-        File.Move(path, aside, overwrite: true);
-        return aside;
+        if (!Occupied(path)) return null;
+        for (int slot = 0; slot < AsideSlots; slot++)
+        {
+            string aside = AsideName(path, slot);
+            if (Occupied(aside)) continue;
+            try
+            {
+                // Both refuse to replace an existing name, so a copy appearing meanwhile is safe too.
+                if (keepOriginal) File.Copy(path, aside, overwrite: false);
+                else File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (Occupied(aside))
+            {
+            }
+        }
+        throw new IOException($"all {AsideSlots} aside names ({Path.GetFileName(AsideName(path, 0))} to .corrupt.{AsideSlots - 1}) are taken; none is replaced");
     }
+
+    /// <summary>Anything at the name, a dangling link included.</summary>
+    private static bool Occupied(string path) =>
+        File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 }

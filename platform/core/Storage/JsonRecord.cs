@@ -68,10 +68,20 @@ public static class JsonRecord
         public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
         {
             writer.WriteStartObject();
-            writer.WriteNumber("x", value.X);
-            writer.WriteNumber("y", value.Y);
-            writer.WriteNumber("z", value.Z);
+            WriteAxis(writer, "x", value.X);
+            WriteAxis(writer, "y", value.Y);
+            WriteAxis(writer, "z", value.Z);
             writer.WriteEndObject();
+        }
+
+        /// <summary>
+        /// A value that is not finite is written as its named literal, as plain float fields are,
+        /// because JSON has no number for it and a save must never throw over a value in memory.
+        /// </summary>
+        private static void WriteAxis(Utf8JsonWriter writer, string name, float value)
+        {
+            if (float.IsFinite(value)) writer.WriteNumber(name, value);
+            else writer.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
     }
 

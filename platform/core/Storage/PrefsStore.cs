@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Text.Json;
 
 namespace Deepvein.Platform;
@@ -15,12 +14,17 @@ public sealed class PrefsStore
     public const string FileName = "prefs.json";
 
     private readonly string _path;
+    private readonly GuardedFile _file;
     private Dictionary<string, int>? _ints;
     private Dictionary<string, float> _floats = new();
     private Dictionary<string, string> _strings = new();
     private bool _dirty;
 
-    public PrefsStore(string path) { _path = path; }
+    public PrefsStore(string path)
+    {
+        _path = path;
+        _file = new GuardedFile(path, StoredFile.SaveLimit);
+    }
 
     public string FilePath => _path;
 
@@ -45,41 +49,89 @@ public sealed class PrefsStore
         _dirty = true;
     }
 
-    /// <summary>Writes the store if anything changed; a failure is logged and the values stay in memory.</summary>
+    /// <summary>Writes the store if anything changed; a failure is logged (once per reason) and the values stay in memory.</summary>
     public void Save()
     {
         if (!_dirty || _ints == null) return;
+        string text;
         try
         {
-            var file = new PrefsFile { ints = _ints, floats = _floats, strings = _strings };
-            AtomicFile.WriteAllText(_path, JsonRecord.ToJson(file));
-            _dirty = false;
+            text = JsonRecord.ToJson(new PrefsFile { ints = _ints, floats = _floats, strings = _strings });
         }
         catch (Exception e)
         {
             Log.Error($"Could not save preferences to {_path}: {e.Message}");
+            return;
         }
+        WriteResult result = _file.TryWriteText(text);
+        if (result.Written) _dirty = false;
+        else if (!result.Repeated) Log.Error($"Could not save preferences to {_path}: {result.Reason}");
     }
 
     private Dictionary<string, int> Ints => _ints ??= Load();
 
+    /// <summary>
+    /// Reads entry by entry: a value of the wrong type, or a float that is not finite, is dropped
+    /// with a warning and the rest still loads; the file as it was is kept aside then. A file that
+    /// is no JSON object at all is kept aside and the store starts empty.
+    /// </summary>
     private Dictionary<string, int> Load()
     {
-        if (!File.Exists(_path)) return new Dictionary<string, int>();
+        var ints = new Dictionary<string, int>();
+        string? text = _file.ReadText(out string? error);
+        if (text == null)
+        {
+            if (error != null) Log.Error($"Could not read preferences from {_path}: {error}");
+            return ints;
+        }
         try
         {
-            PrefsFile file = JsonRecord.FromJson<PrefsFile>(File.ReadAllText(_path));
-            _floats = file.floats ?? new();
-            _strings = file.strings ?? new();
-            return file.ints ?? new();
+            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no JSON object");
+            bool damaged = false;
+            foreach (JsonProperty section in doc.RootElement.EnumerateObject())
+            {
+                if (section.Value.ValueKind == JsonValueKind.Null) continue;
+                if (section.Value.ValueKind != JsonValueKind.Object || section.Name is not ("ints" or "floats" or "strings"))
+                {
+                    Log.Warning($"Preferences in {_path}: \"{section.Name}\" is not a section of int, float or string values; ignored.");
+                    damaged = true;
+                    continue;
+                }
+                foreach (JsonProperty entry in section.Value.EnumerateObject())
+                    damaged |= !ReadEntry(section.Name, entry, ints);
+            }
+            if (damaged) _file.KeepAside(keepOriginal: true);
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
             Log.Error($"Could not read preferences from {_path}: {e.Message}");
-            try { AtomicFile.SetAside(_path); } catch (IOException) { }
-            return new Dictionary<string, int>();
+            _file.KeepAside(keepOriginal: false);
+            ints.Clear(); _floats.Clear(); _strings.Clear();
         }
+        return ints;
     }
+
+    private bool ReadEntry(string section, JsonProperty entry, Dictionary<string, int> ints)
+    {
+        JsonElement v = entry.Value;
+        bool ok = section switch
+        {
+            "ints" => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) && Set(ints, entry.Name, i),
+            "floats" => v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d) && Set(_floats, entry.Name, (float)d),
+            _ => v.ValueKind == JsonValueKind.String && Set(_strings, entry.Name, v.GetString()!),
+        };
+        if (!ok) Log.Warning($"Preferences in {_path}: {section} value \"{entry.Name}\" cannot be read ({Clip(v.GetRawText())}); dropped.");
+        return ok;
+    }
+
+    private static bool Set<T>(Dictionary<string, T> into, string key, T value)
+    {
+        into[key] = value;
+        return true;
+    }
+
+    private static string Clip(string s) => s.Length <= 40 ? s : s[..37] + "...";
 
     private sealed class PrefsFile
     {

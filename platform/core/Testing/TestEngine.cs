@@ -34,7 +34,8 @@ public sealed class TestEngine : IDisposable
     {
         bool owns = dataDirectory == null;
         string dir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "deepvein-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        // The engine makes a missing directory itself (or says why it cannot).
+        if (owns) Directory.CreateDirectory(dir);
         return new TestEngine(dir, owns, seed, captureLog);
     }
 

@@ -102,6 +102,36 @@ public class AssetLoaderTests
         Assert.Equal(4, t.LogCapture.Count(LogLevel.Error));
     }
 
+    /// <summary>A list whose places mean something: a bad entry is replaced, not dropped.</summary>
+    public sealed class Placed : DataAsset
+    {
+        [KeepEntryPlaces] public List<Fixture> places = new();
+        public List<Fixture> loose = new();
+        public List<string> names = new();
+    }
+
+    [Theory]
+    // entry, what it becomes in a loose list (dropped) and in a placed one (a default entry)
+    [InlineData("null", "null is not allowed")]
+    [InlineData("5", "expected an asset name or an object, found 5")]
+    [InlineData("[]", "expected an asset name or an object, found a list")]
+    [InlineData("\"\"", "null is not allowed here")]
+    public void A_bad_object_in_a_list_is_dropped_or_where_places_matter_replaced_and_never_null(string entry, string reason)
+    {
+        using var t = TestEngine.Create();
+        Placed p = Deepvein.Platform.Assets.Parse<Placed>(
+            $"{{ \"loose\": [ {{ \"count\": 1 }}, {entry}, {{ \"count\": 2 }} ], \"places\": [ {{ \"count\": 1 }}, {entry}, {{ \"count\": 2 }} ], \"names\": [\"a\", null, \"b\"] }}", Source);
+
+        Assert.Equal(new[] { 1, 2 }, p.loose.ConvertAll(f => f.count));
+        Assert.Equal(new[] { 1, 3, 2 }, p.places.ConvertAll(f => f.count));
+        Assert.Equal(new[] { "a", "b" }, p.names);
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, $"Bad data in {Source} at $.loose[1]: {reason}"), Describe(t));
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, "at $.loose[1]") && t.LogCapture.Contains(LogLevel.Error, "the entry is dropped."), Describe(t));
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, "a default entry takes its place."), Describe(t));
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, "at $.names[1]"), Describe(t));
+        Assert.Equal(3, t.LogCapture.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Good_values_load_including_enum_names_private_fields_and_nullables()
     {

@@ -74,4 +74,22 @@ public class InputActionJsonTests
         Assert.Contains("pad.json", entry.Message);
         Assert.Contains(problem, entry.Message);
     }
+
+    [Fact]
+    public void List_entries_that_are_not_objects_are_dropped_each_with_an_error_and_the_rest_is_used()
+    {
+        using TestEngine t = TestEngine.Create();
+        const string json = """
+        { "maps": [ null, { "name": "M", "actions": [ 5, { "name": "A", "type": "Button" } ],
+                            "bindings": [ null, { "path": "<Mouse>/leftButton", "action": "A" } ] } ],
+          "controlSchemes": [ "x" ] }
+        """;
+
+        Assert.True(InputActionAsset.TryFromJson(json, "pad.json", out InputActionAsset? asset));
+
+        Assert.Equal("<Mouse>/leftButton", Assert.Single(asset!.FindAction("M/A")!.Bindings).Path);
+        foreach (string where in new[] { "map 1", "action 1 of map \"M\"", "binding 1 of map \"M\"", "control scheme 1" })
+            Assert.True(t.LogCapture.Contains(LogLevel.Error, $"Bad input actions in pad.json: {where} is not an object; it is dropped."), where);
+        Assert.Equal(4, t.LogCapture.Count(LogLevel.Error));
+    }
 }

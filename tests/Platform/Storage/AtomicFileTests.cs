@@ -68,17 +68,40 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
-    public void SetAside_moves_a_bad_file_to_corrupt_replacing_an_older_one()
+    public void SetAside_takes_the_first_free_of_five_names_and_never_replaces_a_kept_copy()
     {
-        string path = PathOf("prefs.json");
-        File.WriteAllText(path + ".corrupt", "older bad");
-        File.WriteAllText(path, "bad");
+        string path = PathOf("savegame.json");
+        File.WriteAllText(path + ".corrupt", "level 6 progress");
+        // A folder in one slot only takes that slot.
+        Directory.CreateDirectory(path + ".corrupt.1");
+        var kept = new System.Collections.Generic.List<string?>();
+        for (int i = 0; i < 3; i++)
+        {
+            File.WriteAllText(path, "bad " + i);
+            kept.Add(AtomicFile.SetAside(path));
+        }
 
-        string? aside = AtomicFile.SetAside(path);
-
-        Assert.Equal(path + ".corrupt", aside);
+        Assert.Equal(new[] { path + ".corrupt.2", path + ".corrupt.3", path + ".corrupt.4" }, kept);
+        Assert.Equal("level 6 progress", File.ReadAllText(path + ".corrupt"));
+        Assert.Equal("bad 0", File.ReadAllText(path + ".corrupt.2"));
         Assert.False(File.Exists(path));
-        Assert.Equal("bad", File.ReadAllText(path + ".corrupt"));
         Assert.Null(AtomicFile.SetAside(PathOf("missing.json")));
+
+        // Every slot taken: the bad file stays where it is and nothing is replaced.
+        File.WriteAllText(path, "bad 3");
+        Assert.Throws<IOException>(() => AtomicFile.SetAside(path));
+        Assert.Equal("bad 3", File.ReadAllText(path));
+        Assert.Equal("bad 2", File.ReadAllText(path + ".corrupt.4"));
+    }
+
+    [Fact]
+    public void SetAside_can_keep_a_copy_and_leave_the_file_in_place()
+    {
+        string path = PathOf("savegame.json");
+        File.WriteAllText(path, "partly read");
+
+        Assert.Equal(path + ".corrupt", AtomicFile.SetAside(path, keepOriginal: true));
+        Assert.Equal("partly read", File.ReadAllText(path));
+        Assert.Equal("partly read", File.ReadAllText(path + ".corrupt"));
     }
 }

@@ -57,7 +57,6 @@ public class PrefsStoreTests
     [Theory]
     [InlineData("{\"ints\": {\"best\": 12")]           // cut off mid-write by an older version
     [InlineData("not json at all")]
-    [InlineData("{\"ints\": {\"best\": \"twelve\"}}")]
     [InlineData("null")]
     [InlineData("[1, 2]")]
     public void A_corrupt_file_is_logged_set_aside_and_the_store_starts_empty(string content)
@@ -74,5 +73,66 @@ public class PrefsStoreTests
         t.Engine.Prefs.SetInt("best", 3);
         t.Engine.Quit();
         Assert.Equal(3, new PrefsStore(path).GetInt("best"));
+    }
+
+    [Theory]
+    // file, what survives, the warning
+    [InlineData("{\"ints\": {\"best\": \"twelve\", \"runs\": 4}}", "int runs = 4", "ints value \"best\" cannot be read")]
+    [InlineData("{\"ints\": {\"best\": 1e12, \"runs\": 4}}", "int runs = 4", "ints value \"best\" cannot be read")]
+    [InlineData("{\"floats\": {\"best\": \"NaN\"}, \"ints\": {\"runs\": 4}}", "int runs = 4", "floats value \"best\" cannot be read")]
+    [InlineData("{\"floats\": {\"best\": 1e39}, \"ints\": {\"runs\": 4}}", "int runs = 4", "floats value \"best\" cannot be read")]
+    [InlineData("{\"strings\": {\"best\": null}, \"ints\": {\"runs\": 4}}", "int runs = 4", "strings value \"best\" cannot be read")]
+    [InlineData("{\"ints\": [1, 2], \"floats\": {\"runs\": 4}}", "float runs = 4", "\"ints\" is not a section")]
+    public void One_bad_entry_costs_only_itself_and_the_file_as_it_was_is_kept_aside(string content, string survivor, string warning)
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        File.WriteAllText(path, content);
+
+        bool isInt = survivor.StartsWith("int", System.StringComparison.Ordinal);
+        Assert.Equal(4f, isInt ? t.Engine.Prefs.GetInt("runs") : t.Engine.Prefs.GetFloat("runs"));
+        Assert.False(t.Engine.Prefs.HasKey("best"));
+        Assert.True(t.LogCapture.Contains(LogLevel.Warning, warning));
+        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_value_that_cannot_be_written_as_a_number_does_not_stop_the_save()
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        var store = new PrefsStore(path);
+        store.SetFloat("speed", float.PositiveInfinity);
+        store.SetInt("runs", 2);
+        store.Save();
+
+        var back = new PrefsStore(path);
+        Assert.Equal(2, back.GetInt("runs"));
+        Assert.Equal(0.5f, back.GetFloat("speed", 0.5f));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("directory")]
+    [InlineData("huge")]
+    public async System.Threading.Tasks.Task A_preferences_file_that_is_not_a_small_regular_file_is_refused_at_once(string kind)
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        if (!StoredFileTests.MakeHostile(kind, path)) return;
+        var store = new PrefsStore(path);
+
+        int value = await System.Threading.Tasks.Task.Run(() => { t.Engine.MakeCurrent(); return store.GetInt("best", 7); })
+            .WaitAsync(System.TimeSpan.FromSeconds(10));
+
+        Assert.Equal(7, value);
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, "Could not read preferences from " + path));
+        // A file too large is not ours and is kept aside; anything else stays, and is not written over.
+        store.SetInt("best", 3);
+        store.Save();
+        if (kind == "huge") Assert.Equal(3, new PrefsStore(path).GetInt("best"));
+        else Assert.NotEqual(FileKind.Regular, FileKinds.Of(path));
     }
 }

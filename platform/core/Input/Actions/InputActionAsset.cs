@@ -62,13 +62,16 @@ public sealed class InputActionAsset : IEnumerable<InputAction>, IDisposable
 
     /// <summary>
     /// Reads a description, or logs an error naming <paramref name="source"/> and the problem and
-    /// returns false, so the caller can fall back to a description it trusts.
+    /// returns false, so the caller can fall back to a description it trusts. List entries that are
+    /// not objects (null, a number) are dropped, each with an error naming it, and the rest is used.
     /// </summary>
     public static bool TryFromJson(string json, string source, out InputActionAsset? asset)
     {
+        var dropped = new List<string>();
         try
         {
-            asset = InputActionJson.Read(json);
+            asset = InputActionJson.Read(json, dropped);
+            foreach (string d in dropped) Log.Error($"Bad input actions in {source}: {d}.");
             return true;
         }
         catch (InputActionFormatException e)

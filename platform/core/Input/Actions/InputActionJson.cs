@@ -21,7 +21,12 @@ internal static class InputActionJson
 {
     private static readonly string[] ControlTypes = { "", "Button", "Axis", "Analog", "Vector2" };
 
-    public static InputActionAsset Read(string json)
+    /// <summary>
+    /// Reads a description. An entry of a list that is not an object at all (null, a number) is
+    /// dropped and named in <paramref name="dropped"/>; anything else wrong throws, since a
+    /// half-understood binding would steer input wrongly.
+    /// </summary>
+    public static InputActionAsset Read(string json, List<string>? dropped = null)
     {
         JsonDocument doc;
         try
@@ -43,7 +48,8 @@ internal static class InputActionJson
             foreach (JsonElement m in maps.EnumerateArray())
             {
                 mapNo++;
-                InputActionMap map = ReadMap(m, mapNo);
+                if (Dropped(m, $"map {mapNo}", dropped)) continue;
+                InputActionMap map = ReadMap(m, mapNo, dropped);
                 if (asset.FindActionMap(map.Name) != null) throw Fail($"two maps are named \"{map.Name}\"");
                 asset.AddMap(map);
             }
@@ -51,13 +57,22 @@ internal static class InputActionJson
             {
                 if (schemes.ValueKind != JsonValueKind.Array) throw Fail("\"controlSchemes\" is not a list");
                 int no = 0;
-                foreach (JsonElement s in schemes.EnumerateArray()) asset.AddControlScheme(ReadScheme(s, ++no));
+                foreach (JsonElement s in schemes.EnumerateArray())
+                    if (!Dropped(s, $"control scheme {++no}", dropped)) asset.AddControlScheme(ReadScheme(s, no));
             }
             return asset;
         }
     }
 
-    private static InputActionMap ReadMap(JsonElement m, int mapNo)
+    /// <summary>True (noted) when a list entry is not an object; a caller without a list to note it in gets the error.</summary>
+    private static bool Dropped(JsonElement e, string where, List<string>? dropped)
+    {
+        if (e.ValueKind == JsonValueKind.Object || dropped == null) return false;
+        dropped.Add($"{where} is not an object; it is dropped");
+        return true;
+    }
+
+    private static InputActionMap ReadMap(JsonElement m, int mapNo, List<string>? dropped)
     {
         string where = $"map {mapNo}";
         if (m.ValueKind != JsonValueKind.Object) throw Fail($"{where} is not an object");
@@ -70,6 +85,7 @@ internal static class InputActionJson
         foreach (JsonElement a in OptionalArray(m, "actions", where))
         {
             actionNo++;
+            if (Dropped(a, $"action {actionNo} of {where}", dropped)) continue;
             InputAction action = ReadAction(a, $"action {actionNo} of {where}");
             if (map.FindAction(action.Name) != null) throw Fail($"{where} has two actions named \"{action.Name}\"");
             map.AddAction(action);
@@ -79,6 +95,7 @@ internal static class InputActionJson
         foreach (JsonElement b in OptionalArray(m, "bindings", where))
         {
             bindingNo++;
+            if (Dropped(b, $"binding {bindingNo} of {where}", dropped)) continue;
             ReadBinding(b, map, $"binding {bindingNo} of {where}");
         }
         return map;

@@ -1,0 +1,23 @@
+using System;
+using System.Globalization;
+
+/// <summary>
+/// Numbers in small HUD boxes (the level badge, the vehicle count): plain digits while short,
+/// the money format ("2.14 B") once they grow long, and a smaller font when even that would
+/// not fit the box, so a saturated counter still reads inside its box.
+/// </summary>
+public static class BadgeText
+{
+    /// <summary>Above this the money format is used: its text is never longer than "999.99 T".</summary>
+    public const int PlainLimit = 9999;
+
+    public static string Number(int value) =>
+        value > PlainLimit || value < -PlainLimit ? MoneyText.Format(value) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Sets <paramref name="text"/>, shrinking the font below <paramref name="fullSize"/> when it holds more than <paramref name="fits"/> characters.</summary>
+    public static void Show(Text label, string text, float fullSize, int fits)
+    {
+        label.text = text;
+        label.FontSize = text.Length <= fits ? fullSize : MathF.Round(fullSize * fits / text.Length);
+    }
+}

@@ -1,0 +1,309 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+
+/// <summary>
+/// Reads a saved game key by key, as the content loader reads data: a value that cannot be read
+/// (wrong type, not finite) keeps its default with one warning naming the key, a value out of
+/// range is clamped with one warning, a key given twice keeps the last, and the rest still loads.
+/// Missing keys keep the record's defaults (the new-game values when the caller gives them).
+/// Only text that is not one JSON object gives no record at all.
+/// </summary>
+public static class GameDataReader
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>The outcome of a read.</summary>
+    public sealed class Result
+    {
+        /// <summary>The record, or null when the text is not a JSON object.</summary>
+        public GameData? Data;
+        /// <summary>Why there is no record.</summary>
+        public string Error = "";
+        /// <summary>Values that could not be taken as they stood: the file is not one we would have written.</summary>
+        public int Repairs;
+        /// <summary>Keys the file leaves out (an older save); they keep their defaults.</summary>
+        public readonly List<string> Missing = new();
+    }
+
+    private enum Key
+    {
+        CurrentLevel, CurrentMoney, ActiveVehicles, ItemInventory, ItemDropAmount, PowerUpStatus,
+        MovementSpeed, Capacity, MagneticArea, MagnetSize, InventoryAmount, DefaultDropAmount,
+        CollectorPosition, CollectorRotation, FollowCamPosition, VehicleDropAmount,
+    }
+
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+
+    /// <summary>
+    /// Reads <paramref name="text"/> over a copy of <paramref name="defaults"/> (or an empty record);
+    /// <paramref name="source"/> names the file in the warnings.
+    /// </summary>
+    public static Result Read(string text, string source, GameData? defaults = null)
+    {
+        var result = new Result();
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, DocumentOptions); }
+        catch (JsonException e)
+        {
+            result.Error = e.Message;
+            return result;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                result.Error = $"the file holds {Describe(doc.RootElement)}, not a JSON object";
+                return result;
+            }
+            GameData data = Copy(defaults);
+            var reader = new Reader(source, result);
+            var seen = new int[KeyNames.Length];
+            var badInventory = new List<int>();
+            var badGemDrops = new List<int>();
+            var badVehicleDrops = new List<int>();
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                int index = Array.IndexOf(KeyNames, p.Name);
+                if (index < 0)
+                {
+                    reader.Unknown(p.Name);
+                    continue;
+                }
+                if (seen[index]++ == 1) reader.Warn(p.Name, "appears more than once; the last value is kept");
+                JsonElement v = p.Value;
+                switch ((Key)index)
+                {
+                    case Key.CurrentLevel: data.CurrentLevel = reader.Int(p.Name, v, data.CurrentLevel, 0); break;
+                    case Key.CurrentMoney: data.CurrentMoney = reader.Int(p.Name, v, data.CurrentMoney, 0); break;
+                    case Key.ActiveVehicles: break; // written for the record, never read back
+                    case Key.ItemInventory: data.ItemInventory = reader.IntList(p.Name, v, data.ItemInventory, badInventory); break;
+                    case Key.ItemDropAmount: data.ItemDropAmount = reader.IntList(p.Name, v, data.ItemDropAmount, badGemDrops); break;
+                    case Key.PowerUpStatus: data.PowerUpStatus = reader.StatusList(p.Name, v, data.PowerUpStatus); break;
+                    case Key.MovementSpeed: data.MovementSpeed = reader.Float(p.Name, v, data.MovementSpeed); break;
+                    case Key.Capacity: data.Capacity = reader.Int(p.Name, v, data.Capacity, 1); break;
+                    case Key.MagneticArea: data.MagneticArea = reader.Float(p.Name, v, data.MagneticArea); break;
+                    case Key.MagnetSize: data.MagnetSize = reader.Float(p.Name, v, data.MagnetSize); break;
+                    case Key.InventoryAmount: data.InventoryAmount = reader.Int(p.Name, v, data.InventoryAmount, 0); break;
+                    case Key.DefaultDropAmount: data.DefaultDropAmount = reader.Int(p.Name, v, data.DefaultDropAmount, 0); break;
+                    case Key.CollectorPosition: data.CollectorPosition = reader.Vector(p.Name, v, data.CollectorPosition); break;
+                    case Key.CollectorRotation: data.CollectorRotation = reader.Vector(p.Name, v, data.CollectorRotation); break;
+                    case Key.FollowCamPosition: data.FollowCamPosition = reader.Vector(p.Name, v, data.FollowCamPosition); break;
+                    case Key.VehicleDropAmount: data.VehicleDropAmount = reader.IntList(p.Name, v, data.VehicleDropAmount, badVehicleDrops); break;
+                }
+            }
+            // Entries that could not be read keep their place (positions are gem kinds and vehicles) with the default amount.
+            foreach (int i in badInventory) data.ItemInventory[i] = data.InventoryAmount;
+            foreach (int i in badGemDrops) data.ItemDropAmount[i] = data.DefaultDropAmount;
+            foreach (int i in badVehicleDrops) data.VehicleDropAmount[i] = data.DefaultDropAmount;
+            for (int i = 0; i < seen.Length; i++)
+                if (seen[i] == 0 && (Key)i != Key.ActiveVehicles) result.Missing.Add(KeyNames[i]);
+            result.Data = data;
+            return result;
+        }
+    }
+
+    /// <summary>A fresh record with the values of <paramref name="defaults"/>, sharing no list with it.</summary>
+    private static GameData Copy(GameData? defaults)
+    {
+        var d = new GameData();
+        if (defaults == null) return d;
+        d.CurrentLevel = defaults.CurrentLevel;
+        d.CurrentMoney = defaults.CurrentMoney;
+        d.ItemInventory = new List<int>(defaults.ItemInventory);
+        d.ItemDropAmount = new List<int>(defaults.ItemDropAmount);
+        d.PowerUpStatus = new List<PowerUpStatus>(defaults.PowerUpStatus);
+        d.MovementSpeed = defaults.MovementSpeed;
+        d.Capacity = defaults.Capacity;
+        d.MagneticArea = defaults.MagneticArea;
+        d.MagnetSize = defaults.MagnetSize;
+        d.InventoryAmount = defaults.InventoryAmount;
+        d.DefaultDropAmount = defaults.DefaultDropAmount;
+        d.CollectorPosition = defaults.CollectorPosition;
+        d.CollectorRotation = defaults.CollectorRotation;
+        d.FollowCamPosition = defaults.FollowCamPosition;
+        d.VehicleDropAmount = new List<int>(defaults.VehicleDropAmount);
+        return d;
+    }
+
+    private static string Describe(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Null => "null",
+        JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
+        JsonValueKind.String => Clip("\"" + v.GetString() + "\""),
+        _ => Clip(v.GetRawText()),
+    };
+
+    private static string Clip(string s) => s.Length <= 40 ? s : s[..37] + "...";
+
+    private static string Show(float f) => f.ToString(CultureInfo.InvariantCulture);
+
+    private sealed class Reader
+    {
+        private readonly string _source;
+        private readonly Result _result;
+
+        public Reader(string source, Result result)
+        {
+            _source = source;
+            _result = result;
+        }
+
+        public void Warn(string key, string what)
+        {
+            _result.Repairs++;
+            Log.Warning($"Saved game {_source}: \"{key}\" {what}.");
+        }
+
+        public void Unknown(string key)
+        {
+            string? near = Array.Find(KeyNames, k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase));
+            string hint = near != null ? $" (keys are case-sensitive: did it mean \"{near}\"?)" : "";
+            Log.Warning($"Saved game {_source}: unknown key \"{key}\" ignored{hint}.");
+        }
+
+        public int Int(string key, JsonElement v, int fallback, int min)
+        {
+            if (!TryWhole(v, out double n))
+            {
+                Warn(key, $"holds {Describe(v)}, not a whole number; keeping {fallback}");
+                return fallback;
+            }
+            if (n < min)
+            {
+                Warn(key, $"is {v.GetRawText()}, below {min}; loading {min}");
+                return min;
+            }
+            if (n > int.MaxValue)
+            {
+                Warn(key, $"is {Clip(v.GetRawText())}, above {int.MaxValue}; loading {int.MaxValue}");
+                return int.MaxValue;
+            }
+            return (int)n;
+        }
+
+        /// <summary>Whole numbers, also when written with a fraction of zero ("1.0") or an exponent.</summary>
+        private static bool TryWhole(JsonElement v, out double n)
+        {
+            n = 0;
+            if (v.ValueKind != JsonValueKind.Number) return false;
+            if (v.TryGetInt64(out long l)) { n = l; return true; }
+            return v.TryGetDouble(out n) && double.IsFinite(n) && Math.Floor(n) == n;
+        }
+
+        public float Float(string key, JsonElement v, float fallback)
+        {
+            if (!TryFinite(v, out float f))
+            {
+                Warn(key, $"holds {Describe(v)}, not a finite number; keeping {Show(fallback)}");
+                return fallback;
+            }
+            if (f < 0)
+            {
+                Warn(key, $"is {v.GetRawText()}, below 0; loading 0");
+                return 0;
+            }
+            return f;
+        }
+
+        private static bool TryFinite(JsonElement v, out float f)
+        {
+            f = 0;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d)) return false;
+            f = (float)d;
+            return float.IsFinite(f);
+        }
+
+        public Vector3 Vector(string key, JsonElement v, Vector3 fallback)
+        {
+            if (v.ValueKind != JsonValueKind.Object)
+            {
+                Warn(key, $"holds {Describe(v)}, not an object with x, y and z; keeping its default");
+                return fallback;
+            }
+            Vector3 result = fallback;
+            foreach (JsonProperty c in v.EnumerateObject())
+            {
+                int axis = c.Name switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
+                if (axis < 0) continue;
+                float before = axis == 0 ? fallback.X : axis == 1 ? fallback.Y : fallback.Z;
+                if (!TryFinite(c.Value, out float f))
+                {
+                    Warn(key, $"{c.Name} holds {Describe(c.Value)}, not a finite number; keeping {Show(before)}");
+                    f = before;
+                }
+                if (axis == 0) result.X = f;
+                else if (axis == 1) result.Y = f;
+                else result.Z = f;
+            }
+            return result;
+        }
+
+        /// <summary>Counts and amounts: null is an empty list; a bad entry is listed in <paramref name="bad"/> for its default.</summary>
+        public List<int> IntList(string key, JsonElement v, List<int> fallback, List<int> bad)
+        {
+            if (v.ValueKind == JsonValueKind.Null) return new List<int>();
+            if (v.ValueKind != JsonValueKind.Array)
+            {
+                Warn(key, $"holds {Describe(v)}, not a list; keeping the default");
+                return fallback;
+            }
+            var list = new List<int>(v.GetArrayLength());
+            bad.Clear();
+            int i = 0;
+            foreach (JsonElement e in v.EnumerateArray())
+            {
+                if (!TryWhole(e, out double n))
+                {
+                    Warn(key, $"entry {i} holds {Describe(e)}, not a whole number; it takes the default amount");
+                    bad.Add(i);
+                    n = 0;
+                }
+                else if (n < 0)
+                {
+                    Warn(key, $"entry {i} is {e.GetRawText()}, below 0; loading 0");
+                    n = 0;
+                }
+                else if (n > int.MaxValue)
+                {
+                    Warn(key, $"entry {i} is {Clip(e.GetRawText())}, above {int.MaxValue}; loading {int.MaxValue}");
+                    n = int.MaxValue;
+                }
+                list.Add((int)n);
+                i++;
+            }
+            return list;
+        }
+
+        public List<PowerUpStatus> StatusList(string key, JsonElement v, List<PowerUpStatus> fallback)
+        {
+            if (v.ValueKind == JsonValueKind.Null) return new List<PowerUpStatus>();
+            if (v.ValueKind != JsonValueKind.Array)
+            {
+                Warn(key, $"holds {Describe(v)}, not a list; keeping the default");
+                return fallback;
+            }
+            var list = new List<PowerUpStatus>(v.GetArrayLength());
+            int i = 0;
+            foreach (JsonElement e in v.EnumerateArray())
+            {
+                if (TryWhole(e, out double n) && n >= 0 && n <= (int)PowerUpStatus.UNLOCKED) list.Add((PowerUpStatus)(int)n);
+                else
+                {
+                    Warn(key, $"entry {i} holds {Describe(e)}, not 0, 1 or 2; loading {PowerUpStatus.UNAVAILABLE}");
+                    list.Add(PowerUpStatus.UNAVAILABLE);
+                }
+                i++;
+            }
+            return list;
+        }
+    }
+}

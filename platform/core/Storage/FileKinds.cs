@@ -1,0 +1,66 @@
+using System;
+using System.IO;
+using System.Runtime.InteropServices;
+
+namespace Deepvein.Platform;
+
+/// <summary>What sits at a path, told without opening it (opening a FIFO blocks until a writer comes).</summary>
+public enum FileKind
+{
+    Missing,
+    Regular,
+    Directory,
+    /// <summary>A FIFO, socket or device: never read or written as a data file.</summary>
+    Special,
+}
+
+/// <summary>
+/// Finds the kind of a path, following links. On Linux it asks the kernel (statx), so a FIFO or a
+/// device is recognised before anything opens it; elsewhere only files and folders are told apart.
+/// </summary>
+public static class FileKinds
+{
+    private const int AtFdCwd = -100;
+    private const uint StatxType = 0x1;
+    private const int ModeOffset = 28;
+    private const int TypeMask = 0xF000;
+    private const int TypeRegular = 0x8000;
+    private const int TypeDirectory = 0x4000;
+    private const int NoSuchFile = 2;
+    private const int NotADirectory = 20;
+
+    private static bool _statxMissing = !OperatingSystem.IsLinux();
+
+    public static FileKind Of(string path)
+    {
+        if (!_statxMissing)
+        {
+            try
+            {
+                var buffer = new byte[256];
+                if (statx(AtFdCwd, path, 0, StatxType, buffer) == 0)
+                {
+                    int mode = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;
+                    return mode switch
+                    {
+                        TypeRegular => FileKind.Regular,
+                        TypeDirectory => FileKind.Directory,
+                        _ => FileKind.Special,
+                    };
+                }
+                int errno = Marshal.GetLastPInvokeError();
+                if (errno == NoSuchFile || errno == NotADirectory) return FileKind.Missing;
+                // Any other refusal (a folder we may not search, a loop of links): the file API below says what it can.
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                _statxMissing = true;
+            }
+        }
+        if (Directory.Exists(path)) return FileKind.Directory;
+        return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
+}

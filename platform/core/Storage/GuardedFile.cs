@@ -1,0 +1,143 @@
+using System;
+using System.IO;
+using System.Text;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// The rules for a file the game keeps (the save, the preferences, and any later saved state),
+/// in one place: only a regular file under <see cref="MaxBytes"/> is read; a bad file is kept
+/// aside under a free name, never replacing an older copy; writes are atomic; and when a bad file
+/// could not be kept aside, or something that is not a file stands at the path, nothing is written
+/// over it this run (the engine's <see cref="StorageStatus"/> shows why). No exception leaves it.
+/// </summary>
+public sealed class GuardedFile
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    public GuardedFile(string path, long maxBytes = StoredFile.SaveLimit)
+    {
+        Path = path;
+        MaxBytes = maxBytes;
+    }
+
+    public string Path { get; }
+    public long MaxBytes { get; }
+
+    /// <summary>Why writes are refused this run, or null.</summary>
+    public string? BlockedReason { get; private set; }
+
+    private string? _lastFailure;
+
+    /// <summary>
+    /// Reads the file. Missing gives null and no reason. Anything else that gives no text has its
+    /// reason in <paramref name="error"/> and has been dealt with: a file too large was kept aside;
+    /// a folder, FIFO or device, or a file we may not read, is left alone and never written over.
+    /// </summary>
+    public string? ReadText(out string? error)
+    {
+        FileRead read = StoredFile.Read(Path, MaxBytes);
+        error = null;
+        switch (read.Outcome)
+        {
+            case ReadOutcome.Read: return read.Text;
+            case ReadOutcome.Missing: return null;
+            case ReadOutcome.TooLarge:
+                error = read.Reason;
+                KeepAside(keepOriginal: false);
+                return null;
+            default:
+                error = read.Reason;
+                Block(read.Reason);
+                return null;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the file under its first free aside name (moved, or copied with <paramref name="keepOriginal"/>)
+    /// and logs where. When that fails, the file stays and is not written over this run.
+    /// </summary>
+    public string? KeepAside(bool keepOriginal)
+    {
+        try
+        {
+            string? aside = AtomicFile.SetAside(Path, keepOriginal);
+            if (aside != null) Log.Warning($"The file as it was is kept as {aside}.");
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Block($"the bad file could not be kept aside ({Reason.Of(e)}), so it is not written over");
+            return null;
+        }
+    }
+
+    /// <summary>Refuses every write this run; the status banner and the log say why (once).</summary>
+    public void Block(string reason)
+    {
+        BlockedReason ??= reason;
+        Engine.Current?.Storage.Block(Path, reason);
+    }
+
+    public WriteResult TryWriteText(string text) => TryWrite(Utf8NoBom.GetBytes(text));
+
+    /// <summary>Writes atomically unless blocked. A failure (any exception) is caught, noted in the status and returned with its reason.</summary>
+    public WriteResult TryWrite(byte[] bytes)
+    {
+        string? blocked = BlockedReason ?? Engine.Current?.Storage.BlockedReason(Path);
+        if (blocked != null)
+        {
+            // The block was said once when it began; each refused save is not news.
+            NoteFailure("not written, since " + blocked);
+            return new WriteResult(false, "not written, since " + blocked, Repeated: true);
+        }
+        string reason;
+        try
+        {
+            FileKind kind = FileKinds.Of(Path);
+            if (kind is FileKind.Directory or FileKind.Special)
+            {
+                Block(kind == FileKind.Directory ? "it is a directory, not a file" : "it is not a regular file (a FIFO, socket or device)");
+                reason = "not written, since " + BlockedReason;
+            }
+            else
+            {
+                AtomicFile.WriteAllBytes(Path, bytes);
+                _lastFailure = null;
+                Engine.Current?.Storage.Written(Path);
+                return new WriteResult(true, "", false);
+            }
+        }
+        catch (Exception e)
+        {
+            // A save must never take the game down, whatever the disk or the values do.
+            reason = Reason.Of(e);
+            TryRemoveTemp();
+        }
+        return new WriteResult(false, reason, !NoteFailure(reason));
+    }
+
+    /// <summary>Notes a failed write (also one that failed before reaching the disk); true when it is news for the log.</summary>
+    public bool NoteFailure(string reason)
+    {
+        bool news = reason != _lastFailure;
+        _lastFailure = reason;
+        Engine.Current?.Storage.WriteFailed(Path, reason);
+        return news;
+    }
+
+    private void TryRemoveTemp()
+    {
+        string tmp = Path + AtomicFile.TempSuffix;
+        try
+        {
+            if (FileKinds.Of(tmp) == FileKind.Regular) File.Delete(tmp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}
+
+/// <summary>How a guarded write went; <see cref="Repeated"/> marks the same failure as last time, which callers log once.</summary>
+public readonly record struct WriteResult(bool Written, string Reason, bool Repeated);

@@ -1,0 +1,59 @@
+using System.Collections.Generic;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// What the run knows about its saving: files it may not write (an unwritable data directory, a
+/// folder where the save should be, a bad file that could not be kept aside) and writes that
+/// failed. The HUD shows <see cref="Banner"/>; the app turns a failed last save into its exit code.
+/// </summary>
+public sealed class StorageStatus
+{
+    private readonly Dictionary<string, string> _blocked = new();
+    private readonly Dictionary<string, string> _failed = new();
+    private string? _firstBlock;
+
+    /// <summary>While progress is not being saved, the file or folder and why ("path: reason"), else null. A new value is a new string.</summary>
+    public string? Banner { get; private set; }
+
+    /// <summary>Files whose last write failed, with the reason; a later good write removes its entry.</summary>
+    public IReadOnlyDictionary<string, string> FailedWrites => _failed;
+
+    /// <summary>Why <paramref name="path"/> may not be written (it, or a folder above it, was blocked), or null.</summary>
+    public string? BlockedReason(string path)
+    {
+        if (_blocked.Count == 0) return null;
+        if (_blocked.TryGetValue(path, out string? reason)) return reason;
+        foreach (System.Collections.Generic.KeyValuePair<string, string> b in _blocked)
+            if (path.StartsWith(b.Key.TrimEnd(System.IO.Path.DirectorySeparatorChar) + System.IO.Path.DirectorySeparatorChar, System.StringComparison.Ordinal)) return $"{b.Key}: {b.Value}";
+        return null;
+    }
+
+    /// <summary>Nothing will be written to <paramref name="path"/> this run; logged once per path.</summary>
+    public void Block(string path, string reason)
+    {
+        if (!_blocked.TryAdd(path, reason)) return;
+        Log.Warning($"Progress will not be saved to {path}: {reason}.");
+        _firstBlock ??= $"{path}: {reason}";
+        Refresh();
+    }
+
+    public void WriteFailed(string path, string reason)
+    {
+        _failed[path] = reason;
+        Refresh();
+    }
+
+    public void Written(string path)
+    {
+        if (_failed.Remove(path)) Refresh();
+    }
+
+    private void Refresh()
+    {
+        string? next = _firstBlock;
+        if (next == null)
+            foreach (KeyValuePair<string, string> f in _failed) { next = $"{f.Key}: {f.Value}"; break; }
+        if (next != Banner) Banner = next;
+    }
+}
