@@ -35,6 +35,7 @@ public sealed partial class Engine : IDisposable
         Coroutines = new CoroutineScheduler(Time);
         Scenes = new SceneManager(this);
         UI = new UISystem(this);
+        Gui = new GuiSystem(this);
         Rendering = new RenderSystem(this);
         Physics = new PhysicsWorld(this);
         FixedStep += Physics.OnFixedStep;
@@ -63,6 +64,8 @@ public sealed partial class Engine : IDisposable
     public InputActionSystem InputActions { get; } = new();
     public SceneManager Scenes { get; }
     public UISystem UI { get; }
+    /// <summary>Immediate-mode controls drawn from OnGUI over the frame.</summary>
+    public GuiSystem Gui { get; }
     public RenderSystem Rendering { get; }
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
