@@ -184,7 +184,8 @@ public sealed class SceneManager
     private static void CollectTagged(Entity e, string tag, List<Entity> into)
     {
         if (!e.ActiveInHierarchy) return;
-        if (e.Tag == tag) into.Add(e);
+        // One already queued for destruction is on its way out and no longer counts.
+        if (e.Tag == tag && !e.PendingDestroy) into.Add(e);
         Transform t = e.Transform;
         for (int i = 0; i < t.ChildCount; i++) CollectTagged(t.GetChild(i).Entity, tag, into);
     }
