@@ -5,11 +5,12 @@ public static class LoaderDemoSceneBuilder
 
     public static SceneDefinition Definition() => new(SceneName, _ => Build());
 
-    public static void Build()
+    public static SmoothLoader Build()
     {
         LoadingSceneBuilder.Parts card = LoadingSceneBuilder.Card(null, "Smooth Loader Canvas", "Loading smoothly");
         SmoothLoader loader = new Entity("SmoothLoader").AddComponent<SmoothLoader>();
         loader.progressBar = card.Bar;
         loader.progress = card.Count;
+        return loader;
     }
 }
