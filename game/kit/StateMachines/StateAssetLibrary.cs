@@ -69,7 +69,7 @@ public sealed class StateAssetLibrary
         if (root.TryGetProperty("states", out JsonElement states) && states.ValueKind == JsonValueKind.Object)
         {
             // Made first, filled second, so transitions may name states further down the file.
-            foreach (JsonProperty s in states.EnumerateObject()) _states[s.Name] = new DefaultState();
+            foreach (JsonProperty s in states.EnumerateObject()) _states[s.Name] = DataAsset.Create<DefaultState>(s.Name);
             foreach (JsonProperty s in states.EnumerateObject()) FillState(_states[s.Name], s.Value, $"{source}: states.{s.Name}");
         }
         if (root.TryGetProperty("startState", out JsonElement start) && start.ValueKind == JsonValueKind.String)
