@@ -176,4 +176,26 @@ public static class AgentsSceneBuilder
         r.Color = color;
         return e;
     }
+
+    /// <summary>A floor and as many bare walking agents as <paramref name="inputs"/> holds, for measurements (their sticks end up in it).</summary>
+    public static void Crowd(InputController[] inputs)
+    {
+        var floor = new Entity("Floor");
+        floor.Transform.Position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+        StateAssetLibrary lib = StateAssetLibrary.Load("agent");
+        for (int i = 0; i < inputs.Length; i++)
+        {
+            var e = new Entity("Agent " + i);
+            e.Transform.Position = new Vector3((i % 10) * 3f - 15f, 0.02f, (i / 10) * 3f - 15f);
+            CharacterController cc = e.AddComponent<CharacterController>();
+            cc.center = new Vector3(0, 0.8f, 0);
+            cc.radius = 0.35f;
+            cc.height = 1.6f;
+            e.AddComponent<AgentAnimator>();
+            e.AddComponent<AnimationController>();
+            inputs[i] = e.AddComponent<InputController>();
+            e.AddComponent<StateController>().m_currentState = lib.State("Walking");
+        }
+    }
 }
