@@ -12,15 +12,15 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public string? DataDirectory { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Skip the loading screen in a window.</summary>
+    public bool NoLoader { get; private set; }
+    /// <summary>Show the loading screen even headless.</summary>
+    public bool Loader { get; private set; }
     /// <summary>Name of the scene to open (see <see cref="SceneCatalog"/>).</summary>
     public string Scene { get; private set; } = SceneCatalog.Default;
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
     public bool DevKeys { get; private set; }
-    /// <summary>Skip the loading screen in a window.</summary>
-    public bool NoLoader { get; private set; }
-    /// <summary>Show the loading screen even headless.</summary>
-    public bool Loader { get; private set; }
 
     public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
@@ -34,13 +34,14 @@ public sealed class AppOptions
         "  --screenshot FILE   save the last frame as PNG before exiting\n" +
         "  --scene NAME        open a scene by name (default: game):\n" +
         SceneCatalog.Listing() +
-        "  --autoplay          a bot plays through the real input path (soak runs, benchmarks)\n" +
-        "  --dev-keys          developer keys: S reports a sale, ` opens the console; frame-rate display\n" +
         "  --no-loader         open the game without the loading screen\n" +
         "  --loader            show the loading screen even headless\n" +
+        "  --autoplay          a bot plays through the real input path (soak runs, benchmarks)\n" +
+        "  --dev-keys          developer keys: S reports a sale\n" +
         "  --help              show this text\n" +
         "\n" +
-        "Keys: S reports a sale and ` opens the console (developer keys), F12 saves a screenshot.\n";
+        "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
+        "With --dev-keys, ` opens the developer console and the frame-rate readout shows.\n";
 
     /// <summary>Parses <paramref name="args"/>; on a bad flag returns null and sets <paramref name="error"/>.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -54,9 +55,9 @@ public sealed class AppOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
-                case "--dev-keys": o.DevKeys = true; break;
                 case "--no-loader": o.NoLoader = true; break;
                 case "--loader": o.Loader = true; break;
+                case "--dev-keys": o.DevKeys = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number ≥ 0."; return null; }
