@@ -1,7 +1,10 @@
 using System;
 using AgentComponents;
 
-/// <summary>The yard's health feedback: a bar and "Health N" that follow the agent's health, and a red flash of its body when hurt.</summary>
+/// <summary>
+/// The yard's feedback: a bar and "Health N" that follow the agent's health, a red flash of its body
+/// when hurt, the state it runs, and how often it has bumped into a crate or a fence.
+/// </summary>
 public sealed class AgentHealthView : Behaviour
 {
     public const float FLASH_SECONDS = 0.3f;
@@ -14,8 +17,11 @@ public sealed class AgentHealthView : Behaviour
     public Text? stateLabel;
     public StateController? controller;
     public MeshRenderer? body;
+    public Text? bumpLabel;
+    public int bumps;
 
     private readonly IntegerTextBuffer _number = new("Health ");
+    private readonly IntegerTextBuffer _bumpNumber = new("Bumps ");
     private Color _bodyColor;
     private float _flash;
     private BaseState? _shownState;
@@ -32,8 +38,12 @@ public sealed class AgentHealthView : Behaviour
         if (body != null) body.Color = Hurt;
     }
 
+    /// <summary>Called when the agent runs into a crate or a fence.</summary>
+    public void Bump() => bumps++;
+
     protected override void Update()
     {
+        if (bumpLabel != null) _bumpNumber.Show(bumpLabel, bumps);
         if (health != null)
         {
             float h = System.MathF.Max(0f, health.currentHealth);

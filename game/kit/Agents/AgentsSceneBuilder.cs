@@ -72,6 +72,7 @@ public static class AgentsSceneBuilder
         Text healthText = UIBuild.Label("Health", ui, Top, new Vector2(-220, -60), new Vector2(500, 60), "Health 100", 44, Palette.White, TextAlign.Left, bold: true);
         Text stateText = UIBuild.Label("State", ui, Top, new Vector2(220, -60), new Vector2(500, 60), "State: Idle", 40, Palette.Gold, TextAlign.Right);
         UIBuild.Label("Hint", ui, Bottom, new Vector2(0, 60), new Vector2(1000, 70), "Drag in the lower part to walk", 40, Palette.White);
+        Text bumpText = UIBuild.Label("Bumps", ui, Top, new Vector2(220, -190), new Vector2(500, 60), "Bumps 0", 36, Palette.White, TextAlign.Right, bold: true);
         JoystickPositionHandler joystick = InputBuilder.Joystick(ui);
 
         Entity player = Character(new Vector3(0, 0.02f, 4f), joystick.Entity.GetComponent<FloatingJoystick>()!, out MeshRenderer shirt);
@@ -89,12 +90,13 @@ public static class AgentsSceneBuilder
         view.stateLabel = stateText;
         view.controller = controller;
         view.body = shirt;
+        view.bumpLabel = bumpText;
 
         HealthController health = view.health!;
         CollisionController hurt = player.AddComponent<CollisionController>();
-        hurt._collisionData = new CollisionData { _triggerMask = 1 << HAZARD_LAYER, _collisionMask = (1 << CRATE_LAYER) | (1 << WALL_LAYER) };
+        hurt._collisionData = new CollisionData { _triggerMask = 1 << HAZARD_LAYER, _collisionMask = 1 << CRATE_LAYER };
         hurt.onTrigger.AddListener(() => { health.TakeDamage(HAZARD_DAMAGE); view.Flash(); });
-        hurt.onCollision.AddListener(() => Log.Info("Bump"));
+        hurt.onCollision.AddListener(view.Bump);
         CollisionController heal = player.AddComponent<CollisionController>();
         heal._collisionData = new CollisionData { _triggerMask = 1 << HEAL_LAYER };
         heal.onTrigger.AddListener(() => health.SetHealth(MAX_HEALTH));
@@ -110,6 +112,7 @@ public static class AgentsSceneBuilder
         cc.center = new Vector3(0, 0.8f, 0);
         cc.radius = 0.35f;
         cc.height = 1.6f;
+        cc.pushesBodies = true;
         BoxCollider box = player.AddComponent<BoxCollider>();
         box.center = cc.center;
         box.size = new Vector3(0.7f, 1.6f, 0.7f);

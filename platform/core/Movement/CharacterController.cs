@@ -27,6 +27,13 @@ public sealed class CharacterController : Component
     /// <summary>Gap kept to what the character touches, so a resting box does not start inside it.</summary>
     public float skinWidth = 0.02f;
     public int layerMask = Physics.DefaultRaycastLayers;
+    /// <summary>
+    /// Walk into bodies that the simulation moves instead of stopping at them; with a kinematic
+    /// <see cref="Rigidbody"/> on the character they are pushed aside and report the contact.
+    /// </summary>
+    public bool pushesBodies;
+
+    private readonly RaycastHit[] _hits = new RaycastHit[8];
 
     /// <summary>True when the box rests on something (probed after every move).</summary>
     public bool isGrounded { get; private set; }
@@ -91,7 +98,7 @@ public sealed class CharacterController : Component
         {
             float a = (i / (float)(Samples - 1) * 2f - 1f) * hu, b = (j / (float)(Samples - 1) * 2f - 1f) * hv;
             var ray = new Ray(c + u * a + v * b, direction);
-            if (!Physics.Raycast(ray, out RaycastHit h, along + distance + skinWidth, layerMask, QueryTriggerInteraction.Ignore)) continue;
+            if (!FirstBlocking(ray, along + distance + skinWidth, out RaycastHit h)) continue;
             float free = MathF.Max(0f, h.distance - along - skinWidth);
             if (free < best)
             {
@@ -100,6 +107,21 @@ public sealed class CharacterController : Component
             }
         }
         return best;
+    }
+
+    private bool FirstBlocking(Ray ray, float length, out RaycastHit hit)
+    {
+        if (!pushesBodies) return Physics.Raycast(ray, out hit, length, layerMask, QueryTriggerInteraction.Ignore);
+        int n = Physics.RaycastAll(ray, _hits, length, layerMask, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            Rigidbody? rb = _hits[i].rigidbody;
+            if (rb != null && !rb.isKinematic && rb.Entity != Entity) continue;
+            hit = _hits[i];
+            return true;
+        }
+        hit = default;
+        return false;
     }
 
     private bool Probe(Vector3 position, Vector3 direction, float distance) => Free(position, direction, distance, out _) < distance;

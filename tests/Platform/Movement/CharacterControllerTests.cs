@@ -79,4 +79,23 @@ public class CharacterControllerTests
         Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(6f, 0f, 0f)));
         Assert.Equal(6f, cc.Transform.Position.X, 3);
     }
+
+    [Theory]
+    [InlineData(false, 1.45f, 1.5f)] // stops at the crate's face (x = 2), less its half width and skin
+    [InlineData(true, 3f, 3f)]       // walks on: the crate is the simulation's to move
+    public void Pushing_walks_into_dynamic_bodies_and_still_stops_at_static_ones(bool pushes, float least, float most)
+    {
+        using var t = TestEngine.Create();
+        PhysicsScene.Floor();
+        PhysicsScene.Box("Crate", new Vector3(2.5f, 0.5f, 0f), dynamic: true);
+        PhysicsScene.Box("Wall", new Vector3(6f, 1f, 0f), new Vector3(1f, 2f, 4f));
+        CharacterController cc = Character(new Vector3(0f, 0.05f, 0f), withBody: true);
+        cc.pushesBodies = pushes;
+        t.Steps(1);
+
+        cc.Move(new Vector3(3f, 0f, 0f));
+        Assert.InRange(cc.Transform.Position.X, least, most);
+        cc.Move(new Vector3(5f, 0f, 0f));
+        Assert.InRange(cc.Transform.Position.X, 0f, 4.98f); // the wall's face at x = 5.5 always holds
+    }
 }

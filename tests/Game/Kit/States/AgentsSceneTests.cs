@@ -34,5 +34,14 @@ public class AgentsSceneTests
         Assert.Equal("Idle", states.CurrentState!.AssetName);
         Assert.Equal("IDLE", player.GetComponent<AgentAnimator>()!.CurrentState);
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Error) + t.LogCapture.Count(LogLevel.Exception));
+
+        // Up the yard into the first row of crates: the character pushes one and that is a bump.
+        Entity crate = Entity.Find("Crate 1")!;
+        Vector3 crateBefore = crate.Transform.Position;
+        player.Transform.Position = new Vector3(crateBefore.X, 0.02f, crateBefore.Z + 2.5f);
+        input.scriptedInput = new Vector2(0f, 1f);
+        t.StepSeconds(1.5f);
+        Assert.True(player.GetComponent<AgentHealthView>()!.bumps >= 1, "the crate was met");
+        Assert.True(crate.Transform.Position.Z < crateBefore.Z - 0.3f, $"the crate was pushed: {crate.Transform.Position}");
     }
 }
