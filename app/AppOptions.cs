@@ -12,6 +12,10 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     public string? DataDirectory { get; private set; }
     public string? Screenshot { get; private set; }
+    /// <summary>Skip the loading screen in a window.</summary>
+    public bool NoLoader { get; private set; }
+    /// <summary>Show the loading screen even headless.</summary>
+    public bool Loader { get; private set; }
     /// <summary>Name of the scene to open (see <see cref="SceneCatalog"/>).</summary>
     public string Scene { get; private set; } = SceneCatalog.Default;
     public bool Help { get; private set; }
@@ -34,13 +38,16 @@ public sealed class AppOptions
         "  --screenshot FILE   save the last frame as PNG before exiting\n" +
         "  --scene NAME        open a scene by name (default: game):\n" +
         SceneCatalog.Listing() +
+        "  --no-loader         open the game without the loading screen\n" +
+        "  --loader            show the loading screen even headless\n" +
         "  --autoplay          a bot plays through the real input path (soak runs, benchmarks)\n" +
         "  --dev-keys          developer keys: S reports a sale\n" +
         "  --analytics-log FILE  the template's analytics events, one JSON line each, appended to FILE\n" +
         "  --house-ads         the template's ads module shows our house ads (a 3 s panel) instead of none\n" +
         "  --help              show this text\n" +
         "\n" +
-        "Keys: S reports a sale (developer key), F12 saves a screenshot.\n";
+        "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
+        "With --dev-keys, ` opens the developer console and the frame-rate readout shows.\n";
 
     /// <summary>Parses <paramref name="args"/>; on a bad flag returns null and sets <paramref name="error"/>.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -54,6 +61,8 @@ public sealed class AppOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
+                case "--no-loader": o.NoLoader = true; break;
+                case "--loader": o.Loader = true; break;
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--house-ads": o.HouseAds = true; break;
                 case "--analytics-log":

@@ -68,15 +68,16 @@ public sealed class GameApp
         var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
         options.LogSinks.Add(new ConsoleLogSink());
         using var engine = new Engine(backend, options);
-        SceneDefinition scene = SceneCatalog.Definition(_options.Scene, _options);
-        engine.Scenes.Register(scene);
+        SceneDefinition[] scenes = SceneCatalog.Build(_options.Scene, _options);
+        foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);
+        DevToolsBuilder.Build(frameRate: _options.DevKeys);
         Console.CancelKeyPress += OnCancel;
         // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves.
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using PosixSignalRegistration hup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         try
         {
-            engine.Scenes.LoadScene(scene.Name);
+            engine.Scenes.LoadScene(0);
             Loop(engine, backend);
             if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
             engine.Quit();
@@ -100,7 +101,6 @@ public sealed class GameApp
     private void Loop(Engine engine, IBackend backend)
     {
         bool focused = backend.IsFocused;
-        int screenshotNumber = 0;
         while (!backend.CloseRequested && !_interrupted && !LimitReached(engine))
         {
             engine.RunFrame();
@@ -109,8 +109,6 @@ public sealed class GameApp
                 focused = backend.IsFocused;
                 engine.Pause(!focused);
             }
-            if (engine.Input.GetKeyDown(Key.F12))
-                SaveShot(backend, Path.Combine(engine.DataDirectory, "screenshot_" + screenshotNumber++ + ".png"));
         }
     }
 

@@ -12,6 +12,8 @@ public static class SceneCatalog
     private static readonly (string Name, string About, Func<AppOptions?, SceneDefinition> Definition)[] Entries =
     {
         (Default, "the game", o => GameSceneBuilder.Definition(debugSaleKey: o?.DevKeys ?? false, autoplay: o?.Autoplay ?? false)),
+        ("agents", "a character walked by the joystick through a yard", _ => AgentsSceneBuilder.Definition()),
+        ("loader-demo", "the smooth loading bar (at least 4 s), then the game", _ => LoaderDemoSceneBuilder.Definition()),
         ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),
         ("template-kit", "the template's UI elements, helpers and services", o => NuboTemplateNamespace.TemplateKitScene.Definition(o?.HouseAds ?? false, o?.AnalyticsLog)),
     };
@@ -26,6 +28,20 @@ public static class SceneCatalog
     /// <summary>The scene registered under <paramref name="name"/>; throws for a name not in the table.</summary>
     public static SceneDefinition Definition(string name, AppOptions? options = null) =>
         (Find(name) ?? throw new ArgumentException($"No scene named \"{name}\".", nameof(name)))(options);
+
+    /// <summary>
+    /// The build's scene list for <paramref name="name"/>, opened at its first: the game comes behind
+    /// the loading screen in a window (headless runs skip it unless asked, --no-loader always does),
+    /// and the loader demo's smooth bar leads into the game.
+    /// </summary>
+    public static SceneDefinition[] Build(string name, AppOptions? options = null)
+    {
+        SceneDefinition first = Definition(name, options);
+        if (name == Default && options != null && !options.NoLoader && (!options.Headless || options.Loader))
+            return new[] { LoadingSceneBuilder.Definition(), first };
+        if (name == "loader-demo") return new[] { first, Definition(Default, options) };
+        return new[] { first };
+    }
 
     /// <summary>"  game       the game" lines for the help text.</summary>
     public static string Listing()

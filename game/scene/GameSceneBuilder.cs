@@ -67,6 +67,7 @@ public static class GameSceneBuilder
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
+        new Entity("Developer Console").AddComponent<DevConsole>().devKeys = debugSaleKey;
         if (autoplay) new Entity("Autoplay").AddComponent<AutoplayBot>();
     }
 }

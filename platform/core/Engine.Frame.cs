@@ -10,7 +10,7 @@ public sealed partial class Engine
     /// <summary>
     /// One frame: input, starts, fixed steps (FixedUpdate, physics, fixed waits), Update,
     /// coroutines, async loads, frame systems (tweens, particles), LateUpdate, UI events and
-    /// layout, OnGUI, draw list, present, end-of-frame waits, deferred destroys, pending scene load.
+    /// layout, OnGUI, draw list, present, screenshots asked for, end-of-frame waits, deferred destroys, pending scene load.
     /// </summary>
     public void RunFrame(float realDelta)
     {
@@ -20,6 +20,7 @@ public sealed partial class Engine
         {
             Backend.PollInput(Input);
             Input.BeginFrame();
+            Gui.BeginFrame(Input);
             InputActions.Update(Input, Time.RealtimeSinceStartup + MathF.Max(0f, realDelta));
             Lifecycle.RunStarts();
 
@@ -47,6 +48,7 @@ public sealed partial class Engine
             UI.Build(Draw);
             RunPhase(Lifecycle.GuiPhase);
             Backend.Present(Draw);
+            SaveScreenshots();
 
             Coroutines.TickEndOfFrame();
             Lifecycle.FlushDestroys();

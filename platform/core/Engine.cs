@@ -37,6 +37,7 @@ public sealed partial class Engine : IDisposable
         Coroutines = new CoroutineScheduler(Time);
         Scenes = new SceneManager(this);
         UI = new UISystem(this);
+        Gui = new GuiSystem(this);
         Rendering = new RenderSystem(this);
         Quality = new QualitySettings(Rendering);
         Physics = new PhysicsWorld(this);
@@ -68,6 +69,8 @@ public sealed partial class Engine : IDisposable
     public InputActionSystem InputActions { get; } = new();
     public SceneManager Scenes { get; }
     public UISystem UI { get; }
+    /// <summary>Immediate-mode controls drawn from OnGUI over the frame.</summary>
+    public GuiSystem Gui { get; }
     public RenderSystem Rendering { get; }
     /// <summary>Quality presets; lowering one makes the renderer cheaper at once.</summary>
     public QualitySettings Quality { get; }

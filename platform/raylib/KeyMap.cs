@@ -29,6 +29,7 @@ internal static class KeyMap
         table[(int)Key.Down] = KeyboardKey.Down;
         table[(int)Key.LeftShift] = KeyboardKey.LeftShift;
         table[(int)Key.LeftControl] = KeyboardKey.LeftControl;
+        table[(int)Key.Backquote] = KeyboardKey.Grave;
         return table;
     }
 

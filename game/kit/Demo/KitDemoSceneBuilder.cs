@@ -78,6 +78,7 @@ public static class KitDemoSceneBuilder
         director.effectTmp = UIBuild.Label("EffectTmp", card.Transform, Center, new Vector2(90, 48), new Vector2(560, 70), "", 44, Ink, TextAlign.Left, bold: true);
         UIBuild.Label("SoundCaption", card.Transform, Center, new Vector2(-300, -48), new Vector2(360, 70), "SOUND", 36, Palette.Teal, TextAlign.Left, bold: true);
         director.soundTmp = UIBuild.Label("SoundTmp", card.Transform, Center, new Vector2(90, -48), new Vector2(560, 70), "", 44, Ink, TextAlign.Left, bold: true);
+        KitDemoTools.Build(ui, stage.Transform);
     }
 
     private static void Pedestal(KitDemoDirector director, Canvas canvas, ParticleType type, Vector3 at, Color color, string look)

@@ -50,7 +50,17 @@ public sealed class HeadlessBackend : IBackend, ITextMeasurer, ISpanTextMeasurer
         return ++MeshCount;
     }
 
-    public bool SaveScreenshot(string path) => false;
+    /// <summary>Lets tests see screenshots land: each is written as a blank 1×1 PNG instead of being refused.</summary>
+    public bool WritesBlankScreenshots { get; set; }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (!WritesBlankScreenshots) return false;
+        AtomicFile.WriteAllBytes(path, Convert.FromBase64String(BlankPng));
+        return true;
+    }
+
+    private const string BlankPng = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAQAAAC1HAwCAAAAC0lEQVR42mNkYAAAAAYAAjCB0C8AAAAASUVORK5CYII=";
 
     // Silent: sounds are accepted and dropped, so game code runs exactly as with a device.
     public int CreateClip(ReadOnlySpan<short> samples, int sampleRate) => 0;

@@ -56,6 +56,16 @@ public sealed class CaptureLogSink : ILogSink
         return n;
     }
 
+    /// <summary>Entries of <paramref name="level"/> whose message contains <paramref name="fragment"/>.</summary>
+    public int Count(LogLevel level, string fragment)
+    {
+        int n = 0;
+        lock (_entries)
+            foreach (var e in _entries)
+                if (e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
     public bool Contains(LogLevel level, string fragment)
     {
         lock (_entries)

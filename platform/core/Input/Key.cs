@@ -10,5 +10,7 @@ public enum Key
     Left, Right, Up, Down,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, LeftControl,
+    /// <summary>The ` key left of 1.</summary>
+    Backquote,
     Count,
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 
 namespace Deepvein.Platform;
 
@@ -34,6 +35,21 @@ public sealed partial class Entity
 
     /// <summary>The first active entity with this tag in any loaded scene, or null.</summary>
     public static Entity? FindWithTag(string tag) => Current.Scenes.FindEntity(name: null, tag);
+
+    /// <summary>Every active entity with this tag in the loaded scenes, in hierarchy order.</summary>
+    public static List<Entity> FindAllWithTag(string tag)
+    {
+        var list = new List<Entity>();
+        Current.Scenes.FindAllWithTag(tag, list);
+        return list;
+    }
+
+    /// <summary>The same into the caller's list (cleared first), for code that asks often.</summary>
+    public static void FindAllWithTag(string tag, List<Entity> into)
+    {
+        into.Clear();
+        Current.Scenes.FindAllWithTag(tag, into);
+    }
 
     public static T? FindObjectOfType<T>() where T : class => Current.Scenes.FindComponent<T>();
 

@@ -174,6 +174,22 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>Every active entity with <paramref name="tag"/> in the loaded scenes, in hierarchy order, added to <paramref name="into"/>.</summary>
+    internal void FindAllWithTag(string tag, List<Entity> into)
+    {
+        foreach (Scene s in _loaded)
+            foreach (Entity root in s.Roots) CollectTagged(root, tag, into);
+    }
+
+    private static void CollectTagged(Entity e, string tag, List<Entity> into)
+    {
+        if (!e.ActiveInHierarchy) return;
+        // One already queued for destruction is on its way out and no longer counts.
+        if (e.Tag == tag && !e.PendingDestroy) into.Add(e);
+        Transform t = e.Transform;
+        for (int i = 0; i < t.ChildCount; i++) CollectTagged(t.GetChild(i).Entity, tag, into);
+    }
+
     private static Entity? FindIn(Entity e, string? name, string? tag)
     {
         if (!e.ActiveInHierarchy) return null;

@@ -56,7 +56,10 @@ public sealed partial class UISystem
     {
         PointerEventData e = p.Event;
         e.PressPosition = e.Position;
-        Graphic? hit = Raycast(e.Position, out p.PressRect);
+        // A press on an immediate-mode panel belongs to it, not to the canvases below.
+        Graphic? hit = null;
+        p.PressRect = default;
+        if (!_engine.Gui.Covers(e.Position)) hit = Raycast(e.Position, out p.PressRect);
         p.IsDown = true;
         p.Up = FindHandler<IPointerUpHandler>(hit);
         p.Click = FindHandler<IPointerClickHandler>(hit);

@@ -40,8 +40,8 @@ public sealed partial class UISystem
 
     public void ResetSafeArea() => _safeAreaOverride = null;
 
-    /// <summary>True when the pointer is over a raycast target that was drawn last frame.</summary>
-    public bool IsPointerOverUI => Raycast(_engine.Input.PointerPosition) != null;
+    /// <summary>True when the pointer is over a raycast target, or an immediate-mode box or button, drawn last frame.</summary>
+    public bool IsPointerOverUI => _engine.Gui.Covers(_engine.Input.PointerPosition) || Raycast(_engine.Input.PointerPosition) != null;
 
     internal void Register(Canvas c)
     {

@@ -1,0 +1,86 @@
+using System;
+using AgentComponents;
+
+/// <summary>
+/// The yard's feedback: a bar and "Health N" that follow the agent's health, a red flash of its body
+/// when hurt, the state it runs, and how often it has bumped into a crate or a fence.
+/// </summary>
+public sealed class AgentHealthView : Behaviour
+{
+    public const float FLASH_SECONDS = 0.3f;
+    public static readonly Color Hurt = Color.FromHex("#FF3B30");
+
+    public HealthController? health;
+    public float maxHealth = 100f;
+    public Slider? bar;
+    public Text? label;
+    public Text? stateLabel;
+    public StateController? controller;
+    public MeshRenderer? body;
+    public Text? bumpLabel;
+    public int bumps;
+
+    private readonly IntegerTextBuffer _number = new("Health ");
+    private readonly IntegerTextBuffer _bumpNumber = new("Bumps ");
+    private Color _bodyColor;
+    private float _flash;
+    private BaseState? _shownState;
+
+    protected override void Start()
+    {
+        if (body != null) _bodyColor = body.Color;
+    }
+
+    /// <summary>Called when the agent is hurt: the body flashes red for a moment.</summary>
+    public void Flash()
+    {
+        _flash = FLASH_SECONDS;
+        if (body != null) body.Color = Hurt;
+    }
+
+    /// <summary>Called when the agent runs into a crate or a fence.</summary>
+    public void Bump() => bumps++;
+
+    protected override void Update()
+    {
+        if (bumpLabel != null) _bumpNumber.Show(bumpLabel, bumps);
+        if (health != null)
+        {
+            float h = System.MathF.Max(0f, health.currentHealth);
+            if (bar != null) bar.Value = maxHealth > 0f ? h / maxHealth : 0f;
+            if (label != null) _number.Show(label, (int)System.MathF.Ceiling(h));
+        }
+        if (_flash > 0f)
+        {
+            _flash -= Time.deltaTime;
+            if (_flash <= 0f && body != null) body.Color = _bodyColor;
+        }
+        if (controller != null && stateLabel != null && controller.CurrentState != _shownState)
+        {
+            _shownState = controller.CurrentState;
+            stateLabel.text = "State: " + (_shownState?.AssetName ?? "none");
+        }
+    }
+
+    /// <summary>"Prefix N" written into a reused buffer.</summary>
+    private sealed class IntegerTextBuffer
+    {
+        private readonly char[] _buffer = new char[32];
+        private readonly int _prefix;
+        private int _shown = int.MinValue;
+
+        public IntegerTextBuffer(string prefix)
+        {
+            prefix.CopyTo(0, _buffer, 0, prefix.Length);
+            _prefix = prefix.Length;
+        }
+
+        public void Show(Text text, int value)
+        {
+            if (value == _shown) return;
+            _shown = value;
+            value.TryFormat(_buffer.AsSpan(_prefix), out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+            text.SetCharacters(_buffer, 0, _prefix + n);
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Runtime.CompilerServices;
+
+namespace Deepvein.Platform;
+
+/// <summary>Options of the social-network layer; the defaults are what a game normally wants.</summary>
+public sealed record SocialSdkOptions(bool AutoLogAppEvents = true, bool EnableCookies = false)
+{
+    public static readonly SocialSdkOptions Default = new();
+}
+
+/// <summary>
+/// The desktop's stand-in for a social-network SDK: there is no network service behind it, so it
+/// only remembers that it was started (per engine run) and writes one log line the first time.
+/// </summary>
+public static class SocialSdk
+{
+    private sealed class State
+    {
+        public bool Initialized;
+        public string AppId = "";
+        public string Locale = "";
+    }
+
+    private static readonly ConditionalWeakTable<Engine, State> States = new();
+
+    /// <summary>The app identifier of this build, or null when none is set.</summary>
+    public static string? BuildAppId { get; set; }
+
+    private static State Current => States.GetValue(Engine.Require, static _ => new State());
+
+    public static bool IsInitialized => Current.Initialized;
+    public static string AppId => Current.AppId;
+    public static string Locale => Current.Locale;
+
+    /// <summary>Starts the layer; a second call in the same run changes nothing and logs nothing.</summary>
+    public static void Initialize(string appId, SocialSdkOptions options, string locale)
+    {
+        State s = Current;
+        if (s.Initialized) return;
+        s.Initialized = true;
+        s.AppId = appId;
+        s.Locale = locale;
+        Log.Info($"Social SDK initialised (app {appId}, locale {locale}, app events {(options.AutoLogAppEvents ? "on" : "off")}).");
+    }
+}

@@ -1,0 +1,132 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Deepvein.Platform;
+
+namespace NuboTemplateNamespace;
+
+/// <summary>
+/// A hidden developer panel: a grid of labelled buttons drawn with the immediate-mode GUI over the
+/// game, each running a callback the game registered. It stays hidden until the unlock sequence is
+/// performed (or <see cref="Open"/> is called). Static and passive: the game attaches it once and
+/// calls <see cref="UpdateGUI"/> from its own GUI pass. Buttons live for the whole process.
+/// </summary>
+public static class NuboConsole
+{
+    private const string NOT_ATTACHED = "NuboConsole not attached!";
+    private const string TITLE = "NuboConsole";
+
+    private static bool _enabling;
+    private static bool _attached;
+    private static NuboConsolePassword? _password;
+    private static readonly List<NuboConsoleButton> _nuboConsoleButtons = new();
+    private static Vector2 _buttonSize;
+    private static int _row;
+    private static int _column;
+    private static float _spacing;
+    private static GUIStyle? _boxStyle, _buttonStyle;
+
+    /// <summary>The screen size as it was at <see cref="Attach"/>.</summary>
+    public static float ScreenWidth { get; private set; }
+    public static float ScreenHeight { get; private set; }
+    public static float ScreenHalfWidth { get; private set; }
+    public static float ScreenHalfHeight { get; private set; }
+
+    public static bool IsOpen => _enabling;
+    public static int Rows => _row;
+    public static Vector2 DefaultButtonSize => _buttonSize;
+    public static IReadOnlyList<NuboConsoleButton> Buttons => _nuboConsoleButtons;
+
+    public static void Attach(NuboConsoleArgs? args)
+    {
+        if (args is not NuboConsoleArgs a) throw new ArgumentNullException(nameof(args));
+        // Read here rather than when the class is first touched, which may be before any window exists.
+        ScreenWidth = Engine.Current!.Backend.ScreenWidth;
+        ScreenHeight = Engine.Current!.Backend.ScreenHeight;
+        ScreenHalfWidth = ScreenWidth / 2f;
+        ScreenHalfHeight = ScreenHeight / 2f;
+        _attached = true;
+        _password = a.Password;
+        _column = a.Column;
+        _spacing = a.Spacing;
+        _buttonSize = new Vector2(ScreenWidth / (a.Column + 1), a.ButtonHeight);
+        _boxStyle = new GUIStyle(GUI.skin.GetStyle("Box")!) { fontSize = 40, fontStyle = FontStyle.Bold };
+        _buttonStyle = new GUIStyle(GUI.skin.GetStyle("Button")!) { fontSize = 30, wordWrap = true };
+    }
+
+    public static bool CheckAttached()
+    {
+        if (_attached) return true;
+        Log.Warning(NOT_ATTACHED);
+        return false;
+    }
+
+    public static void Open()
+    {
+        if (CheckAttached()) _enabling = true;
+    }
+
+    public static void Close() => _enabling = false;
+
+    public static void OpenOrClose() => _enabling = !_enabling;
+
+    public static NuboConsoleButton? AddButton(string description, Action callback) => AddButton(description, callback, _buttonSize);
+
+    public static NuboConsoleButton? AddButton(string description, Action callback, Vector2 buttonSize)
+    {
+        if (!CheckAttached()) return null;
+        for (int i = 0; i < _nuboConsoleButtons.Count; i++)
+            if (_nuboConsoleButtons[i].Description == description) return _nuboConsoleButtons[i];
+        if (string.IsNullOrWhiteSpace(description)) throw new ArgumentNullException(nameof(description));
+        if (callback == null) throw new ArgumentNullException(nameof(callback));
+        var button = new NuboConsoleButton(description, callback, buttonSize);
+        _nuboConsoleButtons.Add(button);
+        if (_row * _column < _nuboConsoleButtons.Count) _row++;
+        return button;
+    }
+
+    /// <summary>Takes a button off the panel; the rows in use stay as they were.</summary>
+    public static void RemoveButton(NuboConsoleButton button) => _nuboConsoleButtons.Remove(button);
+
+    /// <summary>Checks the unlock sequence and, while the panel is open, draws it; call from an OnGUI pass.</summary>
+    public static void UpdateGUI()
+    {
+        if (!CheckAttached()) return;
+        _password?.CheckSteps();
+        if (!_enabling) return;
+
+        int n = _nuboConsoleButtons.Count;
+        float w = _buttonSize.X * _column + _spacing * n;
+        float h = _buttonSize.Y * (_row + 1) + _spacing * n;
+        GUI.Box(new RectF(ScreenHalfWidth - w / 2f, ScreenHalfHeight - h / 2f, w, h), TITLE, _boxStyle);
+
+        for (int r = 0; r < _row; r++)
+            for (int c = 0; c < _column; c++)
+            {
+                int index = c + r * _column;
+                if (index >= _nuboConsoleButtons.Count) break;
+                DrawButton(_nuboConsoleButtons[index], CalculateButtonPositionBy(r, c));
+            }
+    }
+
+    private static void DrawButton(NuboConsoleButton button, Vector2 position)
+    {
+        var rect = new RectF(position.X, position.Y, button.ButtonSize.X, button.ButtonSize.Y);
+        if (GUI.Button(rect, button.Description, _buttonStyle)) button.OnClick();
+    }
+
+    private static Vector2 CalculateButtonPositionBy(int row, int column) => new(
+        ScreenHalfWidth - _buttonSize.X * _column / 2f + column * (_buttonSize.X + _spacing),
+        ScreenHalfHeight - _buttonSize.Y * _row / 2f + row * (_buttonSize.Y + _spacing));
+
+    /// <summary>Back to the state before any attach; tests start from here.</summary>
+    internal static void ResetForTests()
+    {
+        _enabling = _attached = false;
+        _password = null;
+        _nuboConsoleButtons.Clear();
+        _buttonSize = default;
+        _row = _column = 0;
+        _spacing = 0f;
+    }
+}
