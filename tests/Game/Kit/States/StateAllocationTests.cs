@@ -8,7 +8,7 @@ using Xunit;
 namespace Deepvein.Tests.Game.Kit.States;
 
 /// <summary>Steady frames of the state machines and GUI passes of the console allocate nothing.</summary>
-[Collection(Deepvein.Tests.Game.GameSceneCollection.Name)]
+[Collection(GameSceneCollection.Name)]
 public class StateAllocationTests
 {
     [Fact]
