@@ -1,3 +1,4 @@
+using System;
 using Managers;
 
 /// <summary>
@@ -6,7 +7,8 @@ using Managers;
 /// </summary>
 public sealed class Singleton : Behaviour
 {
-    public static Singleton? Instance { get; set; }
+    // Per thread, like the engine: one game per thread can run side by side (the balance report).
+    [field: ThreadStatic] public static Singleton? Instance { get; set; }
 
     public GameManagerNubo GameManager { get; set; } = null!;
     public UIManager UIManager { get; set; } = null!;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Collections.Generic;
 using System.Numerics;
@@ -6,7 +7,7 @@ using NuboTemplateNamespace;
 /// <summary>Scatters 3D gems of a vehicle's kind onto the playground, one pool per gem kind.</summary>
 public sealed class GemSpawner : Behaviour
 {
-    public static GemSpawner? Instance { get; set; }
+    [field: ThreadStatic] public static GemSpawner? Instance { get; set; }
 
     public List<EntityPool> pools = new();
 

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -8,7 +9,7 @@ using System.Numerics;
 public sealed class GlobalVariables : Behaviour
 {
     public List<ItemDataSO> ItemDataList = new();
-    public static GlobalVariables? Instance { get; set; }
+    [field: ThreadStatic] public static GlobalVariables? Instance { get; set; }
     public Transform BagTransform = null!;
     public ObjectPoolSO PickaxePool = null!;
     public List<TileGrid> grids = new();

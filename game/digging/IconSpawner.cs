@@ -1,10 +1,11 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
 /// <summary>Shows the resource icons that fly from a broken rock to the bag, one pool per gem kind.</summary>
 public sealed class IconSpawner : Behaviour
 {
-    public static IconSpawner? Instance { get; set; }
+    [field: ThreadStatic] public static IconSpawner? Instance { get; set; }
 
     public RectTransform resourcePoint = null!;
     public List<EntityPool> pools = new();

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 
@@ -13,7 +14,7 @@ public sealed class ParticlePlayer : Behaviour
 
     public Dictionary<ParticleType, EntityPool> Particles { get; } = new();
 
-    public static ParticlePlayer? Instance { get; private set; }
+    [field: ThreadStatic] public static ParticlePlayer? Instance { get; private set; }
 
     protected override void Awake()
     {

@@ -1,3 +1,4 @@
+using System;
 /// <summary>
 /// A scene component of which one instance is in charge: the first one awake registers in
 /// <see cref="Instance"/>; a later one removes its own component (its object stays) and never
@@ -5,7 +6,8 @@
 /// </summary>
 public abstract class SingleInstanceBehaviour<T> : Behaviour where T : SingleInstanceBehaviour<T>
 {
-    public static T? Instance { get; set; }
+    // Per thread, like the engine, so games on several threads never see each other's instance.
+    [field: ThreadStatic] public static T? Instance { get; set; }
 
     protected sealed override void Awake()
     {

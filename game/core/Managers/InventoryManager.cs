@@ -10,7 +10,7 @@ namespace Managers
     /// </summary>
     public sealed class InventoryManager : Behaviour, IDataPersistence
     {
-        public static InventoryManager? Instance { get; set; }
+        [field: ThreadStatic] public static InventoryManager? Instance { get; set; }
 
         private readonly Dictionary<ItemType, int> itemInventory = new();
 
