@@ -123,6 +123,7 @@ public static class Plots
         double top = 1, paceTop = 0.1;
         foreach (LevelSummary l in s.Levels)
         {
+            if (l.Reached == 0) continue;
             goals.Add(new Bar { Position = l.Level, Value = l.Goal.Median, FillColor = Goal, LineColor = Goal, Size = 0.7 });
             levels.Add(l.Level);
             sales.Add(l.Sales.Median);
@@ -177,14 +178,17 @@ public static class Plots
         line.LegendText = label;
     }
 
-    /// <summary>Whole-level ticks along x, from just below the first level to just past the last.</summary>
+    /// <summary>Whole-level ticks along x, from just below the first level reached to just past the last.</summary>
     private static void LevelTicks(Plot plot, Summary s)
     {
-        int last = Math.Max(1, s.Levels.Count);
-        plot.Axes.SetLimitsX(0.4, last + 0.6);
+        int last = Math.Max(1, s.Levels.Count), first = 1;
+        // Sessions started from a save skip the early levels; the axis starts where they do.
+        while (first < last && s.Levels[first - 1].Reached == 0) first++;
+        plot.Axes.SetLimitsX(first - 0.6, last + 0.6);
         var ticks = new ScottPlot.TickGenerators.NumericManual();
-        int step = last > 25 ? 5 : last > 12 ? 2 : 1;
-        for (int level = 1; level <= last; level += step) ticks.AddMajor(level, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        int span = last - first + 1;
+        int step = span > 25 ? 5 : span > 12 ? 2 : 1;
+        for (int level = first; level <= last; level += step) ticks.AddMajor(level, level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         plot.Axes.Bottom.TickGenerator = ticks;
     }
 

@@ -39,7 +39,7 @@ public static class ReportMarkdown
 
         b.Append("## Levels\n\n| level | sessions | reached at | minutes in it | goal | sales made | per sale |\n|---|---|---|---|---|---|---|\n");
         foreach (LevelSummary l in summary.Levels)
-            b.Append(F($"| {l.Level} | {l.Reached} | {Min(l.ReachedAtMinutes.Median)} | {Min(l.MinutesIn.Median)} | {l.Goal.Median:0} | {l.Sales.Median:0} | {Sec(l.MinutesPerSale.Median)} |\n"));
+            if (l.Reached > 0) b.Append(F($"| {l.Level} | {l.Reached} | {Min(l.ReachedAtMinutes.Median)} | {Min(l.MinutesIn.Median)} | {l.Goal.Median:0} | {l.Sales.Median:0} | {Sec(l.MinutesPerSale.Median)} |\n"));
         b.Append('\n');
 
         b.Append("## Plots\n\n");

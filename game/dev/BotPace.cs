@@ -11,8 +11,11 @@ public sealed class BotPace
 
     public static readonly BotPace Fast = new(FastName, minPause: 0f, maxPause: 0f, tapFrames: 4, swipeFrames: 24, shopEverySeconds: 20f);
 
-    /// <summary>About a quarter to two thirds of a second to react, taps of a tenth of a second, half-second swipes.</summary>
-    public static readonly BotPace Human = new(HumanName, minPause: 0.25f, maxPause: 0.65f, tapFrames: 7, swipeFrames: 30, shopEverySeconds: 45f);
+    /// <summary>
+    /// 0.7 to 1.6 s to look before each move, taps of a tenth of a second, half-second swipes: a session
+    /// played by hand through the window reached its first sale and level 2 in about the same time.
+    /// </summary>
+    public static readonly BotPace Human = new(HumanName, minPause: 0.7f, maxPause: 1.6f, tapFrames: 7, swipeFrames: 30, shopEverySeconds: 45f);
 
     public BotPace(string name, float minPause, float maxPause, int tapFrames, int swipeFrames, float shopEverySeconds)
     {

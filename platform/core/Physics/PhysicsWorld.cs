@@ -86,8 +86,8 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = _substeps,
         };
         world.SolverIterations = (_solverIterations, world.SolverIterations.relaxation);
-        // The regular solver's order of contacts follows the process's hash seed, so a seeded run
-        // came out differently in every process; the deterministic one sorts them by island and key.
+        // With the regular solver a seeded run came out differently in every process (its contact
+        // order is not fixed); the deterministic one sorts contacts by island and key before solving.
         world.SolveMode = SolveMode.Deterministic;
         _filter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = _filter;
