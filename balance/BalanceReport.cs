@@ -48,7 +48,7 @@ public static class BalanceReport
         }
         output.WriteLine($"Balance report: {settings.Sessions} sessions × {settings.Minutes} game minutes, seeds from {settings.Seed}, " +
                          $"bot pace {settings.Pace.Name}, {Environment.ProcessorCount} cores.");
-        var bar = new ProgressBar(progressOutput, redrawProgress, settings.Sessions);
+        var bar = new ProgressBar(progressOutput, redrawProgress, settings.Sessions, settings.Minutes);
         SessionResult[] sessions = ParallelSessions.Run(settings, bar.Report);
         bar.Finish();
         TimeSpan played = bar.Elapsed;
