@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Globalization;
 
 namespace Deepvein.App;
@@ -25,6 +26,12 @@ public sealed class AppOptions
     public string? AnalyticsLog { get; private set; }
     /// <summary>The template's ads module gets our house ads instead of none.</summary>
     public bool HouseAds { get; private set; }
+    public BotPace BotPace { get; private set; } = BotPace.Fast;
+    /// <summary>Where to write a balance report; null when the game is to be played instead.</summary>
+    public string? BalanceReport { get; private set; }
+    public int? Sessions { get; private set; }
+    public int? Minutes { get; private set; }
+    public List<string> SaveFiles { get; } = new();
 
     public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
@@ -41,9 +48,14 @@ public sealed class AppOptions
         "  --no-loader         open the game without the loading screen\n" +
         "  --loader            show the loading screen even headless\n" +
         "  --autoplay          a bot plays through the real input path (soak runs, benchmarks)\n" +
+        "  --bot-pace PACE     how quickly the bot acts: fast (default) or human\n" +
         "  --dev-keys          developer keys: S reports a sale\n" +
         "  --analytics-log FILE  the template's analytics events, one JSON line each, appended to FILE\n" +
         "  --house-ads         the template's ads module shows our house ads (a 3 s panel) instead of none\n" +
+        "  --balance-report DIR  play seeded bot sessions headless in parallel and write CSVs, plots\n" +
+        "                      and report.md into DIR; with --sessions N (32), --minutes M (30 game\n" +
+        "                      minutes each), --seed S (first seed, 1), --data FILE... (saves to start\n" +
+        "                      from, in turn), --bot-pace\n" +
         "  --help              show this text\n" +
         "\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
@@ -91,10 +103,36 @@ public sealed class AppOptions
                         return null;
                     }
                     o.Scene = scene!; break;
+                case "--bot-pace":
+                    if (!TryText(args, ref i, out string? pace) || BotPace.Named(pace) is not BotPace named)
+                    {
+                        error = $"--bot-pace needs one of: {BotPace.Names}.";
+                        return null;
+                    }
+                    o.BotPace = named; break;
+                case "--balance-report":
+                    if (!TryText(args, ref i, out string? report)) { error = "--balance-report needs a directory."; return null; }
+                    o.BalanceReport = report; break;
+                case "--sessions":
+                    if (!TryInt(args, ref i, out int sessions) || sessions < 1) { error = "--sessions needs a whole number ≥ 1."; return null; }
+                    o.Sessions = sessions; break;
+                case "--minutes":
+                    if (!TryInt(args, ref i, out int minutes) || minutes < 1) { error = "--minutes needs a whole number ≥ 1."; return null; }
+                    o.Minutes = minutes; break;
+                case "--data":
+                    int before = o.SaveFiles.Count;
+                    while (TryText(args, ref i, out string? save)) o.SaveFiles.Add(save!);
+                    if (o.SaveFiles.Count == before) { error = "--data needs one or more save files."; return null; }
+                    break;
                 default:
                     error = $"Unknown option \"{a}\". Try --help.";
                     return null;
             }
+        }
+        if (o.BalanceReport == null && (o.Sessions != null || o.Minutes != null || o.SaveFiles.Count > 0))
+        {
+            error = "--sessions, --minutes and --data belong to --balance-report DIR.";
+            return null;
         }
         return o;
     }

@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using System.Runtime.InteropServices;
+using Deepvein.Balance;
 using Deepvein.Platform;
 using Deepvein.Platform.Raylib;
 
@@ -32,7 +33,22 @@ public sealed class GameApp
             Console.Write(AppOptions.Usage);
             return 0;
         }
+        if (options.BalanceReport != null) return RunBalanceReport(options);
         return new GameApp(options).Run();
+    }
+
+    private static int RunBalanceReport(AppOptions options)
+    {
+        var settings = new ReportSettings
+        {
+            OutputDirectory = options.BalanceReport!,
+            Sessions = options.Sessions ?? ReportSettings.DefaultSessions,
+            Minutes = options.Minutes ?? ReportSettings.DefaultMinutes,
+            Seed = options.Seed ?? ReportSettings.DefaultSeed,
+            SaveFiles = options.SaveFiles,
+            Pace = options.BotPace,
+        };
+        return BalanceReport.Run(settings, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected);
     }
 
     public int Run()

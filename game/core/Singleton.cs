@@ -1,3 +1,4 @@
+using System;
 using Managers;
 
 /// <summary>

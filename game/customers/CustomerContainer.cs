@@ -37,6 +37,7 @@ public sealed class CustomerContainer : SingleInstanceBehaviour<CustomerContaine
         customerUIs.Remove(customerUI);
         customerSpawner.SpawnNewCustomer(true);
         numberOfCustomerSells++;
+        totalNumberOfCustomerSells++;
         if (Singleton.Instance!.LevelManager.IncrementLevel(numberOfCustomerSells)) numberOfCustomerSells = 0;
     }
 }

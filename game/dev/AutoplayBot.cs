@@ -5,20 +5,34 @@ using System.Numerics;
 /// Plays the game through the same pointer a person uses: it looks at the screen (where rocks,
 /// panels and buttons are drawn) and answers with taps and swipes written into the input state,
 /// never into game state. It claims level-ups, sells to covered customers, swipes rocks, taps the
-/// dig button and now and then buys an affordable upgrade. Used for soak runs and benchmarks.
+/// dig button and, every so often, shops: it buys what <see cref="PurchasePlanner"/> rates best per
+/// coin while it can afford it, scrolling the list to reach the row, and saves up otherwise. Its
+/// <see cref="Pace"/> sets how quickly it acts. Used for soak runs, benchmarks and the balance report.
 /// </summary>
 public sealed class AutoplayBot : Behaviour
 {
     private enum Mode { Idle, Tap, Drag }
 
-    public float shopEverySeconds = 20f;
+    /// <summary>Scrolls toward one row before the bot gives up on it for this visit.</summary>
+    private const int MaxScrollsPerRow = 8;
+    /// <summary>Frames a scroll holds still before letting go, so the list barely coasts.</summary>
+    private const int ScrollHoldFrames = 10;
+
+    public BotPace Pace { get; set; } = BotPace.Fast;
 
     private readonly List<Rock> rocks = new();
     private readonly List<ItemUI> itemRows = new();
+    private readonly List<PowerUpUI> powerUpRows = new();
+    private readonly List<PurchasePlanner.YieldOffer> yieldOffers = new();
+    private readonly List<PurchasePlanner.PowerUpOffer> powerUpOffers = new();
     private Mode mode;
     private Vector2 from, to;
-    private int frame, frames;
+    private int frame, frames, hold;
     private float nextShop = 10f;
+    private float resumeAt;
+    private bool shopping;
+    private int scrolls;
+    private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
 
     protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
 
@@ -31,17 +45,25 @@ public sealed class AutoplayBot : Behaviour
         {
             case Mode.Tap:
                 frame++;
-                input.SetPointer(from, frame < 3);
-                if (frame >= 4) mode = Mode.Idle;
+                input.SetPointer(from, frame < Pace.TapFrames - 1);
+                if (frame >= Pace.TapFrames) EndAction();
                 return;
             case Mode.Drag:
                 frame++;
                 Vector2 p = Vector2.Lerp(from, to, System.MathF.Min(1f, frame / (float)frames));
-                input.SetPointer(p, frame <= frames);
-                if (frame > frames + 1) mode = Mode.Idle;
+                input.SetPointer(p, frame <= frames + hold);
+                if (frame > frames + hold + 1) EndAction();
                 return;
         }
+        if (Time.unscaledTime < resumeAt) return;
         Decide();
+    }
+
+    private void EndAction()
+    {
+        mode = Mode.Idle;
+        // A person looks before the next move; at the fast pace there is no pause and no draw.
+        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + Random.Range(Pace.MinPause, Pace.MaxPause);
     }
 
     private void Decide()
@@ -49,32 +71,89 @@ public sealed class AutoplayBot : Behaviour
         UIContainer? hud = Singleton.Instance?.UIManager?.UIContainer;
         if (hud == null) return;
         if (hud.LevelUpPopup.ActiveSelf) { TapOn(hud.claimBtn); return; }
-        if (hud.itemPopup.ActiveSelf) { Shop(hud); return; }
+        if (shopping) { ShopStep(hud); return; }
+        if (hud.itemPopup.ActiveSelf) { TapOn(hud.itemCloseBtn); return; }
         if (hud.PowerUpPopup.ActiveSelf) { TapOn(hud.powerUpCloseBtn); return; }
         if (SellablePanel() is Button panel) { TapOn(panel); return; }
         if (Time.unscaledTime >= nextShop)
         {
-            nextShop = Time.unscaledTime + shopEverySeconds;
-            TapOn(hud.itemUpgradeBtn);
-            return;
+            nextShop = Time.unscaledTime + Pace.ShopEverySeconds;
+            PurchasePlanner.Choice choice = Plan(hud);
+            if (!choice.IsNone && choice.Price <= Singleton.Instance!.EconomyManager.CurrentMoney)
+            {
+                shopping = true;
+                ShopStep(hud);
+                return;
+            }
         }
         if (SwipeARock()) return;
         if (Random.value < 0.05f && Entity.Scene.FindComponents<DigButton>() is { Count: > 0 } dig) TapOn(dig[0].button);
     }
 
-    private void Shop(UIContainer hud)
+    /// <summary>One step of a shop visit: open the right list, bring the row into view, tap buy; leave when the best is out of reach.</summary>
+    private void ShopStep(UIContainer hud)
     {
-        itemRows.Clear();
-        hud.itemPopup.CollectInChildren(itemRows);
-        int money = Singleton.Instance!.EconomyManager.CurrentMoney;
+        PurchasePlanner.Choice choice = Plan(hud);
+        bool yield = choice.Kind >= 0;
+        Entity want = yield ? hud.itemPopup : hud.powerUpPopup;
+        Entity other = yield ? hud.powerUpPopup : hud.itemPopup;
+        if (choice.IsNone || choice.Price > Singleton.Instance!.EconomyManager.CurrentMoney) { LeaveShop(hud); return; }
+        if (other.ActiveSelf) { TapOn(yield ? hud.powerUpCloseBtn : hud.itemCloseBtn); return; }
+        if (!want.ActiveSelf) { TapOn(yield ? hud.itemUpgradeBtn : hud.powerUpUpgradeBtn); return; }
+        Button buy = yield ? itemRows[choice.Kind].upgradeBtn : powerUpRows[choice.PowerUp].upgradeBtn;
+        if (!buy.Entity.ActiveInHierarchy) { LeaveShop(hud); return; }
+        RectF r = buy.Entity.RectTransform.ScreenRect;
+        // Only a button the player can see: inside the list and not covered by anything else.
+        if (Engine.Current!.UI.Raycast(r.Center) is Graphic g && IsWithin(g.Entity, buy.Entity)) { Tap(r.Center); return; }
+        if (choice != scrolledFor) { scrolledFor = choice; scrolls = 0; }
+        if (++scrolls > MaxScrollsPerRow || want.GetComponentInChildren<ScrollRect>() is not ScrollRect list) { LeaveShop(hud); return; }
+        ScrollToward(list.Entity.RectTransform.ScreenRect, r.Center.Y);
+    }
+
+    private void LeaveShop(UIContainer hud)
+    {
+        shopping = false;
+        scrolledFor = PurchasePlanner.Choice.None;
+        if (hud.itemPopup.ActiveSelf) TapOn(hud.itemCloseBtn);
+        else if (hud.PowerUpPopup.ActiveSelf) TapOn(hud.powerUpCloseBtn);
+    }
+
+    /// <summary>The best buy now, from what the rows and their data show (prices, yields, levels, owned power-ups).</summary>
+    private PurchasePlanner.Choice Plan(UIContainer hud)
+    {
+        if (itemRows.Count == 0) hud.itemPopup.CollectInChildren(itemRows, includeInactive: true);
+        if (powerUpRows.Count == 0) hud.PowerUpPopup.CollectInChildren(powerUpRows, includeInactive: true);
+        int level = Singleton.Instance!.LevelManager.CurrentLevel;
+        yieldOffers.Clear();
         foreach (ItemUI row in itemRows)
+            yieldOffers.Add(new PurchasePlanner.YieldOffer(row.itemDataSO.Price, row.itemDataSO.DropAmount, level >= row.itemDataSO.Level));
+        powerUpOffers.Clear();
+        foreach (PowerUpUI row in powerUpRows)
         {
-            if (!row.upgradeBtn.Entity.ActiveInHierarchy || row.Item.Price > money) continue;
-            RectF r = row.upgradeBtn.Entity.RectTransform.ScreenRect;
-            // Only what is visible inside the list and not covered by anything else.
-            if (Engine.Current!.UI.Raycast(r.Center) is Graphic g && g.Entity == row.upgradeBtn.Entity) { Tap(r.Center); return; }
+            PowerUpDataSO data = row.powerUpDataSO;
+            powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(data.Price, data.UpgradeStatus != PowerUpStatus.UNLOCKED && level >= data.AvailableLevel));
         }
-        TapOn(hud.itemCloseBtn);
+        return PurchasePlanner.Best(yieldOffers, powerUpOffers, System.Math.Min(level, ItemTypes.Count));
+    }
+
+    /// <summary>Drags the list so the row at <paramref name="rowY"/> comes toward the middle, starting beside the buttons.</summary>
+    private void ScrollToward(RectF view, float rowY)
+    {
+        float d = System.Math.Clamp(rowY - view.Center.Y, -0.4f * view.Height, 0.4f * view.Height);
+        float x = view.X + 0.15f * view.Width;
+        from = new Vector2(x, view.Center.Y + d * 0.5f);
+        to = new Vector2(x, view.Center.Y - d * 0.5f);
+        frames = Pace.SwipeFrames;
+        hold = ScrollHoldFrames;
+        frame = 0;
+        mode = Mode.Drag;
+    }
+
+    private static bool IsWithin(Entity hit, Entity target)
+    {
+        for (Transform? t = hit.Transform; t != null; t = t.Parent)
+            if (t.Entity == target) return true;
+        return false;
     }
 
     /// <summary>A customer panel whose order the bag covers, as the green tint shows the player.</summary>
@@ -103,7 +182,8 @@ public sealed class AutoplayBot : Behaviour
         if (Engine.Current!.UI.Raycast(at) != null) return false;
         from = at - new Vector2(50, 8);
         to = at + new Vector2(50, 8);
-        frames = 24;
+        frames = Pace.SwipeFrames;
+        hold = 0;
         frame = 0;
         mode = Mode.Drag;
         return true;

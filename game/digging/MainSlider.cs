@@ -13,8 +13,8 @@ public sealed class MainSlider : Behaviour
     private bool hasReached90Percent;
     private Action<float>? onValue;
 
-    public static event Action? OnSlider90Percent;
-    public static event Action? OnSliderFull;
+    [field: ThreadStatic] public static event Action? OnSlider90Percent;
+    [field: ThreadStatic] public static event Action? OnSliderFull;
 
     protected override void OnEnable()
     {

@@ -14,7 +14,7 @@ public sealed class TileGrid : Behaviour
     private readonly List<Tile> all = new();
 
     /// <summary>Raised when any grid completes.</summary>
-    public static event Action? OnGridComplete;
+    [field: ThreadStatic] public static event Action? OnGridComplete;
 
     public List<Transform> Tiles => tiles;
     public int CurrentTileIndex => currentTileIndex;

@@ -11,10 +11,11 @@ public static class GameSceneBuilder
     /// <summary>The save file's name inside the data directory.</summary>
     public const string SaveFileName = "savegame.json";
 
-    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false) =>
-        new(SceneName, scene => Build(scene, debugSaleKey, autoplay));
+    /// <summary>The game scene; <paramref name="botPace"/> sets how quickly the autoplay bot acts (fast when null).</summary>
+    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null) =>
+        new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace));
 
-    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false)
+    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null)
     {
         Engine engine = Engine.Current!;
         var root = new Entity("Singleton");
@@ -68,6 +69,6 @@ public static class GameSceneBuilder
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
         new Entity("Developer Console").AddComponent<DevConsole>().devKeys = debugSaleKey;
-        if (autoplay) new Entity("Autoplay").AddComponent<AutoplayBot>();
+        if (autoplay) new Entity("Autoplay").AddComponent<AutoplayBot>().Pace = botPace ?? BotPace.Fast;
     }
 }

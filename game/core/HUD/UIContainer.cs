@@ -34,7 +34,7 @@ public sealed class UIContainer : Behaviour
 
     /// <summary>Declared for listeners of upgrade purchases; nothing raises it yet.</summary>
 #pragma warning disable CS0067
-    public static event Action<UpgradeType>? Upgrade;
+    [field: ThreadStatic] public static event Action<UpgradeType>? Upgrade;
 #pragma warning restore CS0067
 
     public Text CoinTmp => coinTmp;

@@ -11,11 +11,15 @@ namespace Managers
         public const string PREFS_CURRENT_MONEY = "CURRENTMONEY";
 
         /// <summary>Raised after every successful spend, so buy buttons re-check what is affordable.</summary>
-        public static event Action? ButtonStatusUpdate;
+        [field: ThreadStatic] public static event Action? ButtonStatusUpdate;
 
         private int currentMoney;
 
         public int CurrentMoney { get => currentMoney; set => currentMoney = value; }
+
+        /// <summary>Money earned and spent since this scene started (not saved); the balance report reads them.</summary>
+        public long MoneyEarned { get; private set; }
+        public long MoneySpent { get; private set; }
 
         public bool CanAfford(int amount) => amount >= 0 && currentMoney >= amount;
 
@@ -28,6 +32,7 @@ namespace Managers
                 return currentMoney;
             }
             currentMoney = (int)Math.Min(int.MaxValue, (long)currentMoney + amount);
+            MoneyEarned += amount;
             Singleton.Instance!.UIManager.UpdateCashText(currentMoney);
             return currentMoney;
         }
@@ -41,6 +46,7 @@ namespace Managers
             }
             if (currentMoney < spendAmount) return false;
             currentMoney -= spendAmount;
+            MoneySpent += spendAmount;
             Prefs.SetInt(PREFS_CURRENT_MONEY, currentMoney);
             Singleton.Instance!.UIManager.UpdateCashText(currentMoney);
             ButtonStatusUpdate?.Invoke();

@@ -11,9 +11,9 @@ namespace Managers
         private EconomyManager economyManager = null!;
         public readonly Dictionary<UpgradeType, PowerUp> UpgradeButton = new();
 #pragma warning disable CS0067 // declared for listeners; the game raises none of them yet
-        public static event Action<UpgradeType>? UpgradeTruck;
-        public static event Action<UpgradeType>? UpgradeFarmer;
-        public static event Action<UpgradeType>? UpgradeConverterSpeed;
+        [field: ThreadStatic] public static event Action<UpgradeType>? UpgradeTruck;
+        [field: ThreadStatic] public static event Action<UpgradeType>? UpgradeFarmer;
+        [field: ThreadStatic] public static event Action<UpgradeType>? UpgradeConverterSpeed;
 #pragma warning restore CS0067
         public int converterCount;
 

@@ -23,7 +23,7 @@ public sealed class PowerUpUI : Behaviour
     private Action? onMoneySpent;
 
     /// <summary>Raised after each successful purchase with the bought power-up's type.</summary>
-    public static event Action<UpgradeType>? TriggerUpgrade;
+    [field: ThreadStatic] public static event Action<UpgradeType>? TriggerUpgrade;
 
     public PowerUp PowerUp => powerUp;
 

@@ -20,7 +20,7 @@ public sealed class UpgradeUIModule : SingleInstanceBehaviour<UpgradeUIModule>
     public Entity? upgradeScreenButton;
 
     /// <summary>Raised with false when the screen opens and true when it closes.</summary>
-    public static event Action<bool>? ToggleTruckUIScreren;
+    [field: ThreadStatic] public static event Action<bool>? ToggleTruckUIScreren;
 
     public bool UpgradeScreenEnabled => upgradeScreen.ActiveSelf;
 

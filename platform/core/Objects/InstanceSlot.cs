@@ -1,3 +1,5 @@
+using System;
+
 namespace Deepvein.Platform;
 
 /// <summary>
@@ -6,10 +8,12 @@ namespace Deepvein.Platform;
 /// one is refused and removes itself); <see cref="ClaimLatest"/> lets each newcomer take over. A
 /// destroyed instance reads as null either way, and <see cref="Release"/> clears the slot only for
 /// the one that holds it, so an old instance leaving late never clears its successor.
+/// The registration is per thread, like <see cref="Engine.Current"/>, so games running side by side
+/// on several threads never see each other's instances; each type keeps one slot.
 /// </summary>
 public sealed class InstanceSlot<T> where T : Component
 {
-    private T? _held;
+    [ThreadStatic] private static T? _held;
 
     /// <summary>The registered instance while it lives, else null.</summary>
     public T? Instance => _held is { IsAlive: true } ? _held : null;

@@ -89,6 +89,9 @@ public sealed partial class PhysicsWorld : IDisposable
             SubstepCount = _substeps,
         };
         world.SolverIterations = (_solverIterations, world.SolverIterations.relaxation);
+        // With the regular solver a seeded run came out differently in every process (its contact
+        // order is not fixed); the deterministic one sorts contacts by island and key before solving.
+        world.SolveMode = SolveMode.Deterministic;
         _filter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = _filter;
         return world;

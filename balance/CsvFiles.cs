@@ -1,0 +1,71 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text;
+using Deepvein.Platform;
+
+namespace Deepvein.Balance;
+
+/// <summary>
+/// sessions.csv (one row per session per game minute) and levels.csv (one row per level, one column
+/// per session: the game minute it was reached). Invariant numbers, "\n" line ends, so the same
+/// seeds give the same bytes on any machine.
+/// </summary>
+public static class CsvFiles
+{
+    public const string SessionsFile = "sessions.csv";
+    public const string LevelsFile = "levels.csv";
+
+    public static void Write(string directory, IReadOnlyList<SessionResult> sessions)
+    {
+        Save(Path.Combine(directory, SessionsFile), SessionsCsv(sessions));
+        Save(Path.Combine(directory, LevelsFile), LevelsCsv(sessions));
+    }
+
+    public static string SessionsCsv(IReadOnlyList<SessionResult> sessions)
+    {
+        var b = new StringBuilder();
+        b.Append("seed,minute,level,money,money_earned,money_spent,sales");
+        for (int k = 0; k < ItemTypes.Count; k++) b.Append(",held_").Append(((ItemType)k).ToString());
+        for (int k = 0; k < ItemTypes.Count; k++) b.Append(",yield_").Append(((ItemType)k).ToString());
+        b.Append(",yields_bought,powerups_owned,vehicles\n");
+        foreach (SessionResult s in sessions)
+            foreach (MinuteSample m in s.Minutes)
+            {
+                b.Append(I(s.Seed)).Append(',').Append(I(m.Minute)).Append(',').Append(I(m.Level)).Append(',').Append(I(m.Money))
+                 .Append(',').Append(I(m.Earned)).Append(',').Append(I(m.Spent)).Append(',').Append(I(m.Sales));
+                foreach (int h in m.Held) b.Append(',').Append(I(h));
+                foreach (int y in m.Yields) b.Append(',').Append(I(y));
+                b.Append(',').Append(I(m.YieldsBought)).Append(',').Append(I(m.PowerUps)).Append(',').Append(I(m.Vehicles)).Append('\n');
+            }
+        return b.ToString();
+    }
+
+    /// <summary>Game minutes (two decimals) at which each session reached each level; empty where it never did.</summary>
+    public static string LevelsCsv(IReadOnlyList<SessionResult> sessions)
+    {
+        int top = 0;
+        foreach (SessionResult s in sessions)
+            foreach (LevelVisit v in s.Levels) top = Math.Max(top, v.Level);
+        var b = new StringBuilder("level");
+        foreach (SessionResult s in sessions) b.Append(",seed_").Append(I(s.Seed)).Append("_min");
+        b.Append('\n');
+        for (int level = 1; level <= top; level++)
+        {
+            b.Append(I(level));
+            foreach (SessionResult s in sessions)
+            {
+                b.Append(',');
+                foreach (LevelVisit v in s.Levels)
+                    if (v.Level == level) { b.Append((v.ReachedAt / 60).ToString("0.00", CultureInfo.InvariantCulture)); break; }
+            }
+            b.Append('\n');
+        }
+        return b.ToString();
+    }
+
+    private static string I(long v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static void Save(string path, string text) => AtomicFile.WriteAllText(path, text);
+}

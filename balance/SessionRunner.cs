@@ -1,0 +1,93 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using System.Threading;
+using Deepvein.Platform;
+using Managers;
+
+namespace Deepvein.Balance;
+
+/// <summary>
+/// Plays one seeded session headless: a new engine on the calling thread, its own temporary data
+/// directory (with the given save in it, if any), the game scene with the autoplay bot, frames of
+/// 1/60 s for the session's game minutes. After every frame it looks at the game the way the HUD
+/// does (level, money, sales) and keeps a sample at the end of each game minute.
+/// </summary>
+public static class SessionRunner
+{
+    /// <summary>Frames between two reports of progress to <paramref name="framesDone"/>.</summary>
+    private const int ProgressEvery = 600;
+
+    public static SessionResult Run(ReportSettings settings, int session, Action<int>? framesDone = null)
+    {
+        var result = new SessionResult { Session = session, Seed = settings.SeedOf(session), SaveFile = settings.SaveFileOf(session) };
+        string dataDirectory = Path.Combine(Path.GetTempPath(), "deepvein-balance-" + Environment.ProcessId + "-" + session + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDirectory);
+        try
+        {
+            if (result.SaveFile != null) File.Copy(result.SaveFile, Path.Combine(dataDirectory, GameSceneBuilder.SaveFileName));
+            Play(settings, result, dataDirectory, framesDone);
+        }
+        catch (Exception e)
+        {
+            result.Failure = e.GetType().Name + ": " + e.Message;
+        }
+        finally
+        {
+            try { Directory.Delete(dataDirectory, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+        return result;
+    }
+
+    private static void Play(ReportSettings settings, SessionResult result, string dataDirectory, Action<int>? framesDone)
+    {
+        var log = new CountingLogSink(result);
+        var options = new EngineOptions { Seed = result.Seed, DataDirectory = dataDirectory };
+        options.LogSinks.Add(log);
+        var backend = new HeadlessBackend(frameSeconds: 1f / ReportSettings.FramesPerSecond);
+        using var engine = new Engine(backend, options);
+        engine.Scenes.Register(GameSceneBuilder.Definition(autoplay: true, botPace: settings.Pace));
+        engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
+
+        int framesPerMinute = 60 * ReportSettings.FramesPerSecond;
+        int total = settings.Minutes * framesPerMinute;
+        var probe = new GameProbe();
+        int reported = 0;
+        for (int frame = 1; frame <= total; frame++)
+        {
+            engine.RunFrame();
+            probe.Observe(result, frame / (double)ReportSettings.FramesPerSecond);
+            if (frame == 1) result.Minutes.Add(probe.Sample(0));
+            if (frame % framesPerMinute == 0) result.Minutes.Add(probe.Sample(frame / framesPerMinute));
+            if (frame - reported >= ProgressEvery)
+            {
+                framesDone?.Invoke(frame - reported);
+                reported = frame;
+            }
+        }
+        framesDone?.Invoke(total - reported);
+        probe.Finish(result);
+        engine.Quit();
+    }
+
+    /// <summary>Counts warnings and errors of one session and keeps their distinct messages for the report.</summary>
+    private sealed class CountingLogSink : ILogSink
+    {
+        private const int KeepMessages = 40;
+        private readonly SessionResult _result;
+
+        public CountingLogSink(SessionResult result) => _result = result;
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level < LogLevel.Warning) return;
+            if (entry.Level == LogLevel.Warning) _result.Warnings++;
+            else _result.Errors++;
+            string key = (entry.Level == LogLevel.Warning ? "warning: " : "error: ") + entry.Message;
+            if (_result.Messages.TryGetValue(key, out int n)) _result.Messages[key] = n + 1;
+            else if (_result.Messages.Count < KeepMessages) _result.Messages[key] = 1;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using Deepvein.Balance;
+using Xunit;
+
+namespace Deepvein.Tests.Balance;
+
+/// <summary>The report end to end on the shipped content: short sessions, run twice, must give the same bytes.</summary>
+public class BalanceReportTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "deepvein-balance-test-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root)) Directory.Delete(_root, recursive: true);
+    }
+
+    private int Run(string name, out string output, int sessions = 2, int minutes = 1)
+    {
+        var settings = new ReportSettings { OutputDirectory = Path.Combine(_root, name), Sessions = sessions, Minutes = minutes, Seed = 40 };
+        var text = new StringWriter();
+        int code = BalanceReport.Run(settings, text, text, redrawProgress: false);
+        output = text.ToString();
+        return code;
+    }
+
+    /// <summary>The same report made by the app in a process of its own, which has its own hash seeds and memory layout.</summary>
+    private void RunInAnotherProcess(string name)
+    {
+        string app = Path.Combine(AppContext.BaseDirectory, "Deepvein.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { app, "--balance-report", Path.Combine(_root, name), "--sessions", "2", "--minutes", "1", "--seed", "40" })
+            start.ArgumentList.Add(a);
+        using Process p = Process.Start(start)!;
+        p.StandardOutput.ReadToEnd();
+        string errors = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the report process did not finish");
+        Assert.True(p.ExitCode == 0, errors);
+    }
+
+    [Fact]
+    public void TwoShortSessions_RunTwice_HereAndInAnotherProcess_WriteTheSameFiles()
+    {
+        Assert.Equal(0, Run("a", out string output));
+        RunInAnotherProcess("b");
+        foreach (string file in new[] { CsvFiles.SessionsFile, CsvFiles.LevelsFile, ReportMarkdown.FileName })
+            Assert.Equal(File.ReadAllText(Path.Combine(_root, "a", file)), File.ReadAllText(Path.Combine(_root, "b", file)));
+        foreach (string png in new[] { Plots.LevelFile, Plots.MoneyFile, Plots.MinutesPerLevelFile, Plots.SalesPerLevelFile })
+            Assert.True(new FileInfo(Path.Combine(_root, "a", png)).Length > 5000, png);
+
+        string[] rows = File.ReadAllLines(Path.Combine(_root, "a", CsvFiles.SessionsFile));
+        Assert.Equal(1 + 2 * 2, rows.Length);
+        Assert.StartsWith("seed,minute,level,money,money_earned,money_spent,sales,held_SAPPHIRE", rows[0]);
+        Assert.StartsWith("40,0,1,0,0,0,0,", rows[1]);
+        Assert.StartsWith("41,1,", rows[4]);
+        string report = File.ReadAllText(Path.Combine(_root, "a", ReportMarkdown.FileName));
+        Assert.Contains("| first sale |", report);
+        Assert.Contains("![Level over time](level_over_time.png)", report);
+        Assert.Contains("`items/gems.json`", report);
+        Assert.Contains("2/2 sessions", output);
+    }
+
+    [Fact]
+    public void ADirectoryThatIsAFile_OrAMissingSave_IsAClearError()
+    {
+        Directory.CreateDirectory(_root);
+        string file = Path.Combine(_root, "taken");
+        File.WriteAllText(file, "x");
+        Assert.Contains("is a file", BalanceReport.Check(new ReportSettings { OutputDirectory = file }));
+        Assert.Contains("no save file", BalanceReport.Check(new ReportSettings { OutputDirectory = Path.Combine(_root, "r"), SaveFiles = new[] { Path.Combine(_root, "none.json") } }));
+        Assert.Null(BalanceReport.Check(new ReportSettings { OutputDirectory = Path.Combine(_root, "r") }));
+        var settings = new ReportSettings { OutputDirectory = file, Sessions = 1, Minutes = 1 };
+        var text = new StringWriter();
+        Assert.Equal(2, BalanceReport.Run(settings, text, text, redrawProgress: false));
+    }
+}

@@ -1,0 +1,72 @@
+using System.Collections.Generic;
+using Xunit;
+using static PurchasePlanner;
+
+namespace Deepvein.Tests.Balance;
+
+public class PurchasePlannerTests
+{
+    private static readonly int[] Prices = { 20, 40, 70, 110, 150, 200, 250, 310, 380, 450, 530, 610, 700, 800, 900, 1000, 1100, 1250 };
+
+    /// <summary>Buys the planner's choice <paramref name="buys"/> times at <paramref name="level"/> and returns the yields.</summary>
+    private static (int[] Yields, bool[] Owned) Spend(int level, int buys, int[]? powerUpPrices = null, int[]? powerUpLevels = null)
+    {
+        int[] yields = new int[Prices.Length];
+        for (int k = 0; k < yields.Length; k++) yields[k] = 1;
+        powerUpPrices ??= new[] { 250, 900, 2500, 6000 };
+        powerUpLevels ??= new[] { 2, 4, 7, 10 };
+        bool[] owned = new bool[powerUpPrices.Length];
+        for (int b = 0; b < buys; b++)
+        {
+            var offers = new List<YieldOffer>();
+            for (int k = 0; k < Prices.Length; k++) offers.Add(new YieldOffer(Prices[k], yields[k], level >= k + 1));
+            var powers = new List<PowerUpOffer>();
+            for (int p = 0; p < powerUpPrices.Length; p++) powers.Add(new PowerUpOffer(powerUpPrices[p], !owned[p] && level >= powerUpLevels[p]));
+            Choice c = Best(offers, powers, System.Math.Min(level, Prices.Length));
+            Assert.False(c.IsNone);
+            if (c.Kind >= 0) yields[c.Kind]++;
+            else owned[c.PowerUp] = true;
+        }
+        return (yields, owned);
+    }
+
+    [Theory]
+    [InlineData(1, 50)]
+    [InlineData(5, 200)]
+    [InlineData(12, 600)]
+    [InlineData(18, 2000)]
+    public void ManyPurchases_SpreadOverTheKindsInPlay_CheapOnesHigher_NoneRunsAway(int level, int buys)
+    {
+        (int[] yields, _) = Spend(level, buys);
+        int max = 0, min = int.MaxValue;
+        for (int k = 0; k < yields.Length; k++)
+        {
+            if (k >= level) { Assert.Equal(1, yields[k]); continue; }
+            max = System.Math.Max(max, yields[k]);
+            min = System.Math.Min(min, yields[k]);
+            if (k > 0) Assert.True(yields[k] <= yields[k - 1], $"kind {k} ({yields[k]}) above the cheaper kind {k - 1} ({yields[k - 1]})");
+        }
+        if (level > 1)
+        {
+            Assert.True(min > 1, "every kind in play got at least one yield");
+            // Price ratios up to 62 between kinds: yields spread roughly as the root of the ratio, not as the ratio.
+            Assert.True(max <= 10 * min, $"yields from {min} to {max}");
+        }
+    }
+
+    [Fact]
+    public void PowerUps_AreBoughtOnceEach_WhenTheirLevelOffersThem()
+    {
+        (_, bool[] owned) = Spend(level: 7, buys: 400);
+        Assert.Equal(new[] { true, true, true, false }, owned);
+    }
+
+    [Fact]
+    public void NothingOpen_NoChoice()
+    {
+        var offers = new List<YieldOffer> { new(20, 1, Open: false), new(40, 1, Open: false) };
+        var powers = new List<PowerUpOffer> { new(250, Buyable: false) };
+        Assert.True(Best(offers, powers, kindsInPlay: 2).IsNone);
+        Assert.True(Best(offers, powers, kindsInPlay: 0).IsNone);
+    }
+}
