@@ -53,6 +53,22 @@ public class SaleTests
     }
 
     [Fact]
+    public void AClickShorterThanAFrame_SellsACoveredOrder()
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 50, gems: (ItemType.SAPPHIRE, 100));
+        CustomerUI panel = CustomerScene.Panels[1];
+        Vector2 at = CustomerScene.ScreenPoint(panel);
+
+        // Press and release both land between two frames, as a 30 ms touchpad tap does.
+        t.SetPointer(at, true);
+        t.SetPointer(at, false);
+        t.Step(2);
+
+        Assert.True(panel.IsClosing);
+        Assert.Equal(1, CustomerScene.Container.numberOfCustomerSells);
+    }
+
+    [Fact]
     public void TappingTwice_WhileTheCoinsFly_PaysOnce()
     {
         using TestEngine t = CustomerScene.Start(1, money: 50, gems: (ItemType.SAPPHIRE, 100));
