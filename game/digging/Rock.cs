@@ -16,13 +16,19 @@ public sealed class Rock : Behaviour, IInteractable
     public ObjectPoolSO? vfxPool;
     public float health = 3;
     private bool isAvailable = true;
+    private float fullHealth;
     private System.Action? onShakeStart, onShakeEnd;
 
     public bool IsAvailable => isAvailable;
     public float Health => health;
 
+    protected override void Awake() => fullHealth = health;
+
     protected override void OnEnable()
     {
+        // Shown again by the pool, a rock is whole: left with its last life's health, every later
+        // rock from the ring would break at the first touch.
+        health = fullHealth;
         // A rock from the ring starts still, wherever its last flight ended.
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
