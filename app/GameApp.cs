@@ -37,6 +37,11 @@ public sealed class GameApp
 
     public int Run()
     {
+        if (!_options.Headless && !DisplayCheck.IsAvailable())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
         IBackend backend;
         try
         {

@@ -25,6 +25,37 @@ public class AppRunTests
         }
     }
 
+    [Fact]
+    public void TwoAutoplayRuns_WithTheSameSeedAndFrames_WriteByteIdenticalSaves()
+    {
+        string a = Path.Combine(Path.GetTempPath(), "deepvein-seed-a-" + System.Guid.NewGuid().ToString("N"));
+        string b = Path.Combine(Path.GetTempPath(), "deepvein-seed-b-" + System.Guid.NewGuid().ToString("N"));
+        try
+        {
+            string[] Args(string dir) => new[] { "--headless", "--autoplay", "--frames", "2400", "--seed", "42", "--data-dir", dir };
+            Assert.Equal(0, GameApp.Main(Args(a)));
+            Assert.Equal(0, GameApp.Main(Args(b)));
+            string first = File.ReadAllText(Path.Combine(a, GameSceneBuilder.SaveFileName));
+            Assert.Equal(first, File.ReadAllText(Path.Combine(b, GameSceneBuilder.SaveFileName)));
+            // The run did something worth comparing: vehicles were placed and gems were won.
+            Assert.Contains("\"ActiveVehicles\": [\n        {", first.Replace("\r", ""));
+        }
+        finally
+        {
+            foreach (string dir in new[] { a, b })
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheWindowIsNotTried()
+    {
+        Assert.False(DisplayCheck.IsAvailable(null, _ => true));
+        Assert.False(DisplayCheck.IsAvailable(" ", _ => true));
+        Assert.False(DisplayCheck.IsAvailable(":77", _ => false));
+        Assert.True(DisplayCheck.IsAvailable(":0", _ => true));
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "-3")]

@@ -102,7 +102,8 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
             Log.Error($"No vehicle pool for type {itemType}; there are {carPools.Count}.");
             return;
         }
-        playgroundPositions.Shuffle();
+        // The template's shuffle draws from the engine's seeded source, so a seeded run puts vehicles in the same places.
+        ExtensionFunctions.Shuffle(playgroundPositions);
         for (int i = 0; i < playgroundPositions.Count; i++)
         {
             Vector3 point = playgroundPositions[i];
