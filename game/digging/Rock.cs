@@ -19,6 +19,9 @@ public sealed class Rock : Behaviour, IInteractable
     private float fullHealth;
     private System.Action? onShakeStart, onShakeEnd;
 
+    /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
+    public static event System.Action? OnRockBroken;
+
     public bool IsAvailable => isAvailable;
     public float Health => health;
 
@@ -62,6 +65,7 @@ public sealed class Rock : Behaviour, IInteractable
         }
         vfxPool?.GetPooledObject(Transform.Position + Vector3.UnitY * 0.4f, Quaternion.Identity);
         Entity.SetActive(false);
+        OnRockBroken?.Invoke();
     }
 
     /// <summary>A kind below the level; past the last kind every kind can drop, never an index beyond the list.</summary>
