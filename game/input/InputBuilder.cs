@@ -63,8 +63,10 @@ public static class InputBuilder
     public static SwipeHint SwipeHint(Transform canvas)
     {
         RectTransform root = UIBuild.Fill("Swipe Hint", canvas);
-        Image pill = UIBuild.Panel("Hint Line", root, new Vector2(0.5f, 0f), new Vector2(0, 430), new Vector2(860, 92), new Color(0.08f, 0.09f, 0.12f, 0.82f), radius: 46);
-        Text line = UIBuild.Label("Text", pill.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820, 80), global::SwipeHint.Line, 40, Color.White, bold: true);
+        // Above the dig slider and right of the customer column, so it covers neither.
+        Image pill = UIBuild.Panel("Hint Line", root, new Vector2(0.5f, 0f), new Vector2(120, 430), new Vector2(720, 84), new Color(0.08f, 0.09f, 0.12f, 0.82f), radius: 42);
+        Text line = UIBuild.Label("Text", pill.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(690, 74), global::SwipeHint.Line, 34, Color.White, bold: true);
+        line.AutoShrink = true;
         // The fingertip (the top of the picture) is the point that sweeps across the rock.
         Image finger = UIBuild.Panel("Hint Finger", root, Vector2.Zero, Vector2.Zero, new Vector2(84, 124), FingerColor, radius: 42);
         finger.RectTransform.Pivot = new Vector2(0.5f, 1f);

@@ -10,7 +10,7 @@ public sealed class SwipeHint : Behaviour
 {
     public const string PrefsKey = "swipeHintDone";
     public const int RocksToLearn = 3;
-    public const string Line = "Swipe across the rocks to break them!";
+    public const string Line = "Swipe across a rock to break it!";
     /// <summary>How far the finger travels across the rock, in window pixels, and how long one sweep takes.</summary>
     public const float SweepPixels = 200f, SweepSeconds = 0.8f;
     private const int LookEveryFrames = 10;
