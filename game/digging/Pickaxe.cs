@@ -7,6 +7,8 @@ using System.Numerics;
 public sealed class Pickaxe : Behaviour, IBreaker
 {
     public ObjectPoolSO? vfxPool;
+    /// <summary>The animation controller of the pickaxe's model; the tweens move it, nothing drives this.</summary>
+    public Component? animator;
     public Transform tipPoint = null!;
     private bool isActive;
     private IBreakable? objectToBreak;
