@@ -84,6 +84,24 @@ public class PickaxeTests
         Assert.Equal(Vector3.One, dig.buttonRect.LocalScale);
     }
 
+    [Fact]
+    public void AStrike_HitsOnlyWhileThePickaxeIsMarkedActive()
+    {
+        using TestEngine t = GameScene.Start();
+        Pickaxe pickaxe = Pickaxes(t)[0];
+        Tile tile = GlobalVariables.Instance!.CurrentGrid!.GetRandomTile()!;
+        tile.tileHealth = 5;
+        pickaxe.ObjectToBreak = tile;
+
+        pickaxe.IsActive = false;
+        pickaxe.Dig();
+        Assert.Equal(0, tile.TimesDamaged);
+
+        pickaxe.IsActive = true;
+        pickaxe.Dig();
+        Assert.Equal(1, tile.TimesDamaged);
+    }
+
     private static List<Pickaxe> Pickaxes(TestEngine t) =>
         GlobalVariables.Instance!.PickaxePool.m_Pool.Select(e => e.GetComponent<Pickaxe>()!).ToList();
 }
