@@ -12,7 +12,10 @@ public static class DisplayCheck
 {
     public const string NoDisplayMessage = "No display found; run with --headless, or under xvfb-run.";
 
-    public static bool IsAvailable() => IsAvailable(Environment.GetEnvironmentVariable("DISPLAY"), CanOpenX11);
+    public static bool IsAvailable() =>
+        // A Wayland session may serve the window without X; let the window library try there.
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+        || IsAvailable(Environment.GetEnvironmentVariable("DISPLAY"), CanOpenX11);
 
     /// <summary>The rule, with the connection attempt passed in so it can be checked without a server.</summary>
     public static bool IsAvailable(string? display, Func<string, bool> canOpen)

@@ -42,6 +42,12 @@ public sealed class SwipeHint : Behaviour
 
     protected override void OnDisable() => Rock.OnRockBroken -= onBroken;
 
+    // Already learnt in an earlier session: nothing to do at all.
+    protected override void Start()
+    {
+        if (done) Enabled = false;
+    }
+
     protected override void Update()
     {
         if (done) return;
@@ -76,7 +82,16 @@ public sealed class SwipeHint : Behaviour
         framesToLook = LookEveryFrames;
         rocks.Clear();
         Entity.Scene.CollectRocks(rocks);
-        return rocks.Count > 0 ? rocks[0] : null;
+        if (rocks.Count == 0) return null;
+        // A rock the HUD does not cover, where one is, so the finger shows on open ground.
+        Camera? cam = Camera.main;
+        if (cam != null)
+            for (int i = 0; i < rocks.Count; i++)
+            {
+                Vector3 s = cam.WorldToScreenPoint(rocks[i].Transform.Position);
+                if (s.Z > 0 && Engine.Current!.UI.Raycast(new Vector2(s.X, s.Y)) == null) return rocks[i];
+            }
+        return rocks[0];
     }
 
     private void OnRockBroken()
@@ -86,5 +101,6 @@ public sealed class SwipeHint : Behaviour
         Show(false);
         Prefs.SetInt(PrefsKey, 1);
         Prefs.Save();
+        Enabled = false; // nothing left to do each frame
     }
 }
