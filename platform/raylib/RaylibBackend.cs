@@ -35,6 +35,7 @@ public sealed partial class RaylibBackend : IBackend
         _pacer = new FramePacer(targetFps, SampleDevice);
         _letterbox = new Letterbox(width, height);
         _letterbox.Fit();
+        _rawButtons = XRawButtons.TryOpen();
 
         try
         {
@@ -111,6 +112,7 @@ public sealed partial class RaylibBackend : IBackend
         _scene.Dispose();
         _audio.Dispose();
         _letterbox.Dispose();
+        _rawButtons?.Dispose();
         CloseWindow();
     }
 
