@@ -57,6 +57,8 @@ public abstract class MovingIconSpawner<T> : SingleInstanceBehaviour<T>, IMoving
     /// <summary>Sends the icon on its way: it swells over half a second while it moves to the target.</summary>
     protected void Launch(MovingIcon icon, int worth)
     {
+        // An icon handed in from elsewhere joins the holder where it stands.
+        if (Holder != null && icon.Transform.Parent != Holder) icon.Transform.SetParent(Holder, worldPositionStays: true);
         icon.rect.LocalScale = initScale;
         icon.worth = worth;
         icon.owner = this;
