@@ -32,7 +32,7 @@ public class AppRunTests
         string b = Path.Combine(Path.GetTempPath(), "deepvein-seed-b-" + System.Guid.NewGuid().ToString("N"));
         try
         {
-            string[] Args(string dir) => new[] { "--headless", "--autoplay", "--frames", "2400", "--seed", "42", "--data-dir", dir };
+            string[] Args(string dir) => new[] { "--headless", "--autoplay", "--frames", "3600", "--seed", "42", "--data-dir", dir };
             Assert.Equal(0, GameApp.Main(Args(a)));
             Assert.Equal(0, GameApp.Main(Args(b)));
             string first = File.ReadAllText(Path.Combine(a, GameSceneBuilder.SaveFileName));
