@@ -53,6 +53,11 @@ public sealed class GameApp
 
     public int Run()
     {
+        if (!_options.Headless && !DisplayCheck.IsAvailable())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
         string dataDirectory = ResolveDataDirectory();
         // Two copies on one data directory would each save over the other's progress; the second
         // is turned away before it opens a window.

@@ -1,6 +1,6 @@
 /// <summary>
-/// The floating "+money" text of a sale (content/customers/cash_text.json). Positions are canvas
-/// units measured from the point the text is spawned at.
+/// The floating "+money" text of a sale (content/customers/cash_text.json). Heights are HUD
+/// canvas heights (canvas units from the bottom edge).
 /// </summary>
 public sealed class CashBehaviour : DataAsset
 {
@@ -9,15 +9,15 @@ public sealed class CashBehaviour : DataAsset
     /// <summary>Width and height of the label (the text is centred in it).</summary>
     public float SizeDelta = 320;
 
-    /// <summary>Rise speed, canvas units per second.</summary>
+    /// <summary>Rise speed, canvas units per second, constant all the way.</summary>
     public float MoveSpeed = 160;
 
     /// <summary>Shrink speed, scale units per second: the text is gone after 1 / ScaleSpeed seconds.</summary>
     public float ScaleSpeed = 0.9f;
 
-    /// <summary>Height above the spawn point where the text appears.</summary>
-    public float StartingYPos = 20;
+    /// <summary>Anchored height the text appears at.</summary>
+    public float StartingYPos = 1480;
 
-    /// <summary>Height above the spawn point that the text rises to.</summary>
-    public float EndingYPos = 190;
+    /// <summary>Height the text rises to.</summary>
+    public float EndingYPos = 1650;
 }

@@ -17,7 +17,7 @@ public sealed class CashText : Behaviour
     {
         onRisen ??= Recycle;
         rect.AnchoredPosition = from;
-        rise = rect.TweenAnchorPos(new Vector2(from.X, toY), riseSeconds).SetEase(Ease.OutCubic).OnComplete(onRisen);
+        rise = rect.TweenAnchorPos(new Vector2(from.X, toY), riseSeconds).SetEase(Ease.Linear).OnComplete(onRisen);
         shrink = rect.TweenScale(0f, shrinkSeconds).SetEase(Ease.InCubic);
     }
 

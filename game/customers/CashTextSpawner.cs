@@ -2,14 +2,14 @@ using System.Numerics;
 using Managers;
 
 /// <summary>
-/// Floats the money of a sale ("+1.23 K") up from the customer panel. Points are HUD canvas
-/// points (x, y in canvas units; z unused).
+/// Floats the money of a sale ("+1.23 K") up beside the customer panel: it appears at the
+/// spawn point's X and at the height <see cref="CashBehaviour.StartingYPos"/>, rises at a constant
+/// <see cref="CashBehaviour.MoveSpeed"/> to the height <see cref="CashBehaviour.EndingYPos"/> and
+/// shrinks away meanwhile. Points and heights are HUD canvas points (canvas units from the
+/// bottom left; z unused).
 /// </summary>
 public sealed class CashTextSpawner : SingleInstanceBehaviour<CashTextSpawner>
 {
-
-    /// <summary>Sideways jitter of each text, so quick sales do not stack their texts exactly.</summary>
-    public const float JITTER = 35f;
 
     public EntityPool _cashTexTPool = null!;
     public CashBehaviour cashBehaviour = new();
@@ -37,10 +37,8 @@ public sealed class CashTextSpawner : SingleInstanceBehaviour<CashTextSpawner>
         text.rect.SizeDelta = new Vector2(b.SizeDelta, b.SizeDelta);
         Tweens.Kill(text.rect);
         text.rect.LocalScale = Vector3.One;
-        float x = pos.X + Random.Range(-JITTER, JITTER);
-        float rise = System.MathF.Max(0f, b.EndingYPos - b.StartingYPos);
-        float riseSeconds = b.MoveSpeed > 0 ? rise / b.MoveSpeed : 0f;
+        float riseSeconds = b.MoveSpeed > 0 ? System.MathF.Abs(b.EndingYPos - b.StartingYPos) / b.MoveSpeed : 0f;
         float shrinkSeconds = b.ScaleSpeed > 0 ? 1f / b.ScaleSpeed : riseSeconds;
-        text.Play(new Vector2(x, pos.Y + b.StartingYPos), pos.Y + b.EndingYPos, riseSeconds, shrinkSeconds);
+        text.Play(new Vector2(pos.X, b.StartingYPos), b.EndingYPos, riseSeconds, shrinkSeconds);
     }
 }

@@ -1,13 +1,16 @@
 /// <summary>
 /// How a sale's money is split into flying coins: up to 10 coins of 1; above that coins of 8, 4
-/// or 2 when the money divides evenly, else ten coins of a tenth and one of the rest. Big offers
-/// would make hundreds of coins, so past <c>maxCoins</c> the money is spread over that many
-/// instead. Every coin but the last is worth <see cref="Worth"/>; the last is worth
+/// or 2 when the money divides evenly, else ten coins of a tenth and one of the rest (an offer of
+/// 800 is 100 coins of 8). Past <see cref="MAX_COINS"/> coins (an even 2,002 would be 1,001 coins
+/// in one frame) the money is spread over that many instead. Every coin but the last is worth <see cref="Worth"/>; the last is worth
 /// <see cref="LastWorth"/>, so the coins always add up to the money exactly.
 /// </summary>
 public readonly record struct CoinSplit(int Count, int Worth, int LastWorth)
 {
-    public static CoinSplit Of(int money, int maxCoins)
+    /// <summary>Most coins one sale flies; the split rule itself gives at most this up to an offer of 800.</summary>
+    public const int MAX_COINS = 100;
+
+    public static CoinSplit Of(int money, int maxCoins = MAX_COINS)
     {
         if (money <= 0) return default;
         CoinSplit split;

@@ -38,17 +38,30 @@ public static class CustomerHudBuilder
         RectTransform rewards = UIBuild.Fill("SaleRewards", hudRoot);
         CoinSpawner coins = rewards.Entity.AddComponent<CoinSpawner>();
         coins.coinBehaviour = Assets.Load<MovingIconBehaviour>(CoinFlightAsset);
-        coins._coinPool = new EntityPool("Coins", IconPrefab("Coin", GameSprites.Coin, 40), rewards, coins.maxCoins * 2);
+        Prefab coin = IconPrefab("Coin", GameSprites.Coin, 40);
+        coins._coinPool = new EntityPool("Coins", coin, rewards, CoinSplit.MAX_COINS);
+        coins.movingCoin = Template(coin, rewards);
 
         StarSpawner stars = rewards.Entity.AddComponent<StarSpawner>();
         stars.starBehaviour = Assets.Load<MovingIconBehaviour>(StarFlightAsset);
-        stars._starPool = new EntityPool("Stars", IconPrefab("Star", GameSprites.Star, 58), rewards, StarSpawner.MAX_STARS_EXCLUSIVE * 2);
+        Prefab star = IconPrefab("Star", GameSprites.Star, 58);
+        stars._starPool = new EntityPool("Stars", star, rewards, StarSpawner.MAX_STARS_EXCLUSIVE * 2);
+        stars.movingStar = Template(star, rewards);
 
         CashTextSpawner cash = rewards.Entity.AddComponent<CashTextSpawner>();
         cash.cashBehaviour = Assets.Load<CashBehaviour>(CashTextAsset);
         cash._cashTexTPool = new EntityPool("CashTexts", CashTextPrefab(), rewards, 4);
         cash.parent = rewards;
         return spawner;
+    }
+
+    /// <summary>The spawner's template: one inactive copy of its icon, whose scale is the icons' rest scale.</summary>
+    private static Entity Template(Prefab icon, Transform parent)
+    {
+        Entity template = icon.Instantiate(parent);
+        template.Name = icon.Name + " Template";
+        template.SetActive(false);
+        return template;
     }
 
     /// <summary>A flying icon: centred on its anchored position, which is a point of the canvas.</summary>

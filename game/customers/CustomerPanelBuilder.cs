@@ -1,20 +1,20 @@
 using System.Numerics;
 
 /// <summary>
-/// The customer panel's look, built by code (canvas units, 250 × 210): a cream card with the
+/// The customer panel's look, built by code (canvas units, 240 × 295): a cream card with the
 /// face top left, the offer (coin and money) beside it, and two order-line slots below, each a
 /// gem icon, a "held/wanted" counter and, when covered, a green highlight with a tick. The
 /// template is laid out for two lines; one-line orders move line 0 to the middle.
 /// </summary>
 public static class CustomerPanelBuilder
 {
-    public static readonly Vector2 PanelSize = new(250, 210);
+    public static Vector2 PanelSize => CustomerUI.NormalSize;
 
     private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), Left = new(0, 0.5f), Right = new(1, 0.5f);
 
     // Line centres below the top edge: two stacked lines, or the single line in the middle of the order area.
-    private const float LineOneY = -124, LineTwoY = -174, SingleLineY = -150;
-    private const float LineHeight = 46;
+    private const float LineOneY = -150, LineTwoY = -216, SingleLineY = -183;
+    private const float LineHeight = 52;
 
     private static readonly Color Ink = Palette.Ink;
     private static readonly Color HighlightGreen = Color.FromHex("#37C55A59");
@@ -27,21 +27,27 @@ public static class CustomerPanelBuilder
         Entity root = Entity.CreateUI("Customer", parent);
         root.RectTransform.Place(TopLeft, Vector2.Zero, PanelSize);
         CanvasGroup group = root.AddComponent<CanvasGroup>();
+        RectMask mask = root.AddComponent<RectMask>();
+        mask.Enabled = false;
         Button button = root.AddComponent<Button>();
         button.PressedScale = 0.95f;
 
+        // The card stretches with the panel, whose size the drop-in and the closing animate.
         Image card = UIBuild.Sprite("CustomerPanel", root.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, PanelSize, GameSprites.Panel, sliced: true);
+        card.RectTransform.AnchorMin = Vector2.Zero;
+        card.RectTransform.AnchorMax = Vector2.One;
+        card.RectTransform.SizeDelta = Vector2.Zero;
         card.PixelsPerUnitMultiplier = 1.4f;
         Transform body = card.Transform;
 
-        Image avatar = UIBuild.Sprite("AvatarImg", body, TopLeft, new Vector2(12, -10), new Vector2(84, 84), GameSprites.Coin);
+        Image avatar = UIBuild.Sprite("AvatarImg", body, TopLeft, new Vector2(12, -14), new Vector2(90, 90), GameSprites.Coin);
         avatar.RaycastTarget = false;
 
-        Image offer = UIBuild.Panel("Offer", body, TopLeft, new Vector2(104, -24), new Vector2(134, 56), OfferBack, 28);
+        Image offer = UIBuild.Panel("Offer", body, TopLeft, new Vector2(108, -32), new Vector2(124, 56), OfferBack, 28);
         offer.RaycastTarget = false;
         Image coin = UIBuild.Sprite("CoinImg", offer.Transform, Left, new Vector2(4, 0), new Vector2(46, 46), GameSprites.Coin);
         coin.RaycastTarget = false;
-        Text money = UIBuild.Label("MoneyTmp", offer.Transform, Left, new Vector2(52, 1), new Vector2(78, 50), "0", 36, Ink, TextAlign.Left, bold: true);
+        Text money = UIBuild.Label("MoneyTmp", offer.Transform, Left, new Vector2(52, 1), new Vector2(68, 50), "0", 36, Ink, TextAlign.Left, bold: true);
         money.AutoShrink = true;
 
         CustomerUI ui = root.AddComponent<CustomerUI>();
@@ -53,6 +59,7 @@ public static class CustomerPanelBuilder
         ui.rectTransform = root.RectTransform;
         ui.customerBehaviour = behaviour;
         ui.group = group;
+        ui.sizeMask = mask;
         ui.inkTexts.Add(money);
 
         // Sticks out of the card's right edge while the order is covered: the one hint a new player needs.
@@ -75,7 +82,7 @@ public static class CustomerPanelBuilder
     /// <summary>One order-line slot: highlight (with its tick) behind, icon and counter in front.</summary>
     private static void Line(Transform body, CustomerUI ui, int index, float y)
     {
-        Image highlight = UIBuild.Panel("ItemHighlight" + index, body, Top, new Vector2(0, y + LineHeight * 0.5f), new Vector2(228, LineHeight), HighlightGreen, 23);
+        Image highlight = UIBuild.Panel("ItemHighlight" + index, body, Top, new Vector2(0, y + LineHeight * 0.5f), new Vector2(218, LineHeight), HighlightGreen, 26);
         highlight.RaycastTarget = false;
         Image tick = UIBuild.Sprite("CheckMarkImg" + index, highlight.Transform, Right, new Vector2(-6, 0), new Vector2(38, 38), GameSprites.Tick);
         tick.RaycastTarget = false;
@@ -93,7 +100,7 @@ public static class CustomerPanelBuilder
         ui.inkTexts.Add(counter);
     }
 
-    private static Vector2 IconPlace(float y) => new(22, y + 23);
+    private static Vector2 IconPlace(float y) => new(22, y + 26);
 
-    private static Vector2 CounterPlace(float y) => new(76, y + 22);
+    private static Vector2 CounterPlace(float y) => new(76, y + 25);
 }

@@ -12,9 +12,6 @@ public sealed class CustomerSpawner : Behaviour
 {
     public const int START_CUSTOMERS = 4;
 
-    /// <summary>Height above its slot from which a new customer drops in (canvas units).</summary>
-    public const float DROP_HEIGHT = 150f;
-
     public EntityPool customerPool = null!;
     public List<Sprite> itemIcons = new();
     public List<Sprite> avatarImgs = new();
@@ -22,7 +19,7 @@ public sealed class CustomerSpawner : Behaviour
     public int moneyOffset;
 
     /// <summary>Size of a panel and the gap below it in the column, in canvas units.</summary>
-    public Vector2 panelSize = new(250, 210);
+    public Vector2 panelSize = new(240, 295);
     public float panelGap = 16;
 
     private readonly Dictionary<ItemType, Sprite> items = new();

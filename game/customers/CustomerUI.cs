@@ -14,6 +14,10 @@ public sealed class CustomerUI : Behaviour
     public static readonly Color SellableTint = new(0.1137255f, 0.8313726f, 0.2156863f, 1f);
     public static readonly Color NormalTint = Color.White;
 
+    /// <summary>The panel at rest, the overshoot of its drop-in and the width its closing shrinks to (canvas units).</summary>
+    public static readonly Vector2 NormalSize = new(240, 295), DropOvershoot = new(240, 310), ClosedSize = new(25, 295);
+    public const float DropGrowSeconds = 0.25f, DropSettleSeconds = 0.1f, CloseSeconds = 0.25f;
+
     public Button customerPanelBtn = null!;
     public Image avatarImg = null!;
     public Image? coinImg;
@@ -27,8 +31,11 @@ public sealed class CustomerUI : Behaviour
     public RectTransform rectTransform = null!;
     public RectTransform singleItemTmp = null!, singleItemImg = null!, singleHighlight = null!;
 
-    /// <summary>Fades the whole panel in and out (drop-in and closing).</summary>
+    /// <summary>Fades the whole panel; kept fully opaque, its alpha only guards a reused panel.</summary>
     public CanvasGroup? group;
+
+    /// <summary>Clips the panel's parts to its rectangle while the drop-in and the closing change its size.</summary>
+    public RectMask? sizeMask;
 
     /// <summary>The "SELL" tag shown beside a panel that can sell, so a new player knows to tap it.</summary>
     public Entity? sellTag;
@@ -40,9 +47,7 @@ public sealed class CustomerUI : Behaviour
     private Vector2 doubleItemTmp, doubleItemImg, doubleHighlight;
     private bool shownSellable;
     private Tween pulse;
-    private System.Action? onClosed, onSell;
-    private System.Func<float>? getAlpha;
-    private System.Action<float>? setAlpha;
+    private System.Action? onClosed, onSell, onOvershoot, onSettled;
 
     /// <summary>The slot of the customer column this panel stands in.</summary>
     internal int slot;
@@ -68,8 +73,8 @@ public sealed class CustomerUI : Behaviour
         doubleHighlight = itemHighlights[0].RectTransform.AnchoredPosition;
         doubleItemTmp = itemsNeededTmps[0].RectTransform.AnchoredPosition;
         onClosed = Closed;
-        getAlpha = () => group != null ? group.Alpha : 1f;
-        setAlpha = a => { if (group != null) group.Alpha = a; };
+        onOvershoot = () => rectTransform.TweenSize(NormalSize, DropSettleSeconds).SetEase(Ease.Linear).OnComplete(onSettled!);
+        onSettled = () => Clip(false);
     }
 
     /// <summary>Shows the customer just stored in <see cref="Customer"/>; a droppable one falls into its slot.</summary>
@@ -79,13 +84,11 @@ public sealed class CustomerUI : Behaviour
         Tweens.Kill(rectTransform);
         rectTransform.LocalScale = Vector3.One;
         customerPanelBtn.Interactable = true;
-        if (group != null) Tweens.Kill(group);
+        rectTransform.AnchoredPosition = slotPosition;
+        rectTransform.SizeDelta = NormalSize;
+        if (group != null) group.Alpha = 1f;
+        Clip(false);
         if (droppable) DropIn();
-        else
-        {
-            rectTransform.AnchoredPosition = slotPosition;
-            if (group != null) group.Alpha = 1f;
-        }
         customer.SetItemCredentials(itemsNeededTmps, checkMarkImgs, itemHighlights);
         avatarImg.Sprite = customer.AvatarImg;
         SetItemIcons();
@@ -195,23 +198,26 @@ public sealed class CustomerUI : Behaviour
             pulse = customerPanel.Transform.TweenScale(1.04f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
-    /// <summary>The closing animation: the panel shrinks and fades, then goes back to the pool.</summary>
+    /// <summary>The closing animation: the panel's width shrinks to 25 (linear), then it goes back to the pool.</summary>
     public void ToggleCustomerUI()
     {
         StopPulse();
-        rectTransform.TweenScale(new Vector3(0.1f, 0.9f, 1f), 0.25f).SetEase(Ease.InBack).OnComplete(onClosed!);
-        if (group != null) Tweens.To(getAlpha!, setAlpha!, 0f, 0.25f).SetEase(Ease.InQuad).SetTarget(group);
+        sellTag?.SetActive(false);
+        Clip(true);
+        rectTransform.TweenSize(ClosedSize, CloseSeconds).SetEase(Ease.Linear).OnComplete(onClosed!);
     }
 
+    /// <summary>The drop-in: the height grows from 0 past the rest size, then settles (both linear).</summary>
     private void DropIn()
     {
-        rectTransform.AnchoredPosition = slotPosition + new Vector2(0, CustomerSpawner.DROP_HEIGHT);
-        rectTransform.TweenAnchorPos(slotPosition, 0.45f).SetEase(Ease.OutBack).SetDelay(0.12f);
-        if (group != null)
-        {
-            group.Alpha = 0f;
-            Tweens.To(getAlpha!, setAlpha!, 1f, 0.2f).SetDelay(0.12f).SetTarget(group);
-        }
+        Clip(true);
+        rectTransform.SizeDelta = new Vector2(NormalSize.X, 0);
+        rectTransform.TweenSize(DropOvershoot, DropGrowSeconds).SetEase(Ease.Linear).OnComplete(onOvershoot!);
+    }
+
+    private void Clip(bool on)
+    {
+        if (sizeMask != null) sizeMask.Enabled = on;
     }
 
     private void StopPulse()
@@ -222,12 +228,8 @@ public sealed class CustomerUI : Behaviour
 
     private void Closed()
     {
-        rectTransform.LocalScale = Vector3.One;
-        if (group != null)
-        {
-            Tweens.Kill(group);
-            group.Alpha = 1f;
-        }
+        rectTransform.SizeDelta = NormalSize;
+        Clip(false);
         if (spawner != null) spawner.ReleaseCustomerToPool(Entity);
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 
 /// <summary>
-/// A flying coin or star on the HUD: it may first burst a little way out from where it appeared,
-/// then swells while it moves to its target, and tells its spawner when it lands. It carries
+/// A flying coin or star on the HUD: it swells while it moves to its target, and tells its
+/// spawner when it lands. It carries
 /// what it is worth, so a coin's money stays with the coin until it arrives (or until a save
 /// credits it early and sets it to 0).
 /// </summary>
@@ -22,25 +22,14 @@ public sealed class MovingIcon : Behaviour
 
     internal IMovingIconOwner? owner;
     private Tween swell, move;
-    private System.Action? onMoved, onBurst;
-    private Vector2 target;
-    private float flightSeconds;
-    private Ease flightEase;
+    private System.Action? onMoved;
 
-    /// <summary>
-    /// Starts the flight to a point of the holder the icon sits in, first moving by
-    /// <paramref name="burst"/> over <paramref name="burstSeconds"/> when that is above 0.
-    /// </summary>
-    public void Fly(Vector2 to, float scaleTo, float swellSeconds, float seconds, Ease ease, Vector2 burst = default, float burstSeconds = 0f)
+    /// <summary>Starts the flight to a point of the holder the icon sits in; the swell and the move start together.</summary>
+    public void Fly(Vector2 to, float scaleTo, float swellSeconds, float seconds, Ease ease)
     {
         onMoved ??= Arrive;
-        onBurst ??= FlyToTarget;
-        target = to;
-        flightSeconds = seconds;
-        flightEase = ease;
         swell = rect.TweenScale(scaleTo, swellSeconds);
-        if (burstSeconds > 0f) move = rect.TweenAnchorPos(rect.AnchoredPosition + burst, burstSeconds).SetEase(Ease.OutQuad).OnComplete(onBurst);
-        else FlyToTarget();
+        move = rect.TweenAnchorPos(to, seconds).SetEase(ease).OnComplete(onMoved);
     }
 
     /// <summary>Ends the flight at once, without landing.</summary>
@@ -51,8 +40,6 @@ public sealed class MovingIcon : Behaviour
     }
 
     protected override void OnDisable() => Stop();
-
-    private void FlyToTarget() => move = rect.TweenAnchorPos(target, flightSeconds).SetEase(flightEase).OnComplete(onMoved!);
 
     private void Arrive()
     {

@@ -12,6 +12,7 @@ public sealed class DigButton : Behaviour
     private float cachedIncrement;
     private bool isActive;
     private Action? onClick;
+    private Vector3 restScale;
 
     public bool IsActive => isActive;
 
@@ -23,7 +24,11 @@ public sealed class DigButton : Behaviour
 
     protected override void OnDisable() => button.OnClick.RemoveListener(onClick!);
 
-    protected override void Start() => cachedIncrement = increment.Value;
+    protected override void Start()
+    {
+        cachedIncrement = increment.Value;
+        restScale = buttonRect.LocalScale;
+    }
 
     private void SpeedUp()
     {
@@ -36,6 +41,9 @@ public sealed class DigButton : Behaviour
         isActive = true;
         increment.Value = upgradedIncrement.Value;
         yield return NuboTemplateNamespace.BetterWaitForSeconds.Wait(0.1f);
+        // Each squash starts from the rest scale: started from wherever a running one had got to,
+        // fast taps would shrink the button a little with every tap until it could not be hit.
+        buttonRect.LocalScale = restScale;
         buttonRect.TweenScale(new Vector3(1.15f, 0.85f, 1f), 0.05f).SetLoops(2, LoopType.Yoyo);
         increment.Value = cachedIncrement;
         isActive = false;

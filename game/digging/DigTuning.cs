@@ -10,7 +10,7 @@ public sealed class DigTuning : DataAsset
     public FloatValueSO rockForceY = new() { Value = 4.5f };
     public FloatValueSO rockForceZ = new() { Value = 1.2f };
     public int tileHealth = 1;
-    public float rockHealth = 2;
+    public float rockHealth = 1;
     public int grids = 3;
     public int rockPoolSize = 30;
     public int pickaxePoolSize = 4;

@@ -10,6 +10,12 @@ public sealed class Icon : Behaviour
     public RectTransform rect = null!;
     public Image image = null!;
     private Tween m_spawnTween, m_despawnTween, m_moveWTween;
+    // Never read, on purpose: the flight uses only the tweens above and moveEase.
+#pragma warning disable CS0169
+    private Tween bagTween;
+    private Vector3 originalScale;
+#pragma warning restore CS0169
+    public Ease spawnEase = Ease.Linear, despawnEase = Ease.Linear;
     public Ease moveEase = Ease.InOutSine;
     private Color color;
     private System.Action? onArrived, onFaded;

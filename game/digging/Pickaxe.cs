@@ -7,6 +7,8 @@ using System.Numerics;
 public sealed class Pickaxe : Behaviour, IBreaker
 {
     public ObjectPoolSO? vfxPool;
+    /// <summary>The animation controller of the pickaxe's model; the tweens move it, nothing drives this.</summary>
+    public Component? animator;
     public Transform tipPoint = null!;
     private bool isActive;
     private IBreakable? objectToBreak;
@@ -33,17 +35,18 @@ public sealed class Pickaxe : Behaviour, IBreaker
     public void AnimatePickaxe()
     {
         if (isActive) return;
-        isActive = true;
-        deactivated = false;
         TileGrid? grid = GlobalVariables.Instance?.CurrentGrid;
-        if (grid == null) return;
-        Tile? tile = grid.GetRandomTile();
-        if (tile == null) return;
-        if (!tile.IsAlive)
+        Tile? tile = grid?.GetRandomTile();
+        if (tile != null && !tile.IsAlive)
         {
             Log.Warning("Pickaxe was not able to find the tile! Possibly because there is an argument exception.");
-            return;
+            tile = null;
         }
+        // Nothing to strike this fill: stay waiting (not marked active) so the next fill drops it;
+        // marked active here it would never fall again once the pool showed it anew.
+        if (tile == null) return;
+        isActive = true;
+        deactivated = false;
         objectToBreak = tile;
         Vector3 target = tile.Transform.Position;
         onFallEnd ??= Dig;

@@ -16,13 +16,22 @@ public sealed class Rock : Behaviour, IInteractable
     public ObjectPoolSO? vfxPool;
     public float health = 3;
     private bool isAvailable = true;
+    private float fullHealth;
     private System.Action? onShakeStart, onShakeEnd;
+
+    /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
+    public static event System.Action? OnRockBroken;
 
     public bool IsAvailable => isAvailable;
     public float Health => health;
 
+    protected override void Awake() => fullHealth = health;
+
     protected override void OnEnable()
     {
+        // Shown again by the pool, a rock is whole: left with its last life's health, every later
+        // rock from the ring would break at the first touch.
+        health = fullHealth;
         // A rock from the ring starts still, wherever its last flight ended.
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
@@ -56,6 +65,7 @@ public sealed class Rock : Behaviour, IInteractable
         }
         vfxPool?.GetPooledObject(Transform.Position + Vector3.UnitY * 0.4f, Quaternion.Identity);
         Entity.SetActive(false);
+        OnRockBroken?.Invoke();
     }
 
     /// <summary>A kind below the level; past the last kind every kind can drop, never an index beyond the list.</summary>

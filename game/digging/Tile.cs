@@ -14,6 +14,8 @@ public sealed class Tile : Behaviour, IBreakable
 
     public MeshRenderer? filter;
     public BoxCollider col = null!;
+    /// <summary>Meshes for a damaged look; the tile's logic never swaps them in.</summary>
+    public List<Mesh> damagedTileMeshes = new();
     public List<Transform> tileParts = new();
     public FloatValueSO breakForceX = null!;
     public FloatValueSO breakForceY = null!;
@@ -28,6 +30,7 @@ public sealed class Tile : Behaviour, IBreakable
     private int startHealth;
     private readonly List<(Vector3 Position, Quaternion Rotation)> partPoses = new();
 
+    // The getter always says false and the setter only stores: intended, nothing decides on it.
     public bool IsBroken { get => false; set => isBroken = value; }
     public IBreaker? Breaker { get => breaker; set => breaker = value; }
     public int TimesDamaged => timesDamaged;

@@ -18,7 +18,7 @@ public sealed class Vehicle : Behaviour
     private bool isLocked;
     private Transform? m_interactor;
     private Vector3 _targetDirection;
-#pragma warning disable CS0169 // kept with the pull state for a collector that turns vehicles to face it
+#pragma warning disable CS0169 // never read: kept on purpose with the pull state, for a collector that turns vehicles to face it
     private float _lookAngle;
 #pragma warning restore CS0169
     private FixedJoint? joint;

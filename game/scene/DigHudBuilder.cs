@@ -47,6 +47,8 @@ public static class DigHudBuilder
         parts.Slider = slider;
 
         Button dig = UIBuild.Button("DigBtn", hudRoot, Bottom, new Vector2(0, 40), new Vector2(260, 260), Palette.Green, "DIG", 76, Palette.White, 130);
+        // The squash after a tap is this button's feedback; the press shrink would fight it.
+        dig.PressedScale = 1f;
         DigButton digButton = dig.Entity.AddComponent<DigButton>();
         digButton.button = dig;
         digButton.buttonRect = dig.Entity.RectTransform;

@@ -56,6 +56,7 @@ public static class GameSceneBuilder
             {
                 dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize);
                 CustomerHudBuilder.Build(canvas, customers);
+                InputBuilder.SwipeHint(canvas);
             });
 
         Camera fieldCamera = FieldCameraBuilder.Build(engine);

@@ -55,6 +55,11 @@ public sealed partial class Engine : IDisposable
 
     internal static Engine Require => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
 
+    private int _lastInstanceId;
+
+    /// <summary>Counted per engine, so a seeded run numbers its components (and writes its saves) the same every time.</summary>
+    internal int NextInstanceId() => ++_lastInstanceId;
+
     public IBackend Backend { get; }
     public EngineOptions Options { get; }
     public LogHub Log { get; }

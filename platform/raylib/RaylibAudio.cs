@@ -33,6 +33,11 @@ internal sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public RaylibAudio()
     {
+        if (!SoundDeviceProbe.MayHaveDevice())
+        {
+            Log.Info("No sound device found; running silent.");
+            return;
+        }
         try
         {
             InitAudioDevice();

@@ -21,6 +21,7 @@ public sealed partial class RaylibBackend : IBackend
     private readonly RaylibAudio _audio;
     private readonly FrameRecord _lastFrame = new();
     private readonly FramePacer _pacer;
+    private readonly Letterbox _letterbox;
     private bool _disposed;
 
     /// <param name="contentDirectory">Folder holding fonts/; defaults to content/ beside the executable.</param>
@@ -31,7 +32,10 @@ public sealed partial class RaylibBackend : IBackend
         ContentDirectory = contentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content");
         OpenWindow(width, height, title, antialias);
         SetExitKey(KeyboardKey.Null); // Escape belongs to the game (back, pause), not to quitting
-        _pacer = new FramePacer(targetFps);
+        _pacer = new FramePacer(targetFps, SampleDevice);
+        _letterbox = new Letterbox(width, height);
+        _letterbox.Fit();
+        _rawButtons = XRawButtons.TryOpen();
 
         try
         {
@@ -54,8 +58,9 @@ public sealed partial class RaylibBackend : IBackend
     /// <summary>The window's DPI scale times the 96 of an unscaled desktop.</summary>
     public float Dpi => GetWindowScaleDPI().X * 96f;
 
-    public int ScreenWidth => GetScreenWidth();
-    public int ScreenHeight => GetScreenHeight();
+        /// <summary>The game's rectangle of the window (see <see cref="Letterbox"/>).</summary>
+    public int ScreenWidth => _letterbox.Width;
+    public int ScreenHeight => _letterbox.Height;
     public bool CloseRequested => WindowShouldClose();
     public bool IsFocused => IsWindowFocused();
     /// <summary>Measured by <see cref="FramePacer"/>, which ends frames in place of raylib's EndDrawing.</summary>
@@ -69,9 +74,16 @@ public sealed partial class RaylibBackend : IBackend
         ReadOnlySpan<DrawCommand> commands = list.Commands;
         _lastFrame.Record(commands);
         BeginDrawing();
-        _renderer.Render(commands);
+        DrawGame(commands);
         _pacer.EndFrame();
         _audio.Update();
+    }
+
+    private void DrawGame(ReadOnlySpan<DrawCommand> commands)
+    {
+        _letterbox.BeginGame();
+        _renderer.Render(commands);
+        _letterbox.EndGame();
     }
 
     public int CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) => _textures.Create(width, height, rgba);
@@ -84,7 +96,7 @@ public sealed partial class RaylibBackend : IBackend
         if (_disposed || !_lastFrame.HasFrame) return false;
         try
         {
-            _renderer.Render(_lastFrame.Commands);
+            DrawGame(_lastFrame.Commands);
             return ScreenCapture.SavePng(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -102,6 +114,8 @@ public sealed partial class RaylibBackend : IBackend
         _textures.Dispose();
         _scene.Dispose();
         _audio.Dispose();
+        _letterbox.Dispose();
+        _rawButtons?.Dispose();
         CloseWindow();
     }
 

@@ -121,7 +121,9 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        if (Letterbox.TargetFramebuffer != 0) Rlgl.EnableFramebuffer(Letterbox.TargetFramebuffer);
+        // Back to the frame's own target at its size now: rlgl's framebuffer size keeps the size the window opened with.
+        Rlgl.Viewport(0, 0, Letterbox.TargetWidth, Letterbox.TargetHeight);
         Rlgl.SetMatrixProjection(keepProjection);
         Rlgl.SetMatrixModelView(keepModelView);
         return true;

@@ -47,6 +47,28 @@ public class AppRunTests
     }
 
     [Fact]
+    public void TwoAutoplayRuns_WithTheSameSeedAndFrames_WriteByteIdenticalSaves()
+    {
+        string a = Path.Combine(Path.GetTempPath(), "deepvein-seed-a-" + System.Guid.NewGuid().ToString("N"));
+        string b = Path.Combine(Path.GetTempPath(), "deepvein-seed-b-" + System.Guid.NewGuid().ToString("N"));
+        try
+        {
+            string[] Args(string dir) => new[] { "--headless", "--autoplay", "--frames", "3600", "--seed", "42", "--data-dir", dir };
+            Assert.Equal(0, GameApp.Main(Args(a)));
+            Assert.Equal(0, GameApp.Main(Args(b)));
+            string first = File.ReadAllText(Path.Combine(a, GameSceneBuilder.SaveFileName));
+            Assert.Equal(first, File.ReadAllText(Path.Combine(b, GameSceneBuilder.SaveFileName)));
+            // The run did something worth comparing: vehicles were placed and gems were won.
+            Assert.Contains("\"ActiveVehicles\": [\n        {", first.Replace("\r", ""));
+        }
+        finally
+        {
+            foreach (string dir in new[] { a, b })
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_data_directory_that_cannot_be_written_plays_on_and_the_failed_last_save_exits_one_with_one_line()
     {
         if (!System.OperatingSystem.IsLinux()) return;
@@ -66,6 +88,15 @@ public class AppRunTests
         System.Console.SetError(captured);
         try { return (GameApp.Main(args), captured.ToString()); }
         finally { System.Console.SetError(before); }
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheWindowIsNotTried()
+    {
+        Assert.False(DisplayCheck.IsAvailable(null, _ => true));
+        Assert.False(DisplayCheck.IsAvailable(" ", _ => true));
+        Assert.False(DisplayCheck.IsAvailable(":77", _ => false));
+        Assert.True(DisplayCheck.IsAvailable(":0", _ => true));
     }
 
     [Theory]

@@ -31,6 +31,8 @@ public class EconomyTests
         Assert.Equal(ok ? 1 : 0, refreshes);
         if (ok) Assert.Equal(left, Prefs.GetInt("CURRENTMONEY", -1));
         else Assert.False(Prefs.HasKey("CURRENTMONEY"));
+        // The counter shows what is left after a spend (the money was set behind its back before).
+        if (ok) Assert.Equal(MoneyText.Format(left), GameScene.Hud.CoinTmp.text);
         Assert.Equal(spend < 0 ? 1 : 0, t.LogCapture.Count(LogLevel.Error));
     }
 

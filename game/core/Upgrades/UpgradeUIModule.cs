@@ -18,6 +18,8 @@ public sealed class UpgradeUIModule : SingleInstanceBehaviour<UpgradeUIModule>
     public Entity upgradeScreen = null!;
     public Entity? upgradeAttentionFrame;
     public Entity? upgradeScreenButton;
+    /// <summary>A button sound for the screen; the game does not play it.</summary>
+    public AudioClip? btnInGame;
 
     /// <summary>Raised with false when the screen opens and true when it closes.</summary>
     [field: ThreadStatic] public static event Action<bool>? ToggleTruckUIScreren;

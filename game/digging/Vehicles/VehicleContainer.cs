@@ -22,6 +22,8 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     {
         if (type == 1) activeVehicles.Add(vehicle);
         else if (type == 0) activeVehicles.Remove(vehicle);
+        // Trimmed on every change, as designed: a handful of vehicles, and only when one comes or goes.
+        activeVehicles.TrimExcess();
         Singleton.Instance?.UIManager.UpdateVehicleSpawnUI(activeVehicles.Count, vehicleSpawner.VehicleCapacity);
     }
 

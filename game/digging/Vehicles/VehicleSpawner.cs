@@ -24,7 +24,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
     public int capacityStartOffset = 5;
     public int capacityIncrement = 5;
     private int vehicleCapacity;
-#pragma warning disable CS0169 // kept for a spawn clock of its own; the timer tween does the job
+#pragma warning disable CS0169 // never read, on purpose: the timer tween keeps the spawn clock
     private float _lastSpawned;
 #pragma warning restore CS0169
     private float spawnValue;
@@ -42,7 +42,6 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
 
     private Func<float>? getSpawnValue;
     private Action<float>? setSpawnValue;
-    private Action<int>? onLevelUp;
 
     public int VehicleCapacity { get => vehicleCapacity; set => vehicleCapacity = value; }
     public float SpawnValue => spawnValue;
@@ -51,17 +50,6 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
     {
         getSpawnValue = () => spawnValue;
         setSpawnValue = v => spawnValue = v;
-        onLevelUp = _ => UpgradeVehicleCapacity();
-    }
-
-    protected override void OnEnable()
-    {
-        if (levelManager != null) levelManager.LevelUp += onLevelUp;
-    }
-
-    protected override void OnDisable()
-    {
-        if (levelManager != null) levelManager.LevelUp -= onLevelUp;
     }
 
     protected override void Start()
@@ -69,8 +57,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         vehicleContainer = VehicleContainer.Instance!;
         levelManager = Singleton.Instance!.LevelManager;
         uiManager = Singleton.Instance.UIManager;
-        // The capacity grows as soon as a level is reached, not only on the next start.
-        levelManager.LevelUp += onLevelUp;
+        // Read once: a level reached during the session raises the capacity at the next start (intended).
         vehicleCapacity = CapacityFor(levelManager.CurrentLevel);
         GenerateSpawnArea();
         SpawnNewVehicle(RandomType());
@@ -125,6 +112,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
     /// <summary>Vehicles saved with the game are not brought back; the playground fills again by the timer.</summary>
     public void SpawnVehicleOnLoad(int itemType, Vehicle vehicle) { }
 
+    /// <summary>Recomputes the capacity for the current level; nothing in the game calls it (the next start does the same).</summary>
     public void UpgradeVehicleCapacity()
     {
         vehicleCapacity = CapacityFor(levelManager.CurrentLevel);

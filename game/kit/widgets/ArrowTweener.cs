@@ -34,7 +34,8 @@ public sealed class ArrowTweener : Behaviour
         if (boolValueSO != null) boolValueSO.OnValueChanged -= onFlag;
     }
 
-    protected override void Start()
+    // Read when made, so a flag that changes before the first frame bobs towards the right point.
+    protected override void Awake()
     {
         isTweening = boolValueSO != null && boolValueSO.Value;
         initialPosition = Transform.Position;

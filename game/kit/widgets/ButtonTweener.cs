@@ -22,10 +22,11 @@ public sealed class ButtonTweener : Behaviour
         if (boolValueSO != null) boolValueSO.OnValueChanged -= onFlag;
     }
 
-    protected override void Start()
+    // Read when made, so a flag that changes before the first frame compares with the right state.
+    protected override void Awake()
     {
         initialScale = Transform.LocalScale;
-        // A flag already on at start does not start the pulse; only a change does.
+        // A flag already on when made does not start the pulse; only a change does.
         isTweening = boolValueSO != null && boolValueSO.Value;
     }
 

@@ -55,7 +55,9 @@ public sealed class TextTweener : Behaviour
         if (boolValue != null) boolValue.OnValueChanged -= onFlag;
     }
 
-    protected override void Start()
+    // Read when made, not before the first frame: a number that changes in between would grow the
+    // text with no way back yet.
+    protected override void Awake()
     {
         initialScale = Transform.LocalScale;
         if (tweenText) m_text = GetComponent<Text>();

@@ -5,17 +5,28 @@ namespace Deepvein.Platform;
 
 /// <summary>
 /// Input as seen by one frame. The backend (or a test) writes the raw device state with
-/// <see cref="SetPointer"/> and <see cref="SetKey"/> before the frame; the engine derives the
-/// pressed and released edges in <see cref="BeginFrame"/>. The mouse is finger 0.
+/// <see cref="SetPointer"/> and <see cref="SetKey"/> before the frame, as often as it samples the
+/// device; the engine derives the pressed and released edges in <see cref="BeginFrame"/>. The
+/// mouse is finger 0.
+/// <para>
+/// Every press and release written between two frames is queued and handed to the frames one
+/// edge each, in order, so a click shorter than a frame still reaches the game as its own press
+/// (at the press position) and, a frame later, its own release.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
+    private const int MaxPendingEdges = 32;
+
     private readonly bool[] _keyHeld = new bool[(int)Key.Count];
     private readonly bool[] _keyPrev = new bool[(int)Key.Count];
     private readonly bool[] _keyRaw = new bool[(int)Key.Count];
+    private readonly PointerEdge[] _edges = new PointerEdge[MaxPendingEdges];
+    private int _edgeHead, _edgeCount;
     private bool _pointerRaw, _pointerPrev;
-    private bool _pressedSinceLastFrame, _releasedSinceLastFrame;
     private Vector2 _rawPosition;
+
+    private readonly record struct PointerEdge(Vector2 Position, bool Down);
 
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -24,6 +35,9 @@ public sealed class InputState
     public bool PointerPressed { get; private set; }
     public bool PointerReleased { get; private set; }
     public float ScrollDelta { get; set; }
+
+    /// <summary>Presses and releases written but not yet handed to a frame.</summary>
+    public int PendingPointerEdges => _edgeCount;
 
     /// <summary>
     /// Set while a bot drives the pointer (autoplay in a window): the device's own pointer is then
@@ -34,10 +48,16 @@ public sealed class InputState
     public void SetPointer(Vector2 position, bool down)
     {
         _rawPosition = position;
-        // A press and release inside one poll still counts as a tap.
-        if (down && !_pointerRaw) _pressedSinceLastFrame = true;
-        if (!down && _pointerRaw) _releasedSinceLastFrame = true;
+        if (down == _pointerRaw) return;
         _pointerRaw = down;
+        if (_edgeCount == MaxPendingEdges)
+        {
+            // A stalled run (a debugger pause) can pile up clicks; the oldest press and release go.
+            _edgeHead = (_edgeHead + 2) % MaxPendingEdges;
+            _edgeCount -= 2;
+        }
+        _edges[(_edgeHead + _edgeCount) % MaxPendingEdges] = new PointerEdge(position, down);
+        _edgeCount++;
     }
 
     public void SetKey(Key key, bool down) => _keyRaw[(int)key] = down;
@@ -50,13 +70,23 @@ public sealed class InputState
     {
         Array.Copy(_keyHeld, _keyPrev, _keyHeld.Length);
         Array.Copy(_keyRaw, _keyHeld, _keyRaw.Length);
-        PointerDelta = _rawPosition - PointerPosition;
-        PointerPosition = _rawPosition;
-        PointerPressed = _pressedSinceLastFrame || (_pointerRaw && !_pointerPrev);
-        PointerReleased = _releasedSinceLastFrame || (!_pointerRaw && _pointerPrev && !PointerPressed);
-        if (_pressedSinceLastFrame && _releasedSinceLastFrame && !_pointerRaw) PointerReleased = true;
-        PointerHeld = _pointerRaw || PointerPressed;
-        _pointerPrev = _pointerRaw;
-        _pressedSinceLastFrame = _releasedSinceLastFrame = false;
+
+        Vector2 position = _rawPosition;
+        bool down = _pointerPrev;
+        if (_edgeCount > 0)
+        {
+            PointerEdge edge = _edges[_edgeHead];
+            _edgeHead = (_edgeHead + 1) % MaxPendingEdges;
+            _edgeCount--;
+            down = edge.Down;
+            // While more edges wait, this frame stands where its edge happened.
+            if (_edgeCount > 0) position = edge.Position;
+        }
+        PointerDelta = position - PointerPosition;
+        PointerPosition = position;
+        PointerPressed = down && !_pointerPrev;
+        PointerReleased = !down && _pointerPrev;
+        PointerHeld = down;
+        _pointerPrev = down;
     }
 }

@@ -10,8 +10,11 @@ public abstract class Component
 {
     private static int _nextId;
 
-    /// <summary>Unique within the process; what saved records write for a reference to this component.</summary>
-    public int InstanceId { get; } = System.Threading.Interlocked.Increment(ref _nextId);
+    /// <summary>
+    /// Unique within its engine's run (components made with no engine running count apart);
+    /// what saved records write for a reference to this component.
+    /// </summary>
+    public int InstanceId { get; } = Engine.Current?.NextInstanceId() ?? -System.Threading.Interlocked.Increment(ref _nextId);
 
     public Entity Entity { get; internal set; } = null!;
 

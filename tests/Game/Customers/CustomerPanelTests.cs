@@ -8,6 +8,36 @@ namespace Deepvein.Tests.Game.Customers;
 public class CustomerPanelTests
 {
     [Fact]
+    public void ASale_ShrinksTheSoldPanelToItsClosedWidth_AndTheReplacementGrowsIn()
+    {
+        using TestEngine t = CustomerScene.Start(1, gems: (ItemType.SAPPHIRE, 100));
+        CustomerUI sold = CustomerScene.Panels[0];
+        Assert.Equal(new Vector2(240, 295), sold.rectTransform.SizeDelta);
+
+        CustomerScene.Tap(t, sold);
+        CustomerUI fresh = CustomerScene.Panels[^1];
+        Assert.NotSame(sold, fresh);
+        // Frames of 1/60 s from the sale: the drop-in's height is linear in time, 0 → 310 in 0.25 s, then down to 295 in 0.1 s.
+        var heights = new System.Collections.Generic.List<float>();
+        var widths = new System.Collections.Generic.List<float>();
+        for (int i = 0; i < 24; i++)
+        {
+            heights.Add(fresh.rectTransform.SizeDelta.Y);
+            widths.Add(sold.rectTransform.SizeDelta.X);
+            t.Step();
+        }
+        Assert.Equal(240, fresh.rectTransform.SizeDelta.X);
+        Assert.InRange(heights[1], 0, 310f / 15 * 2 + 1);
+        Assert.InRange(heights[10], 310f / 15 * 9 - 1, 310f / 15 * 11 + 1);
+        Assert.InRange(System.Linq.Enumerable.Max(heights), 300, 310);
+        Assert.Equal(new Vector2(240, 295), fresh.rectTransform.SizeDelta);
+        // The sold one narrows linearly towards 25 and, once back in the pool, is at its normal size again.
+        Assert.InRange(widths[8], 240 - 215f / 15 * 9 - 1, 240 - 215f / 15 * 7 + 1);
+        Assert.False(sold.Entity.ActiveSelf);
+        Assert.Equal(new Vector2(240, 295), sold.rectTransform.SizeDelta);
+    }
+
+    [Fact]
     public void One_line_panel_follows_every_inventory_change_turning_green_exactly_when_covered()
     {
         using TestEngine t = CustomerScene.Start(1);

@@ -53,6 +53,22 @@ public class SaleTests
     }
 
     [Fact]
+    public void AClickShorterThanAFrame_SellsACoveredOrder()
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 50, gems: (ItemType.SAPPHIRE, 100));
+        CustomerUI panel = CustomerScene.Panels[1];
+        Vector2 at = CustomerScene.ScreenPoint(panel);
+
+        // Press and release both land between two frames, as a 30 ms touchpad tap does.
+        t.SetPointer(at, true);
+        t.SetPointer(at, false);
+        t.Step(2);
+
+        Assert.True(panel.IsClosing);
+        Assert.Equal(1, CustomerScene.Container.numberOfCustomerSells);
+    }
+
+    [Fact]
     public void TappingTwice_WhileTheCoinsFly_PaysOnce()
     {
         using TestEngine t = CustomerScene.Start(1, money: 50, gems: (ItemType.SAPPHIRE, 100));
@@ -158,5 +174,32 @@ public class SaleTests
         }
         Assert.Contains(6, counts);
         Assert.Contains(11, counts);
+    }
+
+    [Fact]
+    public void AnOfferOf800_FliesAHundredCoinsOf8_FromTheFaceItself_AtTheTemplatesScale_AndPaysAllOnLanding()
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 0);
+        CoinSpawner coins = CoinSpawner.Instance!;
+        Assert.Equal(coins.movingCoin!.Transform.LocalScale, coins.initScale);
+        Transform holder = GameScene.Hud.MovingCoinHolder;
+        var face = new Vector3(200, 1400, 0);
+
+        coins.SpawnCoin(face, 800);
+        t.Step();
+
+        Assert.Equal(100, coins.CoinsInFlight);
+        Assert.Equal(800, coins.UnpaidInFlight);
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var coin = (RectTransform)holder.GetChild(i);
+            if (!coin.Entity.ActiveSelf) continue;
+            // Straight for the money icon: one frame in, no coin has been thrown sideways first.
+            Vector2 at = coin.AnchoredPosition;
+            Assert.True(Vector2.Distance(at, new Vector2(face.X, face.Y)) < 8, $"coin at {at}");
+        }
+        CustomerScene.Settle(t);
+        Assert.Equal(800, CustomerScene.Economy.CurrentMoney);
+        Assert.Equal(0, coins.CoinsInFlight);
     }
 }

@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using System.Linq;
+using System.Numerics;
 using Deepvein.Platform;
 using Xunit;
 
@@ -32,4 +34,74 @@ public class PickaxeTests
         Assert.False(falling.Entity.ActiveSelf);
         Assert.Null(falling.ObjectToBreak);
     }
+
+    [Fact]
+    public void AFillWithNoFreeTile_LeavesThePickaxeWaiting_AndItFallsOnTheNextFill()
+    {
+        using TestEngine t = GameScene.Start();
+        TileGrid grid = GlobalVariables.Instance!.CurrentGrid!;
+        var kept = new List<Transform>(grid.tiles);
+        grid.tiles.Clear();
+
+        int fulls = 0;
+        void Full() => fulls++;
+        MainSlider.OnSliderFull += Full;
+        try
+        {
+            for (int i = 0; i < 60 * 8 && fulls == 0; i++) t.Step();
+            Assert.Equal(1, fulls);
+            Pickaxe waiting = Assert.Single(Pickaxes(t), p => p.Entity.ActiveSelf);
+            Assert.False(waiting.IsActive);
+            Assert.Contains(t.LogCapture.Entries, e => e.Message == "There is no available tile!");
+
+            grid.tiles.AddRange(kept);
+            for (int i = 0; i < 60 * 8 && fulls == 1; i++) t.Step();
+            Assert.True(waiting.IsActive);
+            Assert.NotNull(waiting.ObjectToBreak);
+        }
+        finally { MainSlider.OnSliderFull -= Full; }
+    }
+
+    [Fact]
+    public void TwoMinutesOfFastTapsOnTheDigButton_LeaveEveryPickaxeFalling_AndTheButtonItsSize()
+    {
+        using TestEngine t = GameScene.Start();
+        DigButton dig = t.Engine.Scenes.ActiveScene.FindComponents<DigButton>().Single();
+        Vector2 at = dig.button.Entity.RectTransform.ScreenRect.Center;
+        var fellLately = new HashSet<Pickaxe>();
+        for (int frame = 0; frame < 60 * 120; frame++)
+        {
+            // A tap every six frames: press, release, and a few frames apart.
+            t.SetPointer(at, frame % 6 == 0);
+            t.Step();
+            if (frame == 60 * 90) fellLately.Clear();
+            foreach (Pickaxe p in Pickaxes(t))
+                if (p.IsActive && p.ObjectToBreak != null) fellLately.Add(p);
+        }
+        Assert.Equal(Pickaxes(t).Count, fellLately.Count);
+        t.SetPointer(at, false);
+        t.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, dig.buttonRect.LocalScale);
+    }
+
+    [Fact]
+    public void AStrike_HitsOnlyWhileThePickaxeIsMarkedActive()
+    {
+        using TestEngine t = GameScene.Start();
+        Pickaxe pickaxe = Pickaxes(t)[0];
+        Tile tile = GlobalVariables.Instance!.CurrentGrid!.GetRandomTile()!;
+        tile.tileHealth = 5;
+        pickaxe.ObjectToBreak = tile;
+
+        pickaxe.IsActive = false;
+        pickaxe.Dig();
+        Assert.Equal(0, tile.TimesDamaged);
+
+        pickaxe.IsActive = true;
+        pickaxe.Dig();
+        Assert.Equal(1, tile.TimesDamaged);
+    }
+
+    private static List<Pickaxe> Pickaxes(TestEngine t) =>
+        GlobalVariables.Instance!.PickaxePool.m_Pool.Select(e => e.GetComponent<Pickaxe>()!).ToList();
 }

@@ -1,4 +1,5 @@
 using System.Linq;
+using System.Numerics;
 using Deepvein.Platform;
 using Managers;
 using Xunit;
@@ -74,6 +75,44 @@ public class RockTests
             seen[k] = true;
         }
         Assert.Equal(kinds, seen.Count(s => s));
+    }
+
+    [Fact]
+    public void ARockShownAgainByThePool_HasItsFullHealthBack()
+    {
+        using TestEngine t = GameScene.Start();
+        Rock rock = SpawnRock(t);
+        float full = rock.Health;
+        rock.health = 0.25f; // what a partly broken rock keeps between lives
+        rock.Entity.SetActive(false);
+        rock.Entity.SetActive(true);
+        Assert.Equal(full, rock.Health);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    public void OneDragAcrossThePitAtANaturalSpeed_BreaksTheRockItCrosses(int framesPerSecond)
+    {
+        using TestEngine t = GameScene.Start();
+        Rock rock = SpawnRock(t);
+        t.StepSeconds(2.5f); // thrown up by the tile; wait until it lies still
+        Camera cam = Camera.main!;
+        Vector3 s = cam.WorldToScreenPoint(rock.Transform.Position);
+        float frame = 1f / framesPerSecond;
+        // 460 pixels (about the pit's width on screen) in 400 ms, level with the rock.
+        var from = new Vector2(s.X - 230, s.Y);
+        var to = new Vector2(s.X + 230, s.Y);
+        int frames = (int)(0.4f / frame);
+        for (int i = 0; i <= frames; i++)
+        {
+            t.SetPointer(Vector2.Lerp(from, to, i / (float)frames), true);
+            t.Step(1, frame);
+        }
+        t.SetPointer(to, false);
+        t.Step(1, frame);
+
+        Assert.False(rock.Entity.ActiveSelf);
     }
 
     private sealed class NullBreaker : IBreaker

@@ -1,6 +1,7 @@
 using System.IO;
 using System.Linq;
 using Deepvein.Platform;
+using Managers;
 using Xunit;
 
 namespace Deepvein.Tests.Game.Digging;
@@ -33,6 +34,21 @@ public class VehicleSaveTests
             Assert.Equal(9, VehicleContainer.Instance!.vehicleDataSOs[1].DropAmount);
             Assert.Equal(1, VehicleContainer.Instance.vehicleDataSOs[2].DropAmount);
         }
+    }
+
+    [Fact]
+    public void Saving_again_and_again_keeps_one_drop_amount_per_gem_kind_and_per_vehicle()
+    {
+        using TestEngine t = GameScene.Start();
+        int vehicles = VehicleContainer.Instance!.vehicleDataSOs.Count;
+        DataPersistenceManager persistence = t.Engine.Scenes.ActiveScene.FindComponents<DataPersistenceManager>().Single();
+        for (int i = 0; i < 3; i++) persistence.SaveGame();
+        t.Engine.Pause(true);
+        t.Engine.Pause(false);
+        t.Engine.Quit();
+        GameData written = JsonRecord.FromJson<GameData>(File.ReadAllText(Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName)));
+        Assert.Equal(ItemTypes.Count, written.ItemDropAmount.Count);
+        Assert.Equal(vehicles, written.VehicleDropAmount.Count);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class VehicleSpawnerTests
     }
 
     [Fact]
-    public void At_capacity_the_timer_keeps_cycling_but_nothing_spawns_until_a_level_up_raises_it()
+    public void At_capacity_the_timer_keeps_cycling_but_nothing_spawns_and_a_level_up_keeps_this_sessions_capacity()
     {
         using TestEngine t = StartAtLevel(1);
         Spawner.VehicleCapacity = 1;
@@ -51,10 +51,10 @@ public class VehicleSpawnerTests
 
         GameScene.Sell(t, GameScene.Level.GetNumberOfCustomersRequired());
         Assert.Equal(2, GameScene.Level.CurrentLevel);
-        Assert.Equal(15, Spawner.VehicleCapacity);
-        Assert.Equal("1/15", GameScene.Hud.carSpawnTmp.text);
+        Assert.Equal(1, Spawner.VehicleCapacity);
+        Assert.DoesNotContain("/15", GameScene.Hud.carSpawnTmp.text);
         t.StepSeconds(interval);
-        Assert.Equal(2, Container.GetActiveVehicleCount());
+        Assert.Equal(1, Container.GetActiveVehicleCount());
     }
 
     [Fact]

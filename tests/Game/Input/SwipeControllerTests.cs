@@ -5,11 +5,14 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Input;
 
-/// <summary>While the finger is down, whatever interactable lies under it is hit once per frame; the HUD shields the field.</summary>
+/// <summary>While the finger is down, whatever interactable lies under it is hit once per frame, HUD on top or not.</summary>
 public class SwipeControllerTests
 {
     private static readonly Vector2 Centre = new(270, 480);
     private static readonly Vector2 Corner = new(20, 20);
+    private static readonly Vector2 Left = new(20, 480), Right = new(520, 480);
+    /// <summary>In a path: the finger lifted for a frame (where does not matter).</summary>
+    private static readonly Vector2 Up = new(-1, -1);
 
     /// <summary>Counts its hits; sits on the rock's root while the collider is on a child, as on a real rock.</summary>
     private sealed class StubRock : Behaviour, IInteractable
@@ -69,9 +72,11 @@ public class SwipeControllerTests
 
     [Theory]
     [InlineData("beside the rock", 0)]
-    [InlineData("over a HUD button", 0)]
-    [InlineData("swiped across the rock", 3)]
-    public void Only_frames_with_the_finger_on_the_rock_and_off_the_HUD_hit(string where, int hits)
+    [InlineData("over a HUD button", 5)]
+    [InlineData("swiped across the rock", 4)]
+    [InlineData("jumped across the rock in one frame", 1)]
+    [InlineData("pressed again on the far side", 0)]
+    public void Every_frame_with_the_finger_on_the_rock_hits_even_under_the_HUD(string where, int hits)
     {
         Field f = Build(hudButtonInMiddle: where == "over a HUD button");
         using TestEngine t = f.T;
@@ -79,12 +84,15 @@ public class SwipeControllerTests
         Vector2[] path = where switch
         {
             "beside the rock" => new[] { Corner, Corner, Corner, Corner, Corner },
-            "swiped across the rock" => new[] { Corner, Centre, Centre + new Vector2(10, 0), Centre + new Vector2(20, 0), Corner },
+            // Three frames on the rock, and the move away from it still crosses its edge.
+            "swiped across the rock" => new[] { Left, Centre, Centre + new Vector2(10, 0), Centre + new Vector2(20, 0), Right },
+            "jumped across the rock in one frame" => new[] { Left, Right, Right },
+            "pressed again on the far side" => new[] { Left, Up, Right, Right },
             _ => new[] { Centre, Centre, Centre, Centre, Centre },
         };
         foreach (Vector2 p in path)
         {
-            t.SetPointer(p, true);
+            t.SetPointer(p, p != Up);
             t.Step();
         }
 

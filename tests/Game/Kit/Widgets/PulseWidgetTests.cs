@@ -9,7 +9,7 @@ public class PulseWidgetTests
 {
     private static readonly Vector3 Rest = new(2, 3, 1);
 
-    private static TestEngine Start<T>(BoolValueSO flag, out T widget) where T : Behaviour, new()
+    private static TestEngine Start<T>(BoolValueSO flag, out T widget, IntValueSO? number = null, bool stepFirstFrame = true) where T : Behaviour, new()
     {
         T made = null!;
         TestEngine t = TestEngine.Start(_ =>
@@ -22,13 +22,43 @@ public class PulseWidgetTests
             switch (made)
             {
                 case ButtonTweener b: b.boolValueSO = flag; break;
-                case TextTweener x: x.boolValue = flag; break;
+                case TextTweener x: x.boolValue = flag; x.intValue = number; break;
                 case ArrowTweener a: a.boolValueSO = flag; a.direction = 3; break;
             }
         });
-        t.Step();
+        if (stepFirstFrame) t.Step();
         widget = made;
         return t;
+    }
+
+    [Fact]
+    public void Changes_between_being_made_and_the_first_frame_play_as_any_other()
+    {
+        var flag = new BoolValueSO();
+        var number = new IntValueSO();
+        using (TestEngine t = Start(flag, out TextTweener text, number, stepFirstFrame: false))
+        {
+            number.Value = 5;
+            t.StepSeconds(3f);
+            Assert.Equal(Vector3.One, text.Transform.LocalScale);
+        }
+        using (TestEngine t = Start(flag, out ButtonTweener button, stepFirstFrame: false))
+        {
+            flag.Value = true;
+            t.StepSeconds(0.25f);
+            Assert.True(button.Transform.LocalScale.X > Rest.X && button.Transform.LocalScale.X <= Rest.X * 1.05f + 1e-4f);
+            flag.Value = false;
+            t.Step();
+            Assert.Equal(Rest, button.Transform.LocalScale);
+        }
+        flag.Value = false;
+        using (TestEngine t = Start(flag, out ArrowTweener arrow, stepFirstFrame: false))
+        {
+            flag.Value = true;
+            t.StepSeconds(0.25f);
+            Assert.InRange(arrow.Transform.Position.X, 10.01f, 17.5f);
+            Assert.Equal(20f, arrow.Transform.Position.Y, 3);
+        }
     }
 
     private static void Toggle(TestEngine t, BoolValueSO flag, bool[] values)
