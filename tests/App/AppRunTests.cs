@@ -47,7 +47,7 @@ public class AppRunTests
     }
 
     [Fact]
-    public void TwoAutoplayRuns_WithTheSameSeedAndFrames_WriteByteIdenticalSaves()
+    public void Two_autoplay_runs_with_the_same_seed_and_frames_write_byte_identical_saves()
     {
         string a = Path.Combine(Path.GetTempPath(), "deepvein-seed-a-" + System.Guid.NewGuid().ToString("N"));
         string b = Path.Combine(Path.GetTempPath(), "deepvein-seed-b-" + System.Guid.NewGuid().ToString("N"));
@@ -91,7 +91,7 @@ public class AppRunTests
     }
 
     [Fact]
-    public void WithoutADisplay_TheWindowIsNotTried()
+    public void Without_a_display_the_window_is_not_tried()
     {
         Assert.False(DisplayCheck.IsAvailable(null, _ => true));
         Assert.False(DisplayCheck.IsAvailable(" ", _ => true));

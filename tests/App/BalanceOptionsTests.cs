@@ -6,7 +6,7 @@ namespace Deepvein.Tests.App;
 public class BalanceOptionsTests
 {
     [Fact]
-    public void ReportFlags_AreRead_SavesRunToTheNextFlag()
+    public void Report_flags_are_read_saves_run_to_the_next_flag()
     {
         AppOptions? o = AppOptions.Parse(new[]
         {
@@ -32,7 +32,7 @@ public class BalanceOptionsTests
     [InlineData("--balance-report", "out", "--bot-pace", "slow")]
     [InlineData("--sessions", "3")]
     [InlineData("--data", "a.json")]
-    public void BadReportFlags_AreErrors(params string[] args)
+    public void Bad_report_flags_are_errors(params string[] args)
     {
         Assert.Null(AppOptions.Parse(args, out string? error));
         Assert.False(string.IsNullOrEmpty(error));

@@ -40,7 +40,7 @@ public class BalanceReportTests : IDisposable
     }
 
     [Fact]
-    public void TwoShortSessions_RunTwice_HereAndInAnotherProcess_WriteTheSameFiles()
+    public void Two_short_sessions_run_twice_here_and_in_another_process_write_the_same_files()
     {
         Assert.Equal(0, Run("a", out string output));
         RunInAnotherProcess("b");
@@ -62,7 +62,7 @@ public class BalanceReportTests : IDisposable
     }
 
     [Fact]
-    public void ADirectoryThatIsAFile_OrAMissingSave_IsAClearError()
+    public void A_directory_that_is_a_file_or_a_missing_save_is_a_clear_error()
     {
         Directory.CreateDirectory(_root);
         string file = Path.Combine(_root, "taken");

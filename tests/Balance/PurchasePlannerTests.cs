@@ -35,7 +35,7 @@ public class PurchasePlannerTests
     [InlineData(5, 200)]
     [InlineData(12, 600)]
     [InlineData(18, 2000)]
-    public void ManyPurchases_SpreadOverTheKindsInPlay_CheapOnesHigher_NoneRunsAway(int level, int buys)
+    public void Many_purchases_spread_over_the_kinds_in_play_cheap_ones_higher_none_runs_away(int level, int buys)
     {
         (int[] yields, _) = Spend(level, buys);
         int max = 0, min = int.MaxValue;
@@ -55,14 +55,14 @@ public class PurchasePlannerTests
     }
 
     [Fact]
-    public void PowerUps_AreBoughtOnceEach_WhenTheirLevelOffersThem()
+    public void Power_ups_are_bought_once_each_when_their_level_offers_them()
     {
         (_, bool[] owned) = Spend(level: 7, buys: 400);
         Assert.Equal(new[] { true, true, true, false }, owned);
     }
 
     [Fact]
-    public void NothingOpen_NoChoice()
+    public void Nothing_open_no_choice()
     {
         var offers = new List<YieldOffer> { new(20, 1, Open: false), new(40, 1, Open: false) };
         var powers = new List<PowerUpOffer> { new(250, Buyable: false) };

@@ -35,7 +35,7 @@ public class SummaryTests
     }
 
     [Fact]
-    public void Stall_IsALevelTakingMoreThanTwiceTheOneBefore()
+    public void Stall_is_a_level_taking_more_than_twice_the_one_before()
     {
         var sessions = new List<SessionResult> { Session(1, 1, 1, 2.5, 3), Session(2, 1, 1.2, 2.4, 3), Session(3, 1, 1, 2.6, 5.5) };
         var summary = new Summary(sessions, minutes: 30);
@@ -45,7 +45,7 @@ public class SummaryTests
     }
 
     [Fact]
-    public void Headline_CountsOnlySessionsThatCouldReachTheLevel_AndReportsMedians()
+    public void Headline_counts_only_sessions_that_could_reach_the_level_and_reports_medians()
     {
         var fromSave = new SessionResult { Seed = 9, SaveFile = "late.json" };
         fromSave.Levels.Add(new LevelVisit { Level = 6, ReachedAt = 0, Goal = 10, Sales = 10, Duration = 30 });

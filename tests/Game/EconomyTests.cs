@@ -14,7 +14,7 @@ public class EconomyTests
     [InlineData(0, 1, false, 0)]
     [InlineData(50, -5, false, 50)]
     [InlineData(int.MaxValue, int.MaxValue, true, 0)]
-    public void TrySpendMoney_SpendsOnlyWhatThereIs(int money, int spend, bool ok, int left)
+    public void TrySpendMoney_spends_only_what_there_is(int money, int spend, bool ok, int left)
     {
         using TestEngine t = GameScene.Start();
         EconomyManager economy = GameScene.Locator.EconomyManager;
@@ -41,7 +41,7 @@ public class EconomyTests
     [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
     [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
     [InlineData(40, -5, 40)]
-    public void IncreaseMoney_SaturatesAndRefusesNegatives_AndShowsTheMoney(int money, int add, int expected)
+    public void IncreaseMoney_saturates_and_refuses_negatives_and_shows_the_money(int money, int add, int expected)
     {
         using TestEngine t = GameScene.Start();
         EconomyManager economy = GameScene.Locator.EconomyManager;
@@ -65,7 +65,7 @@ public class EconomyTests
 public class InventoryTests
 {
     [Fact]
-    public void NewGame_GivesEveryKindTheStartingCount_AndSavesEighteenEntriesInKindOrder()
+    public void NewGame_gives_every_kind_the_starting_count_and_saves_eighteen_entries_in_kind_order()
     {
         using TestEngine t = GameScene.Start();
         InventoryManager inventory = GameScene.Locator.InventoryManager;
@@ -80,7 +80,7 @@ public class InventoryTests
     }
 
     [Fact]
-    public void EveryChange_NotifiesOnce_WithTheKindAndItsNewCount()
+    public void Every_change_notifies_once_with_the_kind_and_its_new_count()
     {
         using TestEngine t = GameScene.Start();
         InventoryManager inventory = GameScene.Locator.InventoryManager;
@@ -101,7 +101,7 @@ public class InventoryTests
     [InlineData(18, 0)]
     [InlineData(5, 1)]
     [InlineData(25, 1)]
-    public void SavedListsOfTheWrongLength_AreMended_WithOneWarning(int savedCount, int warnings)
+    public void Saved_lists_of_the_wrong_length_are_mended_with_one_warning(int savedCount, int warnings)
     {
         using TestEngine t = GameScene.Start();
         t.LogCapture.Clear();

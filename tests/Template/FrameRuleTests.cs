@@ -30,7 +30,7 @@ public class FrameRuleTests
     }
 
     [Fact]
-    public void TriggerLevelFinished_PassesItsFlagThrough()
+    public void TriggerLevelFinished_passes_its_flag_through()
     {
         using var t = TestEngine.Create();
         Finisher f = new Entity("F").AddComponent<Finisher>();
@@ -40,7 +40,7 @@ public class FrameRuleTests
     }
 
     [Fact]
-    public void ARealTimeWait_CountsFromRealTime_WhenGameTimeHasFallenBehind()
+    public void A_real_time_wait_counts_from_real_time_when_game_time_has_fallen_behind()
     {
         using var t = TestEngine.Create();
         Time.timeScale = 0f;
@@ -53,7 +53,7 @@ public class FrameRuleTests
     }
 
     [Fact]
-    public void SetAlpha_ChangesOnlyTheAlpha()
+    public void SetAlpha_changes_only_the_alpha()
     {
         using var t = TestEngine.Create();
         Image image = Entity.CreateUI("I").AddComponent<Image>();
@@ -63,7 +63,7 @@ public class FrameRuleTests
     }
 
     [Fact]
-    public void APositiveYVector_StillSpreadsBothWaysOnXAndZ()
+    public void A_positive_y_vector_still_spreads_both_ways_on_x_and_z()
     {
         using var t = TestEngine.Create(seed: 3);
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);

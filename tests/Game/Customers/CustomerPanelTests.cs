@@ -8,7 +8,7 @@ namespace Deepvein.Tests.Game.Customers;
 public class CustomerPanelTests
 {
     [Fact]
-    public void ASale_ShrinksTheSoldPanelToItsClosedWidth_AndTheReplacementGrowsIn()
+    public void A_sale_shrinks_the_sold_panel_to_its_closed_width_and_the_replacement_grows_in()
     {
         using TestEngine t = CustomerScene.Start(1, gems: (ItemType.SAPPHIRE, 100));
         CustomerUI sold = CustomerScene.Panels[0];

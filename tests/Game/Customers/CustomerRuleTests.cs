@@ -11,7 +11,7 @@ public class CustomerRuleTests
     [Theory]
     [InlineData(3)]
     [InlineData(12)]
-    public void ACustomer_DrawsMoneyKindCountThenTheSecondLineThenTheFace_InThatOrder(int level)
+    public void A_customer_draws_money_kind_count_then_the_second_line_then_the_face_in_that_order(int level)
     {
         using TestEngine t = CustomerScene.Start(level);
         CustomerSpawner spawner = CustomerScene.Container.CustomerSpawner;
@@ -45,7 +45,7 @@ public class CustomerRuleTests
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(7)]
-    public void TheHighestUnlockedKind_IsOrderedToo(int level)
+    public void The_highest_unlocked_kind_is_ordered_too(int level)
     {
         using TestEngine t = CustomerScene.Start(level);
         CustomerSpawner spawner = CustomerScene.Container.CustomerSpawner;
@@ -60,7 +60,7 @@ public class CustomerRuleTests
     }
 
     [Fact]
-    public void ATwoLineSale_TakesTheGemsOfBothLines()
+    public void A_two_line_sale_takes_the_gems_of_both_lines()
     {
         using TestEngine t = CustomerScene.Start(12);
         CustomerUI panel = CustomerScene.Panels[0];

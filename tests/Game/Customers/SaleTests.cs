@@ -15,7 +15,7 @@ public class SaleTests
     private static int SavedMoney(TestEngine t) => new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load()!.CurrentMoney;
 
     [Fact]
-    public void TappingCoveredPanels_PaysEveryOfferOnLanding_TakesTheGems_AndRaisesTheLevelAtTheGoal()
+    public void Tapping_covered_panels_pays_every_offer_on_landing_takes_the_gems_and_raises_the_level_at_the_goal()
     {
         using TestEngine t = CustomerScene.Start(1, money: 1000, gems: (ItemType.SAPPHIRE, 100));
         CustomerContainer container = CustomerScene.Container;
@@ -53,7 +53,7 @@ public class SaleTests
     }
 
     [Fact]
-    public void AClickShorterThanAFrame_SellsACoveredOrder()
+    public void A_click_shorter_than_a_frame_sells_a_covered_order()
     {
         using TestEngine t = CustomerScene.Start(1, money: 50, gems: (ItemType.SAPPHIRE, 100));
         CustomerUI panel = CustomerScene.Panels[1];
@@ -69,7 +69,7 @@ public class SaleTests
     }
 
     [Fact]
-    public void TappingTwice_WhileTheCoinsFly_PaysOnce()
+    public void Tapping_twice_while_the_coins_fly_pays_once()
     {
         using TestEngine t = CustomerScene.Start(1, money: 50, gems: (ItemType.SAPPHIRE, 100));
         CustomerUI panel = CustomerScene.Panels[1];
@@ -91,7 +91,7 @@ public class SaleTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void PauseMidFlight_SavesTheFlyingMoney_AndNothingIsPaidTwice(bool resumeBeforeQuit)
+    public void Pause_mid_flight_saves_the_flying_money_and_nothing_is_paid_twice(bool resumeBeforeQuit)
     {
         string save;
         int expected;
@@ -128,7 +128,7 @@ public class SaleTests
     }
 
     [Fact]
-    public void LevelUpSave_DuringTheSale_AlreadyHasTheGemsTakenAndTheMoneyPaid()
+    public void Level_up_save_during_the_sale_already_has_the_gems_taken_and_the_money_paid()
     {
         using TestEngine t = CustomerScene.Start(1, money: 0, gems: (ItemType.SAPPHIRE, 100));
         int goal = GameScene.Level.GetNumberOfCustomersRequired();
@@ -149,7 +149,7 @@ public class SaleTests
     }
 
     [Fact]
-    public void StarBurst_HasSixToElevenStars_WithinFiftyUnitsOfThePanel()
+    public void Star_burst_has_six_to_eleven_stars_within_fifty_units_of_the_panel()
     {
         using TestEngine t = CustomerScene.Start(1);
         Transform holder = GameScene.Hud.MovingStarHolder;
@@ -177,7 +177,7 @@ public class SaleTests
     }
 
     [Fact]
-    public void AnOfferOf800_FliesAHundredCoinsOf8_FromTheFaceItself_AtTheTemplatesScale_AndPaysAllOnLanding()
+    public void An_offer_of800_flies_a_hundred_coins_of8_from_the_face_itself_at_the_templates_scale_and_pays_all_on_landing()
     {
         using TestEngine t = CustomerScene.Start(1, money: 0);
         CoinSpawner coins = CoinSpawner.Instance!;

@@ -44,7 +44,7 @@ public class DigSliderTests
     }
 
     [Fact]
-    public void TheNinetyPercentEvent_IsRaisedOncePerFill_EvenWhenSeveralStepsLieAboveIt()
+    public void The_ninety_percent_event_is_raised_once_per_fill_even_when_several_steps_lie_above_it()
     {
         using TestEngine t = TestEngine.Create();
         var value = new FloatValueSO();
@@ -74,7 +74,7 @@ public class DigSliderTests
     }
 
     [Fact]
-    public void TapsOnTheDigButtonWithinATenth_CountOnce_AndTheBoostEnds()
+    public void Taps_on_the_dig_button_within_a_tenth_count_once_and_the_boost_ends()
     {
         using TestEngine t = GameScene.Start();
         DigButton dig = t.Engine.Scenes.ActiveScene.FindComponents<DigButton>()[0];

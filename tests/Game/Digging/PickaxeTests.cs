@@ -36,7 +36,7 @@ public class PickaxeTests
     }
 
     [Fact]
-    public void AFillWithNoFreeTile_LeavesThePickaxeWaiting_AndItFallsOnTheNextFill()
+    public void A_fill_with_no_free_tile_leaves_the_pickaxe_waiting_and_it_falls_on_the_next_fill()
     {
         using TestEngine t = GameScene.Start();
         TileGrid grid = GlobalVariables.Instance!.CurrentGrid!;
@@ -63,7 +63,7 @@ public class PickaxeTests
     }
 
     [Fact]
-    public void TwoMinutesOfFastTapsOnTheDigButton_LeaveEveryPickaxeFalling_AndTheButtonItsSize()
+    public void Two_minutes_of_fast_taps_on_the_dig_button_leave_every_pickaxe_falling_and_the_button_its_size()
     {
         using TestEngine t = GameScene.Start();
         DigButton dig = t.Engine.Scenes.ActiveScene.FindComponents<DigButton>().Single();
@@ -85,7 +85,7 @@ public class PickaxeTests
     }
 
     [Fact]
-    public void AStrike_HitsOnlyWhileThePickaxeIsMarkedActive()
+    public void A_strike_hits_only_while_the_pickaxe_is_marked_active()
     {
         using TestEngine t = GameScene.Start();
         Pickaxe pickaxe = Pickaxes(t)[0];

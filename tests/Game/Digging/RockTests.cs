@@ -78,7 +78,7 @@ public class RockTests
     }
 
     [Fact]
-    public void ARockShownAgainByThePool_HasItsFullHealthBack()
+    public void A_rock_shown_again_by_the_pool_has_its_full_health_back()
     {
         using TestEngine t = GameScene.Start();
         Rock rock = SpawnRock(t);
@@ -92,7 +92,7 @@ public class RockTests
     [Theory]
     [InlineData(60)]
     [InlineData(30)]
-    public void OneDragAcrossThePitAtANaturalSpeed_BreaksTheRockItCrosses(int framesPerSecond)
+    public void One_drag_across_the_pit_at_a_natural_speed_breaks_the_rock_it_crosses(int framesPerSecond)
     {
         using TestEngine t = GameScene.Start();
         Rock rock = SpawnRock(t);

@@ -16,7 +16,7 @@ public class SwipeHintTests
     }
 
     [Fact]
-    public void TheHint_ShowsWithTheFirstRocks_GoesAfterThreeBreaks_AndNeverComesBack()
+    public void The_hint_shows_with_the_first_rocks_goes_after_three_breaks_and_never_comes_back()
     {
         string dir = Path.Combine(Path.GetTempPath(), "deepvein-hint-" + System.Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);

@@ -32,7 +32,7 @@ public class PointerEdgeQueueTests
     }
 
     [Fact]
-    public void AClickShorterThanAFrame_ClicksAButton()
+    public void A_click_shorter_than_a_frame_clicks_a_button()
     {
         var (t, canvas) = Deepvein.Tests.Platform.UI.LayoutTests.CanvasEngine();
         using var _ = t;
