@@ -81,12 +81,12 @@ public partial class ShopModule
     }
 
     /// <summary>Counts a purchase towards the ranks; below the last rank the screen plays the bar's step.</summary>
-    private void CountPurchase()
+    private void CountPurchase(bool playOnScreen = true)
     {
         if (configuration == null || configuration.Ranks.Length == 0 || purchasedItemCount >= totalPurchasableItemCount) return;
         GetRankProgress(out int rankIndex, out int rankProgress);
         purchasedItemCount++;
-        if (rankIndex < configuration.Ranks.Length)
+        if (playOnScreen && rankIndex < configuration.Ranks.Length)
             Screen?.PlayRankUp(rankProgress, Math.Max(1, configuration.Ranks[rankIndex].ProgressToNext));
     }
 

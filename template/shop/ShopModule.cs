@@ -18,6 +18,7 @@ public partial class ShopModule : Behaviour
     private int selectedTab;
     private CustomizationItem? selectedItem;
     private bool randomUnlockRunning;
+    private bool isOpen;
     private readonly HashSet<string> unlockedItemsSet = new(StringComparer.Ordinal);
     private int purchasedItemCount;
     private int totalPurchasableItemCount;
@@ -45,6 +46,7 @@ public partial class ShopModule : Behaviour
     internal int PurchasedItemCount => purchasedItemCount;
     internal int TotalPurchasableItemCount => totalPurchasableItemCount;
     internal bool IsRandomUnlockRunning => randomUnlockRunning;
+    internal bool IsOpen => isOpen;
 
     private bool IsSelectedTabUsingRandomUnlock => configuration != null && configuration.Tabs[selectedTab].RandomUnlockPrice > 0;
 
@@ -89,6 +91,8 @@ public partial class ShopModule : Behaviour
             ReturnToMainMenu();
             return false;
         }
+        isOpen = true;
+        if (!initialized) InitializeOnFirstOpening();
         Screen?.ShowCoins(saveData.coins);
         cachedPlayerCustomizations.Clear();
         cachedPlayerCustomizations.AddRange(activePlayerCustomizations);
@@ -99,6 +103,7 @@ public partial class ShopModule : Behaviour
     /// <summary>Undoes previews of locked items, stores what is worn and saves.</summary>
     internal void OnShopClosing()
     {
+        isOpen = false;
         // The won item stays unlocked; it is only not equipped, as the hops never finished.
         randomUnlockRunning = false;
         bool changed = false;

@@ -161,6 +161,7 @@ public class GalleryTests
             passedLevels = new() { "level_0", null, "level_2", "level_3" },
             highscores = new() { 40, 50, 60 },
         });
+        Assert.Equal(0, rig.Exceptions);
         rig.Gallery.SetConfiguration(Levels(4));
         Assert.Equal([40, 0, 60, 0], Enumerable.Range(0, 4).Select(rig.Gallery.CellScore));
         Assert.Equal(3, rig.Gallery.CompletedLevelCount);

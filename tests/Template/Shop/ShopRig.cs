@@ -22,7 +22,8 @@ internal sealed class RecordingShopScreen : IShopScreen
     public int Fades;
     public bool IsShopVisible => true;
     public void ShowTab(int tabIndex, ShopConfiguration.TabHolder tab) { }
-    public void ShowCoins(long coins) { }
+    public int CoinShows;
+    public void ShowCoins(long coins) => CoinShows++;
     public void ShowSelection(CustomizationItem? item) { }
     public void ReturnToMainMenu() => MainMenuReturns++;
     public void FadeToPrecedingScene() => Fades++;

@@ -285,9 +285,10 @@ public class ShopRulesTests
         using var rig = new ShopRig();
         rig.Shop.SetConfiguration(ShopRig.Standard(defaultPrice: 50));
         rig.Shop.UnlockAllCustomizationItems();
-        rig.Restart();
-        rig.Shop.SetConfiguration(ShopRig.Standard(defaultPrice: 50));
+        Assert.True(rig.Shop.IsCustomizationUnlocked(rig.Shop.Configuration!.Tabs[0].DefaultItem));
+        rig.Restart(); // read back before any configuration adds the defaults again
         Assert.Contains("head_basic", rig.Shop.saveData.unlockedItems);
+        rig.Shop.SetConfiguration(ShopRig.Standard(defaultPrice: 50));
         Assert.All(rig.Shop.Configuration!.Tabs.SelectMany(t => t.Items), i => Assert.True(rig.Shop.IsCustomizationUnlocked(i)));
     }
 
@@ -359,5 +360,28 @@ public class ShopRulesTests
         Assert.Equal([1, 2, 300], configuration.Tabs[0].Items.Select(i => i.Price));
         Assert.Equal([1, 2, 400], configuration.Tabs[1].Items.Select(i => i.Price));
         Assert.Equal(7, configuration.Tabs[0].DefaultItem.Price);
+    }
+
+    [Fact]
+    public void A_video_reward_after_closing_keeps_what_it_paid_for_and_leaves_the_closed_screen_alone()
+    {
+        using var rig = new ShopRig();
+        var screen = new RecordingShopScreen();
+        rig.Shop.Screen = screen;
+        rig.Shop.SetConfiguration(ShopRig.Standard());
+        rig.Shop.OnShopOpening();
+        Assert.Equal(500, rig.Shop.VideoAdReward);
+        rig.Shop.SelectItem(rig.Item("head_c"));
+        rig.Shop.OnShopClosing();
+        int changes = 0, shows = screen.CoinShows;
+        rig.Shop.OnCustomizationChanged = _ => changes++;
+
+        rig.Shop.OnVideoCoinsRewarded();
+        rig.Shop.OnVideoPurchaseRewarded(rig.Item("head_c"));
+
+        Assert.Equal(500, rig.Shop.Coins);
+        Assert.True(rig.Shop.IsCustomizationUnlocked(rig.Item("head_c")));
+        Assert.Equal((0, shows), (changes, screen.CoinShows));
+        Assert.Equal("head_basic", rig.Shop.GetActiveCustomization("head")!.ID);
     }
 }
