@@ -38,6 +38,8 @@ public class ShopFilesBench
             ShopModule.SaveData.FromNrbf, static d => d.ToNrbf(), static () => new ShopModule.SaveData());
         _galleryFile = new SavedRecordFile<GalleryModule.SaveData>(Path.Combine(_dir, GalleryModule.FileName),
             GalleryModule.SaveData.FromNrbf, static d => d.ToNrbf(), static () => new GalleryModule.SaveData());
+        _shopFile.Save(_shop);
+        _galleryFile.Save(_gallery);
         _shopBytes = _shop.ToNrbf();
         _galleryBytes = _gallery.ToNrbf();
     }
@@ -51,6 +53,11 @@ public class ShopFilesBench
     [Benchmark]
     public int DecodeBoth() => ShopModule.SaveData.FromNrbf(_shopBytes).unlockedItems.Count + GalleryModule.SaveData.FromNrbf(_galleryBytes).passedLevels.Count;
 
+    /// <summary>Reading both files (kind check, size limit, decode); the files were written in setup.</summary>
+    [Benchmark]
+    public int LoadBothFiles() => _shopFile.Load().unlockedItems.Count + _galleryFile.Load().passedLevels.Count;
+
+    /// <summary>Most of this is the two flushes to disk that make each save atomic and durable.</summary>
     [Benchmark]
     public int SaveThenLoadBothFiles()
     {

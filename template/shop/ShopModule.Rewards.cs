@@ -9,8 +9,8 @@ public partial class ShopModule
     /// <summary>The random-unlock price of the selected tab: its start price, times the multiplier per paid item already unlocked.</summary>
     internal long CalculateRandomUnlockPrice()
     {
-        if (configuration == null) return 0;
-        ShopConfiguration.TabHolder tab = configuration.Tabs[selectedTab];
+        ShopConfiguration.TabHolder? tab = SelectedTabHolder;
+        if (tab == null) return 0;
         double price = tab.RandomUnlockPrice;
         foreach (CustomizationItem item in tab.Items)
             if (item.Price > 0 && IsCustomizationUnlocked(item)) price *= tab.RandomUnlockPriceMultiplier;
@@ -20,8 +20,8 @@ public partial class ShopModule
     /// <summary>A locked item of the selected tab, weighted by 1 ÷ price: an item half as dear is twice as likely.</summary>
     internal CustomizationItem? GetRandomUnlockItem()
     {
-        if (configuration == null) return null;
-        CustomizationItem[] items = configuration.Tabs[selectedTab].Items;
+        CustomizationItem[]? items = SelectedTabHolder?.Items;
+        if (items == null) return null;
         float sum = 0f;
         CustomizationItem? last = null;
         foreach (CustomizationItem item in items)

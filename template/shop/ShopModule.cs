@@ -48,7 +48,11 @@ public partial class ShopModule : Behaviour
     internal bool IsRandomUnlockRunning => randomUnlockRunning;
     internal bool IsOpen => isOpen;
 
-    private bool IsSelectedTabUsingRandomUnlock => configuration != null && configuration.Tabs[selectedTab].RandomUnlockPrice > 0;
+    private bool IsSelectedTabUsingRandomUnlock => SelectedTabHolder is { RandomUnlockPrice: > 0 };
+
+    /// <summary>The selected tab, or null without a configuration or with one of no tabs.</summary>
+    private ShopConfiguration.TabHolder? SelectedTabHolder =>
+        configuration != null && selectedTab < configuration.Tabs.Length ? configuration.Tabs[selectedTab] : null;
 
     protected override void Awake() => LoadSettings();
 
@@ -137,11 +141,11 @@ public partial class ShopModule : Behaviour
         OnTabClicked(((tabIndex % count) + count) % count);
     }
 
-    public ShopConfiguration.TabHolder? GetActiveTab() => configuration?.Tabs[selectedTab];
+    public ShopConfiguration.TabHolder? GetActiveTab() => SelectedTabHolder;
 
     internal void OnTabClicked(int index)
     {
-        if (randomUnlockRunning || configuration == null) return;
+        if (randomUnlockRunning || configuration == null || index < 0 || index >= configuration.Tabs.Length) return;
         bool changed = index != selectedTab;
         selectedTab = index;
         ShopConfiguration.TabHolder tab = configuration.Tabs[index];

@@ -51,7 +51,7 @@ internal static class NrbfReader
         if (Get(list, "_items", static (r, m) => r.GetArrayRecord(m)) is not SZArrayRecord<string> array)
             throw new InvalidDataException($"{member}._items is not an array of strings");
         // A copy, so two lists of a stream that share one array never share it in memory.
-        string?[] items = (string?[])array.GetArray().Clone();
+        string?[] items = (string?[])Items(array, member).Clone();
         return ListFields<string?>.Rebuild(items, Size(list, member, items.Length), Int32(list, "_version"));
     }
 
@@ -61,8 +61,17 @@ internal static class NrbfReader
         ClassRecord list = ListRecord(record, member, "System.Int32");
         if (Get(list, "_items", static (r, m) => r.GetArrayRecord(m)) is not SZArrayRecord<int> array)
             throw new InvalidDataException($"{member}._items is not an array of 32-bit integers");
-        int[] items = (int[])array.GetArray().Clone();
+        int[] items = (int[])Items(array, member).Clone();
         return ListFields<int>.Rebuild(items, Size(list, member, items.Length), Int32(list, "_version"));
+    }
+
+    private static T?[] Items<T>(SZArrayRecord<T> array, string member)
+    {
+        try { return array.GetArray(); }
+        catch (Exception e) when (e is not InvalidDataException)
+        {
+            throw new InvalidDataException($"{member}._items cannot be read ({e.Message})", e);
+        }
     }
 
     private static ClassRecord ListRecord(ClassRecord record, string member, string itemType)
@@ -87,10 +96,11 @@ internal static class NrbfReader
     private static T Get<T>(ClassRecord record, string member, Func<ClassRecord, string, T> read)
     {
         if (!record.HasMember(member)) throw new InvalidDataException($"{record.TypeName.Name} has no member {member}");
+        // The decoder resolves members lazily, so a damaged reference or record surfaces here.
         try { return read(record, member); }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is not InvalidDataException)
         {
-            throw new InvalidDataException($"{record.TypeName.Name}.{member} is of the wrong kind ({e.Message})", e);
+            throw new InvalidDataException($"{record.TypeName.Name}.{member} cannot be read ({e.Message})", e);
         }
     }
 }

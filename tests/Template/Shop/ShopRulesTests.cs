@@ -384,4 +384,17 @@ public class ShopRulesTests
         Assert.Equal((0, shows), (changes, screen.CoinShows));
         Assert.Equal("head_basic", rig.Shop.GetActiveCustomization("head")!.ID);
     }
+
+    [Fact]
+    public void A_configuration_of_no_tabs_opens_and_sells_nothing()
+    {
+        using ShopRig rig = WithSave(Saved(coins: 10));
+        rig.Shop.SetConfiguration(new ShopConfiguration([]));
+        Assert.True(rig.Shop.OnShopOpening());
+        Assert.Null(rig.Shop.GetActiveTab());
+        Assert.False(rig.Shop.BuyItem(false));
+        rig.Shop.SetActiveTab(3);
+        rig.Shop.OnShopClosing();
+        Assert.Equal(10, rig.Shop.Coins);
+    }
 }
