@@ -203,6 +203,29 @@ public partial class GalleryModule : Behaviour
         SaveSettings();
     }
 
+    /// <summary>What pressing play on a cell came to; the list view gives the matching feedback.</summary>
+    internal enum PlayOutcome
+    {
+        /// <summary>No game callback is set: nothing happens.</summary>
+        Ignored,
+        /// <summary>The game started the level (the buttons go non-interactable, the positive click).</summary>
+        Started,
+        /// <summary>No selection, a locked level, or the game said no (the warning haptic, the negative click).</summary>
+        Refused,
+    }
+
+    /// <summary>Play on the selected cell: only an unlocked level reaches the game.</summary>
+    internal PlayOutcome Play(GalleryItem? selected)
+    {
+        if (selected != null && selected.IsUnlocked && selected.Level != null)
+        {
+            if (OnGalleryPlayButtonClicked == null) return PlayOutcome.Ignored;
+            if (OnGalleryPlayButtonClicked(selected.Level)) return PlayOutcome.Started;
+        }
+        Haptics.Warning();
+        return PlayOutcome.Refused;
+    }
+
     /// <summary>The logic of opening: false (after the error) without a configuration.</summary>
     internal bool OnGalleryOpening()
     {

@@ -4,7 +4,10 @@ using Deepvein.Platform;
 
 namespace NuboTemplateNamespace;
 
-/// <summary>The shop's tabs, ranks, free-unlock intervals and tuning, as a designer sets them.</summary>
+/// <summary>
+/// The shop's tabs, ranks, free-unlock intervals and tuning, as a designer sets them. A file of it
+/// is loaded with <see cref="Load{TItem}"/>, which gives its items the game's own kind.
+/// </summary>
 public partial class ShopConfiguration : DataAsset
 {
     public const string ShopSceneMissingMessage = "NuboTemplate.UI has the following 'Shop Scene' but it is not added to the Build Settings: ";

@@ -200,4 +200,26 @@ public class GalleryTests
         rig.Restart();
         Assert.Equal([100, 100, 100], new[] { "level_0", "level_1", "level_2" }.Select(rig.Gallery.GetHighscore));
     }
+
+    [Fact]
+    public void Play_reaches_the_game_only_for_an_unlocked_level()
+    {
+        using var rig = new ShopRig();
+        rig.Gallery.SetConfiguration(Levels(3));
+        var asked = new List<string>();
+        var cell = new Entity("Cell").AddComponent<GalleryItem>();
+
+        cell.Initialize(rig.Gallery[0]!, rig.Gallery.CellScore(0));
+        Assert.Equal(GalleryModule.PlayOutcome.Ignored, rig.Gallery.Play(cell));
+        rig.Gallery.OnGalleryPlayButtonClicked = level => { asked.Add(level.ID); return level.Index == 0; };
+        Assert.Equal(GalleryModule.PlayOutcome.Started, rig.Gallery.Play(cell));
+
+        cell.Initialize(rig.Gallery[2]!, rig.Gallery.CellScore(2));
+        Assert.False(cell.IsUnlocked);
+        Assert.Equal(GalleryModule.PlayOutcome.Refused, rig.Gallery.Play(cell));
+        Assert.Equal(GalleryModule.PlayOutcome.Refused, rig.Gallery.Play(null));
+        cell.Initialize(rig.Gallery[1]!, 0);
+        Assert.Equal(GalleryModule.PlayOutcome.Refused, rig.Gallery.Play(cell)); // the game said no
+        Assert.Equal(["level_0", "level_1"], asked);
+    }
 }
