@@ -397,4 +397,31 @@ public class ShopRulesTests
         rig.Shop.OnShopClosing();
         Assert.Equal(10, rig.Shop.Coins);
     }
+
+    [Fact]
+    public void Opening_again_and_switching_tabs_of_40_items_allocates_nothing()
+    {
+        using var rig = new ShopRig();
+        CustomizationItem[] Items(string tab) => Enumerable.Range(0, 40).Select(i => (CustomizationItem)ShopRig.Look(tab + i, 10 + i)).ToArray();
+        rig.Shop.SetConfiguration(new ShopConfiguration([
+            ShopRig.Tab("a", 0, 1, ShopRig.Look("a_default", 0), Items("a")),
+            ShopRig.Tab("b", 500, 1.2, ShopRig.Look("b_default", 0), Items("b"))]));
+        rig.Shop.Screen = new RecordingShopScreen();
+        int changes = 0;
+        rig.Shop.OnCustomizationChanged = _ => changes++;
+        rig.Shop.OnShopOpening();
+
+        long bytes = Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                rig.Shop.OnShopOpening();
+                rig.Shop.SetActiveTab(i);
+                rig.Shop.SelectItem(rig.Shop.GetActiveTab()!.Items[i]);
+                rig.Shop.CalculateRandomUnlockPrice();
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.True(changes > 0);
+    }
 }
