@@ -15,7 +15,7 @@ public class SavedFileTests
     public static TheoryData<string, string> BadFiles => new()
     {
         { ShopModule.FileName, "truncated" }, { ShopModule.FileName, "garbage" }, { ShopModule.FileName, "other record" },
-        { ShopModule.FileName, "size past the array" },
+        { ShopModule.FileName, "size past the array" }, { ShopModule.FileName, "too large" },
         { GalleryModule.FileName, "truncated" }, { GalleryModule.FileName, "garbage" }, { GalleryModule.FileName, "other record" },
     };
 
@@ -28,6 +28,10 @@ public class SavedFileTests
         {
             case "truncated": return good[..(good.Length * 2 / 3)];
             case "garbage": return "not a binary record at all"u8.ToArray();
+            case "too large":
+                byte[] large = new byte[StoredFile.SaveLimit + 1];
+                good.CopyTo(large, 0);
+                return large;
             case "other record":
                 return file == ShopModule.FileName ? new GalleryModule.SaveData().ToNrbf() : new ShopModule.SaveData().ToNrbf();
             default:
