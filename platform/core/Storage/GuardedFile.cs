@@ -36,11 +36,24 @@ public sealed class GuardedFile
     /// </summary>
     public string? ReadText(out string? error)
     {
+        FileRead? read = Read(out error);
+        return read?.Text;
+    }
+
+    /// <summary>As <see cref="ReadText"/>, for a binary file: its bytes, or null with the same handling.</summary>
+    public byte[]? ReadBytes(out string? error)
+    {
+        FileRead? read = Read(out error);
+        return read?.Bytes;
+    }
+
+    private FileRead? Read(out string? error)
+    {
         FileRead read = StoredFile.Read(Path, MaxBytes);
         error = null;
         switch (read.Outcome)
         {
-            case ReadOutcome.Read: return read.Text;
+            case ReadOutcome.Read: return read;
             case ReadOutcome.Missing: return null;
             case ReadOutcome.TooLarge:
                 error = read.Reason;

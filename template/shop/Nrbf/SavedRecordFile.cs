@@ -1,0 +1,81 @@
+using System;
+using System.IO;
+using Deepvein.Platform;
+
+namespace NuboTemplateNamespace;
+
+/// <summary>
+/// One saved record in one MS-NRBF file of the data directory, through the engine's guarded file:
+/// a missing file gives a fresh record silently; a file that cannot be read or decoded gives a
+/// fresh record and one exception entry in the log, and is kept aside (never over an older copy)
+/// so the next save cannot destroy the only copy; saves are atomic and never throw.
+/// </summary>
+internal sealed class SavedRecordFile<T> where T : class
+{
+    private readonly Func<byte[], T> _decode;
+    private readonly Func<T, byte[]> _encode;
+    private readonly Func<T> _fresh;
+
+    public SavedRecordFile(string path, Func<byte[], T> decode, Func<T, byte[]> encode, Func<T> fresh)
+    {
+        File = new GuardedFile(path, StoredFile.SaveLimit);
+        _decode = decode;
+        _encode = encode;
+        _fresh = fresh;
+    }
+
+    public GuardedFile File { get; }
+
+    /// <summary>The file's path in the running engine's data directory.</summary>
+    public static string PathIn(string fileName) =>
+        Path.Combine(Engine.Current?.DataDirectory ?? AppContext.BaseDirectory, fileName);
+
+    public T Load()
+    {
+        byte[]? bytes = File.ReadBytes(out string? error);
+        if (bytes == null)
+        {
+            if (error != null) Log.Exception(new IOException($"Could not read {File.Path}: {error}."));
+            return _fresh();
+        }
+        try
+        {
+            return _decode(bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Exception(new InvalidDataException($"Could not read {File.Path}: {e.Message}; starting afresh.", e));
+            File.KeepAside(keepOriginal: false);
+            return _fresh();
+        }
+    }
+
+    /// <summary>Writes the record; a failure is logged once per reason and play goes on.</summary>
+    public bool Save(T record)
+    {
+        byte[] bytes;
+        try { bytes = _encode(record); }
+        catch (Exception e)
+        {
+            // A save must never take the game down, whatever the record holds.
+            Log.Exception(e);
+            return false;
+        }
+        WriteResult result = File.TryWrite(bytes);
+        if (!result.Written && !result.Repeated) Log.Exception(new IOException($"Could not save {File.Path}: {result.Reason}."));
+        return result.Written;
+    }
+
+    /// <summary>Removes the file (no error when it is absent); something that is not a file is left alone.</summary>
+    public void Delete()
+    {
+        try
+        {
+            if (FileKinds.Of(File.Path) == FileKind.Regular) System.IO.File.Delete(File.Path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(e);
+        }
+    }
+}
