@@ -13,6 +13,7 @@ public static class SceneCatalog
     {
         (Default, "the game", o => GameSceneBuilder.Definition(debugSaleKey: o?.DevKeys ?? false, autoplay: o?.Autoplay ?? false)),
         ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),
+        ("challenges", "the challenge mode, played on the template's UI", o => ChallengeSceneBuilder.Definition(o?.HouseAds ?? false, o?.Autoplay ?? false, o?.AnalyticsLog)),
         ("template-kit", "the template's UI elements, helpers and services", o => NuboTemplateNamespace.TemplateKitScene.Definition(o?.HouseAds ?? false, o?.AnalyticsLog)),
     };
 
