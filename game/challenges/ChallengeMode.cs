@@ -177,6 +177,8 @@ public sealed class ChallengeMode : Behaviour
     private void Fail()
     {
         EndPlay();
+        // The rewarded retry is offered only when an ad can be shown.
+        ui.levelFailedRestartButtonRewarded?.Entity.SetActive(NuboTemplate.Ads?.IsRewardedAdAvailable() == true);
         ui.Show(UIElementType.LevelFailedMenu);
     }
 

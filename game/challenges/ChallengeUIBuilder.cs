@@ -15,6 +15,8 @@ public static class ChallengeUIBuilder
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Left = new(0, 0.5f), Right = new(1, 0.5f);
 
     /// <summary>Needle angles (degrees): inside 15 pays ×5, then ×4, ×3, and ×2 beyond 55.</summary>
+    private static readonly Color MenuDim = Color.FromHex("#140C16B8");
+
     public static readonly float[] NeedleAngles = { 15f, 35f, 55f };
 
     public static void Build(UIModule ui, ChallengeMode mode)
@@ -60,7 +62,7 @@ public static class ChallengeUIBuilder
         list.Add(new UIElement(UIElementType.TopCurrentLevelText, label));
 
         // Top restart (left) and skip (under it).
-        ui.topRestartLevelButton = UIBuild.Button("TopRestart", root, TopLeft, new Vector2(36, -48), new Vector2(150, 110), Palette.Orange, "↺", 64, Palette.White, 55);
+        ui.topRestartLevelButton = UIBuild.Button("TopRestart", root, TopLeft, new Vector2(36, -48), new Vector2(150, 110), Palette.Orange, "RETRY", 38, Palette.White, 55);
         list.Add(new UIElement(UIElementType.TopRestartButton, Group(ui.topRestartLevelButton.Entity.RectTransform)));
         ui.topSkipLevelButton = UIBuild.Button("TopSkip", root, TopLeft, new Vector2(200, -48), new Vector2(150, 110), Palette.Violet, "SKIP", 40, Palette.White, 55);
         list.Add(new UIElement(UIElementType.TopSkipLevelButton, Group(ui.topSkipLevelButton.Entity.RectTransform)));
@@ -87,10 +89,13 @@ public static class ChallengeUIBuilder
         star.RaycastTarget = false;
 
         // The challenge's own counters ride with the bar.
-        Image goal = UIBuild.Panel("Goal", bar, Top, new Vector2(0, -124), new Vector2(560, 100), Palette.PillDark, 50);
+        // Two pills, either side of the bag the gems fly into.
+        Image goal = UIBuild.Panel("Goal", bar, Top, new Vector2(-270, -124), new Vector2(280, 100), Palette.PillDark, 50);
         goal.RaycastTarget = false;
-        mode.rocksText = UIBuild.Label("Rocks", goal.Transform, Left, new Vector2(30, 0), new Vector2(300, 90), "0/5", 54, Palette.Gold, TextAlign.Left, bold: true);
-        mode.timerText = UIBuild.Label("Timer", goal.Transform, Right, new Vector2(-30, 0), new Vector2(220, 90), "25 s", 54, Palette.White, TextAlign.Right, bold: true);
+        mode.rocksText = UIBuild.Label("Rocks", goal.Transform, Center, Vector2.Zero, new Vector2(260, 90), "0/8", 54, Palette.Gold, TextAlign.Center, bold: true);
+        Image clock = UIBuild.Panel("Clock", bar, Top, new Vector2(270, -124), new Vector2(280, 100), Palette.PillDark, 50);
+        clock.RaycastTarget = false;
+        mode.timerText = UIBuild.Label("Timer", clock.Transform, Center, Vector2.Zero, new Vector2(260, 90), "20 s", 54, Palette.White, TextAlign.Center, bold: true);
         list.Add(new UIElement(UIElementType.Progressbar, Group(bar)));
 
         // Callout, centre.
@@ -110,7 +115,7 @@ public static class ChallengeUIBuilder
     private static RectTransform Menu(Transform root, string name, Vector2 cardSize, out Image card, float cardY = 0)
     {
         RectTransform menu = UIBuild.Fill(name, root);
-        Image dim = UIBuild.Panel("Dim", menu, Center, Vector2.Zero, new Vector2(4000, 4000), Palette.Dim);
+        Image dim = UIBuild.Panel("Dim", menu, Center, Vector2.Zero, new Vector2(4000, 4000), MenuDim);
         dim.RaycastTarget = true;
         card = UIBuild.Panel("Panel", menu, Center, new Vector2(0, cardY), cardSize, Palette.PanelCream, 60);
         UIBuild.Panel("Edge", card.Transform, Bottom, new Vector2(0, -14), new Vector2(cardSize.X - 40, 28), Palette.PanelEdge, 14).RaycastTarget = false;
@@ -125,25 +130,28 @@ public static class ChallengeUIBuilder
 
     private static UIElement BuildMainMenu(Transform root, UIModule ui)
     {
-        RectTransform menu = Menu(root, "MainMenu", new Vector2(900, 1200), out Image card, cardY: -60);
+        RectTransform menu = Menu(root, "MainMenu", new Vector2(900, 1020), out Image card, cardY: -60);
         Title(card.Transform, "DEEPVEIN", -60, Palette.GoldDeep, 110);
         Title(card.Transform, "CHALLENGES", -170, Palette.Ink, 64);
         Image pill = UIBuild.Panel("Coins", card.Transform, Top, new Vector2(0, -300), new Vector2(380, 110), Palette.PillDark, 55);
         pill.RaycastTarget = false;
         UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(12, 0), new Vector2(86, 86), GameSprites.Coin).RaycastTarget = false;
         ui.mainMenuCoinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(110, 0), new Vector2(250, 90), "0", 60, Palette.White, TextAlign.Left, bold: true);
-        ui.startLevelButton = Wide(card.Transform, "Start", "START", Palette.Green, 420, 700);
-        ui.galleryButton = UIBuild.Button("Gallery", card.Transform, Bottom, new Vector2(-180, 250), new Vector2(340, 130), Palette.Teal, "GALLERY", 48, Palette.White, 44);
-        ui.shopButton = UIBuild.Button("Shop", card.Transform, Bottom, new Vector2(180, 250), new Vector2(340, 130), Palette.Orange, "SHOP", 48, Palette.White, 44);
+        UIBuild.Label("About", card.Transform, Top, new Vector2(0, -440), new Vector2(820, 130), "Break the rocks before the clock runs out.\nEvery fifth level is a bonus.", 40, Palette.Ink);
+        ui.startLevelButton = Wide(card.Transform, "Start", "START", Palette.Green, 250, 700);
+        ui.galleryButton = UIBuild.Button("Gallery", card.Transform, Bottom, new Vector2(-180, 70), new Vector2(340, 130), Palette.Teal, "GALLERY", 48, Palette.White, 44);
+        ui.shopButton = UIBuild.Button("Shop", card.Transform, Bottom, new Vector2(180, 70), new Vector2(340, 130), Palette.Orange, "SHOP", 48, Palette.White, 44);
 
         // Settings: a round button that opens a small panel by scaling it.
-        ui.settingsButton = UIBuild.Button("Settings", menu, TopRight, new Vector2(-40, -50), new Vector2(130, 130), Palette.Violet, "⚙", 70, Palette.White, 65);
-        Image panel = UIBuild.Panel("SettingsPanel", menu, TopRight, new Vector2(-40, -200), new Vector2(420, 330), Palette.PanelCream, 40);
+        ui.settingsButton = UIBuild.Button("Settings", menu, TopRight, new Vector2(-40, -50), new Vector2(300, 120), Palette.Violet, "SETTINGS", 44, Palette.White, 60);
+        Image panel = UIBuild.Panel("SettingsPanel", menu, TopRight, new Vector2(-40, -190), new Vector2(420, 330), Palette.PanelCream, 40);
         panel.RectTransform.Pivot = new Vector2(1, 1);
         panel.Transform.LocalScale = Vector3.Zero;
         ui.settingsPanel = panel.RectTransform;
-        ui.settingsSoundButton = UIBuild.Button("Sound", panel.Transform, Top, new Vector2(0, -30), new Vector2(360, 120), Palette.Teal, "SOUND", 48, Palette.White, 40);
-        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Palette.Teal, "VIBRATION", 44, Palette.White, 40);
+        // The module tints a toggle's own image white when on and grey when off, so they are drawn white.
+        ui.settingsSoundButton = UIBuild.Button("Sound", panel.Transform, Top, new Vector2(0, -30), new Vector2(360, 120), Palette.White, "SOUND", 48, Palette.Ink, 40);
+        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Palette.White, "VIBRATION", 44, Palette.Ink, 40);
+        UIBuild.Panel("Edge", panel.Transform, Bottom, new Vector2(0, -10), new Vector2(380, 20), Palette.PanelEdge, 10).RaycastTarget = false;
         return new UIElement(UIElementType.MainMenu, Group(menu));
     }
 
@@ -161,7 +169,7 @@ public static class ChallengeUIBuilder
     {
         RectTransform menu = UIBuild.Fill("LevelFailed", root);
         CanvasGroup group = Group(menu);
-        UIBuild.Panel("Dim", menu, Center, Vector2.Zero, new Vector2(4000, 4000), Palette.Dim);
+        UIBuild.Panel("Dim", menu, Center, Vector2.Zero, new Vector2(4000, 4000), MenuDim);
 
         // The allow-skip panel, played by its animator (the continue caption fades in last).
         RectTransform variant = UIBuild.Fill("AllowSkip", menu);
@@ -175,10 +183,12 @@ public static class ChallengeUIBuilder
 
         // Continue with its radial countdown ring behind it.
         Image outline = UIBuild.Panel("Outline", card.Transform, Top, new Vector2(0, -280), new Vector2(300, 300), Palette.GoldDeep, 150);
+        outline.Sprite = ChallengeSprites.Disc();
         outline.Type = ImageType.Filled;
         outline.FillMethod = FillMethod.Radial360;
         outline.RaycastTarget = false;
         Image countdown = UIBuild.Panel("Countdown", card.Transform, Top, new Vector2(0, -290), new Vector2(280, 280), Palette.Gold, 140);
+        countdown.Sprite = ChallengeSprites.Disc();
         countdown.Type = ImageType.Filled;
         countdown.FillMethod = FillMethod.Radial360;
         countdown.RaycastTarget = false;
@@ -219,6 +229,8 @@ public static class ChallengeUIBuilder
         Animator swing = needle.Entity.AddComponent<Animator>();
         swing.UseUnscaledTime = true;
         swing.AddState("Swing", Assets.Load<AnimationClip>("animation/challenges/needle_swing"));
+        // Its entry state: the needle swings whenever the menu is up and the module lets it.
+        swing.Play("Swing");
         ui.bonusLevelRewardBarStick = swing;
         ui.bonusLevelRewardBarStickAngles = NeedleAngles;
 
