@@ -24,6 +24,8 @@ public static class ChallengeUIBuilder
         Canvas hud = UIBuild.Canvas("Template HUD", sortingOrder: 1);
         Canvas menus = UIBuild.Canvas("Template Menus", sortingOrder: 2);
         Canvas fade = UIBuild.Canvas("Template Fade", sortingOrder: 10);
+        // The overlay belongs with the module: a fade to another scene uncovers the new one.
+        Entity.DontDestroyOnLoad(fade.Entity);
         var list = new System.Collections.Generic.List<UIElement>();
 
         BuildHud(hud.Transform, ui, mode, list);

@@ -121,14 +121,8 @@ public partial class UIModule
         return angles.Length + 2 - k;
     }
 
-    /// <summary>multiplier × amount in 64 bits, saturating at the ends of the range.</summary>
-    public static long BonusReward(int multiplier, int amount)
-    {
-        Int128 product = (Int128)multiplier * amount;
-        if (product > long.MaxValue) return long.MaxValue;
-        if (product < long.MinValue) return long.MinValue;
-        return (long)product;
-    }
+    /// <summary>multiplier × amount in 64 bits, where the product of two 32-bit numbers always fits (in 32 it would wrap).</summary>
+    public static long BonusReward(int multiplier, int amount) => (long)multiplier * amount;
 
     /// <summary>The needle's turn about the screen axis in degrees, in [−180, 180].</summary>
     public float NeedleAngle()
@@ -181,6 +175,7 @@ public partial class UIModule
         PayCoins(amount);
         NuboTemplate.Ads?.SkipNextInterstitialAd();
         Vector2 at = from != null ? from.RectTransform.ScreenRect.Center : Vector2.Zero;
+        // The counter's flight carries 32-bit shares: a larger reward saturates there, never wraps.
         SpawnCollectedCoins(at, 30, (int)Math.Clamp(amount, int.MinValue, int.MaxValue), 1f, 75f);
         PlayCelebrationParticles();
         Hide(UIElementType.BonusLevelRewardMenu, UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 1.5f);
