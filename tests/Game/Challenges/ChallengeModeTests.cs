@@ -99,3 +99,30 @@ public class ChallengeModeTests
         Assert.Equal(mode.Wallet.Coins, NuboTemplate.UI.DisplayedTotalCoins);
     }
 }
+
+/// <summary>A challenge frame with a menu open and the celebration playing allocates nothing once warm.</summary>
+[Collection(TemplateStaticsCollection.Name)]
+public class ChallengeAllocationTests
+{
+    private sealed class KeepCelebrating : Behaviour
+    {
+        protected internal override void Update()
+        {
+            UIModule ui = NuboTemplate.UI;
+            if (ui.celebrationParticlesRoot is { ActiveSelf: false }) ui.PlayCelebrationParticles();
+        }
+    }
+
+    [Fact]
+    public void A_frame_with_the_bonus_menu_and_the_celebration_allocates_nothing()
+    {
+        using var t = TestEngine.Start(_ => ChallengeSceneBuilder.Build(houseAds: false, autoplay: false, analyticsLog: null));
+        t.Step();
+        NuboTemplate.UI.Show(UIElementType.BonusLevelRewardMenu);
+        new Entity("Keep Celebrating").AddComponent<KeepCelebrating>();
+        // Past several celebrations, so the restart path is warm too.
+        t.Step(600);
+        Assert.True(NuboTemplate.UI.IsVisible(UIElementType.BonusLevelRewardMenu));
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() => t.Step(240)));
+    }
+}
