@@ -302,10 +302,10 @@ public static class ChallengeUIBuilder
         ps.AddBurst(0f, 90);
         ps.AddBurst(0.2f, 50);
         ps.Shape = EmitterShape.Cone;
-        ps.ConeAngle = 35f;
+        ps.ConeAngle = 50f;
         ps.ShapeRadius = 1.5f;
-        ps.StartLifetime = new MinMax(1.4f, 2.2f);
-        ps.StartSpeed = new MinMax(9f, 14f);
+        ps.StartLifetime = new MinMax(1.8f, 2.6f);
+        ps.StartSpeed = new MinMax(10f, 16f);
         ps.StartSize = new MinMax(0.25f, 0.45f);
         ps.StartRotation = new MinMax(0f, 360f);
         ps.StartSpin = new MinMax(-300f, 300f);
@@ -314,7 +314,7 @@ public static class ChallengeUIBuilder
         ps.LifeColorEnd = Color.FromHex("#4DA6FFFF");
         ps.FadeOut = 0.3f;
         ps.Gravity = new Vector3(0f, -9f, 0f);
-        ps.Drag = 0.6f;
+        ps.Drag = 0.35f;
         ps.Billboard = BillboardShape.Square;
         ParticlesHolder holder = root.AddComponent<ParticlesHolder>();
         holder.particles = new[] { ps };
