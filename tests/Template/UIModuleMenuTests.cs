@@ -195,4 +195,27 @@ public class UIModuleMenuTests
             Assert.Equal(0, rig.Coins.Total);
         }
     }
+
+    [Fact]
+    public void The_predefined_multiplier_pays_once_and_names_itself_on_the_claim()
+    {
+        (TestEngine t, F rig) = F.Start();
+        using (t)
+        {
+            rig.UI.BonusLevelRewardMenuType = BonusLevelRewardMenu.PredefinedMultiplier;
+            rig.UI.BonusLevelRewardV2Multiplier = 3;
+            rig.UI.BonusLevelRewardAmount = 250;
+            Assert.Equal("x3 CLAIM", rig.UI.bonusLevelRewardV2ClaimText!.text);
+            Assert.True(rig.UI.bonusLevelRewardV2!.ActiveSelf);
+            rig.UI.Show(UIElementType.BonusLevelRewardMenu);
+            t.Step();
+            F.Tap(t, rig.UI.bonusLevelRewardV2AdButton);
+            t.Step();
+            F.Tap(t, rig.UI.bonusLevelRewardV2AdButton);
+            t.Step();
+            Assert.Equal(750, rig.Coins.Total);
+            Assert.Equal("750", rig.UI.bonusLevelRewardV2Amount!.text);
+            Assert.Equal(750, rig.UI.DisplayedTotalCoins);
+        }
+    }
 }

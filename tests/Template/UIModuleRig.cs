@@ -122,6 +122,12 @@ internal sealed class UIModuleRig
         ui.bonusLevelRewardV1AdButton = claim.Entity.AddComponent<PointerEventListener>();
         claim.Entity.AddComponent<Button>();
         ui.bonusLevelRewardV1ContinueButton = ButtonIn(bonus, "No thanks");
+        RectTransform v2 = UIBuild.Fill("V2", bonus);
+        ui.bonusLevelRewardV2 = v2.Entity;
+        ui.bonusLevelRewardV2AdButton = ButtonIn(v2, "Claim x");
+        ui.bonusLevelRewardV2ContinueButton = ButtonIn(v2, "No thanks 2");
+        ui.bonusLevelRewardV2Amount = UIBuild.Label("Amount 2", v2, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40), "", 30, Color.White);
+        ui.bonusLevelRewardV2ClaimText = UIBuild.Label("Claim text", v2, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40), "", 30, Color.White);
         ui.bonusLevelRewardV1Amount = UIBuild.Label("Amount", bonus, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40), "", 30, Color.White);
 
         RectTransform bar = Node(root, "Bar", list, UIElementType.Progressbar);
