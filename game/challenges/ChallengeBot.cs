@@ -17,6 +17,7 @@ public sealed class ChallengeBot : Behaviour
     public float lazyChance = 0.35f;
 
     private readonly List<Rock> rocks = new();
+    private ChallengeMode? mode;
     private Gesture gesture;
     private Vector2 from, to;
     private int frame, frames;
@@ -85,7 +86,7 @@ public sealed class ChallengeBot : Behaviour
             if (Random.value < 0.02f) TapOn(ui.levelFailedRestartButton);
             return;
         }
-        ChallengeMode? mode = Entity.Scene.FindComponents<ChallengeMode>() is { Count: > 0 } m ? m[0] : null;
+        if (mode == null || !mode.IsAlive) mode = Entity.Scene.FindComponents<ChallengeMode>() is { Count: > 0 } m ? m[0] : null;
         if (mode == null || mode.State != ChallengeMode.Phase.Playing) return;
         if (mode.Attempts != attemptSeen)
         {
