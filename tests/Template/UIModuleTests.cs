@@ -256,4 +256,23 @@ public class UIModuleTests
             Assert.False(rig.UI.fadeOverlay.NavigationHandler.Entity.ActiveSelf);
         }
     }
+
+    [Fact]
+    public void The_shop_button_with_a_shop_scene_records_the_scene_it_leaves_before_fading_there()
+    {
+        (TestEngine t, F rig) = F.Start();
+        using (t)
+        {
+            t.Engine.Scenes.Register(new SceneDefinition("Shop", _ => new Entity("Shelf")));
+            rig.UI.ShopScene = "Shop";
+            int before = t.Engine.Scenes.ActiveScene.BuildIndex;
+            rig.UI.Show(UIElementType.MainMenu);
+            t.StepSeconds(0.3f);
+            F.Tap(t, rig.UI.shopButton);
+            Assert.Equal(before, rig.UI.ShopPrecedingSceneIndex);
+            Assert.False(rig.UI.IsVisible(UIElementType.MainMenu));
+            t.StepSeconds(0.5f);
+            Assert.Equal("Shop", t.Engine.Scenes.ActiveScene.Name);
+        }
+    }
 }
