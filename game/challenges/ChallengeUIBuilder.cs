@@ -211,23 +211,29 @@ public static class ChallengeUIBuilder
         Title(v1, "BONUS!", -50, Palette.GoldDeep, 96);
         UIBuild.Label("About", v1, Top, new Vector2(0, -170), new Vector2(820, 70), "Stop the needle for a bigger reward", 40, Palette.Ink);
 
-        // The multiplier arc: seven bands, ×5 in the middle down to ×2 at the ends.
+        // The multiplier bar: seven bands, ×5 in the middle down to ×2 at the ends, each as wide as
+        // its share of the needle's swing (±72°), so the pointer's place on the bar is its angle.
         RectTransform dial = UIBuild.Node("Dial", v1, Top, new Vector2(0, -270), new Vector2(760, 380));
         int[] bands = { 2, 3, 4, 5, 4, 3, 2 };
         Color[] colours = { Palette.Teal, Palette.Green, Palette.Orange, Palette.Gold, Palette.Orange, Palette.Green, Palette.Teal };
-        float[] widths = { 120, 95, 95, 140, 95, 95, 120 };
+        float[] widths = { 90, 106, 106, 156, 106, 106, 90 };
         float x = -380;
         for (int i = 0; i < bands.Length; i++)
         {
-            Image band = UIBuild.Panel("x" + bands[i], dial, new Vector2(0.5f, 0), new Vector2(x + widths[i] * 0.5f, 290), new Vector2(widths[i] - 6, 90), colours[i], 20);
+            Image band = UIBuild.Panel("x" + bands[i], dial, new Vector2(0.5f, 0), new Vector2(x + widths[i] * 0.5f, 250), new Vector2(widths[i] - 6, 110), colours[i], 18);
             band.RaycastTarget = false;
-            UIBuild.Label("Caption", band.Transform, Center, Vector2.Zero, new Vector2(widths[i], 90), "x" + bands[i], 42, Palette.White, TextAlign.Center, bold: true);
+            UIBuild.Label("Caption", band.Transform, Center, Vector2.Zero, new Vector2(widths[i], 110), "x" + bands[i], 40, Palette.White, TextAlign.Center, bold: true);
             x += widths[i];
         }
-        RectTransform needle = UIBuild.Node("Needle", dial, new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(24, 300));
-        needle.Pivot = new Vector2(0.5f, 0);
-        UIBuild.Panel("Stick", needle, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(20, 300), Palette.Ink, 10).RaycastTarget = false;
-        UIBuild.Panel("Hub", needle, new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(60, 60), Palette.Ink, 30).RaycastTarget = false;
+        UIBuild.Panel("Rail", dial, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(780, 16), Palette.PanelEdge, 8).RaycastTarget = false;
+        // The needle turns (the module reads its angle); the UI draws rectangles upright, so what the
+        // player sees is its pointer sliding along the bar in step with the turn.
+        RectTransform needle = UIBuild.Node("Needle", dial, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(24, 24));
+        RectTransform pointer = UIBuild.Node("Pointer", needle, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(40, 240));
+        pointer.Pivot = new Vector2(0.5f, 0);
+        UIBuild.Panel("Stick", pointer, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(16, 200), Palette.Ink, 8).RaycastTarget = false;
+        UIBuild.Panel("Tip", pointer, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(40, 40), Palette.Ink, 20).RaycastTarget = false;
+        UIBuild.Panel("Hub", pointer, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(56, 56), Palette.Ink, 28).RaycastTarget = false;
         Animator swing = needle.Entity.AddComponent<Animator>();
         swing.UseUnscaledTime = true;
         swing.AddState("Swing", Assets.Load<AnimationClip>("animation/challenges/needle_swing"));
