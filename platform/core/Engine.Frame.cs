@@ -46,6 +46,7 @@ public sealed partial class Engine
             Draw.Clear();
             Rendering.Build(Draw);
             UI.Build(Draw);
+            Rendering.BuildOverlays(Draw);
             RunPhase(Lifecycle.GuiPhase);
             Backend.Present(Draw);
             SaveScreenshots();

@@ -1,14 +1,29 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Deepvein.Platform;
 
 /// <summary>
 /// A view into the 3D world from its transform, looking along the transform's forward (+Z).
-/// Cameras draw in <see cref="Depth"/> order; an overlay camera (<see cref="ClearFlags"/> off) draws on top.
+/// Base cameras draw in <see cref="Depth"/> order before the UI; an overlay camera draws only
+/// through a base camera's <see cref="CameraStack"/>, after the UI, keeping the colour below and
+/// clearing only depth, so what it sees lies over the screen's UI. Each camera draws only the
+/// layers of its <see cref="CullingMask"/>.
 /// </summary>
 public sealed class Camera : Component
 {
+    /// <summary>Mask bit n is <see cref="Entity.Layer"/> n.</summary>
+    public const int EverythingMask = ~0;
+
+    public CameraRenderType RenderType { get; set; } = CameraRenderType.Base;
+    public int CullingMask { get; set; } = EverythingMask;
+
+    /// <summary>Overlay cameras drawn after the UI, in list order; base cameras or destroyed ones in it are skipped.</summary>
+    public List<Camera> CameraStack { get; } = new();
+
+    public bool Sees(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
+
     public float FieldOfView { get; set; } = 60f;
     public bool Orthographic { get; set; }
     public float OrthographicSize { get; set; } = 5f;
@@ -107,3 +122,6 @@ public sealed class Camera : Component
     internal override void OnDeactivated() => Entity.Engine.Rendering.Unregister(this);
     internal override void OnDestroyed() => Entity.Engine.Rendering.Unregister(this);
 }
+
+/// <summary>A base camera draws on its own; an overlay camera only from a base camera's stack.</summary>
+public enum CameraRenderType : byte { Base, Overlay }

@@ -21,7 +21,7 @@ public sealed partial class RenderSystem
         for (int s = 0; s < systems.Count && budget > 0; s++)
         {
             ParticleSystem? ps = systems[s];
-            if (ps == null || ps.ParticleCount == 0) continue;
+            if (ps == null || ps.ParticleCount == 0 || !camera.Sees(ps.Entity.Layer)) continue;
             budget -= WriteSystem(list, ps, eye, budget);
         }
     }

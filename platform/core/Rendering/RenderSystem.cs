@@ -57,27 +57,53 @@ public sealed partial class RenderSystem
     {
         SortByDepth();
         for (int c = 0; c < _cameras.Count; c++)
+            if (_cameras[c].RenderType == CameraRenderType.Base) WritePass(list, _cameras[c], overlay: false);
+    }
+
+    /// <summary>The overlay passes of every base camera's stack; the frame writes them after the UI.</summary>
+    internal void BuildOverlays(DrawList list)
+    {
+        for (int c = 0; c < _cameras.Count; c++)
         {
-            ref DrawCommand begin = ref list.Add(DrawKind.BeginCamera);
-            begin.Camera = _cameras[c].View(this);
-            for (int i = 0; i < _renderers.Count; i++)
+            Camera baseCamera = _cameras[c];
+            if (baseCamera.RenderType != CameraRenderType.Base) continue;
+            List<Camera> stack = baseCamera.CameraStack;
+            for (int s = 0; s < stack.Count; s++)
             {
-                MeshRenderer r = _renderers[i];
-                if (!r.Enabled) continue;
-                ref DrawCommand m = ref list.Add(DrawKind.Mesh);
-                m.Primitive = r.Mesh;
-                m.World = r.Transform.LocalToWorld;
-                m.Color = r.Color;
-                m.Emissive = r.Emissive;
-                m.MeshId = r.SharedMesh == null ? 0 : MeshIdOf(r);
-                m.Glint = r.Glint;
-                m.Texture = r.Texture;
-                m.CastShadow = r.CastShadows;
-                m.ReceiveShadow = r.ReceiveShadows;
+                Camera overlay = stack[s];
+                if (overlay == null || overlay.RenderType != CameraRenderType.Overlay || !_cameras.Contains(overlay)) continue;
+                WritePass(list, overlay, overlay: true);
             }
-            WriteParticles(list, _cameras[c]);
-            list.Add(DrawKind.EndCamera);
         }
+    }
+
+    private void WritePass(DrawList list, Camera camera, bool overlay)
+    {
+        ref DrawCommand begin = ref list.Add(DrawKind.BeginCamera);
+        begin.Camera = camera.View(this);
+        if (overlay)
+        {
+            // An overlay keeps what is under it (the backend then clears only depth) and casts no shadows of its own.
+            begin.Camera.ClearColor = false;
+            begin.Camera.Shadows = false;
+        }
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            MeshRenderer r = _renderers[i];
+            if (!r.Enabled || !camera.Sees(r.Entity.Layer)) continue;
+            ref DrawCommand m = ref list.Add(DrawKind.Mesh);
+            m.Primitive = r.Mesh;
+            m.World = r.Transform.LocalToWorld;
+            m.Color = r.Color;
+            m.Emissive = r.Emissive;
+            m.MeshId = r.SharedMesh == null ? 0 : MeshIdOf(r);
+            m.Glint = r.Glint;
+            m.Texture = r.Texture;
+            m.CastShadow = r.CastShadows;
+            m.ReceiveShadow = r.ReceiveShadows;
+        }
+        WriteParticles(list, camera);
+        list.Add(DrawKind.EndCamera);
     }
 
     private void SortByDepth()

@@ -1,0 +1,257 @@
+using System;
+using System.Collections.Generic;
+using NuboTemplateNamespace;
+
+/// <summary>
+/// The challenge mode's game: a ladder of short dig challenges on the dig field, played through
+/// the template's UI module alone. It answers the module's click events, counts the rocks broken
+/// while a level runs, and keeps the field still (time scale 0) while a menu is up; the menus run
+/// on real time.
+/// </summary>
+public sealed class ChallengeMode : Behaviour
+{
+    public enum Phase { Menu, Playing, Paused, Ended }
+
+    public ChallengeTuning tuning = new();
+    /// <summary>The dig site whose rocks count.</summary>
+    public Entity digSite = null!;
+    public Text? rocksText, timerText;
+
+    private readonly List<Rock> rocks = new();
+    private bool[] wasActive = Array.Empty<bool>();
+    private ChallengeWallet wallet = null!;
+    private UIModule ui = null!;
+    private ChallengeLevel level;
+    private float timeLeft;
+    private int broken, shownSeconds = -1, pendingLevel;
+    private string goalPostfix = "";
+    private Action? beginPending, restartConfirmed, restartDeclined;
+
+    public Phase State { get; private set; } = Phase.Menu;
+    public ChallengeLevel Level => level;
+    public int RocksBroken => broken;
+    public float TimeLeft => timeLeft;
+    public ChallengeWallet Wallet => wallet;
+
+    /// <summary>Levels started so far in this run, restarts included.</summary>
+    public int Attempts { get; private set; }
+
+    protected override void Awake() => wallet = ChallengeWallet.Load();
+
+    protected override void Start()
+    {
+        // The gems the rocks pay land in an empty bag; this mode keeps no gems between runs.
+        Managers.InventoryManager.Instance?.LoadInventory(new List<int>(), 0);
+        ui = NuboTemplate.UI;
+        ui.CoinWallet = wallet;
+        ui.StartLevelButtonClicked += OnStart;
+        ui.RestartLevelButtonClicked += OnRestart;
+        ui.NextLevelButtonClicked += OnNext;
+        ui.SkipLevelButtonClicked += OnSkip;
+        ui.LevelCompleteMenuType = LevelCompleteMenu.ShowButtons;
+        ui.LevelFailedMenuType = LevelFailedMenu.AllowSkip;
+        ui.BonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
+        ui.SetTotalCoins(wallet.Coins, animate: false);
+        level = ChallengeLevel.For(tuning, wallet.Level);
+        ui.SetProgress(level.Stage(tuning.bonusEvery), level.Checkpoint(tuning.bonusEvery), immediately: true);
+        digSite.CollectInChildren(rocks, includeInactive: true);
+        wasActive = new bool[rocks.Count];
+        for (int i = 0; i < rocks.Count; i++) wasActive[i] = rocks[i].Entity.ActiveSelf;
+        Time.timeScale = 0f;
+        ui.Show(UIElementType.MainMenu);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ui == null) return;
+        ui.StartLevelButtonClicked -= OnStart;
+        ui.RestartLevelButtonClicked -= OnRestart;
+        ui.NextLevelButtonClicked -= OnNext;
+        ui.SkipLevelButtonClicked -= OnSkip;
+        if (ui.CoinWallet == wallet) ui.CoinWallet = null;
+    }
+
+    protected override void Update()
+    {
+        int newlyBroken = CountBreaks();
+        if (State != Phase.Playing) return;
+        broken += newlyBroken;
+        timeLeft = MathF.Max(0f, timeLeft - Time.deltaTime);
+        WriteCounters();
+        if (!level.IsBonus && broken >= level.Rocks) Win();
+        else if (timeLeft <= 0f)
+        {
+            if (level.IsBonus) FinishBonus();
+            else Fail();
+        }
+    }
+
+    /// <summary>Rocks that went from shown to hidden since the last frame: a rock hides only when it breaks.</summary>
+    private int CountBreaks()
+    {
+        int n = 0;
+        for (int i = 0; i < rocks.Count; i++)
+        {
+            bool active = rocks[i].Entity.ActiveSelf;
+            if (wasActive[i] && !active && rocks[i].Health <= 0) n++;
+            wasActive[i] = active;
+        }
+        return n;
+    }
+
+    private bool OnStart()
+    {
+        if (State != Phase.Menu) return false;
+        ui.Hide(UIElementType.MainMenu);
+        BeginLevelAfterFade(wallet.Level);
+        return true;
+    }
+
+    private bool OnRestart()
+    {
+        if (ui.IsVisible(UIElementType.LevelFailedMenu) || ui.IsVisible(UIElementType.LevelCompletedMenu))
+        {
+            ui.Hide(UIElementType.LevelFailedMenu);
+            ui.Hide(UIElementType.LevelCompletedMenu);
+            BeginLevelAfterFade(level.Number);
+            return true;
+        }
+        if (State != Phase.Playing) return false;
+        // The top button asks first; the field holds still while the question is up.
+        State = Phase.Paused;
+        Time.timeScale = 0f;
+        ui.ShowDialog("Restart level?", restartConfirmed ??= RestartConfirmed, restartDeclined ??= RestartDeclined);
+        return true;
+    }
+
+    private void RestartConfirmed() => BeginLevelAfterFade(level.Number);
+
+    private void RestartDeclined()
+    {
+        State = Phase.Playing;
+        Time.timeScale = 1f;
+        // Showing them again makes them pressable again.
+        ui.Show(UIElementType.TopRestartButton);
+        ui.Show(UIElementType.TopSkipLevelButton);
+    }
+
+    private bool OnNext()
+    {
+        if (ui.IsVisible(UIElementType.LevelCompletedMenu))
+        {
+            ui.Hide(UIElementType.LevelCompletedMenu);
+            BeginLevelAfterFade(level.Number + 1);
+            return true;
+        }
+        if (ui.IsVisible(UIElementType.LevelFailedMenu))
+        {
+            // Continuing past a failed level skips it without its coins.
+            ui.Hide(UIElementType.LevelFailedMenu);
+            AdvanceProgress();
+            BeginLevelAfterFade(level.Number + 1);
+            return true;
+        }
+        return false;
+    }
+
+    private bool OnSkip()
+    {
+        if (State != Phase.Playing) return false;
+        EndPlay();
+        AdvanceProgress();
+        BeginLevelAfterFade(level.Number + 1);
+        return true;
+    }
+
+    private void Win()
+    {
+        EndPlay();
+        wallet.IncrementCoins(level.Coins, saveChanges: true);
+        ui.SetTotalCoins(wallet.Coins, animate: true);
+        if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, level.Coins, "+", " coins");
+        AdvanceProgress();
+        ui.PlayCelebrationParticles();
+        ui.Show(UIElementType.LevelCompletedMenu);
+    }
+
+    private void Fail()
+    {
+        EndPlay();
+        // The rewarded retry is offered only when an ad can be shown.
+        ui.levelFailedRestartButtonRewarded?.Entity.SetActive(NuboTemplate.Ads?.IsRewardedAdAvailable() == true);
+        ui.Show(UIElementType.LevelFailedMenu);
+    }
+
+    private void FinishBonus()
+    {
+        EndPlay();
+        if (ui.levelCompletedText != null) ui.levelCompletedText.text = "Stage complete!";
+        ui.BonusLevelRewardAmount = ChallengeLevel.BonusAmount(tuning, broken);
+        AdvanceProgress();
+        ui.Show(UIElementType.BonusLevelRewardMenu);
+    }
+
+    private void EndPlay()
+    {
+        State = Phase.Ended;
+        Time.timeScale = 0f;
+        ui.Hide(UIElementType.TopRestartButton);
+        ui.Hide(UIElementType.TopSkipLevelButton);
+    }
+
+    /// <summary>Moves the stage bar past the level just left; the bonus level completes the stage.</summary>
+    private void AdvanceProgress()
+    {
+        int every = Math.Max(1, tuning.bonusEvery);
+        int stage = level.Stage(every);
+        int reached = level.Checkpoint(every) + 1;
+        if (reached >= every) ui.SetProgress(stage + 1, 0);
+        else ui.SetProgress(stage, reached);
+    }
+
+    private void BeginLevelAfterFade(int number)
+    {
+        State = Phase.Ended;
+        pendingLevel = number;
+        ui.FadeOut(0.2f);
+        DelayManager.WaitAndInvoke(beginPending ??= BeginPending, 0.25f, realtime: true);
+    }
+
+    private void BeginPending()
+    {
+        BeginLevel(pendingLevel);
+        ui.FadeIn(0.2f);
+    }
+
+    /// <summary>Starts level <paramref name="number"/> at once: counters, HUD and callout.</summary>
+    public void BeginLevel(int number)
+    {
+        level = ChallengeLevel.For(tuning, number);
+        Attempts++;
+        wallet.SetLevel(level.Number);
+        broken = 0;
+        timeLeft = level.Seconds;
+        shownSeconds = -1;
+        goalPostfix = level.IsBonus ? " rocks" : "/" + level.Rocks;
+        ui.TopCurrentLevelLabel = "LEVEL " + level.Number;
+        ui.CalloutLabel = level.IsBonus ? "BONUS! Break all you can" : $"Break {level.Rocks} rocks in {level.Seconds:0} s";
+        ui.Show(UIElementType.TotalCoinsText);
+        ui.Show(UIElementType.Progressbar);
+        ui.Show(UIElementType.TopCurrentLevelText);
+        ui.Show(UIElementType.TopRestartButton);
+        ui.Show(UIElementType.TopSkipLevelButton);
+        ui.Show(UIElementType.CalloutText, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0f, 2f);
+        WriteCounters();
+        State = Phase.Playing;
+        Time.timeScale = 1f;
+    }
+
+    private void WriteCounters()
+    {
+        if (rocksText != null) IntegerText.SetText(rocksText, broken, null, goalPostfix);
+        int seconds = (int)MathF.Ceiling(timeLeft);
+        if (seconds == shownSeconds || timerText == null) return;
+        shownSeconds = seconds;
+        IntegerText.SetText(timerText, seconds, null, " s");
+    }
+}

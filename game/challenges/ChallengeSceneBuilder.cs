@@ -1,0 +1,74 @@
+using System.Numerics;
+using Managers;
+using NuboTemplateNamespace;
+
+/// <summary>
+/// The `challenges` scene: the template's facade with its modules, the dig field with its dig
+/// controls, the template UI (HUD, main menu, end-of-level menus, dialog, fade) built by
+/// <see cref="ChallengeUIBuilder"/>, and the <see cref="ChallengeMode"/> that plays it.
+/// </summary>
+public static class ChallengeSceneBuilder
+{
+    public const string SceneName = "challenges";
+
+    /// <summary>The layer of the celebration: only its overlay camera draws it.</summary>
+    public const int CelebrationLayer = 5;
+
+    public static SceneDefinition Definition(bool houseAds = false, bool autoplay = false, string? analyticsLog = null) =>
+        new(SceneName, _ => Build(houseAds, autoplay, analyticsLog));
+
+    public static ChallengeMode Build(bool houseAds, bool autoplay, string? analyticsLog)
+    {
+        Engine engine = Engine.Current!;
+        NuboTemplate facade = BuildFacade();
+        if (houseAds) facade.adsModule.SetService(new HouseAdService());
+        facade.adsModule.SetConfiguration(DataAsset.Create<AdsConfiguration>("challenge ads"));
+        if (analyticsLog != null) facade.analyticsModule.SetService(new AnalyticsEventLog(analyticsLog));
+
+        // The rocks read the locator's level (for the gem kinds) and the inventory; nothing else of the game core runs here.
+        var root = new Entity("Singleton");
+        root.AddComponent<Singleton>();
+        LevelManager levels = root.AddComponent<LevelManager>();
+        levels.CurrentLevel = 6;
+        levels.Enabled = false;
+        root.AddComponent<InventoryManager>();
+
+        ItemCatalog items = ItemCatalog.Load();
+        GameSprites.Ensure(engine);
+        for (int i = 0; i < items.items.Count; i++) items.items[i].AssignSprite(GameSprites.Gem(i));
+        DigTuning tuning = Assets.Load<DigTuning>("digging/tuning");
+
+        Canvas field = UIBuild.Canvas("Dig Controls", sortingOrder: 0);
+        DigHudBuilder.Parts dig = DigHudBuilder.Build(field.Transform, tuning, new FloatValueSO(), tuning.iconPoolSize);
+        Camera camera = FieldCameraBuilder.Build(engine);
+        camera.CullingMask = Camera.EverythingMask & ~(1 << CelebrationLayer);
+        GlobalVariables globals = DigSiteBuilder.Build(tuning, items.items, dig.Bag, dig.PickaxeIcon);
+        InputBuilder.Swipe(field.Transform);
+
+        ChallengeMode mode = new Entity("Challenge Mode").AddComponent<ChallengeMode>();
+        mode.tuning = Assets.Load<ChallengeTuning>("challenges/levels");
+        mode.digSite = globals.Entity;
+        ChallengeUIBuilder.Build(facade.uiModule, mode);
+        if (autoplay)
+        {
+            ChallengeBot bot = new Entity("Challenge Bot").AddComponent<ChallengeBot>();
+            bot.digButton = dig.Button.button;
+        }
+        return mode;
+    }
+
+    private static NuboTemplate BuildFacade()
+    {
+        NuboTemplate facade = new Entity("NuboTemplate").AddComponent<NuboTemplate>();
+        Transform t = facade.Transform;
+        facade.adsModule = new Entity("Ads", t).AddComponent<AdsModule>();
+        facade.analyticsModule = new Entity("Analytics", t).AddComponent<AnalyticsModule>();
+        facade.animationModule = new Entity("Animation", t).AddComponent<AnimationModule>();
+        facade.audioModule = new Entity("Audio", t).AddComponent<AudioModule>();
+        facade.galleryModule = new Entity("Gallery", t).AddComponent<GalleryModule>();
+        facade.shopModule = new Entity("Shop", t).AddComponent<ShopModule>();
+        facade.uiModule = new Entity("UI", t).AddComponent<UIModule>();
+        Entity.DontDestroyOnLoad(facade.Entity);
+        return facade;
+    }
+}

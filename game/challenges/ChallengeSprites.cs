@@ -1,0 +1,33 @@
+using System;
+
+/// <summary>The challenge menus' generated sprites.</summary>
+public static class ChallengeSprites
+{
+    [ThreadStatic] private static Sprite? disc;
+    [ThreadStatic] private static Engine? discEngine;
+
+    /// <summary>A white anti-aliased disc, 96 texels across, for round radial fills; one per engine.</summary>
+    public static Sprite Disc()
+    {
+        Engine engine = Engine.Current!;
+        if (disc != null && discEngine == engine) return disc;
+        const int size = 96;
+        float r = size * 0.5f;
+        byte[] rgba = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x + 0.5f - r, dy = y + 0.5f - r;
+                float cover = Math.Clamp(r - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                int i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)(255 * cover);
+            }
+        }
+        int texture = engine.Backend.CreateTexture(size, size, rgba);
+        disc = new Sprite("challenge disc", texture, new RectF(0, 0, size, size));
+        discEngine = engine;
+        return disc;
+    }
+}

@@ -1,0 +1,331 @@
+using System;
+using System.Numerics;
+using NuboTemplateNamespace;
+
+/// <summary>
+/// The challenge mode's template UI in the 1080×1920 reference layout: the HUD (coins, stage bar
+/// with checkpoints, level label, top restart and skip, callout), the main menu with its
+/// settings, the level-complete, level-failed (countdown) and bonus (needle) menus, the dialog,
+/// stand-ins for the gallery and shop, the fade overlay and the celebration over the UI. Every
+/// menu is a transparency group, so it fades.
+/// </summary>
+public static class ChallengeUIBuilder
+{
+    private static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0), Center = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), Left = new(0, 0.5f), Right = new(1, 0.5f);
+
+    /// <summary>Needle angles (degrees): inside 15 pays ×5, then ×4, ×3, and ×2 beyond 55.</summary>
+    private static readonly Color MenuDim = Color.FromHex("#140C16B8");
+
+    public static readonly float[] NeedleAngles = { 15f, 35f, 55f };
+
+    public static void Build(UIModule ui, ChallengeMode mode)
+    {
+        Canvas hud = UIBuild.Canvas("Template HUD", sortingOrder: 1);
+        Canvas menus = UIBuild.Canvas("Template Menus", sortingOrder: 2);
+        Canvas fade = UIBuild.Canvas("Template Fade", sortingOrder: 10);
+        // The overlay belongs with the module: a fade to another scene uncovers the new one.
+        Entity.DontDestroyOnLoad(fade.Entity);
+        var list = new System.Collections.Generic.List<UIElement>();
+
+        BuildHud(hud.Transform, ui, mode, list);
+        list.Add(BuildMainMenu(menus.Transform, ui));
+        list.Add(BuildLevelComplete(menus.Transform, ui));
+        list.Add(BuildLevelFailed(menus.Transform, ui));
+        list.Add(BuildBonus(menus.Transform, ui));
+        list.Add(BuildDialog(menus.Transform, ui));
+        list.Add(BuildStandIn(menus.Transform, ui, UIElementType.GalleryMenu, "GALLERY"));
+        list.Add(BuildStandIn(menus.Transform, ui, UIElementType.ShopMenu, "SHOP"));
+        ui.uiElements = list.ToArray();
+
+        Image cover = UIBuild.Panel("Fade Overlay", fade.Transform, Center, Vector2.Zero, new Vector2(4000, 4000), Palette.Backdrop);
+        cover.Entity.SetActive(false);
+        ui.fadeOverlay = new UIElement(UIElementType.MainMenu, cover.Entity.AddComponent<CanvasGroup>());
+        BuildCelebration(ui);
+    }
+
+    private static CanvasGroup Group(RectTransform node) => node.Entity.AddComponent<CanvasGroup>();
+
+    private static void BuildHud(Transform root, UIModule ui, ChallengeMode mode, System.Collections.Generic.List<UIElement> list)
+    {
+        // Coins, top right.
+        Image pill = UIBuild.Panel("Coins", root, TopRight, new Vector2(-36, -48), new Vector2(330, 110), Palette.PillDark, 55);
+        pill.RaycastTarget = false;
+        Image coin = UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(12, 0), new Vector2(86, 86), GameSprites.Coin);
+        coin.RaycastTarget = false;
+        Text coins = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(110, 0), new Vector2(200, 90), "0", 60, Palette.White, TextAlign.Left, bold: true);
+        ui.totalCoinsText = coins;
+        ui.totalCoinsTextAnim = pill.RectTransform;
+        list.Add(new UIElement(UIElementType.TotalCoinsText, Group(pill.RectTransform)));
+
+        // Level label, top centre.
+        Text label = UIBuild.Label("Level", root, Top, new Vector2(0, -60), new Vector2(400, 90), "LEVEL 1", 60, Palette.White, TextAlign.Center, bold: true);
+        ui.topCurrentLevelText = label;
+        list.Add(new UIElement(UIElementType.TopCurrentLevelText, label));
+
+        // Top restart (left) and skip (under it).
+        ui.topRestartLevelButton = UIBuild.Button("TopRestart", root, TopLeft, new Vector2(36, -48), new Vector2(150, 110), Palette.Orange, "RETRY", 38, Palette.White, 55);
+        list.Add(new UIElement(UIElementType.TopRestartButton, Group(ui.topRestartLevelButton.Entity.RectTransform)));
+        ui.topSkipLevelButton = UIBuild.Button("TopSkip", root, TopLeft, new Vector2(200, -48), new Vector2(150, 110), Palette.Violet, "SKIP", 40, Palette.White, 55);
+        list.Add(new UIElement(UIElementType.TopSkipLevelButton, Group(ui.topSkipLevelButton.Entity.RectTransform)));
+
+        // Stage bar: stage numbers at both ends, five checkpoint slots between (the last one the bonus).
+        RectTransform bar = UIBuild.Node("Progressbar", root, Top, new Vector2(0, -190), new Vector2(860, 240));
+        Image track = UIBuild.Panel("Track", bar, Top, Vector2.Zero, new Vector2(860, 110), Palette.PillDark, 55);
+        track.RaycastTarget = false;
+        ui.currentStageText = StageBadge(track.Transform, Left, new Vector2(10, 0));
+        ui.nextStageText = StageBadge(track.Transform, Right, new Vector2(-10, 0));
+        ui.progressbarActive = GameSprites.ButtonGreen;
+        ui.progressbarInactive = GameSprites.ButtonGrey;
+        ui.progressbarInactiveBonus = GameSprites.ButtonOrange;
+        const int slots = 5;
+        ui.progressbarSlots = new Image[slots];
+        for (int i = 0; i < slots; i++)
+        {
+            float x = -260 + i * 130;
+            Image slot = UIBuild.Sprite("Slot " + i, track.Transform, Center, new Vector2(x, 0), new Vector2(96, 60), GameSprites.ButtonGrey, sliced: true);
+            slot.RaycastTarget = false;
+            ui.progressbarSlots[i] = slot;
+        }
+        Image star = UIBuild.Sprite("Bonus Star", ui.progressbarSlots[slots - 1].Transform, Center, Vector2.Zero, new Vector2(48, 48), GameSprites.Star);
+        star.RaycastTarget = false;
+
+        // The challenge's own counters ride with the bar.
+        // Two pills, either side of the bag the gems fly into.
+        Image goal = UIBuild.Panel("Goal", bar, Top, new Vector2(-270, -124), new Vector2(280, 100), Palette.PillDark, 50);
+        goal.RaycastTarget = false;
+        mode.rocksText = UIBuild.Label("Rocks", goal.Transform, Center, Vector2.Zero, new Vector2(260, 90), "0/8", 54, Palette.Gold, TextAlign.Center, bold: true);
+        Image clock = UIBuild.Panel("Clock", bar, Top, new Vector2(270, -124), new Vector2(280, 100), Palette.PillDark, 50);
+        clock.RaycastTarget = false;
+        mode.timerText = UIBuild.Label("Timer", clock.Transform, Center, Vector2.Zero, new Vector2(260, 90), "20 s", 54, Palette.White, TextAlign.Center, bold: true);
+        list.Add(new UIElement(UIElementType.Progressbar, Group(bar)));
+
+        // Callout, centre.
+        Text callout = UIBuild.Label("Callout", root, Center, new Vector2(0, 260), new Vector2(1000, 200), "", 72, Palette.White, TextAlign.Center, bold: true);
+        ui.calloutText = callout;
+        list.Add(new UIElement(UIElementType.CalloutText, Group(callout.RectTransform)));
+    }
+
+    private static Text StageBadge(Transform parent, Vector2 anchor, Vector2 at)
+    {
+        Image badge = UIBuild.Panel("Stage", parent, anchor, at, new Vector2(90, 90), Palette.Gold, 45);
+        badge.RaycastTarget = false;
+        return UIBuild.Label("Number", badge.Transform, Center, Vector2.Zero, new Vector2(90, 90), "1", 50, Palette.Ink, TextAlign.Center, bold: true);
+    }
+
+    /// <summary>A full-screen menu: a dim backdrop that takes every press, and a rounded cream card.</summary>
+    private static RectTransform Menu(Transform root, string name, Vector2 cardSize, out Image card, float cardY = 0)
+    {
+        RectTransform menu = UIBuild.Fill(name, root);
+        Image dim = UIBuild.Panel("Dim", menu, Center, Vector2.Zero, new Vector2(4000, 4000), MenuDim);
+        dim.RaycastTarget = true;
+        card = UIBuild.Panel("Panel", menu, Center, new Vector2(0, cardY), cardSize, Palette.PanelCream, 60);
+        UIBuild.Panel("Edge", card.Transform, Bottom, new Vector2(0, -14), new Vector2(cardSize.X - 40, 28), Palette.PanelEdge, 14).RaycastTarget = false;
+        return menu;
+    }
+
+    private static Text Title(Transform card, string text, float y, Color color, float size = 78) =>
+        UIBuild.Label("Title", card, Top, new Vector2(0, y), new Vector2(860, 120), text, size, color, TextAlign.Center, bold: true);
+
+    private static Button Wide(Transform card, string name, string caption, Color color, float y, float width = 640) =>
+        UIBuild.Button(name, card, Bottom, new Vector2(0, y), new Vector2(width, 140), color, caption, 58, Palette.White, 48);
+
+    private static UIElement BuildMainMenu(Transform root, UIModule ui)
+    {
+        RectTransform menu = Menu(root, "MainMenu", new Vector2(900, 1020), out Image card, cardY: -60);
+        Title(card.Transform, "DEEPVEIN", -60, Palette.GoldDeep, 110);
+        Title(card.Transform, "CHALLENGES", -170, Palette.Ink, 64);
+        Image pill = UIBuild.Panel("Coins", card.Transform, Top, new Vector2(0, -300), new Vector2(380, 110), Palette.PillDark, 55);
+        pill.RaycastTarget = false;
+        UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(12, 0), new Vector2(86, 86), GameSprites.Coin).RaycastTarget = false;
+        ui.mainMenuCoinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(110, 0), new Vector2(250, 90), "0", 60, Palette.White, TextAlign.Left, bold: true);
+        UIBuild.Label("About", card.Transform, Top, new Vector2(0, -440), new Vector2(820, 130), "Break the rocks before the clock runs out.\nEvery fifth level is a bonus.", 40, Palette.Ink);
+        ui.startLevelButton = Wide(card.Transform, "Start", "START", Palette.Green, 250, 700);
+        ui.galleryButton = UIBuild.Button("Gallery", card.Transform, Bottom, new Vector2(-180, 70), new Vector2(340, 130), Palette.Teal, "GALLERY", 48, Palette.White, 44);
+        ui.shopButton = UIBuild.Button("Shop", card.Transform, Bottom, new Vector2(180, 70), new Vector2(340, 130), Palette.Orange, "SHOP", 48, Palette.White, 44);
+
+        // Settings: a round button that opens a small panel by scaling it.
+        ui.settingsButton = UIBuild.Button("Settings", menu, TopRight, new Vector2(-40, -50), new Vector2(300, 120), Palette.Violet, "SETTINGS", 44, Palette.White, 60);
+        Image panel = UIBuild.Panel("SettingsPanel", menu, TopRight, new Vector2(-40, -190), new Vector2(420, 330), Palette.PanelCream, 40);
+        panel.RectTransform.Pivot = new Vector2(1, 1);
+        panel.Transform.LocalScale = Vector3.Zero;
+        ui.settingsPanel = panel.RectTransform;
+        // The module tints a toggle's own image white when on and grey when off, so they are drawn white.
+        ui.settingsSoundButton = UIBuild.Button("Sound", panel.Transform, Top, new Vector2(0, -30), new Vector2(360, 120), Palette.White, "SOUND", 48, Palette.Ink, 40);
+        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Palette.White, "VIBRATION", 44, Palette.Ink, 40);
+        UIBuild.Panel("Edge", panel.Transform, Bottom, new Vector2(0, -10), new Vector2(380, 20), Palette.PanelEdge, 10).RaycastTarget = false;
+        return new UIElement(UIElementType.MainMenu, Group(menu));
+    }
+
+    private static UIElement BuildLevelComplete(Transform root, UIModule ui)
+    {
+        RectTransform menu = Menu(root, "LevelComplete", new Vector2(880, 760), out Image card);
+        Title(card.Transform, "LEVEL COMPLETE", -60, Palette.GreenDeep);
+        ui.levelCompletedText = UIBuild.Label("Reward", card.Transform, Top, new Vector2(0, -200), new Vector2(800, 110), "+20 coins", 64, Palette.GoldDeep, TextAlign.Center, bold: true);
+        ui.levelCompletedNextLevelButton = Wide(card.Transform, "Next", "NEXT", Palette.Green, 210);
+        ui.levelCompletedRestartButton = Wide(card.Transform, "Restart", "PLAY AGAIN", Palette.Orange, 50, 480);
+        return new UIElement(UIElementType.LevelCompletedMenu, Group(menu));
+    }
+
+    private static UIElement BuildLevelFailed(Transform root, UIModule ui)
+    {
+        RectTransform menu = UIBuild.Fill("LevelFailed", root);
+        CanvasGroup group = Group(menu);
+        UIBuild.Panel("Dim", menu, Center, Vector2.Zero, new Vector2(4000, 4000), MenuDim);
+
+        // The allow-skip panel, played by its animator (the continue caption fades in last).
+        RectTransform variant = UIBuild.Fill("AllowSkip", menu);
+        Animator anim = variant.Entity.AddComponent<Animator>();
+        anim.UseUnscaledTime = true;
+        anim.AddState(UIModule.LEVEL_FAILED_APPEAR_ADVANCED_STATE, Assets.Load<AnimationClip>("animation/challenges/failed_appear"));
+        ui.levelFailedAllowSkipModeAnim = anim;
+        Image card = UIBuild.Panel("Panel", variant, Center, Vector2.Zero, new Vector2(880, 1000), Palette.PanelCream, 60);
+        Title(card.Transform, "TIME'S UP!", -60, Palette.Orange);
+        UIBuild.Label("About", card.Transform, Top, new Vector2(0, -180), new Vector2(800, 80), "The rocks won this round.", 44, Palette.Ink);
+
+        // Continue with its radial countdown ring behind it.
+        Image outline = UIBuild.Panel("Outline", card.Transform, Top, new Vector2(0, -280), new Vector2(300, 300), Palette.GoldDeep, 150);
+        outline.Sprite = ChallengeSprites.Disc();
+        outline.Type = ImageType.Filled;
+        outline.FillMethod = FillMethod.Radial360;
+        outline.RaycastTarget = false;
+        Image countdown = UIBuild.Panel("Countdown", card.Transform, Top, new Vector2(0, -290), new Vector2(280, 280), Palette.Gold, 140);
+        countdown.Sprite = ChallengeSprites.Disc();
+        countdown.Type = ImageType.Filled;
+        countdown.FillMethod = FillMethod.Radial360;
+        countdown.RaycastTarget = false;
+        ui.levelFailedCountdown = countdown;
+        ui.levelFailedCountdownOutline = outline;
+        ui.levelFailedContinueButton = UIBuild.Button("Continue", card.Transform, Top, new Vector2(0, -310), new Vector2(240, 240), Palette.Violet, "SKIP", 52, Palette.White, 120);
+
+        ui.levelFailedRestartButtonRewarded = Wide(card.Transform, "RetryAd", "RETRY ▶ AD", Palette.Teal, 210);
+        ui.levelFailedRestartButton = Wide(card.Transform, "Restart", "RESTART", Palette.Orange, 50, 480);
+        return new UIElement(UIElementType.LevelFailedMenu, group);
+    }
+
+    private static UIElement BuildBonus(Transform root, UIModule ui)
+    {
+        RectTransform menu = Menu(root, "BonusReward", new Vector2(900, 1180), out Image card);
+        RectTransform v1 = UIBuild.Fill("V1", card.Transform);
+        ui.bonusLevelRewardV1 = v1.Entity;
+        Title(v1, "BONUS!", -50, Palette.GoldDeep, 96);
+        UIBuild.Label("About", v1, Top, new Vector2(0, -170), new Vector2(820, 70), "Stop the needle for a bigger reward", 40, Palette.Ink);
+
+        // The multiplier bar: seven bands, ×5 in the middle down to ×2 at the ends, each as wide as
+        // its share of the needle's swing (±72°), so the pointer's place on the bar is its angle.
+        RectTransform dial = UIBuild.Node("Dial", v1, Top, new Vector2(0, -270), new Vector2(760, 380));
+        int[] bands = { 2, 3, 4, 5, 4, 3, 2 };
+        Color[] colours = { Palette.Teal, Palette.Green, Palette.Orange, Palette.Gold, Palette.Orange, Palette.Green, Palette.Teal };
+        float[] widths = { 90, 106, 106, 156, 106, 106, 90 };
+        float x = -380;
+        for (int i = 0; i < bands.Length; i++)
+        {
+            Image band = UIBuild.Panel("x" + bands[i], dial, new Vector2(0.5f, 0), new Vector2(x + widths[i] * 0.5f, 250), new Vector2(widths[i] - 6, 110), colours[i], 18);
+            band.RaycastTarget = false;
+            UIBuild.Label("Caption", band.Transform, Center, Vector2.Zero, new Vector2(widths[i], 110), "x" + bands[i], 40, Palette.White, TextAlign.Center, bold: true);
+            x += widths[i];
+        }
+        UIBuild.Panel("Rail", dial, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(780, 16), Palette.PanelEdge, 8).RaycastTarget = false;
+        // The needle turns (the module reads its angle); the UI draws rectangles upright, so what the
+        // player sees is its pointer sliding along the bar in step with the turn.
+        RectTransform needle = UIBuild.Node("Needle", dial, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(24, 24));
+        RectTransform pointer = UIBuild.Node("Pointer", needle, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(40, 240));
+        pointer.Pivot = new Vector2(0.5f, 0);
+        UIBuild.Panel("Stick", pointer, new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(16, 200), Palette.Ink, 8).RaycastTarget = false;
+        UIBuild.Panel("Tip", pointer, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(40, 40), Palette.Ink, 20).RaycastTarget = false;
+        UIBuild.Panel("Hub", pointer, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(56, 56), Palette.Ink, 28).RaycastTarget = false;
+        Animator swing = needle.Entity.AddComponent<Animator>();
+        swing.UseUnscaledTime = true;
+        swing.AddState("Swing", Assets.Load<AnimationClip>("animation/challenges/needle_swing"));
+        // Its entry state: the needle swings whenever the menu is up and the module lets it.
+        swing.Play("Swing");
+        ui.bonusLevelRewardBarStick = swing;
+        ui.bonusLevelRewardBarStickAngles = NeedleAngles;
+
+        Image amountPill = UIBuild.Panel("Amount", v1, Top, new Vector2(0, -690), new Vector2(420, 110), Palette.PillDark, 55);
+        amountPill.RaycastTarget = false;
+        UIBuild.Sprite("Coin", amountPill.Transform, Left, new Vector2(12, 0), new Vector2(86, 86), GameSprites.Coin).RaycastTarget = false;
+        ui.bonusLevelRewardV1Amount = UIBuild.Label("Value", amountPill.Transform, Left, new Vector2(110, 0), new Vector2(290, 90), "100", 60, Palette.White, TextAlign.Left, bold: true);
+
+        // The listener goes on before the button so it is the one the press reaches; the button only carries the interactable state.
+        Image claim = UIBuild.Panel("ClaimAd", v1, Bottom, new Vector2(0, 210), new Vector2(640, 140), Palette.Green, 48);
+        ui.bonusLevelRewardV1AdButton = claim.Entity.AddComponent<PointerEventListener>();
+        claim.Entity.AddComponent<Button>();
+        Text claimCaption = UIBuild.Fill("Caption", claim.Transform).Entity.AddComponent<Text>();
+        claimCaption.text = "CLAIM ▶ AD";
+        claimCaption.FontSize = 58;
+        claimCaption.Color = Palette.White;
+        claimCaption.Bold = true;
+        ui.bonusLevelRewardV1ContinueButton = Wide(v1, "NoThanks", "NO, THANKS", Palette.Orange, 50, 480);
+        return new UIElement(UIElementType.BonusLevelRewardMenu, Group(menu));
+    }
+
+    private static UIElement BuildDialog(Transform root, UIModule ui)
+    {
+        RectTransform menu = Menu(root, "Dialog", new Vector2(820, 520), out Image card);
+        ui.dialogLabel = UIBuild.Label("Question", card.Transform, Top, new Vector2(0, -70), new Vector2(760, 160), "", 64, Palette.Ink, TextAlign.Center, bold: true);
+        ui.dialogYesButton = UIBuild.Button("Yes", card.Transform, Bottom, new Vector2(190, 60), new Vector2(320, 140), Palette.Green, "YES", 56, Palette.White, 48);
+        ui.dialogNoButton = UIBuild.Button("No", card.Transform, Bottom, new Vector2(-190, 60), new Vector2(320, 140), Palette.Orange, "NO", 56, Palette.White, 48);
+        return new UIElement(UIElementType.Dialog, Group(menu));
+    }
+
+    /// <summary>Until the shop and gallery arrive, their buttons open a card that says so and leads back.</summary>
+    private static UIElement BuildStandIn(Transform root, UIModule ui, UIElementType type, string title)
+    {
+        RectTransform menu = Menu(root, title, new Vector2(820, 600), out Image card);
+        Title(card.Transform, title, -60, Palette.Ink);
+        UIBuild.Label("About", card.Transform, Top, new Vector2(0, -200), new Vector2(760, 80), "Opens with the next update.", 44, Palette.Ink);
+        Button back = Wide(card.Transform, "Back", "BACK", Palette.Teal, 60, 420);
+        back.OnClick.AddListener(() =>
+        {
+            ui.Hide(type);
+            ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
+        });
+        return new UIElement(type, Group(menu));
+    }
+
+    /// <summary>Confetti in a corner of the world that only its own overlay camera sees, so it bursts over the menus.</summary>
+    private static void BuildCelebration(UIModule ui)
+    {
+        var root = new Entity("Celebration") { Layer = ChallengeSceneBuilder.CelebrationLayer };
+        root.Transform.Position = new Vector3(0, 200, 0);
+        var cameraEntity = new Entity("Celebration Camera", root.Transform) { Layer = ChallengeSceneBuilder.CelebrationLayer };
+        Camera camera = cameraEntity.AddComponent<Camera>();
+        camera.CullingMask = 1 << ChallengeSceneBuilder.CelebrationLayer;
+        camera.ClearFlags = false;
+        camera.FieldOfView = 50f;
+        camera.Depth = 10;
+        var emitter = new Entity("Confetti", root.Transform) { Layer = ChallengeSceneBuilder.CelebrationLayer };
+        emitter.Transform.LocalPosition = new Vector3(0, -4.5f, 12f);
+        ParticleSystem ps = emitter.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Loop = false;
+        ps.UnscaledTime = true;
+        ps.RateOverTime = 0f;
+        ps.Space = SimulationSpace.World;
+        ps.MaxParticles = 160;
+        ps.Duration = 0.4f;
+        ps.AddBurst(0f, 90);
+        ps.AddBurst(0.2f, 50);
+        ps.Shape = EmitterShape.Cone;
+        ps.ConeAngle = 50f;
+        ps.ShapeRadius = 1.5f;
+        ps.StartLifetime = new MinMax(1.8f, 2.6f);
+        ps.StartSpeed = new MinMax(10f, 16f);
+        ps.StartSize = new MinMax(0.25f, 0.45f);
+        ps.StartRotation = new MinMax(0f, 360f);
+        ps.StartSpin = new MinMax(-300f, 300f);
+        ps.StartColor = Palette.Gold;
+        ps.StartColorAlt = Color.FromHex("#FF4D6D");
+        ps.LifeColorEnd = Color.FromHex("#4DA6FFFF");
+        ps.FadeOut = 0.3f;
+        ps.Gravity = new Vector3(0f, -9f, 0f);
+        ps.Drag = 0.35f;
+        ps.Billboard = BillboardShape.Square;
+        ParticlesHolder holder = root.AddComponent<ParticlesHolder>();
+        holder.particles = new[] { ps };
+        root.SetActive(false);
+        ui.celebrationParticles = holder;
+        ui.celebrationParticlesRoot = root;
+    }
+}

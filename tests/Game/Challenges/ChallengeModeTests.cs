@@ -1,0 +1,128 @@
+using System.IO;
+using System.Linq;
+using Deepvein.Platform;
+using Deepvein.Tests.Template;
+using NuboTemplateNamespace;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Challenges;
+
+/// <summary>The challenge ladder, the coins kept across runs, and the mode played by its bot.</summary>
+[Collection(TemplateStaticsCollection.Name)]
+public class ChallengeModeTests
+{
+    private static readonly ChallengeTuning Tuning = new();
+
+    [Theory]
+    [InlineData(1, 8, 20f, false, 20, 1, 0)]
+    [InlineData(2, 11, 19.5f, false, 25, 1, 1)]
+    [InlineData(5, 0, 15f, true, 40, 1, 4)]
+    [InlineData(6, 23, 17.5f, false, 45, 2, 0)]
+    [InlineData(200, 0, 15f, true, 1015, 40, 4)]
+    [InlineData(201, 45, 12f, false, 1020, 41, 0)]
+    [InlineData(0, 8, 20f, false, 20, 1, 0)]
+    public void Levels_grow_harder_and_every_fifth_is_a_bonus(int number, int rocks, float seconds, bool bonus, int coins, int stage, int checkpoint)
+    {
+        ChallengeLevel level = ChallengeLevel.For(Tuning, number);
+        Assert.Equal((rocks, seconds, bonus, coins), (level.Rocks, level.Seconds, level.IsBonus, level.Coins));
+        Assert.Equal((stage, checkpoint), (level.Stage(Tuning.bonusEvery), level.Checkpoint(Tuning.bonusEvery)));
+    }
+
+    [Theory]
+    [InlineData(0, 50)]
+    [InlineData(7, 70)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void A_bonus_pays_per_rock_with_a_floor_and_never_wraps(int rocks, int amount) =>
+        Assert.Equal(amount, ChallengeLevel.BonusAmount(Tuning, rocks));
+
+    [Fact]
+    public void The_shipped_ladder_file_reads_without_a_complaint()
+    {
+        using var t = TestEngine.Start(_ => { });
+        Assert.Equal(5, Assets.Load<ChallengeTuning>("challenges/levels").bonusEvery);
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Coins_and_level_survive_a_restart_and_a_damaged_count_starts_from_zero()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-challenge-" + System.Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var t = TestEngine.Start(_ => { }, dataDirectory: dir))
+            {
+                ChallengeWallet w = ChallengeWallet.Load();
+                w.IncrementCoins(long.MaxValue - 5, saveChanges: true);
+                w.IncrementCoins(100, saveChanges: true);
+                w.SetLevel(7);
+            }
+            using (var t = TestEngine.Start(_ => { }, dataDirectory: dir))
+            {
+                ChallengeWallet w = ChallengeWallet.Load();
+                Assert.Equal((long.MaxValue, 7), (w.Coins, w.Level));
+                w.IncrementCoins(long.MinValue, saveChanges: true);
+                Assert.Equal(0, w.Coins);
+                Prefs.SetString(ChallengeWallet.COINS_KEY, "lots");
+                Assert.Equal(0, ChallengeWallet.Load().Coins);
+                Assert.Contains(t.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"lots\""));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_and_claims_bonuses_without_errors()
+    {
+        ChallengeMode? mode = null;
+        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: null), seed: 11);
+        int fails = 0, bonusMenus = 0;
+        bool failShown = false, bonusShown = false;
+        for (int frame = 0; frame < 20000; frame++)
+        {
+            t.Step();
+            bool f = NuboTemplate.UI.IsVisible(UIElementType.LevelFailedMenu), b = NuboTemplate.UI.IsVisible(UIElementType.BonusLevelRewardMenu);
+            if (f && !failShown) fails++;
+            if (b && !bonusShown) bonusMenus++;
+            failShown = f;
+            bonusShown = b;
+        }
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Error);
+        Assert.True(mode!.Wallet.Level >= 6, $"reached level {mode.Wallet.Level}");
+        Assert.True(fails >= 1, "no level was lost");
+        Assert.True(bonusMenus >= 1, "no bonus level was reached");
+        // A claimed bonus pays far more than the levels do, so the coins show it was paid.
+        long levelCoins = Enumerable.Range(1, mode.Wallet.Level).Sum(n => (long)ChallengeLevel.For(mode.tuning, n).Coins);
+        Assert.True(mode.Wallet.Coins > levelCoins, $"coins {mode.Wallet.Coins}, levels alone {levelCoins}");
+        Assert.Equal(mode.Wallet.Coins, NuboTemplate.UI.DisplayedTotalCoins);
+    }
+}
+
+/// <summary>A challenge frame with a menu open and the celebration playing allocates nothing once warm.</summary>
+[Collection(TemplateStaticsCollection.Name)]
+public class ChallengeAllocationTests
+{
+    private sealed class KeepCelebrating : Behaviour
+    {
+        protected internal override void Update()
+        {
+            UIModule ui = NuboTemplate.UI;
+            if (ui.celebrationParticlesRoot is { ActiveSelf: false }) ui.PlayCelebrationParticles();
+        }
+    }
+
+    [Fact]
+    public void A_frame_with_the_bonus_menu_and_the_celebration_allocates_nothing()
+    {
+        using var t = TestEngine.Start(_ => ChallengeSceneBuilder.Build(houseAds: false, autoplay: false, analyticsLog: null));
+        t.Step();
+        NuboTemplate.UI.Show(UIElementType.BonusLevelRewardMenu);
+        new Entity("Keep Celebrating").AddComponent<KeepCelebrating>();
+        // Past several celebrations, so the restart path is warm too.
+        t.Step(600);
+        Assert.True(NuboTemplate.UI.IsVisible(UIElementType.BonusLevelRewardMenu));
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() => t.Step(240)));
+    }
+}
