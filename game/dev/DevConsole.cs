@@ -17,8 +17,8 @@ public sealed class DevConsole : Behaviour
     public float buttonHeight = 90f;
     public float spacing = 10f;
 
-    /// <summary>True while the reset question is on screen.</summary>
-    public static bool AskingReset { get; private set; }
+    /// <summary>True while the reset question is on screen; per thread, like the console it belongs to.</summary>
+    [field: System.ThreadStatic] public static bool AskingReset { get; private set; }
 
     private GUIStyle? _questionStyle, _answerStyle;
 
