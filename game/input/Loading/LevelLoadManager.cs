@@ -15,26 +15,24 @@ public sealed class LevelLoadManager : Behaviour
     public Text? text;
     public float target;
 
-    public static LevelLoadManager? Instance { get; private set; }
+    private static readonly InstanceSlot<LevelLoadManager> Slot = new();
+
+    public static LevelLoadManager? Instance => Slot.Instance;
 
     private readonly LoaderText _label = new();
     private AsyncOperation? _operation;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
+        if (!Slot.ClaimFirst(this))
         {
             Entity.Destroy(Entity);
             return;
         }
-        Instance = this;
         Entity.DontDestroyOnLoad(Entity);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>Loads the scene at <paramref name="sceneIndex"/> of the build behind the loader; an index outside the build is logged.</summary>
     public void LoadScene(int sceneIndex)
