@@ -46,8 +46,8 @@ public static class NuboConsole
     {
         if (args is not NuboConsoleArgs a) throw new ArgumentNullException(nameof(args));
         // Read here rather than when the class is first touched, which may be before any window exists.
-        ScreenWidth = Engine.Current!.Backend.ScreenWidth;
-        ScreenHeight = Engine.Current!.Backend.ScreenHeight;
+        ScreenWidth = Screen.width;
+        ScreenHeight = Screen.height;
         ScreenHalfWidth = ScreenWidth / 2f;
         ScreenHalfHeight = ScreenHeight / 2f;
         _attached = true;
