@@ -19,7 +19,6 @@ public sealed class LevelLoadManager : Behaviour
 
     public static LevelLoadManager? Instance => Slot.Instance;
 
-    private readonly LoaderText _label = new();
     private AsyncOperation? _operation;
 
     protected override void Awake()
@@ -68,7 +67,7 @@ public sealed class LevelLoadManager : Behaviour
         float value = MoveTowards(progressBar.Value, target, BAR_SPEED * Time.deltaTime);
         progressBar.Value = value;
         // The bar counts a held-back load's 0.9 as full; the text never shows past 100.
-        _label.Show(text, (int)System.Math.Round(value / 0.9f * 100f, System.MidpointRounding.ToEven));
+        LoaderText.Show(text, (int)System.Math.Round(value / 0.9f * 100f, System.MidpointRounding.ToEven));
         // Once the scene is in and the bar has caught up, the loader gets out of its way.
         if (_operation is { IsDone: true } && value >= _operation.Progress && loaderCanvas != null && loaderCanvas.ActiveSelf)
         {
