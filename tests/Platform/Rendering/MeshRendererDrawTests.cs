@@ -130,11 +130,7 @@ public class MeshRendererDrawTests
         }
         t.Step(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Step(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Steady(() => t.Step(30)));
         Assert.Equal(300, Meshes(t).Count);
     }
 }
