@@ -1,5 +1,4 @@
 using System;
-using System.IO;
 using BenchmarkDotNet.Attributes;
 using Deepvein.Platform;
 using NuboTemplateNamespace;
@@ -13,23 +12,17 @@ namespace Deepvein.Bench;
 /// Targets: the tick under 50 µs, and neither allocates once warm.
 /// </summary>
 [MemoryDiagnoser]
-public class AnimationJobBench
+public class AnimationJobBench : EngineBench
 {
-    private Engine _engine = null!;
-    private string _dir = "";
     private AnimationModule _module = null!;
     private UIElement[] _elements = Array.Empty<UIElement>();
 
     [GlobalSetup]
     public void Setup()
     {
-        _dir = Path.Combine(Path.GetTempPath(), "deepvein-bench-jobs-" + Guid.NewGuid().ToString("N"));
-        _engine = new Engine(new HeadlessBackend(), new EngineOptions { Seed = 1, DataDirectory = _dir });
         AnimationSystem<UIElement.ObjectSetActiveDelayedJob>.Kill();
         AnimationSystem<UIElement.CanvasGroupSetAlphaJob>.Kill();
-        _engine.Scenes.Register(new SceneDefinition("Bench", _ => Build()));
-        _engine.Scenes.LoadScene(0);
-        for (int i = 0; i < 10; i++) _engine.RunFrame();
+        StartScene(_ => Build(), warmFrames: 10);
         // Warm the show/hide path (first bindings of the clips, pool growth).
         for (int i = 0; i < 3; i++) ShowHideCycle();
     }
@@ -72,12 +65,6 @@ public class AnimationJobBench
         foreach (UIElement e in _elements) e.Initialize(holder);
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _engine.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
 
     [Benchmark]
     public void ThousandJobs() => _module.Tick(1f / 60f);
@@ -86,8 +73,8 @@ public class AnimationJobBench
     public void ShowHideCycle()
     {
         for (int i = 0; i < _elements.Length; i++) _elements[i].Show(-0.25f);
-        for (int f = 0; f < 24; f++) _engine.RunFrame(1f / 60f);
+        for (int f = 0; f < 24; f++) Engine.RunFrame(1f / 60f);
         for (int i = 0; i < _elements.Length; i++) _elements[i].Hide(-0.25f);
-        for (int f = 0; f < 24; f++) _engine.RunFrame(1f / 60f);
+        for (int f = 0; f < 24; f++) Engine.RunFrame(1f / 60f);
     }
 }

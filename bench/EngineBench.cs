@@ -30,5 +30,12 @@ public abstract class EngineBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _test?.Dispose();
+    public void Cleanup()
+    {
+        BeforeCleanup();
+        _test?.Dispose();
+    }
+
+    /// <summary>What a benchmark undoes before its engine goes (static state it set).</summary>
+    protected virtual void BeforeCleanup() { }
 }

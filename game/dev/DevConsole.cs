@@ -17,8 +17,8 @@ public sealed class DevConsole : Behaviour
     public float buttonHeight = 90f;
     public float spacing = 10f;
 
-    /// <summary>True while the reset question is on screen.</summary>
-    public static bool AskingReset { get; private set; }
+    /// <summary>True while the reset question is on screen; per thread, like the console it belongs to.</summary>
+    [field: System.ThreadStatic] public static bool AskingReset { get; private set; }
 
     private GUIStyle? _questionStyle, _answerStyle;
 
@@ -58,8 +58,8 @@ public sealed class DevConsole : Behaviour
     {
         _questionStyle ??= new GUIStyle(GUI.skin.box) { fontSize = 30, fontStyle = FontStyle.Bold, wordWrap = true, alignment = TextAnchor.UpperCenter, padding = 20f };
         _answerStyle ??= new GUIStyle(GUI.skin.button) { fontSize = 30 };
-        float w = Engine.Current!.Backend.ScreenWidth * 0.8f, h = 220f;
-        float x = (Engine.Current!.Backend.ScreenWidth - w) / 2f, y = (Engine.Current!.Backend.ScreenHeight - h) / 2f;
+        float w = Screen.width * 0.8f, h = 220f;
+        float x = (Screen.width - w) / 2f, y = (Screen.height - h) / 2f;
         GUI.Box(new RectF(x, y, w, h), "Erase the saved game and start again?", _questionStyle);
         float bw = (w - 60f) / 2f;
         if (GUI.Button(new RectF(x + 20f, y + h - 100f, bw, 80f), "Erase", _answerStyle)) ResetSave();

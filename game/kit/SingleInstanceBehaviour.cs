@@ -1,4 +1,3 @@
-using System;
 /// <summary>
 /// A scene component of which one instance is in charge: the first one awake registers in
 /// <see cref="Instance"/>; a later one removes its own component (its object stays) and never

@@ -70,7 +70,9 @@ public sealed partial class RaylibBackend
     /// </summary>
     private void SetFromRawEdges(InputState input, System.Numerics.Vector2 at, bool raylibDown, int edges)
     {
-        bool overGame = at.X >= 0 && at.Y >= 0 && at.X < _letterbox.Width && at.Y < _letterbox.Height;
+        // Raw events come from every window on the screen, and raylib keeps the last position it saw
+        // after the cursor leaves, so a click elsewhere would land at the game's edge: the cursor must be on the window.
+        bool overGame = IsCursorOnScreen() && at.X >= 0 && at.Y >= 0 && at.X < _letterbox.Width && at.Y < _letterbox.Height;
         for (int i = 0; i < edges; i++)
         {
             bool press = _rawEdges[i];

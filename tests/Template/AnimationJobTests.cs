@@ -177,6 +177,36 @@ public class AnimationJobTests : IDisposable
     }
 
     [Fact]
+    public void A_template_on_another_thread_gets_its_own_runner_and_this_one_keeps_running_here()
+    {
+        using var t = TemplateRig.Start();
+        Start(new Entity("Here"), "here", 10f);
+        AnimationSystem<CountJob> mine = Runner;
+
+        AnimationSystem<CountJob>? theirs = null;
+        int theirRunning = -1;
+        var thread = new System.Threading.Thread(() =>
+        {
+            using var other = TemplateRig.Start();
+            Start(new Entity("There"), "there", 10f);
+            theirs = AnimationSystem<CountJob>.instance;
+            theirRunning = theirs!.RunningCount;
+            AnimationSystem<CountJob>.Kill();
+        });
+        thread.Start();
+        thread.Join();
+
+        t.Engine.MakeCurrent();
+        Assert.NotSame(mine, theirs);
+        Assert.Equal(1, theirRunning);
+        Assert.Same(mine, Runner);
+        Assert.Equal(1, Runner.RunningCount);
+        CountJob.Log.Clear();
+        t.Step();
+        Assert.Equal(new[] { "here" }, CountJob.Log);
+    }
+
+    [Fact]
     public void A_zero_frame_advances_nothing_and_kill_then_new_makes_a_fresh_runner()
     {
         using var t = TemplateRig.Start();

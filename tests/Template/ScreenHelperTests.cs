@@ -71,6 +71,27 @@ public class ScreenHelperTests
     }
 
     [Fact]
+    public void Slow_frames_of_a_game_on_another_thread_neither_count_here_nor_hold_back_the_checks()
+    {
+        AutoQualityDecreaser.Reset();
+        var thread = new System.Threading.Thread(() =>
+        {
+            using var other = TemplateRig.Start(_ => new Entity("Fps").AddComponent<FPSDisplay>().reduceQualityWhenSlow = true);
+            other.Step(200, 0.0625f);
+        });
+        thread.Start();
+        thread.Join();
+
+        using var t = TemplateRig.Start(_ => new Entity("Fps").AddComponent<FPSDisplay>().reduceQualityWhenSlow = true);
+        int top = t.Engine.Quality.Level;
+        t.Step(121, 0.0625f);
+        Assert.Equal(top, t.Engine.Quality.Level);
+        t.Step(1, 0.0625f);
+        Assert.Equal(top - 1, t.Engine.Quality.Level);
+        AutoQualityDecreaser.Reset();
+    }
+
+    [Fact]
     public void Slow_frames_lower_the_quality_once_per_sixty_one_samples_even_at_time_scale_zero()
     {
         AutoQualityDecreaser.Reset();

@@ -41,30 +41,12 @@ public class SingletonTests
         Assert.DoesNotContain(old, NuboBehaviour.behaviours);
     }
 
-    private static NuboTemplate BuildFacade(string name)
-    {
-        NuboTemplate facade = new Entity(name).AddComponent<NuboTemplate>();
-        Transform modules = facade.Transform;
-        facade.adsModule = new Entity("Ads", modules).AddComponent<AdsModule>();
-        facade.analyticsModule = new Entity("Analytics", modules).AddComponent<AnalyticsModule>();
-        facade.animationModule = new Entity("Animation", modules).AddComponent<AnimationModule>();
-        facade.audioModule = new Entity("Audio", modules).AddComponent<AudioModule>();
-        facade.galleryModule = new Entity("Gallery", modules).AddComponent<GalleryModule>();
-        facade.shopModule = new Entity("Shop", modules).AddComponent<ShopModule>();
-        facade.uiModule = new Entity("UI", modules).AddComponent<UIModule>();
-        return facade;
-    }
-
     [Fact]
     public void The_facade_publishes_its_modules_and_a_second_facade_in_a_later_scene_changes_nothing()
     {
         NuboTemplate first = null!, second = null!;
-        using var t = TestEngine.Start(_ =>
-        {
-            first = BuildFacade("Template");
-            Entity.DontDestroyOnLoad(first.Entity);
-        });
-        t.Engine.Scenes.Register(new SceneDefinition("Later", _ => second = BuildFacade("Template again")));
+        using var t = TestEngine.Start(_ => first = TemplateRig.BuildFacade("Template"));
+        t.Engine.Scenes.Register(new SceneDefinition("Later", _ => second = TemplateRig.BuildFacade("Template again")));
 
         Assert.Same(first, NuboTemplate.Instance);
         Assert.Same(first.uiModule, NuboTemplate.UI);
@@ -91,14 +73,14 @@ public class SingletonTests
         try
         {
             string current;
-            using (var t = TestEngine.Start(_ => BuildFacade("Template"), dataDirectory: dir))
+            using (var t = TestEngine.Start(_ => TemplateRig.BuildFacade("Template"), dataDirectory: dir))
             {
                 current = NuboTemplate.Session.currentVersion;
                 Assert.Equal("", NuboTemplate.Session.previousVersion);
                 Assert.NotEqual("", current);
                 t.Engine.Quit();
             }
-            using (TestEngine.Start(_ => BuildFacade("Template"), dataDirectory: dir))
+            using (TestEngine.Start(_ => TemplateRig.BuildFacade("Template"), dataDirectory: dir))
             {
                 Assert.Equal(current, NuboTemplate.Session.previousVersion);
                 Assert.Equal(current, Prefs.GetString(NuboTemplate.PREFS_GAME_VERSION));

@@ -15,26 +15,23 @@ public sealed class LevelLoadManager : Behaviour
     public Text? text;
     public float target;
 
-    public static LevelLoadManager? Instance { get; private set; }
+    private static readonly InstanceSlot<LevelLoadManager> Slot = new();
 
-    private readonly LoaderText _label = new();
+    public static LevelLoadManager? Instance => Slot.Instance;
+
     private AsyncOperation? _operation;
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && Instance.IsAlive)
+        if (!Slot.ClaimFirst(this))
         {
             Entity.Destroy(Entity);
             return;
         }
-        Instance = this;
         Entity.DontDestroyOnLoad(Entity);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
+    protected override void OnDestroy() => Slot.Release(this);
 
     /// <summary>Loads the scene at <paramref name="sceneIndex"/> of the build behind the loader; an index outside the build is logged.</summary>
     public void LoadScene(int sceneIndex)
@@ -70,7 +67,7 @@ public sealed class LevelLoadManager : Behaviour
         float value = MoveTowards(progressBar.Value, target, BAR_SPEED * Time.deltaTime);
         progressBar.Value = value;
         // The bar counts a held-back load's 0.9 as full; the text never shows past 100.
-        _label.Show(text, (int)System.Math.Round(value / 0.9f * 100f, System.MidpointRounding.ToEven));
+        LoaderText.Show(text, (int)System.Math.Round(value / 0.9f * 100f, System.MidpointRounding.ToEven));
         // Once the scene is in and the bar has caught up, the loader gets out of its way.
         if (_operation is { IsDone: true } && value >= _operation.Progress && loaderCanvas != null && loaderCanvas.ActiveSelf)
         {

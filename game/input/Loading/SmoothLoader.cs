@@ -12,8 +12,6 @@ public sealed class SmoothLoader : Behaviour
     public float targetValue;
     public float progressAnimationMultiplier = 0.25f;
 
-    private readonly LoaderText _label = new();
-
     protected override void Start()
     {
         currentValue = targetValue = 0f;
@@ -35,7 +33,7 @@ public sealed class SmoothLoader : Behaviour
         targetValue = loadOperation.Progress / 0.9f;
         currentValue = LevelLoadManager.MoveTowards(currentValue, targetValue, System.MathF.Max(0f, progressAnimationMultiplier) * Time.deltaTime);
         if (progressBar != null) progressBar.Value = currentValue;
-        _label.Show(progress, (int)System.Math.Round(currentValue * 100f, System.MidpointRounding.ToEven));
+        LoaderText.Show(progress, (int)System.Math.Round(currentValue * 100f, System.MidpointRounding.ToEven));
         if (System.MathF.Abs(currentValue - 1f) < 1e-5f) loadOperation.AllowSceneActivation = true;
     }
 }

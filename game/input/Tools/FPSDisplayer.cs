@@ -20,7 +20,7 @@ public sealed class FPSDisplayer : Behaviour
 
     protected override void OnGUI()
     {
-        int w = Engine.Current!.Backend.ScreenWidth, h = Engine.Current!.Backend.ScreenHeight * 2 / 100;
+        int w = Screen.width, h = Screen.height * 2 / 100;
         if (_style == null || _styleHeight != h)
         {
             _style = new GUIStyle { alignment = TextAnchor.UpperLeft, fontSize = h, textColor = new Color(0f, 0f, 0.5f, 1f) };

@@ -4,7 +4,7 @@ using System.Numerics;
 /// <summary>
 /// A small procedural animation player for the yard's characters, playing states by name: "IDLE"
 /// (a slow breath of the body) and "WALK" (a bob with legs and arms swinging). Other names are
-/// logged once and leave the current state playing. Runs on game time.
+/// refused with a warning on every call and leave the current state playing. Runs on game time.
 /// </summary>
 public sealed class AgentAnimator : Behaviour
 {

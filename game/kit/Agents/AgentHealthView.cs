@@ -1,5 +1,5 @@
-using System;
 using AgentComponents;
+using NuboTemplateNamespace;
 
 /// <summary>
 /// The yard's feedback: a bar and "Health N" that follow the agent's health, a red flash of its body
@@ -20,8 +20,7 @@ public sealed class AgentHealthView : Behaviour
     public Text? bumpLabel;
     public int bumps;
 
-    private readonly IntegerTextBuffer _number = new("Health ");
-    private readonly IntegerTextBuffer _bumpNumber = new("Bumps ");
+    private int _shownHealth = int.MinValue, _shownBumps = int.MinValue;
     private Color _bodyColor;
     private float _flash;
     private BaseState? _shownState;
@@ -43,12 +42,21 @@ public sealed class AgentHealthView : Behaviour
 
     protected override void Update()
     {
-        if (bumpLabel != null) _bumpNumber.Show(bumpLabel, bumps);
+        if (bumpLabel != null && bumps != _shownBumps)
+        {
+            _shownBumps = bumps;
+            IntegerText.SetText(bumpLabel, bumps, "Bumps ", null);
+        }
         if (health != null)
         {
             float h = System.MathF.Max(0f, health.currentHealth);
             if (bar != null) bar.Value = maxHealth > 0f ? h / maxHealth : 0f;
-            if (label != null) _number.Show(label, (int)System.MathF.Ceiling(h));
+            int shown = (int)System.MathF.Ceiling(h);
+            if (label != null && shown != _shownHealth)
+            {
+                _shownHealth = shown;
+                IntegerText.SetText(label, shown, "Health ", null);
+            }
         }
         if (_flash > 0f)
         {
@@ -59,28 +67,6 @@ public sealed class AgentHealthView : Behaviour
         {
             _shownState = controller.CurrentState;
             stateLabel.text = "State: " + (_shownState?.AssetName ?? "none");
-        }
-    }
-
-    /// <summary>"Prefix N" written into a reused buffer.</summary>
-    private sealed class IntegerTextBuffer
-    {
-        private readonly char[] _buffer = new char[32];
-        private readonly int _prefix;
-        private int _shown = int.MinValue;
-
-        public IntegerTextBuffer(string prefix)
-        {
-            prefix.CopyTo(0, _buffer, 0, prefix.Length);
-            _prefix = prefix.Length;
-        }
-
-        public void Show(Text text, int value)
-        {
-            if (value == _shown) return;
-            _shown = value;
-            value.TryFormat(_buffer.AsSpan(_prefix), out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-            text.SetCharacters(_buffer, 0, _prefix + n);
         }
     }
 }

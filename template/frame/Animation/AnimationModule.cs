@@ -15,8 +15,10 @@ public class AnimationModule : Behaviour
 
     private readonly List<IAnimationSystem> animationSystems = new(8);
 
-    // Runners made before any module woke; the first module to wake takes them.
-    private static readonly List<IAnimationSystem> pending = new();
+    // Runners made before any module woke; the first module to wake on the same thread takes them.
+    [ThreadStatic] private static List<IAnimationSystem>? pendingOfThread;
+
+    private static List<IAnimationSystem> pending => pendingOfThread ??= new();
 
     private Action<Scene>? onSceneChanged;
 
@@ -24,15 +26,13 @@ public class AnimationModule : Behaviour
 
     protected override void Awake()
     {
-        lock (pending)
+        List<IAnimationSystem> early = pending;
+        for (int i = 0; i < early.Count; i++)
         {
-            for (int i = 0; i < pending.Count; i++)
-            {
-                RegisterAnimationSystem(pending[i]);
-                (pending[i] as IModuleBoundSystem)?.RegisteredBy(this);
-            }
-            pending.Clear();
+            RegisterAnimationSystem(early[i]);
+            (early[i] as IModuleBoundSystem)?.RegisteredBy(this);
         }
+        early.Clear();
     }
 
     protected override void OnEnable()
@@ -88,12 +88,12 @@ public class AnimationModule : Behaviour
 
     internal static void AddPending(IAnimationSystem system)
     {
-        lock (pending) if (!pending.Contains(system)) pending.Add(system);
+        if (!pending.Contains(system)) pending.Add(system);
     }
 
     internal static void ForgetPending(IAnimationSystem system)
     {
-        lock (pending) pending.Remove(system);
+        pending.Remove(system);
     }
 }
 

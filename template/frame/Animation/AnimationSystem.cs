@@ -13,7 +13,9 @@ public class AnimationSystem<T> : IAnimationSystem, IModuleBoundSystem where T :
 {
     public const int DEFAULT_INITIAL_CAPACITY = 4;
 
-    public static AnimationSystem<T>? instance;
+    // Per thread, like the module it registers with: a game on another thread gets its own runner,
+    // never this thread's (which would move over to that thread's module and run there).
+    [ThreadStatic] public static AnimationSystem<T>? instance;
 
     internal readonly List<T> animations;
     internal readonly List<T> animationsPool;

@@ -1,3 +1,4 @@
+using System;
 using Deepvein.Platform;
 
 namespace NuboTemplateNamespace;
@@ -9,17 +10,19 @@ namespace NuboTemplateNamespace;
 /// </summary>
 public static class AutoQualityDecreaser
 {
-    private static float _lowFPSThreshold = 30f;
-    private static float _checkTime = 0.1f;
-    private static float _totalCheckCount = 60f;
-    private static float _totalFPS;
-    private static float _addedFPS;
-    private static float _timestamp;
+    private const float LowFPSThreshold = 30f;
+    private const float CheckTime = 0.1f;
+    private const float TotalCheckCount = 60f;
+    // Per thread, like the engine whose frames they sample: a game on another thread keeps its own
+    // average and clock, which would otherwise mix samples and hold checks back until its clock caught up.
+    [ThreadStatic] private static float _totalFPS;
+    [ThreadStatic] private static float _addedFPS;
+    [ThreadStatic] private static float _timestamp;
 
     /// <summary>Call every frame with the current real time.</summary>
     public static void Update(float t)
     {
-        if (t - _timestamp > _checkTime)
+        if (t - _timestamp > CheckTime)
         {
             _timestamp = t;
             CheckFPS();
@@ -31,7 +34,7 @@ public static class AutoQualityDecreaser
         float frame = Time.unscaledDeltaTime;
         if (!(frame > 0f)) return;
         float average = GetAverageFPS(1f / frame);
-        if (average < _lowFPSThreshold && _addedFPS > _totalCheckCount)
+        if (average < LowFPSThreshold && _addedFPS > TotalCheckCount)
         {
             Engine.Current?.Quality.DecreaseLevel(applyExpensiveChanges: true);
             _totalFPS = 0f;

@@ -9,28 +9,33 @@ namespace NuboTemplateNamespace;
 /// A hidden developer panel: a grid of labelled buttons drawn with the immediate-mode GUI over the
 /// game, each running a callback the game registered. It stays hidden until the unlock sequence is
 /// performed (or <see cref="Open"/> is called). Static and passive: the game attaches it once and
-/// calls <see cref="UpdateGUI"/> from its own GUI pass. Buttons live for the whole process.
+/// calls <see cref="UpdateGUI"/> from its own GUI pass. Buttons live as long as the thread that
+/// added them (a game's main thread: the whole process).
 /// </summary>
 public static class NuboConsole
 {
     private const string NOT_ATTACHED = "NuboConsole not attached!";
     private const string TITLE = "NuboConsole";
 
-    private static bool _enabling;
-    private static bool _attached;
-    private static NuboConsolePassword? _password;
-    private static readonly List<NuboConsoleButton> _nuboConsoleButtons = new();
-    private static Vector2 _buttonSize;
-    private static int _row;
-    private static int _column;
-    private static float _spacing;
-    private static GUIStyle? _boxStyle, _buttonStyle;
+    // Per thread, like Engine.Current: games on several threads (the balance report) each attach
+    // their own console, and one session's taps must never open another's panel.
+    [ThreadStatic] private static bool _enabling;
+    [ThreadStatic] private static bool _attached;
+    [ThreadStatic] private static NuboConsolePassword? _password;
+    [ThreadStatic] private static List<NuboConsoleButton>? _buttonsOfThread;
+    [ThreadStatic] private static Vector2 _buttonSize;
+    [ThreadStatic] private static int _row;
+    [ThreadStatic] private static int _column;
+    [ThreadStatic] private static float _spacing;
+    [ThreadStatic] private static GUIStyle? _boxStyle, _buttonStyle;
+
+    private static List<NuboConsoleButton> _nuboConsoleButtons => _buttonsOfThread ??= new();
 
     /// <summary>The screen size as it was at <see cref="Attach"/>.</summary>
-    public static float ScreenWidth { get; private set; }
-    public static float ScreenHeight { get; private set; }
-    public static float ScreenHalfWidth { get; private set; }
-    public static float ScreenHalfHeight { get; private set; }
+    [field: ThreadStatic] public static float ScreenWidth { get; private set; }
+    [field: ThreadStatic] public static float ScreenHeight { get; private set; }
+    [field: ThreadStatic] public static float ScreenHalfWidth { get; private set; }
+    [field: ThreadStatic] public static float ScreenHalfHeight { get; private set; }
 
     public static bool IsOpen => _enabling;
     public static int Rows => _row;
@@ -41,8 +46,8 @@ public static class NuboConsole
     {
         if (args is not NuboConsoleArgs a) throw new ArgumentNullException(nameof(args));
         // Read here rather than when the class is first touched, which may be before any window exists.
-        ScreenWidth = Engine.Current!.Backend.ScreenWidth;
-        ScreenHeight = Engine.Current!.Backend.ScreenHeight;
+        ScreenWidth = Screen.width;
+        ScreenHeight = Screen.height;
         ScreenHalfWidth = ScreenWidth / 2f;
         ScreenHalfHeight = ScreenHeight / 2f;
         _attached = true;

@@ -11,8 +11,8 @@ public abstract class NuboConsolePassword
     protected NuboConsolePassword()
     {
         _steps = new List<NuboConsolePasswordStep>();
-        ScreenWidth = Engine.Current!.Backend.ScreenWidth;
-        ScreenHeight = Engine.Current!.Backend.ScreenHeight;
+        ScreenWidth = Screen.width;
+        ScreenHeight = Screen.height;
         AddSteps();
     }
 

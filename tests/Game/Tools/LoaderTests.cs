@@ -51,6 +51,26 @@ public class LoaderTests
     }
 
     [Fact]
+    public void A_loader_on_another_thread_keeps_its_own_instance_and_never_removes_this_one()
+    {
+        using TestEngine t = Build(LoadingSceneBuilder.Build);
+        LevelLoadManager mine = LevelLoadManager.Instance!;
+        LevelLoadManager? theirs = null;
+        var thread = new System.Threading.Thread(() =>
+        {
+            using TestEngine other = Build(LoadingSceneBuilder.Build);
+            theirs = LevelLoadManager.Instance;
+        });
+        thread.Start();
+        thread.Join();
+
+        t.Engine.MakeCurrent();
+        Assert.NotNull(theirs);
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine, LevelLoadManager.Instance);
+    }
+
+    [Fact]
     public void A_build_index_past_the_last_scene_is_logged_and_nothing_loads()
     {
         using TestEngine t = Build(LoadingSceneBuilder.Build);

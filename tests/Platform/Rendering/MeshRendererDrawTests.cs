@@ -130,7 +130,7 @@ public class MeshRendererDrawTests
         }
         t.Step(10);
 
-        Assert.Equal(0, Allocations.Steady(() => t.Step(10)));
+        Assert.Equal(0, Allocations.Steady(() => t.Step(30)));
         Assert.Equal(300, Meshes(t).Count);
     }
 }

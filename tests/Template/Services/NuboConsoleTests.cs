@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Threading;
 using Deepvein.Platform;
 using Deepvein.Tests.Game;
 using NuboTemplateNamespace;
@@ -165,6 +166,36 @@ public sealed class NuboConsoleTests : IDisposable
         Assert.False(NuboConsole.IsOpen);
         _t.Tap(new Vector2(10, 950));
         Assert.True(NuboConsole.IsOpen);
+    }
+
+    [Fact]
+    public void A_game_on_another_thread_attaches_its_own_console_and_never_opens_this_one()
+    {
+        Attach();
+        NuboConsole.AddButton("Coins", () => { });
+
+        int thereButtons = -1;
+        bool thereOpen = false;
+        var thread = new Thread(() =>
+        {
+            using TestEngine other = TestEngine.Start(_ => { });
+            other.Backend.ScreenWidth = 800;
+            NuboConsole.Attach(new NuboConsoleArgs { Password = new TwoCorners(), Column = 2, ButtonHeight = 80, Spacing = 10 });
+            NuboConsole.AddButton("Gems", () => { });
+            NuboConsole.AddButton("Level", () => { });
+            NuboConsole.Open();
+            thereButtons = NuboConsole.Buttons.Count;
+            thereOpen = NuboConsole.IsOpen;
+        });
+        thread.Start();
+        thread.Join();
+
+        _t.Engine.MakeCurrent();
+        Assert.Equal(2, thereButtons);
+        Assert.True(thereOpen);
+        Assert.False(NuboConsole.IsOpen);
+        Assert.Equal("Coins", Assert.Single(NuboConsole.Buttons).Description);
+        Assert.Equal(540, NuboConsole.ScreenWidth);
     }
 
     private int GuiTexts(string text)

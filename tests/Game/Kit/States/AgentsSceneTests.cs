@@ -26,6 +26,8 @@ public class AgentsSceneTests
         Assert.Equal("WALK", player.GetComponent<AgentAnimator>()!.CurrentState);
         t.StepSeconds(2f);
         Assert.Equal(AgentsSceneBuilder.MAX_HEALTH - AgentsSceneBuilder.HAZARD_DAMAGE, health.currentHealth);
+        AgentHealthView view = player.GetComponent<AgentHealthView>()!;
+        Assert.Equal($"Health {AgentsSceneBuilder.MAX_HEALTH - AgentsSceneBuilder.HAZARD_DAMAGE:0}", view.label!.text);
         // The west fence's inner face is at x = -4.8; the character is 0.35 wide each way.
         Assert.InRange(player.Transform.Position.X, -4.5f, -4.4f);
 
@@ -41,7 +43,9 @@ public class AgentsSceneTests
         player.Transform.Position = new Vector3(crateBefore.X, 0.02f, crateBefore.Z + 2.5f);
         input.scriptedInput = new Vector2(0f, 1f);
         t.StepSeconds(1.5f);
-        Assert.True(player.GetComponent<AgentHealthView>()!.bumps >= 1, "the crate was met");
+        Assert.True(view.bumps >= 1, "the crate was met");
+        t.Step();
+        Assert.Equal($"Bumps {view.bumps}", view.bumpLabel!.text);
         Assert.True(crate.Transform.Position.Z < crateBefore.Z - 0.3f, $"the crate was pushed: {crate.Transform.Position}");
     }
 }

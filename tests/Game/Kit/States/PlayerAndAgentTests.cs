@@ -65,6 +65,23 @@ public class PlayerAndAgentTests
         }
     }
 
+    [Fact]
+    public void An_unknown_animation_name_warns_on_every_call_and_the_current_state_plays_on()
+    {
+        var (t, e) = Player();
+        using (t)
+        {
+            AgentAnimator animator = e.GetComponent<AgentAnimator>()!;
+            animator.Play(AgentAnimator.WALK);
+            int plays = animator.Plays;
+            animator.Play("JUMP");
+            animator.Play("JUMP");
+            Assert.Equal(AgentAnimator.WALK, animator.CurrentState);
+            Assert.Equal(plays, animator.Plays);
+            Assert.Equal(2, t.LogCapture.Count(LogLevel.Warning, "has no state \"JUMP\""));
+        }
+    }
+
     private sealed class Counting : IState
     {
         public int Starts, Exits;
