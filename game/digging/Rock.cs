@@ -20,7 +20,7 @@ public sealed class Rock : Behaviour, IInteractable
     private System.Action? onShakeStart, onShakeEnd;
 
     /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
-    public static event System.Action? OnRockBroken;
+    [field: System.ThreadStatic] public static event System.Action? OnRockBroken;
 
     public bool IsAvailable => isAvailable;
     public float Health => health;
