@@ -16,6 +16,7 @@ public static class SceneCatalog
         ("loader-demo", "the smooth loading bar (at least 4 s), then the game", _ => LoaderDemoSceneBuilder.Definition()),
         ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),
         ("template-kit", "the template's UI elements, helpers and services", o => NuboTemplateNamespace.TemplateKitScene.Definition(o?.HouseAds ?? false, o?.AnalyticsLog)),
+        ("shop-demo", "the template's shop and gallery screens over the pickaxe looks", o => NuboTemplateNamespace.ShopDemoScene.Definition(o?.HouseAds ?? false)),
     };
 
     public static IEnumerable<string> Names
