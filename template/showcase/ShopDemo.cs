@@ -21,6 +21,8 @@ public class ShopDemo : Behaviour
     public Text coinsText = null!;
     public Text status = null!;
     public Entity menuHint = null!;
+    /// <summary>The worn pickaxe, over the menu and the shop.</summary>
+    public Entity preview = null!;
     /// <summary>The preview's layer per category (head, handle, sparkle).</summary>
     public readonly Dictionary<string, Image> previewLayers = new();
 
@@ -56,6 +58,7 @@ public class ShopDemo : Behaviour
         if (shopScreen.IsShopVisible) return;
         galleryScreen.root?.SetActive(false);
         menuHint.SetActive(false);
+        preview.SetActive(true);
         shopScreen.Open();
         NuboTemplate.Audio?.PlayButtonClickAudio(AudioModule.ButtonState.Neutral);
     }
@@ -65,13 +68,16 @@ public class ShopDemo : Behaviour
         if (galleryScreen.IsVisible) return;
         shopScreen.Close();
         menuHint.SetActive(false);
+        preview.SetActive(false);
         galleryScreen.Open();
         NuboTemplate.Audio?.PlayButtonClickAudio(AudioModule.ButtonState.Neutral);
     }
 
     private void ShowMenu()
     {
-        if (!shopScreen.IsShopVisible && !galleryScreen.IsVisible) menuHint.SetActive(true);
+        if (shopScreen.IsShopVisible || galleryScreen.IsVisible) return;
+        menuHint.SetActive(true);
+        preview.SetActive(true);
     }
 
     private void ShowOnPickaxe(List<CustomizationItem> worn)
@@ -90,6 +96,9 @@ public class ShopDemo : Behaviour
         reopenGalleryIn = ReturnToListDelay;
         return true;
     }
+
+    /// <summary>Quitting with the shop open closes it first, so what is worn is saved as at any close.</summary>
+    protected override void OnApplicationQuit() => shopScreen.Close();
 
     protected override void Update()
     {

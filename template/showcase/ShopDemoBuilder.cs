@@ -19,14 +19,14 @@ internal static class ShopDemoBuilder
         // Header: the balance, "add coins", and the way to the shop and the gallery.
         Image pill = UIBuild.Panel("Coins", c, Top, new Vector2(-250, -40), new Vector2(440, 110), ShopDemoScene.Pill, 55);
         UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(60, 0), new Vector2(76, 76), atlas.Get("coin"));
-        demo.coinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(130, 0), new Vector2(290, 90), "0", 58, Color.White, TextAlign.Left, bold: true);
+        demo.coinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(120, 0), new Vector2(290, 90), "0", 58, Color.White, TextAlign.Left, bold: true);
         Button add = UIBuild.Button("Add coins", c, Top, new Vector2(260, -40), new Vector2(420, 110), ShopDemoScene.Gold, "+250 coins", 46, ink, 55);
         add.OnClick.AddListener(demo.AddCoins);
         Button toShop = UIBuild.Button("Open shop", c, Top, new Vector2(-250, -175), new Vector2(440, 100), ShopDemoScene.Teal, "Shop", 48, Color.White, 50);
         toShop.OnClick.AddListener(demo.OpenShop);
         Button toGallery = UIBuild.Button("Open gallery", c, Top, new Vector2(260, -175), new Vector2(420, 100), ShopDemoScene.Violet, "Gallery", 48, Color.White, 50);
         toGallery.OnClick.AddListener(demo.OpenGallery);
-        demo.menuHint = UIBuild.Label("Hint", c, Centre, Vector2.Zero, new Vector2(900, 200), "Open the shop or the gallery", 52, cream).Entity;
+        demo.menuHint = UIBuild.Label("Hint", c, Centre, new Vector2(0, -60), new Vector2(900, 200), "Open the shop or the gallery", 52, cream).Entity;
         demo.status = UIBuild.Label("Status", c, new Vector2(0.5f, 0f), new Vector2(0, 40), new Vector2(1040, 70), "", 36, cream);
 
         demo.shopScreen = BuildShop(demo, c, atlas);
@@ -51,14 +51,15 @@ internal static class ShopDemoBuilder
         screen.root = root.Entity;
         screen.shopCanvasGroup = root.Entity.AddComponent<CanvasGroup>();
 
-        // Preview: the worn parts stacked into one pickaxe.
-        Image stage = UIBuild.Panel("Preview", root, Top, new Vector2(0, -300), new Vector2(1000, 330), new Color(1f, 1f, 1f, 0.08f), 40);
+        // Preview: the worn parts stacked into one pickaxe, shown in the menu too.
+        Image stage = UIBuild.Panel("Preview", c, Top, new Vector2(0, -300), new Vector2(1000, 330), new Color(1f, 1f, 1f, 0.08f), 40);
         foreach (string category in new[] { "handle", "head", "sparkle" })
         {
             Image layer = UIBuild.Sprite("Preview " + category, stage.Transform, Centre, Vector2.Zero, new Vector2(300, 300), atlas.Get("frame"));
             layer.RaycastTarget = false;
             demo.previewLayers[category] = layer;
         }
+        demo.preview = stage.Entity;
 
         // Rank: icon, name, bar, and the rank-up text that pops over them.
         RectTransform rank = UIBuild.Node("Rank", root, Top, new Vector2(0, -650), new Vector2(1000, 90));
@@ -68,7 +69,7 @@ internal static class ShopDemoBuilder
         Image track = UIBuild.Panel("Track", rank, Right, new Vector2(-20, 0), new Vector2(560, 44), new Color(0f, 0f, 0f, 0.4f), 22);
         track.RaycastTarget = false;
         SlicedFilledImage fill = UIBuild.Fill("Fill", track.Transform).Entity.AddComponent<SlicedFilledImage>();
-        fill.sprite = atlas.Get("frame");
+        fill.sprite = atlas.Get("bar");
         fill.Color = ShopDemoScene.Green;
         fill.RaycastTarget = false;
         fill.fillAmount = 0f;
@@ -127,7 +128,7 @@ internal static class ShopDemoBuilder
         screen.buyButton = buy;
         screen.buyButtonLabelText = UIBuild.Label("Label", buy.Transform, Top, new Vector2(0, -14), new Vector2(460, 60), ShopScreen.BuyLabel, 42, Color.White, bold: true);
         UIBuild.Sprite("Coin", buy.Transform, new Vector2(0.5f, 0f), new Vector2(-70, 44), new Vector2(56, 56), atlas.Get("coin")).RaycastTarget = false;
-        screen.buyButtonPriceText = UIBuild.Label("Price", buy.Transform, new Vector2(0.5f, 0f), new Vector2(40, 44), new Vector2(200, 60), "", 44, Color.White, TextAlign.Left, bold: true);
+        screen.buyButtonPriceText = UIBuild.Label("Price", buy.Transform, new Vector2(0.5f, 0f), new Vector2(75, 44), new Vector2(200, 60), "", 44, Color.White, TextAlign.Left, bold: true);
         screen.watchVideoAdButton = UIBuild.Button("Video buy", root, Top, new Vector2(230, -1350), new Vector2(420, 150), ShopDemoScene.Violet, "Free with a video", 36, Color.White, 40);
         screen.watchVideoAdForCoinsButton = UIBuild.Button("Video coins", root, Top, new Vector2(-250, -1530), new Vector2(480, 120), ShopDemoScene.Teal, "", 40, Color.White, 40);
         screen.watchVideoAdForCoinsButtonText = screen.watchVideoAdForCoinsButton.Entity.GetComponentInChildren<Text>(includeInactive: true);

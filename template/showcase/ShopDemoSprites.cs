@@ -43,6 +43,7 @@ internal static class ShopDemoSprites
         b.Add("coin", 64, 64, Coin);
         b.Add("rank", 96, 96, p => p.Star(48, 48, 44, 20, 5, Color.FromHex("#FFC93C")));
         b.Add("frame", 64, 64, Frame, Insets.Uniform(24));
+        b.Add("bar", 48, 48, p => p.RoundedRect(2, 2, 44, 44, 20, Color.White), Insets.Uniform(22));
         return b.Build(backend);
     }
 
