@@ -15,8 +15,11 @@ internal sealed class ShopDemoRig : IDisposable
     public readonly string Directory = Path.Combine(Path.GetTempPath(), "deepvein-shopdemo-" + Guid.NewGuid().ToString("N"));
     public TestEngine Engine = null!;
 
-    public ShopDemoRig()
+    private readonly bool houseAds;
+
+    public ShopDemoRig(bool houseAds = false)
     {
+        this.houseAds = houseAds;
         System.IO.Directory.CreateDirectory(Directory);
         Restart();
     }
@@ -24,7 +27,7 @@ internal sealed class ShopDemoRig : IDisposable
     public void Restart()
     {
         Engine?.Dispose();
-        Engine = TestEngine.Start(_ => ShopDemoScene.Build(houseAds: false), dataDirectory: Directory);
+        Engine = TestEngine.Start(_ => ShopDemoScene.Build(houseAds), dataDirectory: Directory);
         Demo = Entity.FindObjectOfType<ShopDemo>()!;
     }
 
@@ -228,6 +231,35 @@ public class ShopScreenTests
         Assert.Equal("+500", rig.Screen.watchVideoAdForCoinsButtonText.text);
         rig.Tap(rig.Screen.watchVideoAdForCoinsButton!);
         Assert.Equal(0, rig.Shop.Coins);
+    }
+
+    [Fact]
+    public void With_house_videos_one_pays_coins_and_hides_its_button_and_another_buys_the_selected_item()
+    {
+        using var rig = new ShopDemoRig(houseAds: true);
+        rig.Engine.Step();
+        rig.Screen.Open();
+        rig.Engine.StepSeconds(0.6f); // the availability poll
+        Assert.True(rig.Screen.watchVideoAdForCoinsButton!.Interactable);
+
+        rig.Tap(rig.Screen.watchVideoAdForCoinsButton);
+        rig.Engine.StepSeconds(3.5f);
+        Assert.Equal(500, rig.Shop.Coins);
+        Assert.Equal("500", rig.Screen.coinsText!.text);
+        Assert.False(rig.Screen.watchVideoAdForCoinsButton.Entity.ActiveSelf);
+
+        ShopItem diamond = rig.CellOf("head_diamond");
+        rig.Tap(diamond.button!);
+        Assert.True(rig.Screen.watchVideoAdButton!.Entity.ActiveSelf);
+        rig.Tap(rig.Screen.watchVideoAdButton);
+        rig.Engine.StepSeconds(3.5f);
+        Assert.True(diamond.IsUnlocked);
+        Assert.Equal(500, rig.Shop.Coins);
+        Assert.False(rig.Screen.watchVideoAdButton.Entity.ActiveSelf);
+
+        rig.Screen.Close();
+        rig.Screen.Open(); // every later opening shows the coins button again while videos are on
+        Assert.True(rig.Screen.watchVideoAdForCoinsButton.Entity.ActiveSelf);
     }
 
     [Fact]
