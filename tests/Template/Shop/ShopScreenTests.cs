@@ -307,4 +307,44 @@ public class ShopScreenTests
         Assert.True(File.Exists(Path.Combine(rig.Directory, "configuration.dat")));
         Assert.True(File.Exists(Path.Combine(rig.Directory, "levels.dat")));
     }
+
+    [Fact]
+    public void Configurations_applied_by_a_scene_builder_before_the_modules_wake_keep_the_saved_state()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-early-" + Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(dir);
+        try
+        {
+            ShopModule shop = null!;
+            GalleryModule gallery = null!;
+            // Built inside the scene builder, so both wake only after their configurations are applied.
+            TestEngine Run() => TestEngine.Start(_ =>
+            {
+                shop = new Entity("Shop").AddComponent<ShopModule>();
+                gallery = new Entity("Gallery").AddComponent<GalleryModule>();
+                shop.SetConfiguration(ShopRig.Standard());
+                gallery.SetConfiguration(GalleryConfiguration.CreateFrom(new[] { "a", "b", "c" }, Array.Empty<Sprite>()));
+            }, dataDirectory: dir);
+
+            using (Run())
+            {
+                shop.IncrementCoins(700);
+                shop.UnlockCustomizationItem(shop.GetCustomizationByID("head_b")!);
+                shop.EquipCustomizationItem(shop.GetCustomizationByID("head_b")!, true);
+                gallery.SubmitScore("a", 90);
+                gallery.IncrementActiveLevel();
+            }
+            using (Run())
+            {
+                Assert.Equal(700, shop.Coins);
+                Assert.Equal("head_b", shop.GetActiveCustomization("head")!.ID);
+                Assert.Equal(90, gallery.GetHighscore("a"));
+                Assert.Equal("b", gallery.ActiveLevel!.ID);
+            }
+        }
+        finally
+        {
+            try { System.IO.Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
 }
