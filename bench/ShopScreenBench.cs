@@ -7,8 +7,8 @@ using NuboTemplateNamespace;
 namespace Deepvein.Bench;
 
 /// <summary>
-/// The shop screen of the shop demo: opening it again on a tab and switching through the three
-/// tabs with a tap on a cell, then the frame that lays it out; and one frame with the shop open.
+/// The shop screen of the shop demo, open: switching through the three tabs with a tap on a cell,
+/// then the frame that lays it out; and one frame with the shop open.
 /// Goal: 0 B after the first opening.
 /// </summary>
 [MemoryDiagnoser]
@@ -29,7 +29,7 @@ public class ShopScreenBench
         _screen = demo.shopScreen;
         _shop = demo.shop;
         _screen.Open();
-        for (int i = 0; i < 3; i++) OpenAndSwitchTabs();
+        for (int i = 0; i < 3; i++) SwitchTabs();
     }
 
     [GlobalCleanup]
@@ -40,9 +40,8 @@ public class ShopScreenBench
     }
 
     [Benchmark]
-    public int OpenAndSwitchTabs()
+    public int SwitchTabs()
     {
-        _screen.Open();
         for (int tab = 0; tab < 3; tab++)
         {
             _shop.SetActiveTab(tab);

@@ -19,7 +19,7 @@ internal static class ShopDemoBuilder
         // Header: the balance, "add coins", and the way to the shop and the gallery.
         Image pill = UIBuild.Panel("Coins", c, Top, new Vector2(-250, -40), new Vector2(440, 110), ShopDemoScene.Pill, 55);
         UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(60, 0), new Vector2(76, 76), atlas.Get("coin"));
-        demo.coinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(120, 0), new Vector2(290, 90), "0", 58, Color.White, TextAlign.Left, bold: true);
+        demo.coinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(150, 0), new Vector2(290, 90), "0", 58, Color.White, TextAlign.Left, bold: true);
         Button add = UIBuild.Button("Add coins", c, Top, new Vector2(260, -40), new Vector2(420, 110), ShopDemoScene.Gold, "+250 coins", 46, ink, 55);
         add.OnClick.AddListener(demo.AddCoins);
         Button toShop = UIBuild.Button("Open shop", c, Top, new Vector2(-250, -175), new Vector2(440, 100), ShopDemoScene.Teal, "Shop", 48, Color.White, 50);

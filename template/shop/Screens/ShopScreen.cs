@@ -86,7 +86,8 @@ public partial class ShopScreen : Behaviour, IShopScreen
     /// <summary>Shows the shop and opens it; a block left by an animation that could not finish is lifted first.</summary>
     public void Open()
     {
-        if (shop == null) return;
+        // Opening an open shop would take the previews for what is worn, and closing would keep them.
+        if (shop == null || IsShopVisible) return;
         shop.Screen = this;
         SetInputBlocked(false);
         root?.SetActive(true);

@@ -73,7 +73,7 @@ public class ShopScreenTests
         {
             for (int i = 0; i < 6; i++)
             {
-                rig.Screen.Open(); // the opening again (closing saves the file, which allocates)
+                rig.Screen.Open(); // already open: nothing (closing saves the file, which allocates)
                 rig.Shop.SetActiveTab(i);
                 rig.Tap(rig.Screen.Cells[1].button!);
                 rig.Engine.Step();
@@ -208,6 +208,17 @@ public class ShopScreenTests
         Assert.False(rig.Screen.rankUpAnim.Entity.ActiveSelf);
         Assert.Equal(0f, rig.Screen.RankFill);
         Assert.False(rig.Screen.InputBlocked);
+    }
+
+    [Fact]
+    public void Opening_an_open_shop_does_not_make_a_locked_preview_worn()
+    {
+        using var rig = new ShopDemoRig();
+        rig.Screen.Open();
+        rig.Tap(rig.CellOf("head_diamond").button!);
+        rig.Screen.Open();
+        rig.Screen.Close();
+        Assert.Equal("head_stone", rig.Shop.GetActiveCustomization("head")!.ID);
     }
 
     [Fact]
