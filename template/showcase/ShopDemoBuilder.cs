@@ -35,7 +35,7 @@ internal static class ShopDemoBuilder
 
     private static ShopScreen BuildShop(ShopDemo demo, Transform c, SpriteAtlas atlas)
     {
-        Color cream = ShopDemoScene.Cream, ink = ShopDemoScene.Ink, edge = ShopDemoScene.Edge;
+        Color cream = ShopDemoScene.Cream, edge = ShopDemoScene.Edge;
         Entity host = Entity.CreateUI("Shop screen", c);
         host.RectTransform.Stretch();
         ShopScreen screen = host.AddComponent<ShopScreen>();
@@ -143,7 +143,9 @@ internal static class ShopDemoBuilder
         ShopItem cell = body.Entity.AddComponent<ShopItem>();
         cell.button = body.Entity.AddComponent<Button>();
         RectTransform iconRect = UIBuild.Fill("Icon", body.Transform);
-        iconRect.SizeDelta = new Vector2(-20, -20);
+        // The icon sits above the price line.
+        iconRect.SizeDelta = new Vector2(-44, -44);
+        iconRect.AnchoredPosition = new Vector2(0, 14);
         cell.icon = iconRect.Entity.AddComponent<Image>();
         cell.icon.RaycastTarget = false;
         cell.lockIcon = UIBuild.Sprite("Lock", body.Transform, new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(44, 44), atlas.Get("lock")).Entity;
@@ -156,7 +158,7 @@ internal static class ShopDemoBuilder
 
     private static GalleryScreen BuildGallery(ShopDemo demo, Transform c, SpriteAtlas atlas)
     {
-        Color cream = ShopDemoScene.Cream, ink = ShopDemoScene.Ink;
+        Color cream = ShopDemoScene.Cream;
         Entity host = Entity.CreateUI("Gallery screen", c);
         host.RectTransform.Stretch();
         GalleryScreen screen = host.AddComponent<GalleryScreen>();
@@ -189,7 +191,6 @@ internal static class ShopDemoBuilder
 
         screen.playButton = UIBuild.Button("Play selected", root, Top, new Vector2(-250, -1530), new Vector2(480, 120), ShopDemoScene.Green, "Play selected", 42, Color.White, 40);
         screen.closeButton = UIBuild.Button("Close", root, Top, new Vector2(230, -1530), new Vector2(420, 120), new Color(0.45f, 0.36f, 0.4f), "Close", 42, Color.White, 40);
-        _ = ink;
         return screen;
     }
 
