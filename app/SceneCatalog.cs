@@ -17,6 +17,7 @@ public static class SceneCatalog
         ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),
         ("challenges", "the challenge mode, played on the template's UI", o => ChallengeSceneBuilder.Definition(o?.HouseAds ?? false, o?.Autoplay ?? false, o?.AnalyticsLog)),
         ("template-kit", "the template's UI elements, helpers and services", o => NuboTemplateNamespace.TemplateKitScene.Definition(o?.HouseAds ?? false, o?.AnalyticsLog)),
+        ("shop-demo", "the template's shop and gallery screens over the pickaxe looks", o => NuboTemplateNamespace.ShopDemoScene.Definition(o?.HouseAds ?? false)),
     };
 
     public static IEnumerable<string> Names

@@ -7,6 +7,17 @@ public class GalleryItem : Behaviour
 {
     public const string LockedScoreText = "Score: -";
 
+    // Scene references, set by the list view's builder; a cell without them only keeps its state.
+    public Image? m_background;
+    public Image? icon;
+    public Text? highscoreText;
+    public Entity? lockIcon;
+    /// <summary>Optional: the cell's own play button, which plays this level straight away.</summary>
+    public Button? playButton;
+    /// <summary>The list view whose locked tint the cell takes.</summary>
+    public GalleryScreen? screen;
+
+    public Image? Background => m_background;
     public GalleryConfiguration.LevelHolder? Level { get; private set; }
     public bool IsUnlocked { get; private set; }
     public int Highscore { get; private set; }
@@ -20,5 +31,14 @@ public class GalleryItem : Behaviour
         Level = level;
         IsUnlocked = highscore >= 0;
         Highscore = highscore;
+        if (icon != null)
+        {
+            icon.Sprite = level.Icon;
+            icon.Color = IsUnlocked ? Color.White : screen?.LockedItemColor ?? Color.White;
+        }
+        lockIcon?.SetActive(!IsUnlocked);
+        if (highscoreText == null) return;
+        if (IsUnlocked) IntegerText.SetText(highscoreText, highscore, "Score: ", "%");
+        else highscoreText.text = LockedScoreText;
     }
 }

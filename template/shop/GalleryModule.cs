@@ -56,11 +56,25 @@ public partial class GalleryModule : Behaviour
     /// <summary>Levels per stage in the checkpoint arithmetic: values below 2 count as 1.</summary>
     private int Checkpoints => Math.Max(1, configuration?.CheckpointsPerLevel ?? 1);
 
-    protected override void Awake() => LoadSettings();
+    private bool loaded;
+
+    protected override void Awake() => EnsureLoaded();
+
+    /// <summary>
+    /// The file is read once, before the first configuration is applied, even when a scene builder
+    /// applies it before this component wakes: applying it to a fresh record would lose the saved state.
+    /// </summary>
+    private void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        LoadSettings();
+    }
 
     public void SetConfiguration(GalleryConfiguration? newConfiguration)
     {
         if (newConfiguration == null || ReferenceEquals(newConfiguration, configuration)) return;
+        EnsureLoaded();
         configuration = newConfiguration;
         for (int i = 0; i < newConfiguration.Levels.Length; i++) newConfiguration.Levels[i].Index = i;
         SetActiveLevel(saveData.activeLevelID);

@@ -54,11 +54,25 @@ public partial class ShopModule : Behaviour
     private ShopConfiguration.TabHolder? SelectedTabHolder =>
         configuration != null && selectedTab < configuration.Tabs.Length ? configuration.Tabs[selectedTab] : null;
 
-    protected override void Awake() => LoadSettings();
+    private bool loaded;
+
+    protected override void Awake() => EnsureLoaded();
+
+    /// <summary>
+    /// The file is read once, before the first configuration is applied, even when a scene builder
+    /// applies it before this component wakes: applying it to a fresh record would lose the saved state.
+    /// </summary>
+    private void EnsureLoaded()
+    {
+        if (loaded) return;
+        loaded = true;
+        LoadSettings();
+    }
 
     public void SetConfiguration(ShopConfiguration? newConfiguration)
     {
         if (newConfiguration == null || ReferenceEquals(newConfiguration, configuration)) return;
+        EnsureLoaded();
         activePlayerCustomizations.Clear();
         purchasedItemCount = totalPurchasableItemCount = 0;
         configuration = newConfiguration;

@@ -40,7 +40,7 @@ public static class TemplateKitScene
         KitDemoBuilder.Build(demo, stage, controls);
     }
 
-    private static NuboTemplate BuildFacade()
+    internal static NuboTemplate BuildFacade()
     {
         NuboTemplate facade = new Entity("NuboTemplate").AddComponent<NuboTemplate>();
         Transform t = facade.Transform;
