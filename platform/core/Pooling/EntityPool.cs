@@ -15,6 +15,9 @@ public sealed class EntityPool
 {
     private readonly List<Entity> _idle;
     private readonly HashSet<Entity> _active;
+    private readonly int _capacity;
+    // Most copies out at once since the last trim: what the pool keeps when it trims.
+    private int _peakActive;
 
     /// <param name="name">What the pool is called; players look pools up by it.</param>
     /// <param name="parent">Parent of new copies; null puts them at the top level of the scene.</param>
@@ -25,6 +28,7 @@ public sealed class EntityPool
         Prefab = prefab ?? throw new ArgumentNullException(nameof(prefab));
         Parent = parent;
         capacity = Math.Max(1, capacity);
+        _capacity = capacity;
         _idle = new List<Entity>(capacity);
         _active = new HashSet<Entity>(capacity);
     }
@@ -113,6 +117,35 @@ public sealed class EntityPool
     /// <summary>Releases <paramref name="component"/>'s entity.</summary>
     public void Release(Component? component) => Release(component?.Entity);
 
+    /// <summary>
+    /// After a burst: destroys the idle copies beyond the most that were out at once since the
+    /// last trim (never below the capacity the pool was made with) and gives the bookkeeping's
+    /// spare room back. A pool that did not burst is left as it is, so trimming allocates nothing
+    /// in steady play. Returns how many copies were destroyed.
+    /// </summary>
+    public int Trim()
+    {
+        _active.RemoveWhere(static e => !e.IsAlive);
+        _idle.RemoveAll(static e => !e.IsAlive);
+        int keepIdle = Math.Max(0, Math.Max(_capacity, _peakActive) - _active.Count);
+        int destroyed = 0;
+        while (_idle.Count > keepIdle)
+        {
+            Entity e = _idle[0];
+            _idle.RemoveAt(0);
+            Entity.Destroy(e);
+            destroyed++;
+        }
+        int keepRoom = Math.Max(_capacity, _idle.Count + _active.Count);
+        if (_idle.Capacity > 2 * keepRoom)
+        {
+            _idle.Capacity = keepRoom;
+            _active.TrimExcess();
+        }
+        _peakActive = _active.Count;
+        return destroyed;
+    }
+
     /// <summary>Forgets every copy (they are not destroyed); for a pool that moves to a new scene.</summary>
     public void Clear()
     {
@@ -137,6 +170,7 @@ public sealed class EntityPool
             e.SetActive(true);
         }
         _active.Add(e);
+        if (_active.Count > _peakActive) _peakActive = _active.Count;
         OnGet?.Invoke(e);
         return e;
     }
