@@ -28,6 +28,7 @@ public static class Soak
         t.Engine.Scenes.Register(new SceneDefinition("Soak", scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true)));
         t.Engine.Scenes.LoadScene(0);
 
+        using AllocationSampler? sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
         Console.WriteLine(newGame ? "new game" : "late-game save: level 26, yield 6911 for every kind");
         Console.WriteLine("minute  level  RSS MB  median us  p99 us  max us  >1ms  >2ms  B/frame  log bytes");
         var micros = new double[FramesPerMinute];
@@ -46,7 +47,35 @@ public static class Soak
             double max = micros.Max();
             Array.Sort(micros);
             using var self = Process.GetCurrentProcess();
+            if (m == 1) sampler?.Reset();
             Console.WriteLine($"{m,6}  {Singleton.Instance?.LevelManager.CurrentLevel,5}  {self.WorkingSet64 / 1048576.0,6:F1}  {micros[FramesPerMinute / 2],9:F1}  {micros[FramesPerMinute * 99 / 100],6:F0}  {max,6:F0}  {over1,4}  {over2,4}  {alloc / (double)FramesPerMinute,7:F1}  {log.Bytes,9}");
+        }
+        sampler?.Print();
+    }
+
+    /// <summary>The runtime's allocation samples (one per ~100 KB) by type, to find what a frame still allocates.</summary>
+    private sealed class AllocationSampler : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, int> _byType = new();
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName != "GCAllocationTick_V4" || e.Payload == null) return;
+            int i = e.PayloadNames!.IndexOf("TypeName");
+            if (i >= 0) _byType.AddOrUpdate(e.Payload[i]?.ToString() ?? "?", 1, static (_, n) => n + 1);
+        }
+
+        public void Reset() => _byType.Clear();
+
+        public void Print()
+        {
+            foreach (var kv in _byType.OrderByDescending(kv => kv.Value).Take(25)) Console.WriteLine($"{kv.Value,6}  {kv.Key}");
         }
     }
 

@@ -19,7 +19,13 @@ public sealed class GuardedFile
     {
         Path = path;
         MaxBytes = maxBytes;
+        _temp = path + AtomicFile.TempSuffix;
+        _folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
     }
+
+    // Worked out once: the game writes the same file every half minute.
+    private readonly string _temp;
+    private readonly string? _folder;
 
     public string Path { get; }
     public long MaxBytes { get; }
@@ -82,7 +88,7 @@ public sealed class GuardedFile
     public WriteResult TryWriteText(string text) => TryWrite(Utf8NoBom.GetBytes(text));
 
     /// <summary>Writes atomically unless blocked. A failure (any exception) is caught, noted in the status and returned with its reason.</summary>
-    public WriteResult TryWrite(byte[] bytes)
+    public WriteResult TryWrite(ReadOnlySpan<byte> bytes)
     {
         string? blocked = BlockedReason ?? Engine.Current?.Storage.BlockedReason(Path);
         if (blocked != null)
@@ -102,7 +108,7 @@ public sealed class GuardedFile
             }
             else
             {
-                AtomicFile.WriteAllBytes(Path, bytes);
+                AtomicFile.WriteAllBytes(Path, bytes, _temp, _folder);
                 _lastFailure = null;
                 Engine.Current?.Storage.Written(Path);
                 return new WriteResult(true, "", false);

@@ -35,6 +35,22 @@ public static class JsonRecord
 
     public static string ToJson<T>(T record, bool pretty = true) => JsonSerializer.Serialize(record, pretty ? Pretty : Compact);
 
+    /// <summary>Writes <paramref name="record"/> as UTF-8 through <paramref name="writer"/> (reset onto its buffer by the caller), the same text <see cref="ToJson"/> gives.</summary>
+    public static void WriteJson<T>(T record, Utf8JsonWriter writer, bool pretty = true)
+    {
+        JsonSerializer.Serialize(writer, record, pretty ? Pretty : Compact);
+        writer.Flush();
+    }
+
+    /// <summary>Writer settings that match <see cref="ToJson"/>'s output.</summary>
+    public static JsonWriterOptions WriterOptions(bool pretty = true) => new()
+    {
+        Indented = pretty,
+        IndentSize = 4,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+
     /// <summary>Parses <paramref name="text"/>; throws <see cref="JsonException"/> with the failing path on bad input.</summary>
     public static T FromJson<T>(string text) =>
         JsonSerializer.Deserialize<T>(text, Pretty) ?? throw new JsonException("The file holds null, not an object.");
