@@ -16,8 +16,8 @@ public sealed class EntityPool
     private readonly List<Entity> _idle;
     private readonly HashSet<Entity> _active;
     private readonly int _capacity;
-    // Most copies out at once since the last trim: what the pool keeps when it trims.
-    private int _peakActive;
+    // Most copies out at once since the last trim, and in the period before it: what the pool keeps when it trims.
+    private int _peakActive, _previousPeak;
 
     /// <param name="name">What the pool is called; players look pools up by it.</param>
     /// <param name="parent">Parent of new copies; null puts them at the top level of the scene.</param>
@@ -118,8 +118,8 @@ public sealed class EntityPool
     public void Release(Component? component) => Release(component?.Entity);
 
     /// <summary>
-    /// After a burst: destroys the idle copies beyond the most that were out at once since the
-    /// last trim (never below the capacity the pool was made with) and gives the bookkeeping's
+    /// After a burst: destroys the idle copies beyond the most that were out at once over the last
+    /// two periods between trims (never below the capacity the pool was made with) and gives the bookkeeping's
     /// spare room back. A pool that did not burst is left as it is, so trimming allocates nothing
     /// in steady play. Returns how many copies were destroyed.
     /// </summary>
@@ -127,7 +127,7 @@ public sealed class EntityPool
     {
         _active.RemoveWhere(static e => !e.IsAlive);
         _idle.RemoveAll(static e => !e.IsAlive);
-        int keepIdle = Math.Max(0, Math.Max(_capacity, _peakActive) - _active.Count);
+        int keepIdle = Math.Max(0, Math.Max(_capacity, Math.Max(_peakActive, _previousPeak)) - _active.Count);
         int destroyed = 0;
         while (_idle.Count > keepIdle)
         {
@@ -142,6 +142,8 @@ public sealed class EntityPool
             _idle.Capacity = keepRoom;
             _active.TrimExcess();
         }
+        // Remembered for one more period, so play that swings between busy and calm never rebuilds what it needs.
+        _previousPeak = _peakActive;
         _peakActive = _active.Count;
         return destroyed;
     }

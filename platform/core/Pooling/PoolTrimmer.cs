@@ -11,7 +11,7 @@ public sealed class PoolTrimmer : Behaviour
     public readonly List<EntityPool> Pools = new();
 
     /// <summary>Seconds between trims; long enough that steady play never destroys what it needs again.</summary>
-    public float Interval = 10f;
+    public float Interval = 30f;
 
     private float _elapsed;
 

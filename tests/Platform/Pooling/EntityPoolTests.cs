@@ -36,9 +36,10 @@ public class EntityPoolTests
         for (int i = 0; i < 50; i++) burst.Add(pool.Get());
         foreach (Entity e in burst) pool.Release(e);
 
-        // The first trim still remembers the burst; the next one gives back all but the capacity.
+        // Two trims still remember the burst; the one after gives back all but the capacity.
         Assert.Equal(0, pool.Trim());
         Entity held = pool.Get();
+        Assert.Equal(0, pool.Trim());
         Assert.Equal(50 - 8, pool.Trim());
         t.Step();
         Assert.Equal((7, 1), (pool.CountIdle, pool.CountActive));
