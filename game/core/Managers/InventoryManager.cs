@@ -55,7 +55,6 @@ namespace Managers
         public void SaveData(GameData gameData)
         {
             gameData.ItemInventory.Clear();
-            gameData.ItemInventory.TrimExcess();
             for (int i = 0; i < ItemTypes.Count; i++) gameData.ItemInventory.Add(itemInventory[(ItemType)i]);
         }
     }

@@ -129,6 +129,8 @@ public sealed class EntityPool
         _idle.RemoveAll(static e => !e.IsAlive);
         int keepIdle = Math.Max(0, Math.Max(_capacity, Math.Max(_peakActive, _previousPeak)) - _active.Count);
         int destroyed = 0;
+        // Only a real burst: a pool that swings a little above what it keeps is left alone, so steady play never rebuilds copies.
+        if (_idle.Count <= 2 * keepIdle) keepIdle = _idle.Count;
         while (_idle.Count > keepIdle)
         {
             Entity e = _idle[0];

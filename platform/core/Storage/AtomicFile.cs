@@ -29,6 +29,7 @@ public static class AtomicFile
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string tmp, string? dir)
     {
         if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
+        if (PosixWrite.TryWrite(tmp, path, bytes)) return;
         using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(handle, bytes, 0);

@@ -26,6 +26,8 @@ public sealed class GuardedFile
     // Worked out once: the game writes the same file every half minute.
     private readonly string _temp;
     private readonly string? _folder;
+    // The folder is made (if missing) before the first write and after a failed one, not checked every time.
+    private bool _folderKnown;
 
     public string Path { get; }
     public long MaxBytes { get; }
@@ -108,7 +110,8 @@ public sealed class GuardedFile
             }
             else
             {
-                AtomicFile.WriteAllBytes(Path, bytes, _temp, _folder);
+                AtomicFile.WriteAllBytes(Path, bytes, _temp, _folderKnown ? null : _folder);
+                _folderKnown = true;
                 _lastFailure = null;
                 Engine.Current?.Storage.Written(Path);
                 return new WriteResult(true, "", false);
@@ -118,6 +121,7 @@ public sealed class GuardedFile
         {
             // A save must never take the game down, whatever the disk or the values do.
             reason = Reason.Of(e);
+            _folderKnown = false;
             TryRemoveTemp();
         }
         return new WriteResult(false, reason, !NoteFailure(reason));
