@@ -22,7 +22,7 @@ public class AutoplayAllocationTests
         System.DateTime before = File.GetLastWriteTimeUtc(save);
 
         // Each window is longer than the half minute between autosaves.
-        long bytes = Support.Allocations.Steady(() => t.Step(1900), windows: 3);
+        long bytes = Support.Allocations.Steady(() => t.Step(1900), windows: 6);
 
         Assert.Equal(0, bytes);
         Assert.True(File.GetLastWriteTimeUtc(save) > before, "no autosave ran while measuring");
