@@ -23,15 +23,12 @@ public sealed class CashTextSpawner : SingleInstanceBehaviour<CashTextSpawner>
         CashText text = _cashTexTPool.Get<CashText>();
         text.pool = _cashTexTPool;
         long shown = System.Math.Clamp((long)amount * doubleUpIncrement, int.MinValue, int.MaxValue);
-        UIManager? ui = Singleton.Instance?.UIManager;
-        string money = ui != null ? ui.GetFormattedMoney((int)shown) : MoneyText.Format((int)shown);
-        string caption = "+" + money;
         CashBehaviour b = cashBehaviour;
-        text.label.text = caption;
+        MoneyText.Write(text.label, (int)shown, "+");
         text.label.FontSize = b.FontSize;
         if (text.shadow != null)
         {
-            text.shadow.text = caption;
+            MoneyText.Write(text.shadow, (int)shown, "+");
             text.shadow.FontSize = b.FontSize;
         }
         text.rect.SizeDelta = new Vector2(b.SizeDelta, b.SizeDelta);

@@ -18,6 +18,16 @@ public static class CountText
         text.SetCharacters(b, 0, n);
     }
 
+    /// <summary>Writes the number and then <paramref name="suffix"/> ("12 Per Grinded Car").</summary>
+    public static void WriteNumber(Text text, int value, string suffix)
+    {
+        char[] b = buffer ??= new char[32];
+        if (b.Length < 12 + suffix.Length) b = buffer = new char[12 + suffix.Length];
+        int n = WriteInt(b, 0, value);
+        suffix.CopyTo(0, b, n, suffix.Length);
+        text.SetCharacters(b, 0, n + suffix.Length);
+    }
+
     private static int WriteInt(char[] b, int at, int value)
     {
         // Digits are gathered from the magnitude as an unsigned value, so int.MinValue needs no special case.

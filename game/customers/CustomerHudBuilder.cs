@@ -52,6 +52,10 @@ public static class CustomerHudBuilder
         cash.cashBehaviour = Assets.Load<CashBehaviour>(CashTextAsset);
         cash._cashTexTPool = new EntityPool("CashTexts", CashTextPrefab(), rewards, 4);
         cash.parent = rewards;
+        PoolTrimmer trimmer = rewards.Entity.AddComponent<PoolTrimmer>();
+        trimmer.Pools.Add(coins._coinPool);
+        trimmer.Pools.Add(stars._starPool);
+        trimmer.Pools.Add(cash._cashTexTPool);
         return spawner;
     }
 

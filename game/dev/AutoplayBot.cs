@@ -21,6 +21,7 @@ public sealed class AutoplayBot : Behaviour
     public BotPace Pace { get; set; } = BotPace.Fast;
 
     private readonly List<Rock> rocks = new();
+    private DigButton? digButton;
     private readonly List<ItemUI> itemRows = new();
     private readonly List<PowerUpUI> powerUpRows = new();
     private readonly List<PurchasePlanner.YieldOffer> yieldOffers = new();
@@ -87,7 +88,7 @@ public sealed class AutoplayBot : Behaviour
             }
         }
         if (SwipeARock()) return;
-        if (Random.value < 0.05f && Entity.Scene.FindComponents<DigButton>() is { Count: > 0 } dig) TapOn(dig[0].button);
+        if (Random.value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
     }
 
     /// <summary>One step of a shop visit: open the right list, bring the row into view, tap buy; leave when the best is out of reach.</summary>
@@ -189,6 +190,8 @@ public sealed class AutoplayBot : Behaviour
         return true;
     }
 
+    private DigButton? FindDigButton() => Entity.Scene.FindComponents<DigButton>() is { Count: > 0 } dig ? dig[0] : null;
+
     private void TapOn(Component target) => Tap(target.Entity.RectTransform.ScreenRect.Center);
 
     private void Tap(Vector2 at)
@@ -204,6 +207,8 @@ internal static class AutoplaySceneQueries
     /// <summary>Active rocks of the scene, into a reused list.</summary>
     public static void CollectRocks(this Scene scene, List<Rock> into)
     {
-        foreach (Entity root in scene.Roots) root.CollectInChildren(into);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        IReadOnlyList<Entity> roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].CollectInChildren(into);
     }
 }

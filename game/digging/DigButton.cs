@@ -1,5 +1,4 @@
 using System;
-using System.Collections;
 using System.Numerics;
 
 /// <summary>The dig button: a tap speeds the slider up for a tenth of a second, then the button squashes.</summary>
@@ -13,6 +12,8 @@ public sealed class DigButton : Behaviour
     private bool isActive;
     private Action? onClick;
     private Vector3 restScale;
+    private const float BOOST_SECONDS = 0.1f;
+    private float boostEndsAt;
 
     public bool IsActive => isActive;
 
@@ -33,14 +34,15 @@ public sealed class DigButton : Behaviour
     private void SpeedUp()
     {
         if (isActive) return;
-        StartCoroutine(Boost());
-    }
-
-    private IEnumerator Boost()
-    {
         isActive = true;
         increment.Value = upgradedIncrement.Value;
-        yield return NuboTemplateNamespace.BetterWaitForSeconds.Wait(0.1f);
+        // A time checked in Update rather than a coroutine per tap: tapping allocates nothing.
+        boostEndsAt = Time.time + BOOST_SECONDS;
+    }
+
+    protected override void Update()
+    {
+        if (!isActive || Time.time < boostEndsAt) return;
         // Each squash starts from the rest scale: started from wherever a running one had got to,
         // fast taps would shrink the button a little with every tap until it could not be hit.
         buttonRect.LocalScale = restScale;

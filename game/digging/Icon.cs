@@ -20,6 +20,9 @@ public sealed class Icon : Behaviour
     private Color color;
     private System.Action? onArrived, onFaded;
 
+    /// <summary>How many gems of the break this icon stands for.</summary>
+    public int Share { get; internal set; } = 1;
+
     /// <summary>The pool this icon returns to after fading out.</summary>
     internal EntityPool? Pool { get; set; }
 

@@ -16,15 +16,19 @@ public sealed class IconSpawner : Behaviour
 
     protected override void OnDestroy() => Slot.Release(this);
 
-    public Icon GetIcon(ItemType type, Vector2 pos)
+    /// <summary>Flies one icon of <paramref name="type"/> from <paramref name="pos"/>, standing for <paramref name="share"/> gems.</summary>
+    public Icon GetIcon(ItemType type, Vector2 pos, int share = 1)
     {
         Icon icon = pools[(int)type].Get<Icon>();
         icon.Pool = pools[(int)type];
+        icon.Share = share;
         icon.Transform.SetParent(resourcePoint, worldPositionStays: true);
         icon.rect.AnchoredPosition = pos;
-        Log.Info(GotMessages[(int)type]);
         return icon;
     }
+
+    /// <summary>One log line per broken rock, whatever its yield.</summary>
+    public void AnnounceBreak(ItemType type) => Log.Info(GotMessages[(int)type]);
 
     private static string[] BuildMessages()
     {

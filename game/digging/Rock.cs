@@ -4,8 +4,8 @@ using Nubo.Random;
 
 /// <summary>
 /// A pooled rock released by a broken tile. Each frame of swipe contact costs it one health; it
-/// shakes while health remains, then pays out its drop amount of one gem kind, each gem with an
-/// icon flying to the bag, bursts and hides.
+/// shakes while health remains, then pays out its drop amount of one gem kind, with up to
+/// <see cref="IconSplit.MAX_ICONS"/> icons flying to the bag, bursts and hides.
 /// </summary>
 public sealed class Rock : Behaviour, IInteractable
 {
@@ -57,12 +57,16 @@ public sealed class Rock : Behaviour, IInteractable
         Vector2 iconBase = globals.pickaxeIcon is RectTransform r
             ? r.AnchoredPosition
             : new Vector2(globals.pickaxeIcon.LocalPosition.X, globals.pickaxeIcon.LocalPosition.Y);
-        for (int i = 0; i < globals.ItemDataList[index].DropAmount; i++)
+        int amount = globals.ItemDataList[index].DropAmount;
+        // The bag gets the whole yield at once; a huge yield flies a few icons, each carrying its share.
+        InventoryManager.Instance!.AddItems(index, amount);
+        IconSplit split = IconSplit.Of(amount);
+        for (int i = 0; i < split.Count; i++)
         {
-            InventoryManager.Instance!.IncrementItemByType(index);
             Vector3 jitter = RandomValues.RandomVector(100, 100, 0);
-            IconSpawner.Instance?.GetIcon((ItemType)index, new Vector2(iconBase.X + jitter.X, iconBase.Y + jitter.Y));
+            IconSpawner.Instance?.GetIcon((ItemType)index, new Vector2(iconBase.X + jitter.X, iconBase.Y + jitter.Y), split.ShareOf(i));
         }
+        if (amount > 0) IconSpawner.Instance?.AnnounceBreak((ItemType)index);
         vfxPool?.GetPooledObject(Transform.Position + Vector3.UnitY * 0.4f, Quaternion.Identity);
         Entity.SetActive(false);
         OnRockBroken?.Invoke();

@@ -34,6 +34,10 @@ public sealed class Tile : Behaviour, IBreakable
     public bool IsBroken { get => false; set => isBroken = value; }
     public IBreaker? Breaker { get => breaker; set => breaker = value; }
     public int TimesDamaged => timesDamaged;
+
+    private const float CLOSE_SECONDS = 0.55f;
+    private System.Action? onPartLanded, onClosed;
+    private bool closing;
     public int TileHealth => tileHealth;
 
     protected override void Awake()
@@ -77,27 +81,29 @@ public sealed class Tile : Behaviour, IBreakable
     private void AnimatePart(Transform part)
     {
         Vector3 offset = RandomValues.RandomVectorWithPositiveY(breakForceX.Value, 0, breakForceZ.Value);
-        part.TweenJump(part.Position + offset, breakForceY.Value, 1, 1f).OnComplete(StartClosing);
+        part.TweenJump(part.Position + offset, breakForceY.Value, 1, 1f).OnComplete(onPartLanded ??= StartClosing);
         part.TweenRotate(RandomValues.RandomVector(720, 720, 720), 1f);
     }
 
+    /// <summary>Once the pieces land: shrink away, and hide 0.55 s of real time later.</summary>
     private void StartClosing()
     {
-        if (Entity.ActiveInHierarchy) StartCoroutine(Close());
+        if (!Entity.ActiveInHierarchy || closing) return;
+        closing = true;
+        Transform.TweenScale(Vector3.Zero, 0.5f);
+        // A delayed tween takes the scale over only when it starts, after the shrink; tweens are
+        // pooled, so closing allocates nothing where a coroutine and its wait would.
+        Transform.TweenScale(Vector3.Zero, CLOSE_SECONDS - 0.5f).SetDelay(0.5f).SetUpdate(true).OnComplete(onClosed ??= Hide);
     }
 
-    private IEnumerator Close()
-    {
-        Transform.TweenScale(Vector3.Zero, 0.5f);
-        yield return new WaitForSecondsRealtime(0.55f);
-        Entity.SetActive(false);
-    }
+    private void Hide() => Entity.SetActive(false);
 
     /// <summary>Whole again: pieces back in place, health and collider restored, visible.</summary>
     public void Restore()
     {
         Tweens.Kill(Transform);
         StopAllCoroutines();
+        closing = false;
         for (int i = 0; i < tileParts.Count; i++)
         {
             Tweens.Kill(tileParts[i]);

@@ -59,10 +59,12 @@ public static class DigHudBuilder
         RectTransform resourcePoint = UIBuild.Fill("ResourcePoint", frame);
         IconSpawner spawner = resourcePoint.Entity.AddComponent<IconSpawner>();
         spawner.resourcePoint = resourcePoint;
+        PoolTrimmer trimmer = resourcePoint.Entity.AddComponent<PoolTrimmer>();
         for (int kind = 0; kind < ItemTypes.Count; kind++)
         {
             var pool = new EntityPool("Icons " + (ItemType)kind, IconPrefab(kind), resourcePoint, iconPoolSize);
             spawner.pools.Add(pool);
+            trimmer.Pools.Add(pool);
         }
         parts.Icons = spawner;
         return parts;

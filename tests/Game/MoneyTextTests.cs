@@ -20,4 +20,17 @@ public class MoneyTextTests
     [InlineData(-1500, "-1.50 K")]
     [InlineData(int.MinValue, "-2.14 B")]
     public void Format_cuts_to_two_digits_after_the_leading_group(int money, string expected) => Assert.Equal(expected, MoneyText.Format(money));
+
+    [Fact]
+    public void Writing_into_a_text_shows_the_same_characters_and_makes_no_string()
+    {
+        var text = new Deepvein.Platform.Text();
+        MoneyText.Write(text, 1999, "+");
+        Assert.Equal("+1.99 K", text.text);
+        long bytes = Support.Allocations.Steady(() =>
+        {
+            for (int m = 1000; m < 1100; m++) MoneyText.Write(text, m * 37, "+");
+        });
+        Assert.Equal(0, bytes);
+    }
 }

@@ -72,6 +72,24 @@ public class GameDataFormatTests
     }
 
     [Fact]
+    public void The_save_file_holds_that_text_and_saving_again_allocates_nothing()
+    {
+        using TestEngine t = TestEngine.Create();
+        var handler = new FileDataHandler(t.DataDirectory, "save.json");
+        var data = new GameData
+        {
+            CurrentLevel = 3, ItemInventory = { 4, 0 }, ItemDropAmount = { 2, int.MaxValue }, VehicleDropAmount = { -1 },
+            PowerUpStatus = { PowerUpStatus.AVAILABLE, PowerUpStatus.UNLOCKED }, MovementSpeed = float.NaN, FollowCamPosition = new Vector3(0, 12.5f, -14),
+        };
+        Assert.True(handler.Save(data));
+        Assert.Equal(JsonRecord.ToJson(data), File.ReadAllText(handler.FullPath));
+
+        long bytes = Support.Allocations.Steady(() => handler.Save(data), windows: 5);
+        // The text goes through a reused buffer and the file through the C library.
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void NewGame_takes_every_value_from_the_defaults()
     {
         var defaults = new DefaultGameData

@@ -26,6 +26,12 @@ namespace Managers
 
         public void IncrementItemByType(int index) => IncrementItemByType((ItemType)index);
 
+        /// <summary>Adds a whole yield in one change: the same counts as that many increments, one refresh.</summary>
+        public void AddItems(int index, int amount)
+        {
+            if (amount > 0) Change((ItemType)index, amount);
+        }
+
         public void SellItemByType(ItemType itemType, int amount) => Change(itemType, -(long)amount);
 
         public int GetItemCountByType(ItemType itemType) => itemInventory[itemType];
@@ -49,7 +55,6 @@ namespace Managers
         public void SaveData(GameData gameData)
         {
             gameData.ItemInventory.Clear();
-            gameData.ItemInventory.TrimExcess();
             for (int i = 0; i < ItemTypes.Count; i++) gameData.ItemInventory.Add(itemInventory[(ItemType)i]);
         }
     }

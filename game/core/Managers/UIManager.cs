@@ -30,9 +30,9 @@ namespace Managers
 
         public string GetFormattedMoney(int money) => MoneyText.FormatWith(money, thousand, million, billion, trillion, underThousand);
 
-        public void UpdateCashText(int newValue) => uiContainer.CoinTmp.text = GetFormattedMoney(newValue);
+        public void UpdateCashText(int newValue) => MoneyText.Write(uiContainer.CoinTmp, newValue);
 
-        public void UpdateCashTextPro(Text text, int newValue) => text.text = GetFormattedMoney(newValue);
+        public void UpdateCashTextPro(Text text, int newValue) => MoneyText.Write(text, newValue);
 
         public void UpdateLevelText(int currentLevel, int numberOfCustomersRequired)
         {

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text.Json;
 using System;
 using System.IO;
 
@@ -18,6 +20,8 @@ public sealed class FileDataHandler
     private readonly string dataDirPath = "";
     private readonly string dataFileName = "";
     private GuardedFile? file;
+    private readonly ArrayBufferWriter<byte> buffer = new(16 * 1024);
+    private Utf8JsonWriter? writer;
 
     public FileDataHandler(string dataDirPath, string dataFileName)
     {
@@ -59,18 +63,21 @@ public sealed class FileDataHandler
     /// <summary>Writes the record; a failure is logged (the same one once) and the next save tries again.</summary>
     public bool Save(GameData data)
     {
-        string fullPath = FullPath;
-        string text;
+        string fullPath = File.Path;
         try
         {
-            text = JsonRecord.ToJson(data, pretty: true);
+            // Into one reused buffer: the autosave runs in play every half minute and allocates nothing for its text.
+            buffer.ResetWrittenCount();
+            writer ??= new Utf8JsonWriter(buffer, JsonRecord.WriterOptions(pretty: true));
+            writer.Reset(buffer);
+            JsonRecord.WriteJson(data, writer, pretty: true);
         }
         catch (Exception e)
         {
             if (File.NoteFailure(e.Message)) Log.Error(SaveError + fullPath + "\n" + e.Message);
             return false;
         }
-        WriteResult result = File.TryWriteText(text);
+        WriteResult result = File.TryWrite(buffer.WrittenSpan);
         if (!result.Written && !result.Repeated) Log.Error(SaveError + fullPath + "\n" + result.Reason);
         return result.Written;
     }

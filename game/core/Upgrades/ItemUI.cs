@@ -75,7 +75,7 @@ public sealed class ItemUI : Behaviour
         BuyButtonLook.Apply(buttonImg, s.UIManager.ButtonSprites, s.EconomyManager.CurrentMoney >= item.Price);
     }
 
-    public void SetYieldText(int yieldCount) => yieldTmp.text = yieldCount.ToString(CultureInfo.InvariantCulture) + YIELD_TEXT;
+    public void SetYieldText(int yieldCount) => CountText.WriteNumber(yieldTmp, yieldCount, YIELD_TEXT);
 
     public void SetPriceText(string text) => priceTmp.text = text;
 }

@@ -6,7 +6,9 @@ namespace Deepvein.Platform;
 
 /// <summary>
 /// Position, rotation and scale relative to the parent, and the parent/children tree with
-/// sibling order (which is also the UI's draw order). World values are derived on demand.
+/// sibling order (which is also the UI's draw order). World values are derived on demand; the
+/// world matrix is kept until this transform or an ancestor changes (a clean transform always has
+/// clean ancestors, so marking stops at the first one already dirty).
 /// </summary>
 public class Transform : Component
 {
@@ -14,6 +16,8 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world;
+    private bool _worldDirty = true;
 
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;
@@ -29,9 +33,9 @@ public class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; OnChanged(); } }
-    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; OnChanged(); } }
-    public Vector3 LocalScale { get => _localScale; set { _localScale = value; OnChanged(); } }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkWorldDirty(); OnChanged(); } }
+    public Quaternion LocalRotation { get => _localRotation; set { _localRotation = value; MarkWorldDirty(); OnChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; MarkWorldDirty(); OnChanged(); } }
 
     /// <summary>Euler angles in degrees, applied Z, then X, then Y.</summary>
     public Vector3 LocalEulerAngles
@@ -44,7 +48,25 @@ public class Transform : Component
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
     /// <summary>Local to world, in System.Numerics row-vector order (point × matrix).</summary>
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                _world = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _worldDirty = false;
+            }
+            return _world;
+        }
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (_worldDirty) return;
+        _worldDirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkWorldDirty();
+    }
 
     public Vector3 Position
     {
@@ -104,6 +126,7 @@ public class Transform : Component
         else Entity.Scene.RemoveRoot(Entity);
 
         Parent = parent;
+        MarkWorldDirty();
         if (parent != null)
         {
             parent._children.Add(this);
@@ -128,6 +151,7 @@ public class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkWorldDirty();
     }
 
     private static float Div(float a, float b) => b == 0 ? a : a / b;

@@ -37,6 +37,8 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Owner;
     internal RigidBodyShape? Shape;
     internal RigidBody? StaticBody;
+    /// <summary>The static body kept, without its shape, while this collider is disabled.</summary>
+    internal RigidBody? ParkedStatic;
     internal int Sequence;
     internal bool Registered;
     internal bool NeedsAttach;
@@ -82,4 +84,6 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnEnable() => Entity.Engine.Physics.AddCollider(this);
 
     protected internal sealed override void OnDisable() => Entity.Engine.Physics.RemoveCollider(this);
+
+    protected internal sealed override void OnDestroy() => Entity.Engine.Physics.Untrack(this);
 }

@@ -114,6 +114,27 @@ public sealed partial class PhysicsWorld
         return body;
     }
 
+    private RigidBody? UnparkStatic(Collider c)
+    {
+        RigidBody? body = c.ParkedStatic;
+        if (body == null) return null;
+        c.ParkedStatic = null;
+        _parkedBodies--;
+        return body;
+    }
+
+    /// <summary>The collider is destroyed: its parked static body, if any, leaves the world.</summary>
+    internal void Untrack(Collider c)
+    {
+        if (c.ParkedStatic == null) return;
+        if (!_disposed)
+        {
+            _world!.Remove(c.ParkedStatic);
+            _parkedBodies--;
+        }
+        c.ParkedStatic = null;
+    }
+
     /// <summary>The rigidbody is destroyed: its parked body, if any, leaves the world.</summary>
     internal void Untrack(BodyRecord r)
     {
@@ -196,7 +217,8 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            RigidBody body = _world!.CreateRigidBody();
+            // A tile's collider goes off and on with every dig: its static body waits parked meanwhile.
+            RigidBody body = UnparkStatic(c) ?? _world!.CreateRigidBody();
             body.MotionType = MotionType.Static;
             body.Position = framePosition.ToJ();
             body.Orientation = frameRotation.ToJ();
@@ -219,7 +241,13 @@ public sealed partial class PhysicsWorld
     {
         RigidBodyShape? shape = c.Shape;
         if (shape == null) return;
-        if (c.StaticBody != null) _world!.Remove(c.StaticBody);
+        if (c.StaticBody is { } staticBody)
+        {
+            staticBody.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            staticBody.Tag = null;
+            c.ParkedStatic = staticBody;
+            _parkedBodies++;
+        }
         else if (c.Owner?.Body is { } body)
         {
             body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);

@@ -15,6 +15,9 @@ public sealed class EntityPool
 {
     private readonly List<Entity> _idle;
     private readonly HashSet<Entity> _active;
+    private readonly int _capacity;
+    // Most copies out at once since the last trim, and in the period before it: what the pool keeps when it trims.
+    private int _peakActive, _previousPeak;
 
     /// <param name="name">What the pool is called; players look pools up by it.</param>
     /// <param name="parent">Parent of new copies; null puts them at the top level of the scene.</param>
@@ -25,6 +28,7 @@ public sealed class EntityPool
         Prefab = prefab ?? throw new ArgumentNullException(nameof(prefab));
         Parent = parent;
         capacity = Math.Max(1, capacity);
+        _capacity = capacity;
         _idle = new List<Entity>(capacity);
         _active = new HashSet<Entity>(capacity);
     }
@@ -113,6 +117,39 @@ public sealed class EntityPool
     /// <summary>Releases <paramref name="component"/>'s entity.</summary>
     public void Release(Component? component) => Release(component?.Entity);
 
+    /// <summary>
+    /// After a burst: destroys the idle copies beyond the most that were out at once over the last
+    /// two periods between trims (never below the capacity the pool was made with) and gives the bookkeeping's
+    /// spare room back. A pool that did not burst is left as it is, so trimming allocates nothing
+    /// in steady play. Returns how many copies were destroyed.
+    /// </summary>
+    public int Trim()
+    {
+        _active.RemoveWhere(static e => !e.IsAlive);
+        _idle.RemoveAll(static e => !e.IsAlive);
+        int keepIdle = Math.Max(0, Math.Max(_capacity, Math.Max(_peakActive, _previousPeak)) - _active.Count);
+        int destroyed = 0;
+        // Only a real burst: a pool that swings a little above what it keeps is left alone, so steady play never rebuilds copies.
+        if (_idle.Count <= 2 * keepIdle) keepIdle = _idle.Count;
+        while (_idle.Count > keepIdle)
+        {
+            Entity e = _idle[0];
+            _idle.RemoveAt(0);
+            Entity.Destroy(e);
+            destroyed++;
+        }
+        int keepRoom = Math.Max(_capacity, _idle.Count + _active.Count);
+        if (_idle.Capacity > 2 * keepRoom)
+        {
+            _idle.Capacity = keepRoom;
+            _active.TrimExcess();
+        }
+        // Remembered for one more period, so play that swings between busy and calm never rebuilds what it needs.
+        _previousPeak = _peakActive;
+        _peakActive = _active.Count;
+        return destroyed;
+    }
+
     /// <summary>Forgets every copy (they are not destroyed); for a pool that moves to a new scene.</summary>
     public void Clear()
     {
@@ -137,6 +174,7 @@ public sealed class EntityPool
             e.SetActive(true);
         }
         _active.Add(e);
+        if (_active.Count > _peakActive) _peakActive = _active.Count;
         OnGet?.Invoke(e);
         return e;
     }

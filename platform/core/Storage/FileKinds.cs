@@ -31,13 +31,16 @@ public static class FileKinds
 
     private static bool _statxMissing = !OperatingSystem.IsLinux();
 
+    [ThreadStatic] private static byte[]? t_statx;
+
     public static FileKind Of(string path)
     {
         if (!_statxMissing)
         {
             try
             {
-                var buffer = new byte[256];
+                // One buffer per thread: the save checks its file on every write.
+                byte[] buffer = t_statx ??= new byte[256];
                 if (statx(AtFdCwd, path, 0, StatxType, buffer) == 0)
                 {
                     int mode = BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask;

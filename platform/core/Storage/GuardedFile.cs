@@ -19,7 +19,15 @@ public sealed class GuardedFile
     {
         Path = path;
         MaxBytes = maxBytes;
+        _temp = path + AtomicFile.TempSuffix;
+        _folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
     }
+
+    // Worked out once: the game writes the same file every half minute.
+    private readonly string _temp;
+    private readonly string? _folder;
+    // The folder is made (if missing) before the first write and after a failed one, not checked every time.
+    private bool _folderKnown;
 
     public string Path { get; }
     public long MaxBytes { get; }
@@ -95,7 +103,7 @@ public sealed class GuardedFile
     public WriteResult TryWriteText(string text) => TryWrite(Utf8NoBom.GetBytes(text));
 
     /// <summary>Writes atomically unless blocked. A failure (any exception) is caught, noted in the status and returned with its reason.</summary>
-    public WriteResult TryWrite(byte[] bytes)
+    public WriteResult TryWrite(ReadOnlySpan<byte> bytes)
     {
         string? blocked = BlockedReason ?? Engine.Current?.Storage.BlockedReason(Path);
         if (blocked != null)
@@ -115,7 +123,8 @@ public sealed class GuardedFile
             }
             else
             {
-                AtomicFile.WriteAllBytes(Path, bytes);
+                AtomicFile.WriteAllBytes(Path, bytes, _temp, _folderKnown ? null : _folder);
+                _folderKnown = true;
                 _lastFailure = null;
                 Engine.Current?.Storage.Written(Path);
                 return new WriteResult(true, "", false);
@@ -125,6 +134,7 @@ public sealed class GuardedFile
         {
             // A save must never take the game down, whatever the disk or the values do.
             reason = Reason.Of(e);
+            _folderKnown = false;
             TryRemoveTemp();
         }
         return new WriteResult(false, reason, !NoteFailure(reason));

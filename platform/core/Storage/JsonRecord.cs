@@ -15,6 +15,17 @@ public static class JsonRecord
 {
     private static readonly JsonSerializerOptions Pretty = Create(indented: true);
     private static readonly JsonSerializerOptions Compact = Create(indented: false);
+    // For writing through a caller's writer: lists written by hand. The serializer's own list
+    // converter needs a nesting frame, which it allocates on every call.
+    private static readonly JsonSerializerOptions PrettyWrite = CreateForWriting(indented: true);
+    private static readonly JsonSerializerOptions CompactWrite = CreateForWriting(indented: false);
+
+    private static JsonSerializerOptions CreateForWriting(bool indented)
+    {
+        JsonSerializerOptions o = Create(indented);
+        o.Converters.Insert(0, new ListWriteConverterFactory());
+        return o;
+    }
 
     private static JsonSerializerOptions Create(bool indented)
     {
@@ -34,6 +45,22 @@ public static class JsonRecord
     }
 
     public static string ToJson<T>(T record, bool pretty = true) => JsonSerializer.Serialize(record, pretty ? Pretty : Compact);
+
+    /// <summary>Writes <paramref name="record"/> as UTF-8 through <paramref name="writer"/> (reset onto its buffer by the caller), the same text <see cref="ToJson"/> gives.</summary>
+    public static void WriteJson<T>(T record, Utf8JsonWriter writer, bool pretty = true)
+    {
+        JsonSerializer.Serialize(writer, record, pretty ? PrettyWrite : CompactWrite);
+        writer.Flush();
+    }
+
+    /// <summary>Writer settings that match <see cref="ToJson"/>'s output.</summary>
+    public static JsonWriterOptions WriterOptions(bool pretty = true) => new()
+    {
+        Indented = pretty,
+        IndentSize = 4,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
 
     /// <summary>Parses <paramref name="text"/>; throws <see cref="JsonException"/> with the failing path on bad input.</summary>
     public static T FromJson<T>(string text) =>
@@ -82,6 +109,44 @@ public static class JsonRecord
         {
             if (float.IsFinite(value)) writer.WriteNumber(name, value);
             else writer.WriteString(name, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    /// <summary>Lists of ints, enums or component references, written as the serializer writes them; never used for reading.</summary>
+    private sealed class ListWriteConverterFactory : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert)
+        {
+            if (!typeToConvert.IsGenericType || typeToConvert.GetGenericTypeDefinition() != typeof(System.Collections.Generic.List<>)) return false;
+            Type item = typeToConvert.GetGenericArguments()[0];
+            return item == typeof(int) || (item.IsEnum && Enum.GetUnderlyingType(item) == typeof(int)) || typeof(Component).IsAssignableFrom(item);
+        }
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(ListWriteConverter<>).MakeGenericType(typeToConvert.GetGenericArguments()[0]))!;
+    }
+
+    private sealed class ListWriteConverter<T> : JsonConverter<System.Collections.Generic.List<T>>
+    {
+        // One set of options per converter instance (the factory makes one per options), so the item converter can be kept.
+        private JsonConverter<T>? _item;
+
+        public override System.Collections.Generic.List<T> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            throw new NotSupportedException("These options only write.");
+
+        public override void Write(Utf8JsonWriter writer, System.Collections.Generic.List<T> value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            // Ints and enums as their numbers, as the serializer writes them; its own int converter would box each one.
+            bool number = typeof(T) == typeof(int) || typeof(T).IsEnum;
+            for (int i = 0; i < value.Count; i++)
+            {
+                T v = value[i];
+                if (number) writer.WriteNumberValue(System.Runtime.CompilerServices.Unsafe.As<T, int>(ref v));
+                else if (v is null) writer.WriteNullValue();
+                else (_item ??= (JsonConverter<T>)options.GetConverter(typeof(T))).Write(writer, v, options);
+            }
+            writer.WriteEndArray();
         }
     }
 

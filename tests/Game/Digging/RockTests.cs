@@ -18,7 +18,7 @@ public class RockTests
     }
 
     [Fact]
-    public void A_rock_of_health_three_shakes_twice_then_pays_its_drop_amount_with_one_icon_each()
+    public void A_rock_of_health_three_shakes_twice_then_pays_its_drop_amount_in_one_change_with_one_icon_each()
     {
         using TestEngine t = GameScene.Start();
         Rock rock = SpawnRock(t);
@@ -40,8 +40,50 @@ public class RockTests
 
         Assert.False(rock.Entity.ActiveSelf);
         Assert.Equal(before + 4, inv.GetItemCountByType(ItemType.SAPPHIRE));
-        Assert.Equal(4, changes);
-        Assert.Equal(4, t.LogCapture.Entries.Count(e => e.Message == "we got an SAPPHIRE"));
+        Assert.Equal(1, changes);
+        Assert.Equal(4, IconSpawner.Instance!.pools[0].CountActive);
+        Assert.Equal(1, t.LogCapture.Entries.Count(e => e.Message == "we got an SAPPHIRE"));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(10, 10, 1, 1)]
+    [InlineData(11, 10, 1, 2)]
+    [InlineData(6911, 10, 691, 692)]
+    [InlineData(int.MaxValue, 10, 214748364, 214748371)]
+    public void A_yield_flies_one_icon_per_gem_up_to_ten_then_ten_icons_sharing_it(int yield, int icons, int share, int last)
+    {
+        IconSplit split = IconSplit.Of(yield);
+        Assert.Equal((icons, share, last), (split.Count, split.ShareOf(0), split.ShareOf(split.Count - 1)));
+        long total = 0;
+        for (int i = 0; i < split.Count; i++) total += split.ShareOf(i);
+        Assert.Equal(yield, total);
+    }
+
+    [Fact]
+    public void A_late_game_break_of_yield_6911_flies_ten_icons_logs_once_and_the_bag_gets_all_of_it()
+    {
+        string yields = string.Join(", ", Enumerable.Repeat(6911, ItemTypes.Count));
+        using TestEngine t = GameScene.StartWithSave($"{{ \"CurrentLevel\": 26, \"ItemDropAmount\": [{yields}] }}");
+        Assert.Equal(6911, GlobalVariables.Instance!.ItemDataList[0].DropAmount);
+        InventoryManager inv = GameScene.Locator.InventoryManager;
+        var before = new int[ItemTypes.Count];
+        for (int k = 0; k < before.Length; k++) before[k] = inv.GetItemCountByType((ItemType)k);
+        t.LogCapture.Clear();
+
+        Rock rock = SpawnRock(t);
+        rock.health = 1;
+        rock.OnInteract();
+
+        int gained = 0, icons = 0;
+        for (int k = 0; k < before.Length; k++)
+        {
+            gained += inv.GetItemCountByType((ItemType)k) - before[k];
+            icons += IconSpawner.Instance!.pools[k].CountActive;
+        }
+        Assert.Equal(6911, gained);
+        Assert.Equal(IconSplit.MAX_ICONS, icons);
+        Assert.Equal(1, t.LogCapture.Entries.Count(e => e.Message.StartsWith("we got an ", System.StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -47,6 +47,46 @@ public class PooledBodyTests
         Assert.Equal("CollisionEnter Box, CollisionExit Box, CollisionEnter Box", floor.Text);
     }
 
+    [Fact]
+    public void A_static_collider_switched_off_and_on_keeps_its_body_and_shape_and_blocks_again()
+    {
+        using var t = TestEngine.Create();
+        BoxCollider tile = PhysicsScene.Box("Tile", Vector3.Zero).GetComponent<BoxCollider>()!;
+        t.Steps(1);
+        ulong? shape = tile.ShapeId;
+        int inPlay = t.Engine.Physics.SimulatedBodyCount;
+        var down = new Ray(new Vector3(0f, 5f, 0f), -Vector3.UnitY);
+
+        tile.Enabled = false;
+        t.Steps(1);
+        Assert.Equal((1, inPlay - 1), (t.Engine.Physics.ParkedBodyCount, t.Engine.Physics.SimulatedBodyCount));
+        Assert.False(Deepvein.Platform.Physics.Raycast(down, out _));
+
+        tile.Enabled = true;
+        t.Steps(1);
+        Assert.Equal((0, inPlay), (t.Engine.Physics.ParkedBodyCount, t.Engine.Physics.SimulatedBodyCount));
+        Assert.Equal(shape, tile.ShapeId);
+        Assert.True(Deepvein.Platform.Physics.Raycast(down, out RaycastHit hit) && hit.collider == tile);
+
+        // Switching it again and again builds nothing new.
+        Assert.Equal(0, Support.Allocations.Steady(() =>
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                tile.Enabled = false;
+                t.Steps(1);
+                tile.Enabled = true;
+                t.Steps(1);
+            }
+        }));
+
+        tile.Enabled = false;
+        t.Steps(1);
+        Entity.DestroyImmediate(tile.Entity);
+        Assert.Equal(0, t.Engine.Physics.ParkedBodyCount);
+        Assert.Equal(inPlay - 1, t.Engine.Physics.SimulatedBodyCount);
+    }
+
     private static float[] FreshFall(Vector3 from, int steps)
     {
         using var t = TestEngine.Create();

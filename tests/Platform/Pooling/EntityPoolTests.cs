@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Collections.Generic;
 using System.Numerics;
 using Deepvein.Platform;
@@ -24,6 +25,28 @@ public class EntityPoolTests
             built.Add(e);
             return e;
         }), parent);
+
+    [Fact]
+    public void Trimming_after_a_burst_destroys_the_surplus_copies_once_the_burst_is_a_trim_old()
+    {
+        using var t = TestEngine.Create();
+        var built = new List<Entity>();
+        EntityPool pool = NewPool(built);
+        var burst = new List<Entity>();
+        for (int i = 0; i < 50; i++) burst.Add(pool.Get());
+        foreach (Entity e in burst) pool.Release(e);
+
+        // Two trims still remember the burst; the one after gives back all but the capacity.
+        Assert.Equal(0, pool.Trim());
+        Entity held = pool.Get();
+        Assert.Equal(0, pool.Trim());
+        Assert.Equal(50 - 8, pool.Trim());
+        t.Step();
+        Assert.Equal((7, 1), (pool.CountIdle, pool.CountActive));
+        Assert.Equal(42, built.Count(e => !e.IsAlive));
+        Assert.True(held.IsAlive);
+        Assert.Equal(0, pool.Trim());
+    }
 
     [Fact]
     public void Released_copies_come_back_last_released_first_and_new_ones_are_built_only_when_none_wait()

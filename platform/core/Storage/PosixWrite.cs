@@ -1,0 +1,67 @@
+using System;
+using System.Runtime.InteropServices;
+
+namespace Deepvein.Platform;
+
+/// <summary>
+/// The temp-write-flush-rename of <see cref="AtomicFile"/> straight through the C library on Linux:
+/// no stream, no handle object, no path strings, so the autosave costs play no allocation at all.
+/// Any failure undoes what it can and returns false; the caller then writes through .NET, which
+/// either succeeds or throws the usual exception with the usual reason.
+/// </summary>
+internal static class PosixWrite
+{
+    private const int O_WRONLY = 0x1, O_CREAT = 0x40, O_TRUNC = 0x200, O_CLOEXEC = 0x80000;
+    private const int EINTR = 4;
+    // What .NET gives new files too: read and write for all, less the umask.
+    private const int NewFileMode = 0x1B6;
+
+    private static bool _missing = !OperatingSystem.IsLinux();
+
+    public static bool TryWrite(string tmp, string path, ReadOnlySpan<byte> bytes)
+    {
+        if (_missing) return false;
+        int fd;
+        try { fd = open(tmp, O_WRONLY | O_CREAT | O_TRUNC | O_CLOEXEC, NewFileMode); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _missing = true;
+            return false;
+        }
+        if (fd < 0) return false;
+        bool ok = WriteAll(fd, bytes) && fsync(fd) == 0;
+        ok &= close(fd) == 0;
+        return ok && rename(tmp, path) == 0;
+    }
+
+    private static bool WriteAll(int fd, ReadOnlySpan<byte> bytes)
+    {
+        int done = 0;
+        while (done < bytes.Length)
+        {
+            nint n = write(fd, ref MemoryMarshal.GetReference(bytes.Slice(done)), bytes.Length - done);
+            if (n < 0)
+            {
+                if (Marshal.GetLastPInvokeError() == EINTR) continue;
+                return false;
+            }
+            done += (int)n;
+        }
+        return true;
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern nint write(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
+}

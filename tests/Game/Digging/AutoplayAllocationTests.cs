@@ -1,0 +1,31 @@
+using System.IO;
+using System.Linq;
+using Deepvein.Platform;
+using Xunit;
+
+namespace Deepvein.Tests.Game.Digging;
+
+/// <summary>Steady autoplay frames, autosaves included, allocate nothing once the pools have reached their working size.</summary>
+[Collection(GameSceneCollection.Name)]
+public class AutoplayAllocationTests
+{
+    [Fact]
+    public void Late_game_autoplay_frames_allocate_nothing_autosaves_included()
+    {
+        // A level-26 game whose every yield was bought up to 6,911: the costliest breaks there are.
+        string yields = string.Join(", ", Enumerable.Repeat(6911, ItemTypes.Count));
+        using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true), seed: 1,
+            prepare: dir => File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName),
+                $"{{ \"CurrentLevel\": 26, \"CurrentMoney\": 50000000, \"ItemDropAmount\": [{yields}] }}"));
+        t.Step(24000);
+        string save = Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
+        System.DateTime before = File.GetLastWriteTimeUtc(save);
+
+        // Each window is longer than the half minute between autosaves.
+        long bytes = Support.Allocations.Steady(() => t.Step(1900), windows: 6);
+
+        Assert.Equal(0, bytes);
+        Assert.True(File.GetLastWriteTimeUtc(save) > before, "no autosave ran while measuring");
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Error);
+    }
+}
