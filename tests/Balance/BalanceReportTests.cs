@@ -39,11 +39,24 @@ public class BalanceReportTests : IDisposable
         Assert.True(p.ExitCode == 0, errors);
     }
 
+    private static string ProblemsOf(string report)
+    {
+        int start = report.IndexOf("## Problems seen", StringComparison.Ordinal);
+        int end = start < 0 ? -1 : report.IndexOf("## Inputs", start, StringComparison.Ordinal);
+        return start < 0 ? report : report[start..(end < 0 ? report.Length : end)];
+    }
+
     [Fact]
     public void Two_short_sessions_run_twice_here_and_in_another_process_write_the_same_files()
     {
         Assert.Equal(0, Run("a", out string output));
         RunInAnotherProcess("b");
+        // Say what went wrong in a session before comparing bytes, so a difference names its cause.
+        foreach (string name in new[] { "a", "b" })
+        {
+            string text = File.ReadAllText(Path.Combine(_root, name, ReportMarkdown.FileName));
+            Assert.True(text.Contains("0 sessions stopped early, 0 errors", StringComparison.Ordinal), name + ": " + ProblemsOf(text));
+        }
         foreach (string file in new[] { CsvFiles.SessionsFile, CsvFiles.LevelsFile, ReportMarkdown.FileName })
             Assert.Equal(File.ReadAllText(Path.Combine(_root, "a", file)), File.ReadAllText(Path.Combine(_root, "b", file)));
         foreach (string png in new[] { Plots.LevelFile, Plots.MoneyFile, Plots.MinutesPerLevelFile, Plots.SalesPerLevelFile })
