@@ -31,6 +31,24 @@ public class PerThreadStaticsTests
                     shared.Add(type.FullName + "." + e.Name);
             }
 
-        Assert.Empty(shared);
+        Assert.True(shared.Count == 0, "shared between threads: " + string.Join(", ", shared));
+    }
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void Every_settable_static_property_keeps_its_value_per_thread(string assemblyName)
+    {
+        Assembly assembly = assemblyName == "game" ? typeof(Rock).Assembly : typeof(NuboBehaviour).Assembly;
+        var shared = new List<string>();
+        const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (Type type in assembly.GetTypes())
+            foreach (FieldInfo f in type.GetFields(Statics))
+            {
+                // An auto-property with a setter is backed by a writable field the compiler names.
+                if (f.IsInitOnly || f.IsLiteral || !f.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)) continue;
+                if (f.GetCustomAttribute<ThreadStaticAttribute>() == null) shared.Add(type.FullName + "." + f.Name);
+            }
+
+        Assert.True(shared.Count == 0, "shared between threads: " + string.Join(", ", shared));
     }
 }

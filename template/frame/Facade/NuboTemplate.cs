@@ -20,15 +20,16 @@ public class NuboTemplate : SingletonBehaviour<NuboTemplate>
     public ShopModule shopModule = null!;
     public UIModule uiModule = null!;
 
+    // Per thread, like the engine: a template in a game on another thread publishes its own modules.
     /// <summary>Null until a facade has woken; the same holds for every module property.</summary>
-    public static AdsModule Ads { get; private set; } = null!;
-    public static AnalyticsModule Analytics { get; private set; } = null!;
-    internal static AnimationModule Animation { get; private set; } = null!;
-    public static AudioModule Audio { get; private set; } = null!;
-    public static GalleryModule Gallery { get; private set; } = null!;
-    public static ShopModule Shop { get; private set; } = null!;
-    public static UIModule UI { get; private set; } = null!;
-    public static SessionVersion Session { get; private set; }
+    [field: System.ThreadStatic] public static AdsModule Ads { get; private set; } = null!;
+    [field: System.ThreadStatic] public static AnalyticsModule Analytics { get; private set; } = null!;
+    [field: System.ThreadStatic] internal static AnimationModule Animation { get; private set; } = null!;
+    [field: System.ThreadStatic] public static AudioModule Audio { get; private set; } = null!;
+    [field: System.ThreadStatic] public static GalleryModule Gallery { get; private set; } = null!;
+    [field: System.ThreadStatic] public static ShopModule Shop { get; private set; } = null!;
+    [field: System.ThreadStatic] public static UIModule UI { get; private set; } = null!;
+    [field: System.ThreadStatic] public static SessionVersion Session { get; private set; }
 
     protected override void Awake()
     {
