@@ -48,8 +48,11 @@ public static class SceneCatalog
     /// <summary>"  game       the game" lines for the help text.</summary>
     public static string Listing()
     {
+        int width = 0;
+        foreach (var e in Entries) width = Math.Max(width, e.Name.Length);
         var lines = new System.Text.StringBuilder();
-        foreach (var e in Entries) lines.Append("      ").Append(e.Name.PadRight(12)).Append(e.About).Append('\n');
+        // One space at least after the longest name, so no name runs into its text.
+        foreach (var e in Entries) lines.Append("      ").Append(e.Name.PadRight(width + 1)).Append(e.About).Append('\n');
         return lines.ToString();
     }
 
