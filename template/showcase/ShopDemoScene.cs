@@ -29,7 +29,7 @@ public static class ShopDemoScene
 
     public static void Build(bool houseAds)
     {
-        NuboTemplate facade = TemplateKitScene.BuildFacade();
+        NuboTemplate facade = NuboTemplate.Build();
         if (houseAds) facade.adsModule.SetService(new HouseAdService());
         facade.adsModule.SetConfiguration(DataAsset.Create<AdsConfiguration>("shop demo ads"));
 

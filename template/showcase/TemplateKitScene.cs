@@ -24,7 +24,7 @@ public static class TemplateKitScene
 
     public static void Build(bool houseAds, string? analyticsLog)
     {
-        NuboTemplate facade = BuildFacade();
+        NuboTemplate facade = NuboTemplate.Build();
         AdsModule ads = facade.adsModule;
         if (houseAds) ads.SetService(new HouseAdService());
         ads.SetConfiguration(DataAsset.Create<AdsConfiguration>("kit ads"));
@@ -38,21 +38,6 @@ public static class TemplateKitScene
         Canvas controls = UIBuild.Canvas("Controls", sortingOrder: 1);
         KitDemo demo = controls.Entity.AddComponent<KitDemo>();
         KitDemoBuilder.Build(demo, stage, controls);
-    }
-
-    internal static NuboTemplate BuildFacade()
-    {
-        NuboTemplate facade = new Entity("NuboTemplate").AddComponent<NuboTemplate>();
-        Transform t = facade.Transform;
-        facade.adsModule = new Entity("Ads", t).AddComponent<AdsModule>();
-        facade.analyticsModule = new Entity("Analytics", t).AddComponent<AnalyticsModule>();
-        facade.animationModule = new Entity("Animation", t).AddComponent<AnimationModule>();
-        facade.audioModule = new Entity("Audio", t).AddComponent<AudioModule>();
-        facade.galleryModule = new Entity("Gallery", t).AddComponent<GalleryModule>();
-        facade.shopModule = new Entity("Shop", t).AddComponent<ShopModule>();
-        facade.uiModule = new Entity("UI", t).AddComponent<UIModule>();
-        Entity.DontDestroyOnLoad(facade.Entity);
-        return facade;
     }
 
     internal static Vector2 Top => new(0.5f, 1f);

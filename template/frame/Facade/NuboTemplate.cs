@@ -8,7 +8,7 @@ namespace NuboTemplateNamespace;
 /// module reaches another only through these properties. It publishes in its own Awake, so it must
 /// be added before the modules it holds (components wake in the order they were added).
 /// </summary>
-public class NuboTemplate : SingletonBehaviour<NuboTemplate>
+public partial class NuboTemplate : SingletonBehaviour<NuboTemplate>
 {
     public const string PREFS_GAME_VERSION = "Nubo_GameVersion";
 
