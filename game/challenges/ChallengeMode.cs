@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using NuboTemplateNamespace;
 
 /// <summary>
@@ -167,8 +168,10 @@ public sealed class ChallengeMode : Behaviour
     {
         EndPlay();
         wallet.IncrementCoins(level.Coins, saveChanges: true);
-        ui.SetTotalCoins(wallet.Coins, animate: true);
         if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, level.Coins, "+", " coins");
+        // The counter catches up as the coins land; the wallet has them already.
+        Vector2 from = ui.levelCompletedText != null ? ui.levelCompletedText.RectTransform.ScreenRect.Center : Vector2.Zero;
+        ui.SpawnCollectedCoins(from, Math.Min(10, Math.Max(1, level.Coins)), level.Coins);
         AdvanceProgress();
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);

@@ -42,6 +42,24 @@ public static class ChallengeUIBuilder
         cover.Entity.SetActive(false);
         ui.fadeOverlay = new UIElement(UIElementType.MainMenu, cover.Entity.AddComponent<CanvasGroup>());
         BuildCelebration(ui);
+        BuildFlyingCoins(ui);
+    }
+
+    /// <summary>Reward coins fly over every menu to the HUD counter, on a canvas of their own.</summary>
+    private static void BuildFlyingCoins(UIModule ui)
+    {
+        Canvas canvas = UIBuild.Canvas("Template Coins", sortingOrder: 5);
+        ui.spawnedCoinParent = UIBuild.Fill("Flying Coins", canvas.Transform);
+        ui.spawnedCoinTemplate = new Prefab("flying coin", parent =>
+        {
+            Image icon = UIBuild.Sprite("Coin", parent!, Vector2.Zero, Vector2.Zero, new Vector2(80, 80), GameSprites.Coin);
+            icon.RaycastTarget = false;
+            SpawnedCoin coin = icon.Entity.AddComponent<SpawnedCoin>();
+            coin.coinIcon = icon;
+            return icon.Entity;
+        });
+        // A quick swell as the coin leaves, settling to its size on the way in.
+        ui.collectedCoinsScaleCurve = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.15f, 1.2f), new Keyframe(1f, 0.8f));
     }
 
     private static CanvasGroup Group(RectTransform node) => node.Entity.AddComponent<CanvasGroup>();
@@ -53,6 +71,7 @@ public static class ChallengeUIBuilder
         pill.RaycastTarget = false;
         Image coin = UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(12, 0), new Vector2(86, 86), GameSprites.Coin);
         coin.RaycastTarget = false;
+        coin.Entity.AddComponent<CurrencyIconHolder>();
         Text coins = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(110, 0), new Vector2(200, 90), "0", 60, Palette.White, TextAlign.Left, bold: true);
         ui.totalCoinsText = coins;
         ui.totalCoinsTextAnim = pill.RectTransform;

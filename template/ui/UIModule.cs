@@ -40,6 +40,7 @@ public partial class UIModule : Behaviour
         WireLevelMenus();
         WireBonusMenu();
         PrepareCelebration();
+        PrepareCoinPool();
         DisplayedTotalCoins = -1;
     }
 
