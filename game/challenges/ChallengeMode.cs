@@ -13,6 +13,8 @@ public sealed class ChallengeMode : Behaviour
 {
     public enum Phase { Menu, Playing, Paused, Ended }
 
+    public const string ShopConfigurationName = "shop/pickaxes";
+
     public ChallengeTuning tuning = new();
     /// <summary>The dig site whose rocks count.</summary>
     public Entity digSite = null!;
@@ -22,6 +24,7 @@ public sealed class ChallengeMode : Behaviour
     private bool[] wasActive = Array.Empty<bool>();
     private ChallengeWallet wallet = null!;
     private UIModule ui = null!;
+    private ShopModule shop = null!;
     private ChallengeLevel level;
     private float timeLeft;
     private int broken, shownSeconds = -1, pendingLevel;
@@ -33,6 +36,9 @@ public sealed class ChallengeMode : Behaviour
     public int RocksBroken => broken;
     public float TimeLeft => timeLeft;
     public ChallengeWallet Wallet => wallet;
+    /// <summary>The player's coins: the shop's, saved in "configuration.dat".</summary>
+    public long Coins => shop.Coins;
+    public ShopModule Shop => shop;
 
     /// <summary>Levels started so far in this run, restarts included.</summary>
     public int Attempts { get; private set; }
@@ -44,7 +50,10 @@ public sealed class ChallengeMode : Behaviour
         // The gems the rocks pay land in an empty bag; this mode keeps no gems between runs.
         Managers.InventoryManager.Instance?.LoadInventory(new List<int>(), 0);
         ui = NuboTemplate.UI;
-        ui.CoinWallet = wallet;
+        shop = NuboTemplate.Shop;
+        if (shop.Configuration == null) shop.SetConfiguration(ShopConfiguration.Load<PickaxeLook>(ShopConfigurationName));
+        ChallengeWallet.MoveCoinsInto(shop);
+        ui.CoinWallet = shop;
         ui.StartLevelButtonClicked += OnStart;
         ui.RestartLevelButtonClicked += OnRestart;
         ui.NextLevelButtonClicked += OnNext;
@@ -52,7 +61,7 @@ public sealed class ChallengeMode : Behaviour
         ui.LevelCompleteMenuType = LevelCompleteMenu.ShowButtons;
         ui.LevelFailedMenuType = LevelFailedMenu.AllowSkip;
         ui.BonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
-        ui.SetTotalCoins(wallet.Coins, animate: false);
+        ui.SetTotalCoins(shop.Coins, animate: false);
         level = ChallengeLevel.For(tuning, wallet.Level);
         ui.SetProgress(level.Stage(tuning.bonusEvery), level.Checkpoint(tuning.bonusEvery), immediately: true);
         digSite.CollectInChildren(rocks, includeInactive: true);
@@ -69,7 +78,7 @@ public sealed class ChallengeMode : Behaviour
         ui.RestartLevelButtonClicked -= OnRestart;
         ui.NextLevelButtonClicked -= OnNext;
         ui.SkipLevelButtonClicked -= OnSkip;
-        if (ui.CoinWallet == wallet) ui.CoinWallet = null;
+        if (ui.CoinWallet == shop) ui.CoinWallet = null;
     }
 
     protected override void Update()
@@ -167,7 +176,7 @@ public sealed class ChallengeMode : Behaviour
     private void Win()
     {
         EndPlay();
-        wallet.IncrementCoins(level.Coins, saveChanges: true);
+        shop.IncrementCoins(level.Coins, saveChanges: true);
         if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, level.Coins, "+", " coins");
         // The counter catches up as the coins land; the wallet has them already.
         Vector2 from = ui.levelCompletedText != null ? ui.levelCompletedText.RectTransform.ScreenRect.Center : Vector2.Zero;
