@@ -14,17 +14,22 @@ public sealed class ChallengeMode : Behaviour
     public enum Phase { Menu, Playing, Paused, Ended }
 
     public const string ShopConfigurationName = "shop/pickaxes";
+    public const string GalleryConfigurationName = "shop/challenge_levels";
 
     public ChallengeTuning tuning = new();
     /// <summary>The dig site whose rocks count.</summary>
     public Entity digSite = null!;
     public Text? rocksText, timerText;
+    public ShopScreen? shopScreen;
+    public GalleryScreen? galleryScreen;
 
     private readonly List<Rock> rocks = new();
     private bool[] wasActive = Array.Empty<bool>();
     private ChallengeWallet wallet = null!;
     private UIModule ui = null!;
     private ShopModule shop = null!;
+    private GalleryModule gallery = null!;
+    private Action? backFromShop, backFromGallery;
     private ChallengeLevel level;
     private float timeLeft;
     private int broken, shownSeconds = -1, pendingLevel;
@@ -52,8 +57,13 @@ public sealed class ChallengeMode : Behaviour
         ui = NuboTemplate.UI;
         shop = NuboTemplate.Shop;
         if (shop.Configuration == null) shop.SetConfiguration(ShopConfiguration.Load<PickaxeLook>(ShopConfigurationName));
+        gallery = NuboTemplate.Gallery;
         ChallengeWallet.MoveCoinsInto(shop);
         ui.CoinWallet = shop;
+        ui.OnUIElementShown += OnMenuShown;
+        if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = backFromShop ??= BackFromShop;
+        if (galleryScreen != null) galleryScreen.MainMenuRequested = backFromGallery ??= BackFromGallery;
+        gallery.OnGalleryPlayButtonClicked = PlayChosenLevel;
         ui.StartLevelButtonClicked += OnStart;
         ui.RestartLevelButtonClicked += OnRestart;
         ui.NextLevelButtonClicked += OnNext;
@@ -79,6 +89,8 @@ public sealed class ChallengeMode : Behaviour
         ui.NextLevelButtonClicked -= OnNext;
         ui.SkipLevelButtonClicked -= OnSkip;
         if (ui.CoinWallet == shop) ui.CoinWallet = null;
+        ui.OnUIElementShown -= OnMenuShown;
+        if (gallery != null && gallery.OnGalleryPlayButtonClicked == PlayChosenLevel) gallery.OnGalleryPlayButtonClicked = null;
     }
 
     protected override void Update()
@@ -107,6 +119,34 @@ public sealed class ChallengeMode : Behaviour
             wasActive[i] = active;
         }
         return n;
+    }
+
+    private void OnMenuShown(UIElementType type)
+    {
+        if (type == UIElementType.ShopMenu) shopScreen?.Open();
+        else if (type == UIElementType.GalleryMenu) galleryScreen?.Open();
+    }
+
+    private void BackFromShop() => BackToMainMenu(UIElementType.ShopMenu);
+    private void BackFromGallery() => BackToMainMenu(UIElementType.GalleryMenu);
+
+    private void BackToMainMenu(UIElementType from)
+    {
+        if (!ui.IsVisible(from)) return;
+        ui.Hide(from);
+        // What the shop spent or paid shows on the counters; rewards in flight add themselves as they land.
+        if (from == UIElementType.ShopMenu) ui.SetTotalCoins(shop.Coins, animate: false);
+        ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
+    }
+
+    /// <summary>The gallery's play button: the chosen challenge level starts after the fade.</summary>
+    private bool PlayChosenLevel(GalleryConfiguration.LevelHolder chosen)
+    {
+        if (State != Phase.Menu) return false;
+        galleryScreen?.Close();
+        ui.Hide(UIElementType.GalleryMenu);
+        BeginLevelAfterFade(chosen.Index + 1);
+        return true;
     }
 
     private bool OnStart()
@@ -177,6 +217,7 @@ public sealed class ChallengeMode : Behaviour
     {
         EndPlay();
         shop.IncrementCoins(level.Coins, saveChanges: true);
+        SubmitScore();
         if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, level.Coins, "+", " coins");
         // The counter catches up as the coins land; the wallet has them already.
         Vector2 from = ui.levelCompletedText != null ? ui.levelCompletedText.RectTransform.ScreenRect.Center : Vector2.Zero;
@@ -184,6 +225,16 @@ public sealed class ChallengeMode : Behaviour
         AdvanceProgress();
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);
+    }
+
+    /// <summary>A won level's best score in the gallery: the share of the clock left, in per cent.</summary>
+    private void SubmitScore()
+    {
+        GalleryConfiguration.LevelHolder? entry = level.Number - 1 < gallery.NumberOfLevels ? gallery[level.Number - 1] : null;
+        if (entry == null) return;
+        int score = level.Seconds > 0f ? (int)MathF.Round(100f * timeLeft / level.Seconds) : 100;
+        gallery.SubmitScore(entry.ID, Math.Clamp(score, 0, 100));
+        if (entry.Index == gallery.ActiveLevelIndex) gallery.IncrementActiveLevel();
     }
 
     private void Fail()

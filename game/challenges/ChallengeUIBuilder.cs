@@ -6,7 +6,7 @@ using NuboTemplateNamespace;
 /// The challenge mode's template UI in the 1080×1920 reference layout: the HUD (coins, stage bar
 /// with checkpoints, level label, top restart and skip, callout), the main menu with its
 /// settings, the level-complete, level-failed (countdown) and bonus (needle) menus, the dialog,
-/// stand-ins for the gallery and shop, the fade overlay and the celebration over the UI. Every
+/// the gallery and the shop, the fade overlay and the celebration over the UI. Every
 /// menu is a transparency group, so it fades.
 /// </summary>
 public static class ChallengeUIBuilder
@@ -19,7 +19,7 @@ public static class ChallengeUIBuilder
 
     public static readonly float[] NeedleAngles = { 15f, 35f, 55f };
 
-    public static void Build(UIModule ui, ChallengeMode mode)
+    public static void Build(UIModule ui, ChallengeMode mode, ShopModule shop, GalleryModule gallery)
     {
         Canvas hud = UIBuild.Canvas("Template HUD", sortingOrder: 1);
         Canvas menus = UIBuild.Canvas("Template Menus", sortingOrder: 2);
@@ -34,8 +34,8 @@ public static class ChallengeUIBuilder
         list.Add(BuildLevelFailed(menus.Transform, ui));
         list.Add(BuildBonus(menus.Transform, ui));
         list.Add(BuildDialog(menus.Transform, ui));
-        list.Add(BuildStandIn(menus.Transform, ui, UIElementType.GalleryMenu, "GALLERY"));
-        list.Add(BuildStandIn(menus.Transform, ui, UIElementType.ShopMenu, "SHOP"));
+        list.Add(ChallengeShopBuilder.BuildGallery(menus.Transform, mode, gallery));
+        list.Add(ChallengeShopBuilder.BuildShop(menus.Transform, mode, shop));
         ui.uiElements = list.ToArray();
 
         Image cover = UIBuild.Panel("Fade Overlay", fade.Transform, Center, Vector2.Zero, new Vector2(4000, 4000), Palette.Backdrop);
@@ -289,20 +289,6 @@ public static class ChallengeUIBuilder
     }
 
     /// <summary>Until the shop and gallery arrive, their buttons open a card that says so and leads back.</summary>
-    private static UIElement BuildStandIn(Transform root, UIModule ui, UIElementType type, string title)
-    {
-        RectTransform menu = Menu(root, title, new Vector2(820, 600), out Image card);
-        Title(card.Transform, title, -60, Palette.Ink);
-        UIBuild.Label("About", card.Transform, Top, new Vector2(0, -200), new Vector2(760, 80), "Opens with the next update.", 44, Palette.Ink);
-        Button back = Wide(card.Transform, "Back", "BACK", Palette.Teal, 60, 420);
-        back.OnClick.AddListener(() =>
-        {
-            ui.Hide(type);
-            ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
-        });
-        return new UIElement(type, Group(menu));
-    }
-
     /// <summary>Confetti in a corner of the world that only its own overlay camera sees, so it bursts over the menus.</summary>
     private static void BuildCelebration(UIModule ui)
     {
