@@ -163,6 +163,7 @@ public sealed class ChallengeMode : Behaviour
         {
             ui.Hide(UIElementType.LevelFailedMenu);
             ui.Hide(UIElementType.LevelCompletedMenu);
+            ui.Hide(UIElementType.NextUnlockPanel);
             BeginLevelAfterFade(level.Number);
             return true;
         }
@@ -190,6 +191,7 @@ public sealed class ChallengeMode : Behaviour
         if (ui.IsVisible(UIElementType.LevelCompletedMenu))
         {
             ui.Hide(UIElementType.LevelCompletedMenu);
+            ui.Hide(UIElementType.NextUnlockPanel);
             BeginLevelAfterFade(level.Number + 1);
             return true;
         }
@@ -225,6 +227,7 @@ public sealed class ChallengeMode : Behaviour
         AdvanceProgress();
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);
+        ui.PlayNextUnlockAnimation();
     }
 
     /// <summary>A won level's best score in the gallery: the share of the clock left, in per cent.</summary>

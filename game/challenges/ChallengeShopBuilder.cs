@@ -92,7 +92,8 @@ public static class ChallengeShopBuilder
         screen.shopItemTemplate = new Prefab("shop cell", parent => ShopCell(parent!));
 
         Image highlight = UIBuild.Sprite("Highlight", content, Centre, Vector2.Zero, new Vector2(150, 150), GameSprites.Panel, sliced: true);
-        highlight.Color = Palette.Gold;
+        // See-through, so the selected look shows under it.
+        highlight.Color = new Color(1f, 0.79f, 0.24f, 0.45f);
         highlight.RaycastTarget = false;
         highlight.Entity.SetActive(false);
         screen.selectedItemHighlight = highlight.Entity.RectTransform;
@@ -159,7 +160,7 @@ public static class ChallengeShopBuilder
         screen.galleryItemTemplate = new Prefab("gallery cell", parent => GalleryCell(parent!, ++built));
 
         Image highlight = UIBuild.Sprite("Highlight", content, Centre, Vector2.Zero, new Vector2(980, 124), GameSprites.Panel, sliced: true);
-        highlight.Color = Palette.Teal;
+        highlight.Color = new Color(0.24f, 0.78f, 0.75f, 0.4f);
         highlight.RaycastTarget = false;
         highlight.Entity.SetActive(false);
         screen.selectedItemHighlight = highlight.Entity.RectTransform;

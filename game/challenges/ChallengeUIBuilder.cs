@@ -31,6 +31,7 @@ public static class ChallengeUIBuilder
         BuildHud(hud.Transform, ui, mode, list);
         list.Add(BuildMainMenu(menus.Transform, ui));
         list.Add(BuildLevelComplete(menus.Transform, ui));
+        list.Add(BuildNextUnlock(menus.Transform, ui));
         list.Add(BuildLevelFailed(menus.Transform, ui));
         list.Add(BuildBonus(menus.Transform, ui));
         list.Add(BuildDialog(menus.Transform, ui));
@@ -184,6 +185,37 @@ public static class ChallengeUIBuilder
         ui.levelCompletedNextLevelButton = Wide(card.Transform, "Next", "NEXT", Palette.Green, 210);
         ui.levelCompletedRestartButton = Wide(card.Transform, "Restart", "PLAY AGAIN", Palette.Orange, 50, 480);
         return new UIElement(UIElementType.LevelCompletedMenu, Group(menu));
+    }
+
+    /// <summary>Under the level-complete card: the next free look, its bar and percentage, the lock, and once full the caption and equip button.</summary>
+    private static UIElement BuildNextUnlock(Transform root, UIModule ui)
+    {
+        Image panel = UIBuild.Panel("NextUnlock", root, Bottom, new Vector2(0, 200), new Vector2(880, 300), Palette.PanelCream, 50);
+        UIBuild.Label("Caption", panel.Transform, Top, new Vector2(90, -24), new Vector2(560, 60), "NEXT UNLOCK", 44, Palette.Ink, TextAlign.Left, bold: true);
+        Image frame = UIBuild.Panel("Frame", panel.Transform, Left, new Vector2(40, 0), new Vector2(190, 190), Palette.PanelEdge, 40);
+        frame.RaycastTarget = false;
+        ui.nextUnlockIcon = UIBuild.Sprite("Icon", frame.Transform, Center, Vector2.Zero, new Vector2(150, 150), GameSprites.Star);
+        ui.nextUnlockIcon.RaycastTarget = false;
+        ui.nextUnlockLockIcon = UIBuild.Sprite("Lock", frame.Transform, TopRight, new Vector2(-8, -8), new Vector2(64, 64), GameSprites.Lock).Entity;
+        Image track = UIBuild.Panel("Track", panel.Transform, Left, new Vector2(270, -10), new Vector2(560, 70), Palette.Track, 35);
+        track.RaycastTarget = false;
+        SlicedFilledImage fill = UIBuild.Fill("Fill", track.Transform).Entity.AddComponent<SlicedFilledImage>();
+        fill.sprite = GameSprites.Pill;
+        fill.Color = Palette.Green;
+        fill.RaycastTarget = false;
+        fill.fillAmount = 0f;
+        ui.nextUnlockProgress = fill;
+        ui.nextUnlockProgressText = UIBuild.Label("Percent", track.Transform, Center, Vector2.Zero, new Vector2(300, 60), "0%", 44, Palette.White, TextAlign.Center, bold: true);
+        Text unlocked = UIBuild.Label("Unlocked", panel.Transform, Left, new Vector2(270, 90), new Vector2(560, 70), "UNLOCKED!", 54, Palette.GoldDeep, TextAlign.Left, bold: true);
+        unlocked.Entity.AddComponent<CanvasGroup>();
+        Animator anim = unlocked.Entity.AddComponent<Animator>();
+        anim.UseUnscaledTime = true;
+        anim.AddState(UIModule.NEXT_UNLOCK_UNLOCKED_STATE, Assets.Load<AnimationClip>("shop/rank_up_text"));
+        unlocked.Entity.SetActive(false);
+        ui.nextUnlockUnlockedAnim = anim;
+        ui.nextUnlockEquipButton = UIBuild.Button("Equip", panel.Transform, Left, new Vector2(270, -100), new Vector2(300, 90), Palette.Violet, "EQUIP", 44, Palette.White, 45);
+        ui.nextUnlockEquipButton.Entity.SetActive(false);
+        return new UIElement(UIElementType.NextUnlockPanel, Group(panel.RectTransform));
     }
 
     private static UIElement BuildLevelFailed(Transform root, UIModule ui)

@@ -41,6 +41,7 @@ public partial class UIModule : Behaviour
         WireBonusMenu();
         PrepareCelebration();
         PrepareCoinPool();
+        WireNextUnlock();
         DisplayedTotalCoins = -1;
     }
 
