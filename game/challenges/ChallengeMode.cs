@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Numerics;
 using NuboTemplateNamespace;
 
 /// <summary>
@@ -12,15 +13,23 @@ public sealed class ChallengeMode : Behaviour
 {
     public enum Phase { Menu, Playing, Paused, Ended }
 
+    public const string ShopConfigurationName = "shop/pickaxes";
+    public const string GalleryConfigurationName = "shop/challenge_levels";
+
     public ChallengeTuning tuning = new();
     /// <summary>The dig site whose rocks count.</summary>
     public Entity digSite = null!;
     public Text? rocksText, timerText;
+    public ShopScreen? shopScreen;
+    public GalleryScreen? galleryScreen;
 
     private readonly List<Rock> rocks = new();
     private bool[] wasActive = Array.Empty<bool>();
     private ChallengeWallet wallet = null!;
     private UIModule ui = null!;
+    private ShopModule shop = null!;
+    private GalleryModule gallery = null!;
+    private Action? backFromShop, backFromGallery;
     private ChallengeLevel level;
     private float timeLeft;
     private int broken, shownSeconds = -1, pendingLevel;
@@ -32,6 +41,9 @@ public sealed class ChallengeMode : Behaviour
     public int RocksBroken => broken;
     public float TimeLeft => timeLeft;
     public ChallengeWallet Wallet => wallet;
+    /// <summary>The player's coins: the shop's, saved in "configuration.dat".</summary>
+    public long Coins => shop.Coins;
+    public ShopModule Shop => shop;
 
     /// <summary>Levels started so far in this run, restarts included.</summary>
     public int Attempts { get; private set; }
@@ -43,7 +55,15 @@ public sealed class ChallengeMode : Behaviour
         // The gems the rocks pay land in an empty bag; this mode keeps no gems between runs.
         Managers.InventoryManager.Instance?.LoadInventory(new List<int>(), 0);
         ui = NuboTemplate.UI;
-        ui.CoinWallet = wallet;
+        shop = NuboTemplate.Shop;
+        if (shop.Configuration == null) shop.SetConfiguration(ShopConfiguration.Load<PickaxeLook>(ShopConfigurationName));
+        gallery = NuboTemplate.Gallery;
+        ChallengeWallet.MoveCoinsInto(shop);
+        ui.CoinWallet = shop;
+        ui.OnUIElementShown += OnMenuShown;
+        if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = backFromShop ??= BackFromShop;
+        if (galleryScreen != null) galleryScreen.MainMenuRequested = backFromGallery ??= BackFromGallery;
+        gallery.OnGalleryPlayButtonClicked = PlayChosenLevel;
         ui.StartLevelButtonClicked += OnStart;
         ui.RestartLevelButtonClicked += OnRestart;
         ui.NextLevelButtonClicked += OnNext;
@@ -51,7 +71,7 @@ public sealed class ChallengeMode : Behaviour
         ui.LevelCompleteMenuType = LevelCompleteMenu.ShowButtons;
         ui.LevelFailedMenuType = LevelFailedMenu.AllowSkip;
         ui.BonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
-        ui.SetTotalCoins(wallet.Coins, animate: false);
+        ui.SetTotalCoins(shop.Coins, animate: false);
         level = ChallengeLevel.For(tuning, wallet.Level);
         ui.SetProgress(level.Stage(tuning.bonusEvery), level.Checkpoint(tuning.bonusEvery), immediately: true);
         digSite.CollectInChildren(rocks, includeInactive: true);
@@ -68,7 +88,9 @@ public sealed class ChallengeMode : Behaviour
         ui.RestartLevelButtonClicked -= OnRestart;
         ui.NextLevelButtonClicked -= OnNext;
         ui.SkipLevelButtonClicked -= OnSkip;
-        if (ui.CoinWallet == wallet) ui.CoinWallet = null;
+        if (ui.CoinWallet == shop) ui.CoinWallet = null;
+        ui.OnUIElementShown -= OnMenuShown;
+        if (gallery != null && gallery.OnGalleryPlayButtonClicked == PlayChosenLevel) gallery.OnGalleryPlayButtonClicked = null;
     }
 
     protected override void Update()
@@ -99,6 +121,34 @@ public sealed class ChallengeMode : Behaviour
         return n;
     }
 
+    private void OnMenuShown(UIElementType type)
+    {
+        if (type == UIElementType.ShopMenu) shopScreen?.Open();
+        else if (type == UIElementType.GalleryMenu) galleryScreen?.Open();
+    }
+
+    private void BackFromShop() => BackToMainMenu(UIElementType.ShopMenu);
+    private void BackFromGallery() => BackToMainMenu(UIElementType.GalleryMenu);
+
+    private void BackToMainMenu(UIElementType from)
+    {
+        if (!ui.IsVisible(from)) return;
+        ui.Hide(from);
+        // What the shop spent or paid shows on the counters; rewards in flight add themselves as they land.
+        if (from == UIElementType.ShopMenu) ui.SetTotalCoins(shop.Coins, animate: false);
+        ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
+    }
+
+    /// <summary>The gallery's play button: the chosen challenge level starts after the fade.</summary>
+    private bool PlayChosenLevel(GalleryConfiguration.LevelHolder chosen)
+    {
+        if (State != Phase.Menu) return false;
+        galleryScreen?.Close();
+        ui.Hide(UIElementType.GalleryMenu);
+        BeginLevelAfterFade(chosen.Index + 1);
+        return true;
+    }
+
     private bool OnStart()
     {
         if (State != Phase.Menu) return false;
@@ -113,6 +163,7 @@ public sealed class ChallengeMode : Behaviour
         {
             ui.Hide(UIElementType.LevelFailedMenu);
             ui.Hide(UIElementType.LevelCompletedMenu);
+            ui.Hide(UIElementType.NextUnlockPanel);
             BeginLevelAfterFade(level.Number);
             return true;
         }
@@ -140,6 +191,7 @@ public sealed class ChallengeMode : Behaviour
         if (ui.IsVisible(UIElementType.LevelCompletedMenu))
         {
             ui.Hide(UIElementType.LevelCompletedMenu);
+            ui.Hide(UIElementType.NextUnlockPanel);
             BeginLevelAfterFade(level.Number + 1);
             return true;
         }
@@ -166,12 +218,26 @@ public sealed class ChallengeMode : Behaviour
     private void Win()
     {
         EndPlay();
-        wallet.IncrementCoins(level.Coins, saveChanges: true);
-        ui.SetTotalCoins(wallet.Coins, animate: true);
+        shop.IncrementCoins(level.Coins, saveChanges: true);
+        SubmitScore();
         if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, level.Coins, "+", " coins");
+        // The counter catches up as the coins land; the wallet has them already.
+        Vector2 from = ui.levelCompletedText != null ? ui.levelCompletedText.RectTransform.ScreenRect.Center : Vector2.Zero;
+        ui.SpawnCollectedCoins(from, Math.Min(10, Math.Max(1, level.Coins)), level.Coins);
         AdvanceProgress();
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);
+        ui.PlayNextUnlockAnimation();
+    }
+
+    /// <summary>A won level's best score in the gallery: the share of the clock left, in per cent.</summary>
+    private void SubmitScore()
+    {
+        GalleryConfiguration.LevelHolder? entry = level.Number - 1 < gallery.NumberOfLevels ? gallery[level.Number - 1] : null;
+        if (entry == null) return;
+        int score = level.Seconds > 0f ? (int)MathF.Round(100f * timeLeft / level.Seconds) : 100;
+        gallery.SubmitScore(entry.ID, Math.Clamp(score, 0, 100));
+        if (entry.Index == gallery.ActiveLevelIndex) gallery.IncrementActiveLevel();
     }
 
     private void Fail()

@@ -48,7 +48,13 @@ public static class ChallengeSceneBuilder
         ChallengeMode mode = new Entity("Challenge Mode").AddComponent<ChallengeMode>();
         mode.tuning = Assets.Load<ChallengeTuning>("challenges/levels");
         mode.digSite = globals.Entity;
-        ChallengeUIBuilder.Build(facade.uiModule, mode);
+        // Applied before the modules wake: they read their files first, so progress is kept.
+        ShopConfiguration shopConfiguration = ShopConfiguration.Load<PickaxeLook>(ChallengeMode.ShopConfigurationName);
+        var galleryConfiguration = Assets.Load<GalleryConfiguration>(ChallengeMode.GalleryConfigurationName);
+        ChallengeShopBuilder.AssignIcons(shopConfiguration, galleryConfiguration);
+        facade.shopModule.SetConfiguration(shopConfiguration);
+        facade.galleryModule.SetConfiguration(galleryConfiguration);
+        ChallengeUIBuilder.Build(facade.uiModule, mode, facade.shopModule, facade.galleryModule);
         if (autoplay)
         {
             ChallengeBot bot = new Entity("Challenge Bot").AddComponent<ChallengeBot>();

@@ -6,7 +6,7 @@ using NuboTemplateNamespace;
 /// The challenge mode's template UI in the 1080×1920 reference layout: the HUD (coins, stage bar
 /// with checkpoints, level label, top restart and skip, callout), the main menu with its
 /// settings, the level-complete, level-failed (countdown) and bonus (needle) menus, the dialog,
-/// stand-ins for the gallery and shop, the fade overlay and the celebration over the UI. Every
+/// the gallery and the shop, the fade overlay and the celebration over the UI. Every
 /// menu is a transparency group, so it fades.
 /// </summary>
 public static class ChallengeUIBuilder
@@ -19,7 +19,7 @@ public static class ChallengeUIBuilder
 
     public static readonly float[] NeedleAngles = { 15f, 35f, 55f };
 
-    public static void Build(UIModule ui, ChallengeMode mode)
+    public static void Build(UIModule ui, ChallengeMode mode, ShopModule shop, GalleryModule gallery)
     {
         Canvas hud = UIBuild.Canvas("Template HUD", sortingOrder: 1);
         Canvas menus = UIBuild.Canvas("Template Menus", sortingOrder: 2);
@@ -31,17 +31,36 @@ public static class ChallengeUIBuilder
         BuildHud(hud.Transform, ui, mode, list);
         list.Add(BuildMainMenu(menus.Transform, ui));
         list.Add(BuildLevelComplete(menus.Transform, ui));
+        list.Add(BuildNextUnlock(menus.Transform, ui));
         list.Add(BuildLevelFailed(menus.Transform, ui));
         list.Add(BuildBonus(menus.Transform, ui));
         list.Add(BuildDialog(menus.Transform, ui));
-        list.Add(BuildStandIn(menus.Transform, ui, UIElementType.GalleryMenu, "GALLERY"));
-        list.Add(BuildStandIn(menus.Transform, ui, UIElementType.ShopMenu, "SHOP"));
+        list.Add(ChallengeShopBuilder.BuildGallery(menus.Transform, mode, gallery));
+        list.Add(ChallengeShopBuilder.BuildShop(menus.Transform, mode, shop));
         ui.uiElements = list.ToArray();
 
         Image cover = UIBuild.Panel("Fade Overlay", fade.Transform, Center, Vector2.Zero, new Vector2(4000, 4000), Palette.Backdrop);
         cover.Entity.SetActive(false);
         ui.fadeOverlay = new UIElement(UIElementType.MainMenu, cover.Entity.AddComponent<CanvasGroup>());
         BuildCelebration(ui);
+        BuildFlyingCoins(ui);
+    }
+
+    /// <summary>Reward coins fly over every menu to the HUD counter, on a canvas of their own.</summary>
+    private static void BuildFlyingCoins(UIModule ui)
+    {
+        Canvas canvas = UIBuild.Canvas("Template Coins", sortingOrder: 5);
+        ui.spawnedCoinParent = UIBuild.Fill("Flying Coins", canvas.Transform);
+        ui.spawnedCoinTemplate = new Prefab("flying coin", parent =>
+        {
+            Image icon = UIBuild.Sprite("Coin", parent!, Vector2.Zero, Vector2.Zero, new Vector2(80, 80), GameSprites.Coin);
+            icon.RaycastTarget = false;
+            SpawnedCoin coin = icon.Entity.AddComponent<SpawnedCoin>();
+            coin.coinIcon = icon;
+            return icon.Entity;
+        });
+        // A quick swell as the coin leaves, settling to its size on the way in.
+        ui.collectedCoinsScaleCurve = new AnimationCurve(new Keyframe(0f, 0.4f), new Keyframe(0.15f, 1.2f), new Keyframe(1f, 0.8f));
     }
 
     private static CanvasGroup Group(RectTransform node) => node.Entity.AddComponent<CanvasGroup>();
@@ -53,6 +72,7 @@ public static class ChallengeUIBuilder
         pill.RaycastTarget = false;
         Image coin = UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(12, 0), new Vector2(86, 86), GameSprites.Coin);
         coin.RaycastTarget = false;
+        coin.Entity.AddComponent<CurrencyIconHolder>();
         Text coins = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(110, 0), new Vector2(200, 90), "0", 60, Palette.White, TextAlign.Left, bold: true);
         ui.totalCoinsText = coins;
         ui.totalCoinsTextAnim = pill.RectTransform;
@@ -167,6 +187,37 @@ public static class ChallengeUIBuilder
         return new UIElement(UIElementType.LevelCompletedMenu, Group(menu));
     }
 
+    /// <summary>Under the level-complete card: the next free look, its bar and percentage, the lock, and once full the caption and equip button.</summary>
+    private static UIElement BuildNextUnlock(Transform root, UIModule ui)
+    {
+        Image panel = UIBuild.Panel("NextUnlock", root, Bottom, new Vector2(0, 200), new Vector2(880, 300), Palette.PanelCream, 50);
+        UIBuild.Label("Caption", panel.Transform, Top, new Vector2(90, -24), new Vector2(560, 60), "NEXT UNLOCK", 44, Palette.Ink, TextAlign.Left, bold: true);
+        Image frame = UIBuild.Panel("Frame", panel.Transform, Left, new Vector2(40, 0), new Vector2(190, 190), Palette.PanelEdge, 40);
+        frame.RaycastTarget = false;
+        ui.nextUnlockIcon = UIBuild.Sprite("Icon", frame.Transform, Center, Vector2.Zero, new Vector2(150, 150), GameSprites.Star);
+        ui.nextUnlockIcon.RaycastTarget = false;
+        ui.nextUnlockLockIcon = UIBuild.Sprite("Lock", frame.Transform, TopRight, new Vector2(-8, -8), new Vector2(64, 64), GameSprites.Lock).Entity;
+        Image track = UIBuild.Panel("Track", panel.Transform, Left, new Vector2(270, -10), new Vector2(560, 70), Palette.Track, 35);
+        track.RaycastTarget = false;
+        SlicedFilledImage fill = UIBuild.Fill("Fill", track.Transform).Entity.AddComponent<SlicedFilledImage>();
+        fill.sprite = GameSprites.Pill;
+        fill.Color = Palette.Green;
+        fill.RaycastTarget = false;
+        fill.fillAmount = 0f;
+        ui.nextUnlockProgress = fill;
+        ui.nextUnlockProgressText = UIBuild.Label("Percent", track.Transform, Center, Vector2.Zero, new Vector2(300, 60), "0%", 44, Palette.White, TextAlign.Center, bold: true);
+        Text unlocked = UIBuild.Label("Unlocked", panel.Transform, Left, new Vector2(270, 90), new Vector2(560, 70), "UNLOCKED!", 54, Palette.GoldDeep, TextAlign.Left, bold: true);
+        unlocked.Entity.AddComponent<CanvasGroup>();
+        Animator anim = unlocked.Entity.AddComponent<Animator>();
+        anim.UseUnscaledTime = true;
+        anim.AddState(UIModule.NEXT_UNLOCK_UNLOCKED_STATE, Assets.Load<AnimationClip>("shop/rank_up_text"));
+        unlocked.Entity.SetActive(false);
+        ui.nextUnlockUnlockedAnim = anim;
+        ui.nextUnlockEquipButton = UIBuild.Button("Equip", panel.Transform, Left, new Vector2(270, -100), new Vector2(300, 90), Palette.Violet, "EQUIP", 44, Palette.White, 45);
+        ui.nextUnlockEquipButton.Entity.SetActive(false);
+        return new UIElement(UIElementType.NextUnlockPanel, Group(panel.RectTransform));
+    }
+
     private static UIElement BuildLevelFailed(Transform root, UIModule ui)
     {
         RectTransform menu = UIBuild.Fill("LevelFailed", root);
@@ -270,20 +321,6 @@ public static class ChallengeUIBuilder
     }
 
     /// <summary>Until the shop and gallery arrive, their buttons open a card that says so and leads back.</summary>
-    private static UIElement BuildStandIn(Transform root, UIModule ui, UIElementType type, string title)
-    {
-        RectTransform menu = Menu(root, title, new Vector2(820, 600), out Image card);
-        Title(card.Transform, title, -60, Palette.Ink);
-        UIBuild.Label("About", card.Transform, Top, new Vector2(0, -200), new Vector2(760, 80), "Opens with the next update.", 44, Palette.Ink);
-        Button back = Wide(card.Transform, "Back", "BACK", Palette.Teal, 60, 420);
-        back.OnClick.AddListener(() =>
-        {
-            ui.Hide(type);
-            ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
-        });
-        return new UIElement(type, Group(menu));
-    }
-
     /// <summary>Confetti in a corner of the world that only its own overlay camera sees, so it bursts over the menus.</summary>
     private static void BuildCelebration(UIModule ui)
     {

@@ -13,7 +13,11 @@ public partial class ShopModule
     internal int VideoAdReward => videoAdReward;
     internal bool RewardedAdsEnabled => rewardedAdsEnabled;
 
-    protected override void Start() => rewardedAdsEnabled = NuboTemplate.Ads != null && NuboTemplate.Ads.AdsEnabled;
+    protected override void Start()
+    {
+        rewardedAdsEnabled = NuboTemplate.Ads != null && NuboTemplate.Ads.AdsEnabled;
+        OfferCoinWallet();
+    }
 
     private void InitializeOnFirstOpening()
     {

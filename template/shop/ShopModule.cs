@@ -10,7 +10,7 @@ namespace NuboTemplateNamespace;
 /// the rules never wait for it. Random unlocks, ranks and free unlocks are in ShopModule.Rewards.cs,
 /// the saved file in ShopModule.Persistence.cs.
 /// </summary>
-public partial class ShopModule : Behaviour
+public partial class ShopModule : Behaviour, ICoinWallet
 {
     public const string NoConfigurationMessage = "Call SetConfiguration before displaying the Shop!";
 
@@ -57,6 +57,13 @@ public partial class ShopModule : Behaviour
     private bool loaded;
 
     protected override void Awake() => EnsureLoaded();
+
+    /// <summary>The shop's coins are the menus' coins: the UI module pays rewards here unless the game chose another wallet.</summary>
+    internal void OfferCoinWallet()
+    {
+        UIModule? ui = NuboTemplate.UI;
+        if (ui != null && ui.CoinWallet == null) ui.CoinWallet = this;
+    }
 
     /// <summary>
     /// The file is read once, before the first configuration is applied, even when a scene builder

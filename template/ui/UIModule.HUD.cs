@@ -112,15 +112,4 @@ public partial class UIModule
     {
         if (GetElement(type)?.NavigationHandler.Transform is RectTransform r) r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
     }
-
-    /// <summary>
-    /// Flies coins from a screen point to the counter. The flight itself comes with the coin
-    /// rewards work; until then the counter takes the whole amount at once.
-    /// </summary>
-    public void SpawnCollectedCoins(Vector2 screenPos, int spawnedCoins, int gainedCoins, float scaleMultiplier = 1f, float spread = 30f)
-    {
-        if (gainedCoins == 0) return;
-        long shown = Math.Max(0L, DisplayedTotalCoins);
-        SetTotalCoins(Math.Max(0L, shown + gainedCoins), animate: true);
-    }
 }

@@ -40,6 +40,8 @@ public partial class UIModule : Behaviour
         WireLevelMenus();
         WireBonusMenu();
         PrepareCelebration();
+        PrepareCoinPool();
+        WireNextUnlock();
         DisplayedTotalCoins = -1;
     }
 

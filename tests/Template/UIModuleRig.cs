@@ -51,10 +51,10 @@ internal sealed class UIModuleRig
 
     public InstantAds Ads = new();
 
-    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true)
+    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false)
     {
         var rig = new UIModuleRig();
-        TestEngine t = TemplateRig.Start(_ => rig.Build(withContinueButton), facade =>
+        TestEngine t = TemplateRig.Start(_ => rig.Build(withContinueButton, withFlyingCoins), facade =>
         {
             // The facade publishes its modules only when it wakes, after the build.
             rig.UI = facade.uiModule;
@@ -78,7 +78,7 @@ internal sealed class UIModuleRig
         return Accept;
     }
 
-    private void Build(bool withContinueButton)
+    private void Build(bool withContinueButton, bool withFlyingCoins)
     {
         UIModule ui = UI;
         Main = new Entity("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -142,6 +142,18 @@ internal sealed class UIModuleRig
         RectTransform coins = Node(root, "Coins", list, UIElementType.TotalCoinsText);
         ui.totalCoinsText = UIBuild.Label("Amount", coins, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40), "", 30, Color.White);
         ui.totalCoinsTextAnim = coins;
+        if (withFlyingCoins)
+        {
+            // Their own canvas: the menus' canvas goes off while every menu is hidden.
+            ui.spawnedCoinParent = UIBuild.Fill("Flying Coins", UIBuild.Canvas("Coins Canvas", sortingOrder: 5).Transform);
+            ui.spawnedCoinTemplate = new Prefab("coin", parent =>
+            {
+                Image icon = UIBuild.Panel("Coin", parent!, Vector2.Zero, Vector2.Zero, new Vector2(20, 20), Color.White);
+                SpawnedCoin coin = icon.Entity.AddComponent<SpawnedCoin>();
+                coin.coinIcon = icon;
+                return icon.Entity;
+            });
+        }
 
         var celebration = new Entity("Celebration");
         new Entity("Camera", celebration.Transform).AddComponent<Camera>();

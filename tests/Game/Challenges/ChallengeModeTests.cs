@@ -44,26 +44,28 @@ public class ChallengeModeTests
     }
 
     [Fact]
-    public void Coins_and_level_survive_a_restart_and_a_damaged_count_starts_from_zero()
+    public void Old_preference_coins_move_to_the_shop_once_and_survive_a_restart_with_the_level()
     {
         string dir = Path.Combine(Path.GetTempPath(), "deepvein-challenge-" + System.Guid.NewGuid().ToString("N"));
         try
         {
-            using (var t = TestEngine.Start(_ => { }, dataDirectory: dir))
+            using (var t = TestEngine.Start(_ => TemplateRig.BuildFacade(), dataDirectory: dir))
             {
-                ChallengeWallet w = ChallengeWallet.Load();
-                w.IncrementCoins(long.MaxValue - 5, saveChanges: true);
-                w.IncrementCoins(100, saveChanges: true);
-                w.SetLevel(7);
+                Prefs.SetString(ChallengeWallet.COINS_KEY, "1234");
+                Assert.Equal(1234, ChallengeWallet.MoveCoinsInto(NuboTemplate.Shop));
+                Assert.Equal(0, ChallengeWallet.MoveCoinsInto(NuboTemplate.Shop));
+                Assert.False(Prefs.HasKey(ChallengeWallet.COINS_KEY));
+                ChallengeWallet.Load().SetLevel(7);
             }
-            using (var t = TestEngine.Start(_ => { }, dataDirectory: dir))
+            using (var t = TestEngine.Start(_ => TemplateRig.BuildFacade(), dataDirectory: dir))
             {
-                ChallengeWallet w = ChallengeWallet.Load();
-                Assert.Equal((long.MaxValue, 7), (w.Coins, w.Level));
-                w.IncrementCoins(long.MinValue, saveChanges: true);
-                Assert.Equal(0, w.Coins);
+                Assert.Equal(1234, NuboTemplate.Shop.Coins);
+                Assert.Equal(7, ChallengeWallet.Load().Level);
+                NuboTemplate.Shop.IncrementCoins(long.MaxValue);
+                Assert.Equal(long.MaxValue, NuboTemplate.Shop.Coins);
                 Prefs.SetString(ChallengeWallet.COINS_KEY, "lots");
-                Assert.Equal(0, ChallengeWallet.Load().Coins);
+                Assert.Equal(0, ChallengeWallet.MoveCoinsInto(NuboTemplate.Shop));
+                Assert.False(Prefs.HasKey(ChallengeWallet.COINS_KEY));
                 Assert.Contains(t.LogCapture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"lots\""));
             }
         }
@@ -95,8 +97,10 @@ public class ChallengeModeTests
         Assert.True(bonusMenus >= 1, "no bonus level was reached");
         // A claimed bonus pays far more than the levels do, so the coins show it was paid.
         long levelCoins = Enumerable.Range(1, mode.Wallet.Level).Sum(n => (long)ChallengeLevel.For(mode.tuning, n).Coins);
-        Assert.True(mode.Wallet.Coins > levelCoins, $"coins {mode.Wallet.Coins}, levels alone {levelCoins}");
-        Assert.Equal(mode.Wallet.Coins, NuboTemplate.UI.DisplayedTotalCoins);
+        Assert.True(mode.Coins > levelCoins, $"coins {mode.Coins}, levels alone {levelCoins}");
+        // Coins still in the air land within 1.3 s of real time.
+        t.StepSeconds(1.5f);
+        Assert.Equal(mode.Coins, NuboTemplate.UI.DisplayedTotalCoins);
     }
 }
 

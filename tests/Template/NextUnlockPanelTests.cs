@@ -1,0 +1,89 @@
+using System.Numerics;
+using Deepvein.Platform;
+using Deepvein.Tests.Support;
+using Deepvein.Tests.Template.Shop;
+using NuboTemplateNamespace;
+using Xunit;
+
+namespace Deepvein.Tests.Template;
+
+/// <summary>The next-unlock panel: its bar fills one step on real time and a full bar grants the item.</summary>
+public class NextUnlockPanelTests
+{
+    private sealed class Panel
+    {
+        public SlicedFilledImage Bar = null!;
+        public Text Percent = null!;
+        public Entity Lock = null!;
+        public Button Equip = null!;
+    }
+
+    private static (TestEngine t, UIModuleRig rig, Panel p) Start()
+    {
+        var (t, rig) = UIModuleRig.Start();
+        var p = new Panel();
+        UIModule ui = rig.UI;
+        Canvas c = UIBuild.Canvas("Panel");
+        p.Bar = UIBuild.Node("Bar", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 20)).Entity.AddComponent<SlicedFilledImage>();
+        p.Percent = UIBuild.Label("Percent", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 20), "", 20, Color.White);
+        p.Lock = UIBuild.Node("Lock", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10, 10)).Entity;
+        p.Equip = UIBuild.Button("Equip", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(50, 20), Color.White, "Equip", 20, Color.White);
+        ui.nextUnlockProgress = p.Bar;
+        ui.nextUnlockProgressText = p.Percent;
+        ui.nextUnlockLockIcon = p.Lock;
+        ui.nextUnlockEquipButton = p.Equip;
+        NuboTemplate.Shop.SetConfiguration(ShopRig.Standard(intervals: new[] { 5 }));
+        return (t, rig, p);
+    }
+
+    [Fact]
+    public void Four_of_five_waits_a_second_then_fills_in_about_1_65_s_of_real_time_and_grants_the_item()
+    {
+        var (t, rig, p) = Start();
+        using (t)
+        {
+            rig.UI.PlayNextUnlockAnimation(4, 5);
+            CustomizationItem item = rig.UI.NextUnlockItem!;
+            Assert.NotNull(item);
+            Assert.Equal(0.8f, p.Bar.fillAmount, 3);
+            Assert.Equal("80%", p.Percent.text);
+            Assert.True(p.Lock.ActiveSelf);
+            Assert.False(p.Equip.Entity.ActiveSelf);
+            Assert.False(rig.UI.levelCompletedNextLevelButton!.Interactable);
+
+            // The rig holds time scale 0: the fill runs on real time all the same.
+            t.StepSeconds(0.95f);
+            Assert.Equal(0.8f, p.Bar.fillAmount, 3);
+            t.StepSeconds(1.2f);
+            Assert.InRange(p.Bar.fillAmount, 0.85f, 0.99f);
+            rig.UI.PlayNextUnlockAnimation(0, 5); // ignored while the bar fills
+            t.StepSeconds(0.6f);
+            Assert.Equal(1f, p.Bar.fillAmount);
+            Assert.False(p.Lock.ActiveSelf);
+            Assert.False(p.Percent.Entity.ActiveSelf);
+            Assert.True(p.Equip.Entity.ActiveSelf && p.Equip.Interactable);
+            Assert.True(rig.UI.levelCompletedNextLevelButton.Interactable);
+            Assert.True(NuboTemplate.Shop.IsCustomizationUnlocked(item));
+            Assert.Same(item, rig.UI.NextUnlockItem);
+        }
+    }
+
+    [Fact]
+    public void A_bar_already_at_its_total_is_full_at_once_and_an_empty_shop_shows_nothing()
+    {
+        var (t, rig, p) = Start();
+        using (t)
+        {
+            rig.UI.PlayNextUnlockAnimation(5, 5);
+            t.Step();
+            Assert.Equal(1f, p.Bar.fillAmount);
+            Assert.True(p.Equip.Entity.ActiveSelf);
+            Assert.False(p.Lock.ActiveSelf);
+
+            NuboTemplate.Shop.UnlockAllCustomizationItems();
+            rig.UI.PlayNextUnlockAnimation();
+            Assert.Null(rig.UI.NextUnlockItem);
+            Assert.False(rig.UI.NextUnlockAnimating);
+        }
+    }
+}
