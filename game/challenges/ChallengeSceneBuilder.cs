@@ -20,7 +20,7 @@ public static class ChallengeSceneBuilder
     public static ChallengeMode Build(bool houseAds, bool autoplay, string? analyticsLog)
     {
         Engine engine = Engine.Current!;
-        NuboTemplate facade = BuildFacade();
+        NuboTemplate facade = NuboTemplate.Build();
         if (houseAds) facade.adsModule.SetService(new HouseAdService());
         facade.adsModule.SetConfiguration(DataAsset.Create<AdsConfiguration>("challenge ads"));
         if (analyticsLog != null) facade.analyticsModule.SetService(new AnalyticsEventLog(analyticsLog));
@@ -61,20 +61,5 @@ public static class ChallengeSceneBuilder
             bot.digButton = dig.Button.button;
         }
         return mode;
-    }
-
-    private static NuboTemplate BuildFacade()
-    {
-        NuboTemplate facade = new Entity("NuboTemplate").AddComponent<NuboTemplate>();
-        Transform t = facade.Transform;
-        facade.adsModule = new Entity("Ads", t).AddComponent<AdsModule>();
-        facade.analyticsModule = new Entity("Analytics", t).AddComponent<AnalyticsModule>();
-        facade.animationModule = new Entity("Animation", t).AddComponent<AnimationModule>();
-        facade.audioModule = new Entity("Audio", t).AddComponent<AudioModule>();
-        facade.galleryModule = new Entity("Gallery", t).AddComponent<GalleryModule>();
-        facade.shopModule = new Entity("Shop", t).AddComponent<ShopModule>();
-        facade.uiModule = new Entity("UI", t).AddComponent<UIModule>();
-        Entity.DontDestroyOnLoad(facade.Entity);
-        return facade;
     }
 }
