@@ -175,7 +175,8 @@ public partial class UIModule
     private void OnLevelCompletedMenuShown(bool wasVisible)
     {
         SetInteractable(levelCompletedRestartButton, true);
-        SetInteractable(levelCompletedNextLevelButton, true);
+        // A next-unlock fill started before the menu finished showing keeps Next off until it ends.
+        SetInteractable(levelCompletedNextLevelButton, !nextUnlockRunning);
         if (topRestartLevelButton != null)
         {
             topRestartLevelButton.Interactable = false;

@@ -86,4 +86,22 @@ public class NextUnlockPanelTests
             Assert.False(rig.UI.NextUnlockAnimating);
         }
     }
+
+    [Fact]
+    public void The_next_button_stays_off_while_the_bar_fills_even_when_the_level_complete_menu_shows_after_it_started()
+    {
+        var (t, rig, p) = Start();
+        using (t)
+        {
+            rig.UI.PlayNextUnlockAnimation(2, 5);
+            // The menu finishes showing after the fill began (the game shows both on a win).
+            rig.UI.Show(UIElementType.LevelCompletedMenu);
+            t.StepSeconds(0.5f);
+            Assert.False(rig.UI.levelCompletedNextLevelButton!.Interactable);
+
+            t.StepSeconds(3f);
+            Assert.False(rig.UI.NextUnlockAnimating);
+            Assert.True(rig.UI.levelCompletedNextLevelButton.Interactable);
+        }
+    }
 }
