@@ -22,6 +22,8 @@ public sealed class ChallengeMode : Behaviour
     public Text? rocksText, timerText;
     public ShopScreen? shopScreen;
     public GalleryScreen? galleryScreen;
+    /// <summary>Dresses the field's pickaxes in what the shop says is worn.</summary>
+    public PickaxeDresser? dresser;
 
     private readonly List<Rock> rocks = new();
     private bool[] wasActive = Array.Empty<bool>();
@@ -29,7 +31,8 @@ public sealed class ChallengeMode : Behaviour
     private UIModule ui = null!;
     private ShopModule shop = null!;
     private GalleryModule gallery = null!;
-    private Action? backFromShop, backFromGallery;
+    private Action? backFromShop, backFromGallery, refreshLooks;
+    private Action<List<CustomizationItem>>? wearLooks;
     private ChallengeLevel level;
     private float timeLeft;
     private int broken, shownSeconds = -1, pendingLevel;
@@ -61,6 +64,13 @@ public sealed class ChallengeMode : Behaviour
         ChallengeWallet.MoveCoinsInto(shop);
         ui.CoinWallet = shop;
         ui.OnUIElementShown += OnMenuShown;
+        if (dresser != null)
+        {
+            shop.OnCustomizationChanged += wearLooks ??= dresser.Wear;
+            // Equipping the freed look raises nothing in the shop; the field is told here.
+            ui.nextUnlockEquipButton?.OnClick.AddListener(refreshLooks ??= WearActiveLooks);
+            WearActiveLooks();
+        }
         if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = backFromShop ??= BackFromShop;
         if (galleryScreen != null) galleryScreen.MainMenuRequested = backFromGallery ??= BackFromGallery;
         gallery.OnGalleryPlayButtonClicked = PlayChosenLevel;
@@ -90,8 +100,13 @@ public sealed class ChallengeMode : Behaviour
         ui.SkipLevelButtonClicked -= OnSkip;
         if (ui.CoinWallet == shop) ui.CoinWallet = null;
         ui.OnUIElementShown -= OnMenuShown;
+        if (shop != null && wearLooks != null) shop.OnCustomizationChanged -= wearLooks;
+        if (refreshLooks != null) ui.nextUnlockEquipButton?.OnClick.RemoveListener(refreshLooks);
         if (gallery != null && gallery.OnGalleryPlayButtonClicked == PlayChosenLevel) gallery.OnGalleryPlayButtonClicked = null;
     }
+
+    /// <summary>Quitting with the shop open closes it first, so what was bought and worn is saved as at any close.</summary>
+    protected override void OnApplicationQuit() => shopScreen?.Close();
 
     protected override void Update()
     {
@@ -120,6 +135,8 @@ public sealed class ChallengeMode : Behaviour
         }
         return n;
     }
+
+    private void WearActiveLooks() => dresser?.Wear(shop.GetActiveCustomizations());
 
     private void OnMenuShown(UIElementType type)
     {

@@ -51,7 +51,8 @@ public static class ChallengeSceneBuilder
         // Applied before the modules wake: they read their files first, so progress is kept.
         ShopConfiguration shopConfiguration = ShopConfiguration.Load<PickaxeLook>(ChallengeMode.ShopConfigurationName);
         var galleryConfiguration = Assets.Load<GalleryConfiguration>(ChallengeMode.GalleryConfigurationName);
-        ChallengeShopBuilder.AssignIcons(shopConfiguration, galleryConfiguration);
+        mode.dresser = mode.Entity.AddComponent<PickaxeDresser>();
+        ChallengeShopBuilder.AssignIcons(shopConfiguration, galleryConfiguration, mode.dresser);
         facade.shopModule.SetConfiguration(shopConfiguration);
         facade.galleryModule.SetConfiguration(galleryConfiguration);
         ChallengeUIBuilder.Build(facade.uiModule, mode, facade.shopModule, facade.galleryModule);

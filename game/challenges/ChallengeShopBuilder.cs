@@ -27,14 +27,20 @@ public static class ChallengeShopBuilder
         GalleryButtonsY = -1560f, PlayLabel = "PLAY", LevelNamePrefix = "Level ",
     };
 
-    public static UIElement BuildShop(Transform root, ChallengeMode mode, ShopModule shop)
+    public static UIElement BuildShop(Transform root, ChallengeMode mode, ShopModule shop, PickaxeDresser dresser)
     {
         RectTransform menu = Menu("Shop Menu", root);
         ShopScreen screen = ShopScreenLayout.BuildShop(menu, shop, Look());
         mode.shopScreen = screen;
         Transform r = screen.root!.Transform;
         UIBuild.Label("Title", r, Top, new Vector2(0, -200), new Vector2(1000, 100), "PICKAXE SHOP", 72, Palette.Gold, bold: true);
-        Image pill = UIBuild.Panel("Coins", r, Top, new Vector2(0, -330), new Vector2(440, 110), Palette.PillDark, 55);
+        Image pill = UIBuild.Panel("Coins", r, Top, new Vector2(-170, -330), new Vector2(440, 110), Palette.PillDark, 55);
+        // What is worn (or tried on) right now, as the field's pickaxes show it.
+        Image plate = UIBuild.Sprite("Worn", r, Top, new Vector2(300, -320), new Vector2(250, 250), ChallengeSprites.Disc());
+        plate.Color = Palette.PillDark;
+        plate.RaycastTarget = false;
+        dresser.preview = UIBuild.Sprite("Pickaxe", plate.Transform, Centre, Vector2.Zero, new Vector2(220, 220), GameSprites.Star);
+        dresser.preview.RaycastTarget = false;
         UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(60, 0), new Vector2(76, 76), GameSprites.Coin).RaycastTarget = false;
         screen.coinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(150, 0), new Vector2(290, 90), "0", 58, Palette.White, TextAlign.Left, bold: true);
         return new UIElement(UIElementType.ShopMenu, menu.Entity.AddComponent<CanvasGroup>());
@@ -47,6 +53,9 @@ public static class ChallengeShopBuilder
         return new UIElement(UIElementType.GalleryMenu, menu.Entity.AddComponent<CanvasGroup>());
     }
 
+    private static void AssignIcon(CustomizationItem item, PickaxeDresser dresser) =>
+        item.AssignIcon(item is PickaxeLook look ? dresser.IconFor(look) : GameSprites.Star);
+
     /// <summary>A full-screen menu with a backdrop that takes the taps meant for the field below.</summary>
     private static RectTransform Menu(string name, Transform root)
     {
@@ -55,14 +64,13 @@ public static class ChallengeShopBuilder
         return menu;
     }
 
-    /// <summary>Hands each look and level a picture from the game's atlas: gems for the looks, stars for the levels.</summary>
-    public static void AssignIcons(ShopConfiguration shop, GalleryConfiguration gallery)
+    /// <summary>Hands each look its painted pickaxe (the tab shows its dearest), and each level and rank a star.</summary>
+    public static void AssignIcons(ShopConfiguration shop, GalleryConfiguration gallery, PickaxeDresser dresser)
     {
-        int n = 0;
         foreach (ShopConfiguration.TabHolder tab in shop.Tabs)
         {
-            tab.DefaultItem.AssignIcon(GameSprites.Gem(n++ % 18));
-            foreach (CustomizationItem item in tab.Items) item.AssignIcon(GameSprites.Gem(n++ % 18));
+            AssignIcon(tab.DefaultItem, dresser);
+            foreach (CustomizationItem item in tab.Items) AssignIcon(item, dresser);
             tab.Icon = tab.Items.Length > 0 ? tab.Items[^1].Icon : tab.DefaultItem.Icon;
         }
         foreach (ShopConfiguration.RankData rank in shop.Ranks) rank.Icon = GameSprites.Star;

@@ -36,7 +36,7 @@ public static class ChallengeUIBuilder
         list.Add(BuildBonus(menus.Transform, ui));
         list.Add(BuildDialog(menus.Transform, ui));
         list.Add(ChallengeShopBuilder.BuildGallery(menus.Transform, mode, gallery));
-        list.Add(ChallengeShopBuilder.BuildShop(menus.Transform, mode, shop));
+        list.Add(ChallengeShopBuilder.BuildShop(menus.Transform, mode, shop, mode.dresser ??= mode.Entity.AddComponent<PickaxeDresser>()));
         ui.uiElements = list.ToArray();
 
         Image cover = UIBuild.Panel("Fade Overlay", fade.Transform, Center, Vector2.Zero, new Vector2(4000, 4000), Palette.Backdrop);

@@ -58,13 +58,14 @@ public static class DigMeshes
         return meshes;
     });
 
-    private static readonly PickaxeStyle Pick = new()
+    /// <summary>The standard pickaxe's measures and colours.</summary>
+    public static readonly PickaxeStyle PickStyle = new()
     {
         Wood = DigPalette.Handle, Grip = DigPalette.Grip, Steel = DigPalette.Metal, Edge = DigPalette.MetalEdge,
     };
 
-    private static readonly Lazy<Mesh> _handle = new(() => PickaxeMesh.Handle(Pick));
-    private static readonly Lazy<Mesh> _head = new(() => PickaxeMesh.Head(Pick));
+    private static readonly Lazy<Mesh> _handle = new(() => PickaxeMesh.Handle(PickStyle));
+    private static readonly Lazy<Mesh> _head = new(() => PickaxeMesh.Head(PickStyle));
 
     /// <summary>A quarter of a tile of <paramref name="layer"/>, in unit size, its rounded corner at +X +Z.</summary>
     public static Mesh Quarter(int layer) => _quarters.Value[layer % Layers];

@@ -76,7 +76,13 @@ public static class ShopDemoScene
     internal static Vector2 Top => new(0.5f, 1f);
 }
 
-/// <summary>The demo's pickaxe part: an ID and a price; its picture is painted from the ID.</summary>
+/// <summary>
+/// The demo's pickaxe part: an ID and a price; its picture is painted from the ID. The files also
+/// hold the game's look fields (colours, head shape, glow), read here only so they load without a
+/// complaint; the demo does not use them.
+/// </summary>
 public sealed class ShopDemoLook : CustomizationItem
 {
+    public string m_headColor = "", m_edgeColor = "", m_woodColor = "", m_gripColor = "", m_glowColor = "";
+    public float m_headSpan, m_headHeight, m_droop;
 }

@@ -14,7 +14,7 @@ public class ShippedConfigurationTests
     public void The_pickaxe_shop_loads_its_items_as_the_games_kind_and_holds_together()
     {
         using var rig = new ShopRig();
-        ShopConfiguration configuration = ShopConfiguration.Load<TestLook>("shop/pickaxes");
+        ShopConfiguration configuration = ShopConfiguration.Load<PickaxeLook>("shop/pickaxes");
         Assert.Equal(0, rig.Engine.LogCapture.Count(LogLevel.Error) + rig.Engine.LogCapture.Count(LogLevel.Warning));
 
         Assert.InRange(configuration.Tabs.Length, 2, 3);
@@ -23,7 +23,7 @@ public class ShippedConfigurationTests
         Assert.All(configuration.Ranks, r => Assert.True(r.ProgressToNext >= 1));
         Assert.All(configuration.freeUnlockIntervals, i => Assert.True(i >= 1));
         var all = configuration.Tabs.SelectMany(t => t.Items.Append(t.DefaultItem)).ToList();
-        Assert.All(all, i => Assert.IsType<TestLook>(i));
+        Assert.All(all, i => Assert.IsType<PickaxeLook>(i));
         Assert.Equal(all.Count, all.Select(i => i.ID).Distinct().Count());
         Assert.All(configuration.Tabs, t => Assert.True(t.DefaultItem.Price <= 0));
         Assert.All(configuration.Tabs.SelectMany(t => t.Items), i => Assert.True(i.Price > 0));
