@@ -89,6 +89,16 @@ public sealed class ChallengeMode : Behaviour
         for (int i = 0; i < rocks.Count; i++) wasActive[i] = rocks[i].Entity.ActiveSelf;
         Time.timeScale = 0f;
         ui.Show(UIElementType.MainMenu);
+        ShowBanner(true);
+    }
+
+    /// <summary>A banner (when an ad service is attached) shows under the main menu, the shop and the gallery, never over play.</summary>
+    private static void ShowBanner(bool show)
+    {
+        AdsModule? ads = NuboTemplate.Ads;
+        if (ads == null || !ads.AdsEnabled || ads.BannerAdVisible == show) return;
+        if (show) ads.ShowBannerAd(bottomBanner: true);
+        else ads.HideBannerAd();
     }
 
     protected override void OnDestroy()
@@ -154,6 +164,7 @@ public sealed class ChallengeMode : Behaviour
         // What the shop spent or paid shows on the counters; rewards in flight add themselves as they land.
         if (from == UIElementType.ShopMenu) ui.SetTotalCoins(shop.Coins, animate: false);
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
+        ShowBanner(true);
     }
 
     /// <summary>The gallery's play button: the chosen challenge level starts after the fade.</summary>
@@ -310,6 +321,7 @@ public sealed class ChallengeMode : Behaviour
     public void BeginLevel(int number)
     {
         level = ChallengeLevel.For(tuning, number);
+        ShowBanner(false);
         Attempts++;
         wallet.SetLevel(level.Number);
         broken = 0;

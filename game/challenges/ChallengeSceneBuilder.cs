@@ -23,6 +23,8 @@ public static class ChallengeSceneBuilder
         NuboTemplate facade = NuboTemplate.Build();
         if (houseAds) facade.adsModule.SetService(new HouseAdService());
         facade.adsModule.SetConfiguration(DataAsset.Create<AdsConfiguration>("challenge ads"));
+        BannerBackground.Build(facade.adsModule);
+        facade.adsModule.ShowBannerAdBackground(Palette.PillDark);
         if (analyticsLog != null) facade.analyticsModule.SetService(new AnalyticsEventLog(analyticsLog));
 
         // The rocks read the locator's level (for the gem kinds) and the inventory; nothing else of the game core runs here.

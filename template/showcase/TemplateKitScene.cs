@@ -28,6 +28,8 @@ public static class TemplateKitScene
         AdsModule ads = facade.adsModule;
         if (houseAds) ads.SetService(new HouseAdService());
         ads.SetConfiguration(DataAsset.Create<AdsConfiguration>("kit ads"));
+        BannerBackground.Build(ads);
+        ads.ShowBannerAdBackground(Card);
         if (analyticsLog != null) facade.analyticsModule.SetService(new AnalyticsEventLog(analyticsLog));
 
         var camera = new Entity("Camera").AddComponent<Camera>();

@@ -140,8 +140,9 @@ public sealed class HouseAdPanel : Behaviour
     {
         float units = HouseAdService.BannerPixels / canvas.ScaleFor(Screen.width, Screen.height);
         float edge = bottom ? 0f : 1f;
-        banner.AnchorMin = new Vector2(0, edge);
-        banner.AnchorMax = new Vector2(1, edge);
+        // Narrower than the screen, as banners are; the banner background fills the sides.
+        banner.AnchorMin = new Vector2(0.1f, edge);
+        banner.AnchorMax = new Vector2(0.9f, edge);
         banner.Pivot = new Vector2(0.5f, edge);
         banner.SizeDelta = new Vector2(0, units);
         banner.AnchoredPosition = Vector2.Zero;
