@@ -320,49 +320,7 @@ public static class ChallengeUIBuilder
         return new UIElement(UIElementType.Dialog, Group(menu));
     }
 
-    /// <summary>Until the shop and gallery arrive, their buttons open a card that says so and leads back.</summary>
-    /// <summary>Confetti in a corner of the world that only its own overlay camera sees, so it bursts over the menus.</summary>
-    private static void BuildCelebration(UIModule ui)
-    {
-        var root = new Entity("Celebration") { Layer = ChallengeSceneBuilder.CelebrationLayer };
-        root.Transform.Position = new Vector3(0, 200, 0);
-        var cameraEntity = new Entity("Celebration Camera", root.Transform) { Layer = ChallengeSceneBuilder.CelebrationLayer };
-        Camera camera = cameraEntity.AddComponent<Camera>();
-        camera.CullingMask = 1 << ChallengeSceneBuilder.CelebrationLayer;
-        camera.ClearFlags = false;
-        camera.FieldOfView = 50f;
-        camera.Depth = 10;
-        var emitter = new Entity("Confetti", root.Transform) { Layer = ChallengeSceneBuilder.CelebrationLayer };
-        emitter.Transform.LocalPosition = new Vector3(0, -4.5f, 12f);
-        ParticleSystem ps = emitter.AddComponent<ParticleSystem>();
-        ps.PlayOnAwake = false;
-        ps.Loop = false;
-        ps.UnscaledTime = true;
-        ps.RateOverTime = 0f;
-        ps.Space = SimulationSpace.World;
-        ps.MaxParticles = 160;
-        ps.Duration = 0.4f;
-        ps.AddBurst(0f, 90);
-        ps.AddBurst(0.2f, 50);
-        ps.Shape = EmitterShape.Cone;
-        ps.ConeAngle = 50f;
-        ps.ShapeRadius = 1.5f;
-        ps.StartLifetime = new MinMax(1.8f, 2.6f);
-        ps.StartSpeed = new MinMax(10f, 16f);
-        ps.StartSize = new MinMax(0.25f, 0.45f);
-        ps.StartRotation = new MinMax(0f, 360f);
-        ps.StartSpin = new MinMax(-300f, 300f);
-        ps.StartColor = Palette.Gold;
-        ps.StartColorAlt = Color.FromHex("#FF4D6D");
-        ps.LifeColorEnd = Color.FromHex("#4DA6FFFF");
-        ps.FadeOut = 0.3f;
-        ps.Gravity = new Vector3(0f, -9f, 0f);
-        ps.Drag = 0.35f;
-        ps.Billboard = BillboardShape.Square;
-        ParticlesHolder holder = root.AddComponent<ParticlesHolder>();
-        holder.particles = new[] { ps };
-        root.SetActive(false);
-        ui.celebrationParticles = holder;
-        ui.celebrationParticlesRoot = root;
-    }
+    /// <summary>Confetti in the game's colours over the menus.</summary>
+    private static void BuildCelebration(UIModule ui) =>
+        CelebrationBuilder.Build(ui, ChallengeSceneBuilder.CelebrationLayer, Palette.Gold, Color.FromHex("#FF4D6D"), Color.FromHex("#4DA6FFFF"));
 }

@@ -27,6 +27,9 @@ public static class ShopDemoScene
     internal static readonly Color Teal = Color.FromHex("#3CC7C0");
     internal static readonly Color Pill = Color.FromHex("#1E1420D0");
 
+    /// <summary>The layer of the celebration: only its overlay camera draws it.</summary>
+    public const int CelebrationLayer = 5;
+
     public static void Build(bool houseAds)
     {
         NuboTemplate facade = NuboTemplate.Build();
@@ -36,6 +39,9 @@ public static class ShopDemoScene
         var camera = new Entity("Camera").AddComponent<Camera>();
         camera.BackgroundColor = Backdrop;
         camera.Entity.Tag = "MainCamera";
+        camera.CullingMask = Camera.EverythingMask & ~(1 << CelebrationLayer);
+        // The shop's random unlocks and rank-ups celebrate with the UI module's confetti.
+        CelebrationBuilder.Build(facade.uiModule, CelebrationLayer, new Color(1f, 0.82f, 0.3f), Color.FromHex("#FF4D6D"), Color.FromHex("#4DA6FFFF"));
 
         ShopConfiguration shopConfiguration = ShopConfiguration.Load<ShopDemoLook>("shop/pickaxes");
         var galleryConfiguration = Assets.Load<GalleryConfiguration>("shop/challenge_levels");

@@ -176,7 +176,7 @@ public partial class UIModule
     {
         SetInteractable(levelCompletedRestartButton, true);
         // A next-unlock fill started before the menu finished showing keeps Next off until it ends.
-        SetInteractable(levelCompletedNextLevelButton, !nextUnlockRunning);
+        SetInteractable(levelCompletedNextLevelButton, !NextUnlockAnimating);
         if (topRestartLevelButton != null)
         {
             topRestartLevelButton.Interactable = false;

@@ -19,11 +19,11 @@ public partial class UIModule
 
     private CustomizationItem? nextUnlock;
     private Coroutine? nextUnlockSequence;
-    private bool nextUnlockRunning;
 
     /// <summary>The item the panel shows (the next one given away for free), or null.</summary>
     public CustomizationItem? NextUnlockItem => nextUnlock;
-    public bool NextUnlockAnimating => nextUnlockRunning;
+    /// <summary>A fill is running; one cut short (the module switched off) no longer counts.</summary>
+    public bool NextUnlockAnimating => nextUnlockSequence is { IsRunning: true };
 
     private void WireNextUnlock() => Wire(nextUnlockEquipButton, NextUnlockEquipPressed);
 
@@ -33,17 +33,31 @@ public partial class UIModule
     /// </summary>
     public void PlayNextUnlockAnimation(int unlockProgressCurrent = 0, int unlockProgressTotal = 0)
     {
-        if (nextUnlockRunning) return;
+        if (NextUnlockAnimating) return;
+        StartCoroutine(NextUnlockAnimation(unlockProgressCurrent, unlockProgressTotal));
+    }
+
+    private IEnumerator NextUnlockAnimation(int current, int total)
+    {
+        // A fill that began in the meantime is let run: this call waits for it and gives way.
+        if (NextUnlockAnimating)
+        {
+            yield return nextUnlockSequence;
+            yield break;
+        }
         ShopModule? shop = NuboTemplate.Shop;
-        nextUnlock = shop?.GetNextFreeCustomizationItem(true, ref unlockProgressCurrent, ref unlockProgressTotal);
+        nextUnlock = shop?.GetNextFreeCustomizationItem(true, ref current, ref total);
         if (nextUnlock == null)
         {
             Hide(UIElementType.NextUnlockPanel, UI_ELEMENTS_DEFAULT_TOGGLE_DURATION);
-            return;
+            yield break;
         }
         Show(UIElementType.NextUnlockPanel, UI_ELEMENTS_DEFAULT_TOGGLE_DURATION);
-        nextUnlockRunning = true;
-        nextUnlockSequence = StartCoroutine(NextUnlockProgress(unlockProgressCurrent, unlockProgressTotal));
+        Coroutine fill = StartCoroutine(NextUnlockProgress(current, total));
+        // A bar already full finishes within the call; only a fill still running is kept (and waited for).
+        if (!fill.IsRunning) yield break;
+        nextUnlockSequence = fill;
+        yield return fill;
     }
 
     private IEnumerator NextUnlockProgress(int current, int total)
@@ -86,7 +100,6 @@ public partial class UIModule
         }
         SetInteractable(levelCompletedNextLevelButton, true);
         nextUnlockSequence = null;
-        nextUnlockRunning = false;
     }
 
     private void ShowNextUnlockFill(float value)

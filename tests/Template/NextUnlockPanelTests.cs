@@ -104,4 +104,28 @@ public class NextUnlockPanelTests
             Assert.True(rig.UI.levelCompletedNextLevelButton.Interactable);
         }
     }
+
+    [Fact]
+    public void A_fill_cut_short_by_switching_the_module_off_or_asked_for_while_it_is_off_leaves_the_panel_free()
+    {
+        var (t, rig, p) = Start();
+        using (t)
+        {
+            rig.UI.PlayNextUnlockAnimation(1, 5);
+            t.StepSeconds(0.5f);
+            Assert.True(rig.UI.NextUnlockAnimating);
+            rig.UI.Entity.SetActive(false);
+            t.Step();
+            rig.UI.PlayNextUnlockAnimation(2, 5); // nothing can start while the module is off
+            rig.UI.Entity.SetActive(true);
+            t.Step();
+            Assert.False(rig.UI.NextUnlockAnimating);
+
+            rig.UI.PlayNextUnlockAnimation(4, 5);
+            Assert.True(rig.UI.NextUnlockAnimating);
+            t.StepSeconds(3f);
+            Assert.Equal(1f, p.Bar.fillAmount);
+            Assert.True(p.Equip.Entity.ActiveSelf);
+        }
+    }
 }

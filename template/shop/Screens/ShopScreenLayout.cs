@@ -114,9 +114,12 @@ public static class ShopScreenLayout
         screen.watchVideoAdForCoinsButton = UIBuild.Button("Video coins", root, Top, new Vector2(-250, -1530), new Vector2(480, 120), look.VideoCoins, "", 40, Color.White, 40);
         screen.watchVideoAdForCoinsButtonText = screen.watchVideoAdForCoinsButton.Entity.GetComponentInChildren<Text>(includeInactive: true);
         screen.closeButton = UIBuild.Button("Close", root, Top, new Vector2(230, -1530), new Vector2(420, 120), look.Close, look.CloseLabel, 42, Color.White, 40);
-        screen.CelebrationRequested = () => NuboTemplate.Audio?.PlayButtonClickAudio(AudioModule.ButtonState.Positive);
+        screen.CelebrationRequested = PlayCelebration;
         return screen;
     }
+
+    /// <summary>A random unlock landing or a rank reached: the UI module's confetti (nothing where the scene built none).</summary>
+    private static void PlayCelebration() => NuboTemplate.UI?.PlayCelebrationParticles();
 
     private static Entity ShopCell(Transform parent, ShopScreenLook look)
     {
