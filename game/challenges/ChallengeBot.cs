@@ -6,7 +6,9 @@ using NuboTemplateNamespace;
 /// Plays the challenge mode through the pointer alone, as a person would: it looks at which
 /// menu is up and taps its buttons, swipes the rocks it sees and taps the dig button. Its effort
 /// changes from level to level, so it wins some and lets others run out, and it now and then asks
-/// to restart (answering the dialog) or opens the settings. It writes only into the input state.
+/// to restart (answering the dialog) or opens the settings. Between levels it now and then visits
+/// the shop (a tab, an affordable look or the random unlock, buys it, wears an owned one) or the
+/// gallery (picks an unlocked level and plays it). It writes only into the input state.
 /// </summary>
 public sealed class ChallengeBot : Behaviour
 {
@@ -24,6 +26,9 @@ public sealed class ChallengeBot : Behaviour
     private float waitUntil;
     private int attemptSeen = -1;
     private bool lazy, askedRestart, toggledSound;
+    private int mainMenuShows, menuStep;
+    private readonly List<ShopItem> cells = new();
+    private readonly List<GalleryItem> levels = new();
 
     public int Taps { get; private set; }
     public int Swipes { get; private set; }
@@ -62,10 +67,15 @@ public sealed class ChallengeBot : Behaviour
         {
             // A person reads a menu before pressing anything on it.
             shownMenu = menu;
+            menuStep = 0;
+            if (menu == UIElementType.MainMenu) mainMenuShows++;
             Pause(menu == UIElementType.BonusLevelRewardMenu ? 1.7f + Random.value : 0.6f);
             return;
         }
+        if (mode == null || !mode.IsAlive) mode = Entity.Scene.FindComponents<ChallengeMode>() is { Count: > 0 } m ? m[0] : null;
         if (ui.IsVisible(UIElementType.Dialog)) { TapOn(ui.dialogYesButton); return; }
+        if (ui.IsVisible(UIElementType.ShopMenu)) { Shop(); return; }
+        if (ui.IsVisible(UIElementType.GalleryMenu)) { Gallery(); return; }
         if (ui.IsVisible(UIElementType.MainMenu))
         {
             if (!toggledSound && ui.settingsButton != null)
@@ -75,18 +85,27 @@ public sealed class ChallengeBot : Behaviour
                 TapSequence(ui.settingsButton, ui.settingsSoundButton, ui.settingsSoundButton, ui.settingsButton);
                 return;
             }
+            // Every third time back at the menu the shop, the time after the gallery.
+            if (mainMenuShows % 3 == 2 && ui.shopButton != null && menuStep++ == 0) { TapOn(ui.shopButton); return; }
+            if (mainMenuShows % 3 == 0 && ui.galleryButton != null && menuStep++ == 0) { TapOn(ui.galleryButton); return; }
             TapOn(ui.startLevelButton);
             return;
         }
         if (ui.IsVisible(UIElementType.BonusLevelRewardMenu)) { Bonus(ui); return; }
-        if (ui.IsVisible(UIElementType.LevelCompletedMenu)) { TapOn(ui.levelCompletedNextLevelButton); return; }
+        if (ui.IsVisible(UIElementType.LevelCompletedMenu))
+        {
+            // Every other win back to the menu (for the shop or the gallery), once the next-unlock bar is done.
+            if (ui.NextUnlockAnimating) return;
+            if (mode?.menuButton != null && mode.Attempts % 2 == 0) TapOn(mode.menuButton);
+            else TapOn(ui.levelCompletedNextLevelButton);
+            return;
+        }
         if (ui.IsVisible(UIElementType.LevelFailedMenu))
         {
             // Mostly let the countdown continue by itself; sometimes restart at once.
             if (Random.value < 0.02f) TapOn(ui.levelFailedRestartButton);
             return;
         }
-        if (mode == null || !mode.IsAlive) mode = Entity.Scene.FindComponents<ChallengeMode>() is { Count: > 0 } m ? m[0] : null;
         if (mode == null || mode.State != ChallengeMode.Phase.Playing) return;
         if (mode.Attempts != attemptSeen)
         {
@@ -120,6 +139,75 @@ public sealed class ChallengeBot : Behaviour
         }
         TapOn(ui.bonusLevelRewardV1ContinueButton);
     }
+
+    /// <summary>One step per decision: a tab, a look it can afford (or the random unlock), buy, wear an owned look, back.</summary>
+    private void Shop()
+    {
+        ShopScreen? screen = mode?.shopScreen;
+        if (screen == null || !screen.IsShopVisible) return;
+        ShopModule shop = mode!.Shop;
+        Pause(0.5f);
+        switch (menuStep++)
+        {
+            case 0:
+                if (screen.Tabs.Length > 0) TapOn(screen.Tabs[Random.Range(0, screen.Tabs.Length)].Button);
+                return;
+            case 1:
+                if (IsShown(screen.buyButton) && shop.GetActiveTab() is { RandomUnlockPrice: > 0 })
+                {
+                    // The random-unlock tab: its buy button is the offer; too few coins and the shop says no.
+                    TapOn(screen.buyButton);
+                    Pause(4f);
+                    menuStep = 3;
+                    return;
+                }
+                ShopItem? cheapest = null;
+                for (int i = 0; i < screen.ActiveCellCount; i++)
+                {
+                    ShopItem cell = screen.Cells[i];
+                    if (cell.IsUnlocked || cell.CustomizationItem == null || cell.CustomizationItem.Price > shop.Coins) continue;
+                    if (cheapest == null || cell.CustomizationItem.Price < cheapest.CustomizationItem!.Price) cheapest = cell;
+                }
+                if (cheapest != null) TapOn(cheapest.button);
+                else menuStep = 3;
+                return;
+            case 2:
+                if (IsShown(screen.buyButton)) TapOn(screen.buyButton);
+                return;
+            case 3:
+                cells.Clear();
+                for (int i = 0; i < screen.ActiveCellCount; i++)
+                    if (screen.Cells[i].IsUnlocked) cells.Add(screen.Cells[i]);
+                if (cells.Count > 0) TapOn(cells[Random.Range(0, cells.Count)].button);
+                return;
+            default:
+                TapOn(screen.closeButton);
+                return;
+        }
+    }
+
+    /// <summary>Picks an unlocked level that shows in the list, then plays it; back when there is none.</summary>
+    private void Gallery()
+    {
+        GalleryScreen? screen = mode?.galleryScreen;
+        if (screen == null || !screen.IsVisible) return;
+        Pause(0.5f);
+        int step = menuStep++;
+        if (step == 0)
+        {
+            levels.Clear();
+            RectF view = screen.itemsScrollView != null ? screen.itemsScrollView.Entity.RectTransform.ScreenRect : new RectF(0, 0, Screen.width, Screen.height);
+            foreach (GalleryItem cell in screen.Cells)
+                if (cell.IsUnlocked && view.Contains(cell.Entity.RectTransform.ScreenRect.Center)) levels.Add(cell);
+            if (levels.Count > 0) TapOn(levels[Random.Range(0, levels.Count)]);
+            else menuStep = 2;
+            return;
+        }
+        if (step == 1 && screen.SelectedItem is { IsUnlocked: true }) TapOn(screen.playButton);
+        else TapOn(screen.closeButton);
+    }
+
+    private static bool IsShown(Button? button) => button != null && button.Entity.ActiveInHierarchy && button.Interactable;
 
     private readonly Queue<Button> pending = new();
 

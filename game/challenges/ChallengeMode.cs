@@ -22,6 +22,8 @@ public sealed class ChallengeMode : Behaviour
     public Text? rocksText, timerText;
     public ShopScreen? shopScreen;
     public GalleryScreen? galleryScreen;
+    /// <summary>On the level-complete card: back to the main menu, with the next level to start from there.</summary>
+    public Button? menuButton;
     /// <summary>Dresses the field's pickaxes in what the shop says is worn.</summary>
     public PickaxeDresser? dresser;
 
@@ -31,7 +33,7 @@ public sealed class ChallengeMode : Behaviour
     private UIModule ui = null!;
     private ShopModule shop = null!;
     private GalleryModule gallery = null!;
-    private Action? backFromShop, backFromGallery, refreshLooks;
+    private Action? backFromShop, backFromGallery, refreshLooks, toMenu;
     private Action<List<CustomizationItem>>? wearLooks;
     private ChallengeLevel level;
     private float timeLeft;
@@ -47,6 +49,9 @@ public sealed class ChallengeMode : Behaviour
     /// <summary>The player's coins: the shop's, saved in "configuration.dat".</summary>
     public long Coins => shop.Coins;
     public ShopModule Shop => shop;
+
+    /// <summary>Levels started from the gallery in this run.</summary>
+    public int GalleryStarts { get; private set; }
 
     /// <summary>Levels started so far in this run, restarts included.</summary>
     public int Attempts { get; private set; }
@@ -74,6 +79,7 @@ public sealed class ChallengeMode : Behaviour
         if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = backFromShop ??= BackFromShop;
         if (galleryScreen != null) galleryScreen.MainMenuRequested = backFromGallery ??= BackFromGallery;
         gallery.OnGalleryPlayButtonClicked = PlayChosenLevel;
+        menuButton?.OnClick.AddListener(toMenu ??= BackToMenuAfterWin);
         ui.StartLevelButtonClicked += OnStart;
         ui.RestartLevelButtonClicked += OnRestart;
         ui.NextLevelButtonClicked += OnNext;
@@ -112,6 +118,7 @@ public sealed class ChallengeMode : Behaviour
         ui.OnUIElementShown -= OnMenuShown;
         if (shop != null && wearLooks != null) shop.OnCustomizationChanged -= wearLooks;
         if (refreshLooks != null) ui.nextUnlockEquipButton?.OnClick.RemoveListener(refreshLooks);
+        if (toMenu != null) menuButton?.OnClick.RemoveListener(toMenu);
         if (gallery != null && gallery.OnGalleryPlayButtonClicked == PlayChosenLevel) gallery.OnGalleryPlayButtonClicked = null;
     }
 
@@ -159,10 +166,25 @@ public sealed class ChallengeMode : Behaviour
 
     private void BackToMainMenu(UIElementType from)
     {
-        if (!ui.IsVisible(from)) return;
+        if (State != Phase.Menu || !ui.IsVisible(from)) return;
         ui.Hide(from);
         // What the shop spent or paid shows on the counters; rewards in flight add themselves as they land.
         if (from == UIElementType.ShopMenu) ui.SetTotalCoins(shop.Coins, animate: false);
+        ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
+        ShowBanner(true);
+    }
+
+    /// <summary>The level-complete card's menu button: the next level is where the main menu's start begins.</summary>
+    private void BackToMenuAfterWin()
+    {
+        if (!ui.IsVisible(UIElementType.LevelCompletedMenu) || ui.NextUnlockAnimating) return;
+        ui.Hide(UIElementType.LevelCompletedMenu);
+        ui.Hide(UIElementType.NextUnlockPanel);
+        ui.Hide(UIElementType.TopCurrentLevelText);
+        ui.Hide(UIElementType.Progressbar);
+        ui.Hide(UIElementType.TotalCoinsText);
+        wallet.SetLevel(level.Number + 1);
+        State = Phase.Menu;
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
         ShowBanner(true);
     }
@@ -171,9 +193,11 @@ public sealed class ChallengeMode : Behaviour
     private bool PlayChosenLevel(GalleryConfiguration.LevelHolder chosen)
     {
         if (State != Phase.Menu) return false;
-        galleryScreen?.Close();
         ui.Hide(UIElementType.GalleryMenu);
+        GalleryStarts++;
         BeginLevelAfterFade(chosen.Index + 1);
+        // Closed once the level is on its way, so the list's way back does not bring the main menu over it.
+        galleryScreen?.Close();
         return true;
     }
 
@@ -323,7 +347,8 @@ public sealed class ChallengeMode : Behaviour
         level = ChallengeLevel.For(tuning, number);
         ShowBanner(false);
         Attempts++;
-        wallet.SetLevel(level.Number);
+        // The reached level only grows: replaying an earlier one from the gallery keeps it.
+        if (level.Number > wallet.Level) wallet.SetLevel(level.Number);
         broken = 0;
         timeLeft = level.Seconds;
         shownSeconds = -1;

@@ -30,7 +30,7 @@ public static class ChallengeUIBuilder
 
         BuildHud(hud.Transform, ui, mode, list);
         list.Add(BuildMainMenu(menus.Transform, ui));
-        list.Add(BuildLevelComplete(menus.Transform, ui));
+        list.Add(BuildLevelComplete(menus.Transform, ui, mode));
         list.Add(BuildNextUnlock(menus.Transform, ui));
         list.Add(BuildLevelFailed(menus.Transform, ui));
         list.Add(BuildBonus(menus.Transform, ui));
@@ -177,13 +177,15 @@ public static class ChallengeUIBuilder
         return new UIElement(UIElementType.MainMenu, Group(menu));
     }
 
-    private static UIElement BuildLevelComplete(Transform root, UIModule ui)
+    private static UIElement BuildLevelComplete(Transform root, UIModule ui, ChallengeMode mode)
     {
         RectTransform menu = Menu(root, "LevelComplete", new Vector2(880, 760), out Image card);
         Title(card.Transform, "LEVEL COMPLETE", -60, Palette.GreenDeep);
         ui.levelCompletedText = UIBuild.Label("Reward", card.Transform, Top, new Vector2(0, -200), new Vector2(800, 110), "+20 coins", 64, Palette.GoldDeep, TextAlign.Center, bold: true);
         ui.levelCompletedNextLevelButton = Wide(card.Transform, "Next", "NEXT", Palette.Green, 210);
-        ui.levelCompletedRestartButton = Wide(card.Transform, "Restart", "PLAY AGAIN", Palette.Orange, 50, 480);
+        ui.levelCompletedRestartButton = UIBuild.Button("Restart", card.Transform, Bottom, new Vector2(-150, 50), new Vector2(440, 140), Palette.Orange, "PLAY AGAIN", 54, Palette.White, 48);
+        // Back to the main menu, for the shop and the gallery between levels.
+        mode.menuButton = UIBuild.Button("Menu", card.Transform, Bottom, new Vector2(240, 50), new Vector2(300, 140), Palette.Violet, "MENU", 54, Palette.White, 48);
         return new UIElement(UIElementType.LevelCompletedMenu, Group(menu));
     }
 

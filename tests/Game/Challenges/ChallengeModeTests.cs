@@ -76,7 +76,7 @@ public class ChallengeModeTests
     }
 
     [Fact]
-    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_and_claims_bonuses_without_errors()
+    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors()
     {
         ChallengeMode? mode = null;
         using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: null), seed: 11);
@@ -95,6 +95,9 @@ public class ChallengeModeTests
         Assert.True(mode!.Wallet.Level >= 6, $"reached level {mode.Wallet.Level}");
         Assert.True(fails >= 1, "no level was lost");
         Assert.True(bonusMenus >= 1, "no bonus level was reached");
+        // Between levels it shops and replays a level from the gallery.
+        Assert.True(NuboTemplate.Shop.PurchasedItemCount >= 1, "nothing was bought");
+        Assert.True(mode.GalleryStarts >= 1, "no level was played from the gallery");
         // A claimed bonus pays far more than the levels do, so the coins show it was paid.
         long levelCoins = Enumerable.Range(1, mode.Wallet.Level).Sum(n => (long)ChallengeLevel.For(mode.tuning, n).Coins);
         Assert.True(mode.Coins > levelCoins, $"coins {mode.Coins}, levels alone {levelCoins}");
@@ -128,5 +131,32 @@ public class ChallengeAllocationTests
         t.Step(600);
         Assert.True(NuboTemplate.UI.IsVisible(UIElementType.BonusLevelRewardMenu));
         Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(() => t.Step(240)));
+    }
+}
+
+/// <summary>Levels chosen in the gallery: played at once, without the main menu over them, and the reached level kept.</summary>
+[Collection(TemplateStaticsCollection.Name)]
+public class ChallengeGalleryTests
+{
+    [Fact]
+    public void A_level_chosen_in_the_gallery_plays_without_the_main_menu_and_keeps_the_reached_level()
+    {
+        ChallengeMode? mode = null;
+        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: false, autoplay: false, analyticsLog: null));
+        t.Step();
+        mode!.Wallet.SetLevel(4);
+        NuboTemplate.UI.Hide(UIElementType.MainMenu);
+        NuboTemplate.UI.Show(UIElementType.GalleryMenu);
+        t.StepSeconds(1f);
+        Assert.True(mode.galleryScreen!.IsVisible);
+        GalleryItem first = mode.galleryScreen.Cells[0];
+        Assert.True(first.IsUnlocked);
+        mode.galleryScreen.PlayCell(first);
+        t.StepSeconds(1f);
+        Assert.Equal(ChallengeMode.Phase.Playing, mode.State);
+        Assert.Equal(1, mode.Level.Number);
+        Assert.False(NuboTemplate.UI.IsVisible(UIElementType.MainMenu));
+        Assert.False(NuboTemplate.UI.IsVisible(UIElementType.GalleryMenu));
+        Assert.Equal(4, mode.Wallet.Level);
     }
 }
