@@ -96,6 +96,8 @@ public sealed class ChallengeBot : Behaviour
         {
             // Every other win back to the menu (for the shop or the gallery), once the next-unlock bar is done.
             if (ui.NextUnlockAnimating) return;
+            // A look given away: wear it, and look at it a moment.
+            if (IsShown(ui.nextUnlockEquipButton)) { TapOn(ui.nextUnlockEquipButton); Pause(1.5f); return; }
             if (mode?.menuButton != null && mode.Attempts % 2 == 0) TapOn(mode.menuButton);
             else TapOn(ui.levelCompletedNextLevelButton);
             return;

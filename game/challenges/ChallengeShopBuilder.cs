@@ -15,7 +15,7 @@ public static class ChallengeShopBuilder
     /// <summary>The game's palette and atlas for the template's shop and gallery screens.</summary>
     private static ShopScreenLook Look() => new()
     {
-        Coin = GameSprites.Coin, Lock = GameSprites.Lock, RankIcon = GameSprites.Star, RankBar = GameSprites.Pill,
+        Coin = GameSprites.Coin, Lock = GameSprites.Lock, RankIcon = GameSprites.Star, RankBar = ChallengeSprites.Pill(),
         TabIcon = GameSprites.Star, Highlight = GameSprites.Panel, LevelIcon = GameSprites.Star,
         TabActive = Palette.PanelCream, TabInactive = Palette.PanelEdge, Panel = Palette.PanelCream,
         Track = Palette.Track, Title = Palette.Gold, Ink = Palette.Ink,

@@ -3,8 +3,22 @@ using System;
 /// <summary>The challenge menus' generated sprites.</summary>
 public static class ChallengeSprites
 {
-    [ThreadStatic] private static Sprite? disc;
-    [ThreadStatic] private static Engine? discEngine;
+    [ThreadStatic] private static Sprite? disc, pill;
+    [ThreadStatic] private static Engine? discEngine, pillEngine;
+
+    /// <summary>
+    /// A white pill for tinted bars (the disc sliced through its middle): the game's HUD pill is dark,
+    /// so a colour laid over it came out nearly black.
+    /// </summary>
+    public static Sprite Pill()
+    {
+        Engine engine = Engine.Current!;
+        if (pill != null && pillEngine == engine) return pill;
+        Sprite round = Disc();
+        pill = new Sprite("challenge pill", round.TextureId, round.Source) { Border = Insets.Uniform(round.Source.Width * 0.5f - 1f) };
+        pillEngine = engine;
+        return pill;
+    }
 
     /// <summary>A white anti-aliased disc, 96 texels across, for round radial fills; one per engine.</summary>
     public static Sprite Disc()

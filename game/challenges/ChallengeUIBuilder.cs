@@ -202,13 +202,14 @@ public static class ChallengeUIBuilder
         Image track = UIBuild.Panel("Track", panel.Transform, Left, new Vector2(270, -10), new Vector2(560, 70), Palette.Track, 35);
         track.RaycastTarget = false;
         SlicedFilledImage fill = UIBuild.Fill("Fill", track.Transform).Entity.AddComponent<SlicedFilledImage>();
-        fill.sprite = GameSprites.Pill;
+        fill.sprite = ChallengeSprites.Pill();
         fill.Color = Palette.Green;
         fill.RaycastTarget = false;
         fill.fillAmount = 0f;
         ui.nextUnlockProgress = fill;
         ui.nextUnlockProgressText = UIBuild.Label("Percent", track.Transform, Center, Vector2.Zero, new Vector2(300, 60), "0%", 44, Palette.White, TextAlign.Center, bold: true);
-        Text unlocked = UIBuild.Label("Unlocked", panel.Transform, Left, new Vector2(270, 90), new Vector2(560, 70), "UNLOCKED!", 54, Palette.GoldDeep, TextAlign.Left, bold: true);
+        // On the full bar where the percentage was, clear of the caption above.
+        Text unlocked = UIBuild.Label("Unlocked", panel.Transform, Left, new Vector2(270, -10), new Vector2(560, 70), "UNLOCKED!", 50, Palette.White, TextAlign.Center, bold: true);
         unlocked.Entity.AddComponent<CanvasGroup>();
         Animator anim = unlocked.Entity.AddComponent<Animator>();
         anim.UseUnscaledTime = true;
