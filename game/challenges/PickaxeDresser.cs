@@ -10,7 +10,7 @@ public sealed class PickaxeDresser : Behaviour
 {
     public const float PlainGlint = 0.35f, GlowGlint = 0.8f;
     /// <summary>How much of the glow colour the head gives off, and the handle.</summary>
-    public const float HeadGlow = 0.45f, HandleGlow = 0.12f;
+    public const float HeadGlow = 0.3f, HandleGlow = 0.1f;
 
     /// <summary>Shows the worn outfit's picture (the shop's preview), if set.</summary>
     public Image? preview;
