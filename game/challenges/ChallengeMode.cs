@@ -348,7 +348,7 @@ public sealed class ChallengeMode : Behaviour
         ShowBanner(false);
         Attempts++;
         // The reached level only grows: replaying an earlier one from the gallery keeps it.
-        if (level.Number > wallet.Level) wallet.SetLevel(level.Number);
+        if (level.Number >= wallet.Level) wallet.SetLevel(level.Number);
         broken = 0;
         timeLeft = level.Seconds;
         shownSeconds = -1;
