@@ -104,6 +104,13 @@ public sealed class ChallengeBot : Behaviour
         }
         if (ui.IsVisible(UIElementType.LevelFailedMenu))
         {
+            if (ui.LevelFailedMenuType == LevelFailedMenu.RestartOnly)
+            {
+                // A failed replay: mostly once more, sometimes back to the menu.
+                TapOn(Random.value < 0.7f ? ui.levelFailedRestartButton : mode?.failedMenuButton);
+                Pause(0.5f);
+                return;
+            }
             // Mostly let the countdown continue by itself; sometimes restart at once.
             if (Random.value < 0.02f) TapOn(ui.levelFailedRestartButton);
             return;

@@ -24,6 +24,10 @@ public sealed class ChallengeMode : Behaviour
     public GalleryScreen? galleryScreen;
     /// <summary>On the level-complete card: back to the main menu, with the next level to start from there.</summary>
     public Button? menuButton;
+    /// <summary>On the restart-only failed panel: back to the main menu.</summary>
+    public Button? failedMenuButton;
+    /// <summary>The two level-failed panels' cards; the restart button moves into the one shown.</summary>
+    public RectTransform? allowSkipCard, restartOnlyCard;
     /// <summary>Dresses the field's pickaxes in what the shop says is worn.</summary>
     public PickaxeDresser? dresser;
 
@@ -79,13 +83,15 @@ public sealed class ChallengeMode : Behaviour
         if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = backFromShop ??= BackFromShop;
         if (galleryScreen != null) galleryScreen.MainMenuRequested = backFromGallery ??= BackFromGallery;
         gallery.OnGalleryPlayButtonClicked = PlayChosenLevel;
-        menuButton?.OnClick.AddListener(toMenu ??= BackToMenuAfterWin);
+        toMenu ??= BackToMenu;
+        menuButton?.OnClick.AddListener(toMenu);
+        failedMenuButton?.OnClick.AddListener(toMenu);
         ui.StartLevelButtonClicked += OnStart;
         ui.RestartLevelButtonClicked += OnRestart;
         ui.NextLevelButtonClicked += OnNext;
         ui.SkipLevelButtonClicked += OnSkip;
         ui.LevelCompleteMenuType = LevelCompleteMenu.ShowButtons;
-        ui.LevelFailedMenuType = LevelFailedMenu.AllowSkip;
+        UseFailedPanel(LevelFailedMenu.AllowSkip);
         ui.BonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
         ui.SetTotalCoins(shop.Coins, animate: false);
         level = ChallengeLevel.For(tuning, wallet.Level);
@@ -118,7 +124,11 @@ public sealed class ChallengeMode : Behaviour
         ui.OnUIElementShown -= OnMenuShown;
         if (shop != null && wearLooks != null) shop.OnCustomizationChanged -= wearLooks;
         if (refreshLooks != null) ui.nextUnlockEquipButton?.OnClick.RemoveListener(refreshLooks);
-        if (toMenu != null) menuButton?.OnClick.RemoveListener(toMenu);
+        if (toMenu != null)
+        {
+            menuButton?.OnClick.RemoveListener(toMenu);
+            failedMenuButton?.OnClick.RemoveListener(toMenu);
+        }
         if (gallery != null && gallery.OnGalleryPlayButtonClicked == PlayChosenLevel) gallery.OnGalleryPlayButtonClicked = null;
     }
 
@@ -174,16 +184,22 @@ public sealed class ChallengeMode : Behaviour
         ShowBanner(true);
     }
 
-    /// <summary>The level-complete card's menu button: the next level is where the main menu's start begins.</summary>
-    private void BackToMenuAfterWin()
+    /// <summary>
+    /// The menu buttons of the level-complete card (the next level is where the main menu's start
+    /// begins) and of the restart-only failed panel.
+    /// </summary>
+    private void BackToMenu()
     {
-        if (!ui.IsVisible(UIElementType.LevelCompletedMenu) || ui.NextUnlockAnimating) return;
+        bool won = ui.IsVisible(UIElementType.LevelCompletedMenu);
+        if (won && ui.NextUnlockAnimating) return;
+        if (!won && !ui.IsVisible(UIElementType.LevelFailedMenu)) return;
         ui.Hide(UIElementType.LevelCompletedMenu);
+        ui.Hide(UIElementType.LevelFailedMenu);
         ui.Hide(UIElementType.NextUnlockPanel);
         ui.Hide(UIElementType.TopCurrentLevelText);
         ui.Hide(UIElementType.Progressbar);
         ui.Hide(UIElementType.TotalCoinsText);
-        wallet.SetLevel(level.Number + 1);
+        if (won && level.Number + 1 > wallet.Level) wallet.SetLevel(level.Number + 1);
         State = Phase.Menu;
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
         ShowBanner(true);
@@ -295,9 +311,25 @@ public sealed class ChallengeMode : Behaviour
     private void Fail()
     {
         EndPlay();
+        // A replay (below the reached level) cannot be skipped: the ladder is past it already.
+        UseFailedPanel(level.Number < wallet.Level ? LevelFailedMenu.RestartOnly : LevelFailedMenu.AllowSkip);
         // The rewarded retry is offered only when an ad can be shown.
         ui.levelFailedRestartButtonRewarded?.Entity.SetActive(NuboTemplate.Ads?.IsRewardedAdAvailable() == true);
         ui.Show(UIElementType.LevelFailedMenu);
+    }
+
+    /// <summary>Shows <paramref name="kind"/>'s panel on the next failure, with the one restart button in its card.</summary>
+    public void UseFailedPanel(LevelFailedMenu kind)
+    {
+        ui.LevelFailedMenuType = kind;
+        RectTransform? card = kind == LevelFailedMenu.RestartOnly ? restartOnlyCard : allowSkipCard;
+        Button? restart = ui.levelFailedRestartButton;
+        if (card == null || restart == null) return;
+        RectTransform r = restart.Entity.RectTransform;
+        r.SetParent(card, false);
+        bool narrow = kind == LevelFailedMenu.RestartOnly;
+        r.AnchoredPosition = new Vector2(narrow ? -150f : 0f, 50f);
+        r.SizeDelta = new Vector2(narrow ? 440f : 480f, 140f);
     }
 
     private void FinishBonus()

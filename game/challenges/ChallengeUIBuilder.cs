@@ -32,7 +32,7 @@ public static class ChallengeUIBuilder
         list.Add(BuildMainMenu(menus.Transform, ui));
         list.Add(BuildLevelComplete(menus.Transform, ui, mode));
         list.Add(BuildNextUnlock(menus.Transform, ui));
-        list.Add(BuildLevelFailed(menus.Transform, ui));
+        list.Add(BuildLevelFailed(menus.Transform, ui, mode));
         list.Add(BuildBonus(menus.Transform, ui));
         list.Add(BuildDialog(menus.Transform, ui));
         list.Add(ChallengeShopBuilder.BuildGallery(menus.Transform, mode, gallery));
@@ -221,7 +221,7 @@ public static class ChallengeUIBuilder
         return new UIElement(UIElementType.NextUnlockPanel, Group(panel.RectTransform));
     }
 
-    private static UIElement BuildLevelFailed(Transform root, UIModule ui)
+    private static UIElement BuildLevelFailed(Transform root, UIModule ui, ChallengeMode mode)
     {
         RectTransform menu = UIBuild.Fill("LevelFailed", root);
         CanvasGroup group = Group(menu);
@@ -254,6 +254,21 @@ public static class ChallengeUIBuilder
 
         ui.levelFailedRestartButtonRewarded = Wide(card.Transform, "RetryAd", "RETRY ▶ AD", Palette.Teal, 210);
         ui.levelFailedRestartButton = Wide(card.Transform, "Restart", "RESTART", Palette.Orange, 50, 480);
+        mode.allowSkipCard = card.RectTransform;
+
+        // The restart-only panel, for a replay from the gallery: no skip (the ladder is past it), a way back instead.
+        // The one restart button moves into whichever panel is shown.
+        RectTransform simple = UIBuild.Fill("RestartOnly", menu);
+        Animator simpleAnim = simple.Entity.AddComponent<Animator>();
+        simpleAnim.UseUnscaledTime = true;
+        simpleAnim.AddState(UIModule.LEVEL_FAILED_APPEAR_STATE, Assets.Load<AnimationClip>("animation/challenges/failed_appear_simple"));
+        ui.levelFailedRestartOnlyModeAnim = simpleAnim;
+        Image simpleCard = UIBuild.Panel("Panel", simple, Center, Vector2.Zero, new Vector2(880, 560), Palette.PanelCream, 60);
+        Title(simpleCard.Transform, "TIME'S UP!", -60, Palette.Orange);
+        UIBuild.Label("About", simpleCard.Transform, Top, new Vector2(0, -190), new Vector2(800, 120), "A replay: try it again,\nor back to the menu.", 44, Palette.Ink);
+        mode.failedMenuButton = UIBuild.Button("Menu", simpleCard.Transform, Bottom, new Vector2(240, 50), new Vector2(300, 140), Palette.Violet, "MENU", 54, Palette.White, 48);
+        mode.restartOnlyCard = simpleCard.RectTransform;
+        simple.Entity.SetActive(false);
         return new UIElement(UIElementType.LevelFailedMenu, group);
     }
 

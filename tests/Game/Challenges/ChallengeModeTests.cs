@@ -160,3 +160,48 @@ public class ChallengeGalleryTests
         Assert.Equal(4, mode.Wallet.Level);
     }
 }
+
+/// <summary>The level-failed panel: the allow-skip one on the ladder, the restart-only one for a replay.</summary>
+[Collection(TemplateStaticsCollection.Name)]
+public class ChallengeFailedPanelTests
+{
+    [Theory]
+    [InlineData(3, LevelFailedMenu.AllowSkip)]
+    [InlineData(1, LevelFailedMenu.RestartOnly)]
+    public void A_failed_ladder_level_can_be_skipped_and_a_failed_replay_only_restarted_or_left(int played, LevelFailedMenu expected)
+    {
+        ChallengeMode? mode = null;
+        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: false, autoplay: false, analyticsLog: null));
+        t.Step();
+        UIModule ui = NuboTemplate.UI;
+        mode!.Wallet.SetLevel(3);
+        ui.Hide(UIElementType.MainMenu);
+        mode.BeginLevel(played);
+        t.StepSeconds(mode.Level.Seconds + 1f);
+        Assert.True(ui.IsVisible(UIElementType.LevelFailedMenu));
+        Assert.Equal(expected, ui.LevelFailedMenuType);
+        bool restartOnly = expected == LevelFailedMenu.RestartOnly;
+        Assert.Equal(restartOnly, ui.levelFailedRestartOnlyModeAnim!.Entity.ActiveInHierarchy);
+        Assert.Equal(!restartOnly, ui.levelFailedAllowSkipModeAnim!.Entity.ActiveInHierarchy);
+        Assert.True(ui.levelFailedRestartButton!.Entity.ActiveInHierarchy);
+        Assert.Equal(!restartOnly, ui.LevelFailedCountdownRunning);
+        t.StepSeconds(1f);
+        if (restartOnly)
+        {
+            // No countdown moves it on; the menu button leads back without touching the reached level.
+            Assert.True(ui.IsVisible(UIElementType.LevelFailedMenu));
+            mode.failedMenuButton!.OnClick.Invoke();
+            t.StepSeconds(1f);
+            Assert.True(ui.IsVisible(UIElementType.MainMenu));
+            Assert.Equal(ChallengeMode.Phase.Menu, mode.State);
+        }
+        else
+        {
+            ui.levelFailedRestartButton.OnClick.Invoke();
+            t.StepSeconds(1f);
+            Assert.Equal(ChallengeMode.Phase.Playing, mode.State);
+        }
+        Assert.Equal(3, mode.Wallet.Level);
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Warning);
+    }
+}
