@@ -10,7 +10,7 @@ using System.Numerics;
 public static class PickaxeIcon
 {
     public const int Size = 96;
-    private const int Samples = 3;
+    private const int Samples = 2;
     /// <summary>Pixels per pickaxe unit, over the icon size, and the pickaxe point at the icon's centre.</summary>
     private const float Scale = 0.55f, CentreY = 1.05f;
     /// <summary>Parts drawn thicker than the mesh's, so they read at icon size.</summary>
@@ -23,10 +23,17 @@ public static class PickaxeIcon
         byte[] rgba = new byte[Size * Size * 4];
         float k = Scale * Size, outline = 1.7f / k, halo = 9f / k, inv = 1f / MathF.Sqrt(2f);
         float step = 1f / Samples;
+        // A pixel whose centre is farther than its half diagonal from everything drawn stays clear
+        // unsampled: most of the picture, which keeps painting a shop's icons quick.
+        float reach = (outfit.Glows ? halo : outline) + 0.75f / k;
         for (int j = 0; j < Size; j++)
         {
             for (int i = 0; i < Size; i++)
             {
+                float cx = (i + 0.5f - Size * 0.5f) / k, cy = (j + 0.5f - Size * 0.5f) / k;
+                if (!Head(outfit.Style, (cx + cy) * inv, CentreY + (cx - cy) * inv, reach, out _, out _)
+                    && !Handle(outfit.Style, (cx + cy) * inv, CentreY + (cx - cy) * inv, reach, out _, out _)
+                    && !NearTwinkle(outfit, i + 0.5f, j + 0.5f)) continue;
                 Vector4 sum = Vector4.Zero;
                 for (int sj = 0; sj < Samples; sj++)
                 {
@@ -109,11 +116,22 @@ public static class PickaxeIcon
         return MathF.Abs(x) <= r && y >= s.HandleBottom - grow && y <= s.HandleTop + grow;
     }
 
+    private static bool NearTwinkle(PickaxeOutfit outfit, float px, float py)
+    {
+        if (!outfit.Glows) return false;
+        for (int n = 0; n < Twinkles.Length; n += 3)
+            if (MathF.Abs(px - Twinkles[n] * Size) <= Twinkles[n + 2] + 1f && MathF.Abs(py - Twinkles[n + 1] * Size) <= Twinkles[n + 2] + 1f) return true;
+        return false;
+    }
+
+    /// <summary>Twinkles: centre (share of the size) and radius (pixels).</summary>
+    private static ReadOnlySpan<float> Twinkles => new[] { 0.2f, 0.18f, 9f, 0.86f, 0.5f, 7f, 0.62f, 0.08f, 6f };
+
     /// <summary>Three four-pointed twinkles around the head in the glow colour.</summary>
     private static Color Twinkle(PickaxeOutfit outfit, float px, float py)
     {
         if (!outfit.Glows) return Color.Clear;
-        ReadOnlySpan<float> at = stackalloc float[] { 0.2f, 0.18f, 9f, 0.86f, 0.5f, 7f, 0.62f, 0.08f, 6f };
+        ReadOnlySpan<float> at = Twinkles;
         for (int n = 0; n < at.Length; n += 3)
         {
             float dx = MathF.Abs(px - at[n] * Size), dy = MathF.Abs(py - at[n + 1] * Size), r = at[n + 2];

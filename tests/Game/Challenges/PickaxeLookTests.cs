@@ -42,6 +42,30 @@ public class PickaxeLookTests
         Assert.Equal(warns, t.LogCapture.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("\"gold\"")));
     }
 
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("#FF00FF", true)]
+    public void A_look_is_painted_in_its_colours_with_twinkles_only_when_it_glows(string glow, bool twinkles)
+    {
+        var look = new PickaxeLook("a", 0, headColor: "#00FF00", woodColor: "#0000FF", glowColor: glow);
+        byte[] rgba = PickaxeIcon.Paint(PickaxeOutfit.Standard.With(look));
+        int green = 0, blue = 0, magenta = 0;
+        for (int p = 0; p < rgba.Length; p += 4)
+        {
+            if (rgba[p + 3] < 250) continue;
+            (int r, int g, int b) = (rgba[p], rgba[p + 1], rgba[p + 2]);
+            if (g > 180 && r < 60 && b < 60) green++;
+            if (b > 180 && r < 60 && g < 60) blue++;
+            if (r > 200 && b > 200 && g < 60) magenta++;
+        }
+        Assert.True(green > 100, $"head pixels {green}");
+        Assert.True(blue > 100, $"handle pixels {blue}");
+        Assert.Equal(twinkles, magenta > 10);
+        // The corners away from the pickaxe stay clear.
+        Assert.Equal(0, rgba[3]);
+        Assert.Equal(0, rgba[(PickaxeIcon.Size * PickaxeIcon.Size - 1) * 4 + 3]);
+    }
+
     [Fact]
     public void The_field_wears_a_preview_loses_it_on_close_and_wears_the_bought_look_again_after_a_restart()
     {
