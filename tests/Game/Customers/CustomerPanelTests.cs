@@ -140,7 +140,13 @@ public class CustomerPanelTests
         using TestEngine t = CustomerScene.Start(level, gems: gems);
         CustomerUI panel = CustomerScene.Panels[0];
         for (int i = 0; i < panel.Customer.CustomerItems.Count; i++)
+        {
             Assert.Equal(counter, panel.itemsNeededTmps[i].text);
+            // The counter shrinks its text to its box, so the box must end before the tick begins.
+            if (panel.checkMarkImgs[i].Entity.ActiveInHierarchy)
+                Assert.True(panel.itemsNeededTmps[i].RectTransform.ScreenRect.XMax <= panel.checkMarkImgs[i].RectTransform.ScreenRect.X,
+                    $"counter ends at {panel.itemsNeededTmps[i].RectTransform.ScreenRect.XMax}, tick starts at {panel.checkMarkImgs[i].RectTransform.ScreenRect.X}");
+        }
     }
 
     [Fact]
