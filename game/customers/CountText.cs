@@ -2,19 +2,20 @@ using System;
 
 /// <summary>
 /// Writes "held/wanted" (for example "3/5") into a text without making a string, since every
-/// inventory change rewrites the counters of every panel on screen.
+/// inventory change rewrites the counters of every panel on screen. Long numbers take the badge
+/// format ("0/2.14 B"), and the labels shrink their font to fit.
 /// </summary>
 public static class CountText
 {
-    // Two ints and the slash: at most 11 + 1 + 11 characters.
+    // Two counts and the slash: at most 12 + 1 + 12 characters.
     [ThreadStatic] private static char[]? buffer;
 
     public static void Write(Text text, int held, int wanted)
     {
         char[] b = buffer ??= new char[32];
-        int n = WriteInt(b, 0, held);
+        int n = BadgeText.Write(b, 0, held);
         b[n++] = '/';
-        n = WriteInt(b, n, wanted);
+        n = BadgeText.Write(b, n, wanted);
         text.SetCharacters(b, 0, n);
     }
 
@@ -23,23 +24,8 @@ public static class CountText
     {
         char[] b = buffer ??= new char[32];
         if (b.Length < 12 + suffix.Length) b = buffer = new char[12 + suffix.Length];
-        int n = WriteInt(b, 0, value);
+        int n = BadgeText.Write(b, 0, value);
         suffix.CopyTo(0, b, n, suffix.Length);
         text.SetCharacters(b, 0, n + suffix.Length);
-    }
-
-    private static int WriteInt(char[] b, int at, int value)
-    {
-        // Digits are gathered from the magnitude as an unsigned value, so int.MinValue needs no special case.
-        ulong m = value < 0 ? (ulong)(-(long)value) : (ulong)value;
-        if (value < 0) b[at++] = '-';
-        int start = at;
-        do
-        {
-            b[at++] = (char)('0' + (int)(m % 10));
-            m /= 10;
-        } while (m != 0);
-        Array.Reverse(b, start, at - start);
-        return at;
     }
 }

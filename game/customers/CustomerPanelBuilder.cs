@@ -90,7 +90,8 @@ public static class CustomerPanelBuilder
         Image icon = UIBuild.Sprite("ItemImg" + index, body, TopLeft, IconPlace(y), new Vector2(46, 46), GameSprites.Gem(0));
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
-        Text counter = UIBuild.Label("ItemsNeededTmp" + index, body, TopLeft, CounterPlace(y), new Vector2(132, 44), "0/0", 36, Ink, TextAlign.Left, bold: true);
+        // It ends short of the tick, so a long count shrinks instead of running under it.
+        Text counter = UIBuild.Label("ItemsNeededTmp" + index, body, TopLeft, CounterPlace(y), new Vector2(106, 44), "0/0", 36, Ink, TextAlign.Left, bold: true);
         counter.AutoShrink = true;
 
         ui.itemHighlights.Add(highlight.Entity);

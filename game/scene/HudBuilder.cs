@@ -70,7 +70,9 @@ public static class HudBuilder
         Image pill = UIBuild.Panel("LevelPill", root, TopRight, new Vector2(-36, -48), new Vector2(540, 116), Palette.PillDark, 58);
         pill.RaycastTarget = false;
         Image badge = UIBuild.Panel("LevelBadge", pill.Transform, Left, new Vector2(12, 0), new Vector2(92, 92), Palette.Violet, 46);
-        ui.levelTmp = UIBuild.Label("LevelTmp", badge.Transform, Center, new Vector2(0, 2), new Vector2(92, 92), "1", 50, Palette.White, bold: true);
+        // Narrower than the round badge and shrinking to fit, so "3000" keeps clear of its rim.
+        ui.levelTmp = UIBuild.Label("LevelTmp", badge.Transform, Center, new Vector2(0, 2), new Vector2(74, 92), "1", 50, Palette.White, bold: true);
+        ui.levelTmp.AutoShrink = true;
         UIBuild.Label("LevelCaption", pill.Transform, Left, new Vector2(124, 24), new Vector2(380, 44), "LEVEL GOAL", 30, Palette.PanelEdge, TextAlign.Left, bold: true);
         ui.levelSlider = UIBuild.Bar("LevelSlider", pill.Transform, Left, new Vector2(124, -20), new Vector2(390, 34), Palette.Track, Palette.Green, 17);
     }

@@ -38,7 +38,7 @@ public partial class UIModule
         Wire(dialogYesButton, DialogYesButtonPressed);
         settingsVibrationImage = settingsVibrationButton?.GetComponent<Image>();
         settingsSoundImage = settingsSoundButton?.GetComponent<Image>();
-        Recolour(settingsVibrationImage, Haptics.Enabled);
+        Recolour(settingsVibrationImage, VibrationSetting.Apply());
         Recolour(settingsSoundImage, NuboTemplate.Audio?.AudioEnabled ?? true);
     }
 
@@ -86,7 +86,7 @@ public partial class UIModule
 
     private void VibrationButtonPressed()
     {
-        Haptics.Enabled = !Haptics.Enabled;
+        VibrationSetting.Set(!Haptics.Enabled);
         Recolour(settingsVibrationImage, Haptics.Enabled);
         Click(Haptics.Enabled ? AudioModule.ButtonState.Positive : AudioModule.ButtonState.Negative);
     }

@@ -33,8 +33,10 @@ public class BalanceReportTests : IDisposable
         foreach (string a in new[] { app, "--balance-report", Path.Combine(_root, name), "--sessions", "2", "--minutes", "1", "--seed", "40" })
             start.ArgumentList.Add(a);
         using Process p = Process.Start(start)!;
+        // Both pipes drain at once: read one after the other, a child filling the second would wait forever.
+        System.Threading.Tasks.Task<string> errorText = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
-        string errors = p.StandardError.ReadToEnd();
+        string errors = errorText.GetAwaiter().GetResult();
         Assert.True(p.WaitForExit(120_000), "the report process did not finish");
         Assert.True(p.ExitCode == 0, errors);
     }

@@ -36,4 +36,23 @@ public class CounterLimitTests
         t.Engine.Quit();
         Assert.Equal(int.MaxValue, new FileDataHandler(t.DataDirectory, GameSceneBuilder.SaveFileName).Load()!.CurrentLevel);
     }
+
+    /// <summary>The level as drawn stays inside the round badge, whatever its length.</summary>
+    [Theory]
+    [InlineData(7, "7")]
+    [InlineData(100, "100")]
+    [InlineData(3000, "3000")]
+    [InlineData(99999, "99.99 K")]
+    [InlineData(int.MaxValue, "2.14 B")]
+    public void The_level_badge_keeps_its_number_inside_the_circle(int level, string shown)
+    {
+        using TestEngine t = GameScene.StartWithSave($"{{ \"CurrentLevel\": {level} }}");
+        t.Step();
+        RectF badge = GameScene.Hud.LevelTmp.Transform.Parent!.Entity.RectTransform.ScreenRect;
+        DrawCommand drawn = UiKit.Commands(t, DrawKind.Text).Find(c => c.Chars == null ? c.Text == shown : new string(c.Chars, c.TextStart, c.TextLength) == shown);
+        Assert.True(drawn.FontSize > 0, "the level text was not drawn");
+        float width = t.Engine.Backend.Text.Measure(shown, drawn.FontSize, drawn.Bold).X;
+        // A line this wide still leaves the rim clear at the circle's middle height.
+        Assert.True(width <= badge.Width * 0.82f, $"\"{shown}\" is {width} wide in a badge of {badge.Width}");
+    }
 }

@@ -43,6 +43,22 @@ public class UpgradeTests
     }
 
     [Fact]
+    public void A_saturated_yield_is_not_sold_and_its_button_looks_unaffordable()
+    {
+        string yields = string.Join(", ", Enumerable.Repeat(int.MaxValue, ItemTypes.Count));
+        using TestEngine t = GameScene.StartWithSave($"{{ \"CurrentMoney\": 1000, \"ItemDropAmount\": [{yields}] }}");
+        OpenItems(t);
+        ItemUI row = Row(ItemType.SAPPHIRE);
+        Assert.Same(GameSprites.ButtonGrey, row.buttonImg.Sprite);
+
+        t.Tap(row.upgradeBtn.Entity.RectTransform.ScreenRect.Center);
+
+        Assert.Equal(1000, GameScene.Locator.EconomyManager.CurrentMoney);
+        Assert.Equal(int.MaxValue, row.itemDataSO.DropAmount);
+        Assert.Equal("2.14 B Per Grinded Car", row.yieldTmp.text);
+    }
+
+    [Fact]
     public void Bought_yields_survive_a_restart()
     {
         string save;

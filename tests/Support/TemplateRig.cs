@@ -11,10 +11,10 @@ public static class TemplateRig
         NuboTemplate.Build(name, configure);
 
     /// <summary>Loads a scene holding the facade, then <paramref name="build"/>'s objects.</summary>
-    public static TestEngine Start(Action<Scene>? build = null, Action<NuboTemplate>? configure = null) =>
+    public static TestEngine Start(Action<Scene>? build = null, Action<NuboTemplate>? configure = null, string? dataDirectory = null) =>
         TestEngine.Start(scene =>
         {
             BuildFacade(configure: configure);
             build?.Invoke(scene);
-        });
+        }, dataDirectory: dataDirectory);
 }

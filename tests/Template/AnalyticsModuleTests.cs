@@ -133,4 +133,41 @@ public class AnalyticsModuleTests
         Assert.Contains("\"score\":120", lines[1]);
         Assert.Contains("\"final_currency\":1500", lines[2]);
     }
+
+    /// <summary>A file no handle of ours holds open can be opened for writing with no sharing at all.</summary>
+    private static bool IsClosed(string path)
+    {
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException) { return false; }
+    }
+
+    [Theory]
+    [InlineData("another log")]
+    [InlineData("none")]
+    [InlineData("the same log")]
+    public void A_replaced_event_log_closes_its_file_and_the_one_kept_goes_on_writing(string replacement)
+    {
+        using var t = TemplateRig.Start();
+        AnalyticsModule a = NuboTemplate.Analytics;
+        string first = Path.Combine(t.DataDirectory, "first.jsonl"), second = Path.Combine(t.DataDirectory, "second.jsonl");
+        using var log = new AnalyticsEventLog(first);
+        using var next = new AnalyticsEventLog(second);
+        a.SetService(log);
+        a.CustomEvent("one", 1, new[] { new P("n", 1) });
+        Assert.False(IsClosed(first));
+
+        a.SetService(replacement switch { "another log" => next, "none" => null, _ => log });
+        a.CustomEvent("two", 1, new[] { new P("n", 2) });
+
+        bool kept = replacement == "the same log";
+        Assert.Equal(!kept, IsClosed(first));
+        Assert.Equal(kept ? 2 : 1, File.ReadAllLines(first).Length);
+        Assert.Equal(replacement == "another log", File.Exists(second));
+        // A disposed log drops what still reaches it instead of throwing.
+        log.Report("late", 1, new Dictionary<string, object>());
+    }
 }

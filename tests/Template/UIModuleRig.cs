@@ -51,10 +51,10 @@ internal sealed class UIModuleRig
 
     public InstantAds Ads = new();
 
-    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false)
+    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false, string? dataDirectory = null)
     {
         var rig = new UIModuleRig();
-        TestEngine t = TemplateRig.Start(_ => rig.Build(withContinueButton, withFlyingCoins), facade =>
+        TestEngine t = TemplateRig.Start(_ => rig.Build(withContinueButton, withFlyingCoins), dataDirectory: dataDirectory, configure: facade =>
         {
             // The facade publishes its modules only when it wakes, after the build.
             rig.UI = facade.uiModule;
@@ -94,6 +94,7 @@ internal sealed class UIModuleRig
         ui.settingsPanel = UIBuild.Node("Settings Panel", menu, new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
         ui.settingsPanel.LocalScale = Vector3.Zero;
         ui.settingsSoundButton = ButtonIn(ui.settingsPanel, "Sound");
+        ui.settingsVibrationButton = ButtonIn(ui.settingsPanel, "Vibration");
 
         Node(root, "Callout", list, UIElementType.CalloutText);
         RectTransform dialog = Node(root, "Dialog", list, UIElementType.Dialog);

@@ -1,4 +1,6 @@
+using System;
 using System.Collections.Generic;
+using System.IO;
 using System.Numerics;
 using Deepvein.Platform;
 using NuboTemplateNamespace;
@@ -50,6 +52,45 @@ public class UIModuleTests
             Assert.False(rig.UI.SettingsPanelVisible);
             Assert.Equal(0f, Scale(rig.UI.settingsPanel!));
             Assert.Equal(new[] { UIElementType.MainMenu, UIElementType.MainMenu }, rig.Shown);
+        }
+    }
+
+    /// <summary>A switch turned off stays off in the next run on the same data, its button greyed; turned on again, it is on again.</summary>
+    [Theory]
+    [InlineData("Sound")]
+    [InlineData("Vibration")]
+    public void The_settings_switches_are_remembered_across_runs(string which)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-switch-" + Guid.NewGuid().ToString("N"));
+        bool IsOn() => which == "Sound" ? NuboTemplate.Audio.AudioEnabled : Haptics.Enabled;
+        Button Switch(F rig) => which == "Sound" ? rig.UI.settingsSoundButton! : rig.UI.settingsVibrationButton!;
+        try
+        {
+            // Three runs on the same data: on, turned off; off, turned on; on.
+            for (int run = 0; run < 3; run++)
+            {
+                bool expected = run != 1;
+                // The haptics flag lives in the process: left wrong, as a fresh process would not know it.
+                Haptics.Enabled = !expected;
+                (TestEngine t, F rig) = F.Start(dataDirectory: dir);
+                using (t)
+                {
+                    Assert.Equal(expected, IsOn());
+                    Assert.Equal(expected ? 1f : 0.785f, Switch(rig).GetComponent<Image>()!.Color.R, 3);
+                    rig.UI.Show(UIElementType.MainMenu);
+                    t.StepSeconds(0.3f);
+                    F.Tap(t, rig.UI.settingsButton);
+                    t.StepSeconds(0.3f);
+                    if (run == 2) continue;
+                    F.Tap(t, Switch(rig));
+                    Assert.Equal(!expected, IsOn());
+                }
+            }
+        }
+        finally
+        {
+            Haptics.Enabled = true;
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
 

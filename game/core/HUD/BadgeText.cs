@@ -12,7 +12,28 @@ public static class BadgeText
     public const int PlainLimit = 9999;
 
     public static string Number(int value) =>
-        value > PlainLimit || value < -PlainLimit ? MoneyText.Format(value) : value.ToString(CultureInfo.InvariantCulture);
+        IsLong(value) ? MoneyText.Format(value) : value.ToString(CultureInfo.InvariantCulture);
+
+    private static bool IsLong(int value) => value > PlainLimit || value < -PlainLimit;
+
+    /// <summary>
+    /// Writes what <see cref="Number"/> gives at <paramref name="at"/> in <paramref name="b"/> (room for 12
+    /// characters) and returns the end, for counters that change too often to make strings.
+    /// </summary>
+    public static int Write(char[] b, int at, int value)
+    {
+        if (IsLong(value)) return MoneyText.WriteWith(b, at, value, "K", "M", "B", "T", "");
+        ulong m = value < 0 ? (ulong)(-(long)value) : (ulong)value;
+        if (value < 0) b[at++] = '-';
+        int start = at;
+        do
+        {
+            b[at++] = (char)('0' + (int)(m % 10));
+            m /= 10;
+        } while (m != 0);
+        Array.Reverse(b, start, at - start);
+        return at;
+    }
 
     /// <summary>Sets <paramref name="text"/>, shrinking the font below <paramref name="fullSize"/> when it holds more than <paramref name="fits"/> characters.</summary>
     public static void Show(Text label, string text, float fullSize, int fits)

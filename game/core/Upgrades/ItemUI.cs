@@ -48,15 +48,18 @@ public sealed class ItemUI : Behaviour
         itemImg.Sprite = itemDataSO.ItemSprite;
     }
 
+    /// <summary>The yield has saturated: one more would change nothing, so it is not sold.</summary>
+    public bool IsMaxed => item.Yield == int.MaxValue;
+
     public void Upgrade()
     {
-        if (!Singleton.Instance!.EconomyManager.TrySpendMoney(item.Price))
+        if (IsMaxed || !Singleton.Instance!.EconomyManager.TrySpendMoney(item.Price))
         {
-            // Too little money: the button flinches red so the refusal is seen, and nothing changes.
+            // Too little money (or nothing left to buy): the button flinches red so the refusal is seen, and nothing changes.
             upgradeBtn.ButtonNotFunctionalFeedback();
             return;
         }
-        item.Yield = item.Yield == int.MaxValue ? int.MaxValue : item.Yield + 1;
+        item.Yield++;
         SetYieldText(item.Yield);
         itemDataSO.DropAmount = item.Yield;
     }
@@ -72,7 +75,7 @@ public sealed class ItemUI : Behaviour
     public void UpdateButtonStatus()
     {
         Singleton s = Singleton.Instance!;
-        BuyButtonLook.Apply(buttonImg, s.UIManager.ButtonSprites, s.EconomyManager.CurrentMoney >= item.Price);
+        BuyButtonLook.Apply(buttonImg, s.UIManager.ButtonSprites, !IsMaxed && s.EconomyManager.CurrentMoney >= item.Price);
     }
 
     public void SetYieldText(int yieldCount) => CountText.WriteNumber(yieldTmp, yieldCount, YIELD_TEXT);

@@ -9,14 +9,15 @@ namespace NuboTemplateNamespace;
 /// <summary>
 /// An analytics service of our own (--analytics-log FILE): appends each event as one JSON line
 /// {"event", "level", "parameters", "time"} (time in game seconds), flushed at once so a crash
-/// loses nothing. A file that cannot be written is reported once and events are dropped.
+/// loses nothing. A file that cannot be written is reported once and events are dropped; once
+/// disposed (the module replaced it or went away) the file is closed and events are dropped too.
 /// </summary>
 public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
 {
     private readonly string path;
     private readonly MemoryStream buffer = new();
     private FileStream? file;
-    private bool failed;
+    private bool failed, disposed;
 
     public AnalyticsEventLog(string path) { this.path = path; }
 
@@ -24,7 +25,7 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
 
     public void Report(string eventName, int level, IReadOnlyDictionary<string, object> parameters)
     {
-        if (failed) return;
+        if (failed || disposed) return;
         buffer.SetLength(0);
         using (var w = new Utf8JsonWriter(buffer))
         {
@@ -61,5 +62,10 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        disposed = true;
+        file?.Dispose();
+        file = null;
+    }
 }

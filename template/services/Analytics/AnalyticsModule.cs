@@ -41,7 +41,14 @@ public partial class AnalyticsModule : Behaviour
 
     protected override void OnDestroy() => (service as IDisposable)?.Dispose();
 
-    public void SetService(IAnalyticsService? analyticsService) => service = analyticsService;
+    /// <summary>Connects <paramref name="analyticsService"/>; the service it replaces is disposed (an event log closes its file).</summary>
+    public void SetService(IAnalyticsService? analyticsService)
+    {
+        if (ReferenceEquals(service, analyticsService)) return;
+        IAnalyticsService? replaced = service;
+        service = analyticsService;
+        (replaced as IDisposable)?.Dispose();
+    }
 
     internal void Initialize() => RemoteDataStatus = OnlineStatus.Pending;
 

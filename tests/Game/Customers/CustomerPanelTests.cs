@@ -126,6 +126,29 @@ public class CustomerPanelTests
         Assert.True(highlight0.Y > panel.itemHighlights[1].RectTransform.AnchoredPosition.Y);
     }
 
+    /// <summary>Every kind held <paramref name="held"/> times; level 3 orders exactly 12, the top level saturates at int.MaxValue.</summary>
+    [Theory]
+    [InlineData(3, 7, "7/12")]
+    [InlineData(3, 9999, "9999/12")]
+    [InlineData(3, 10000, "10.00 K/12")]
+    [InlineData(int.MaxValue, 0, "0/2.14 B")]
+    [InlineData(int.MaxValue, int.MaxValue, "2.14 B/2.14 B")]
+    public void Counters_show_long_counts_in_the_badge_format(int level, int held, string counter)
+    {
+        var gems = new (ItemType, int)[ItemTypes.Count];
+        for (int i = 0; i < gems.Length; i++) gems[i] = ((ItemType)i, held);
+        using TestEngine t = CustomerScene.Start(level, gems: gems);
+        CustomerUI panel = CustomerScene.Panels[0];
+        for (int i = 0; i < panel.Customer.CustomerItems.Count; i++)
+        {
+            Assert.Equal(counter, panel.itemsNeededTmps[i].text);
+            // The counter shrinks its text to its box, so the box must end before the tick begins.
+            if (panel.checkMarkImgs[i].Entity.ActiveInHierarchy)
+                Assert.True(panel.itemsNeededTmps[i].RectTransform.ScreenRect.XMax <= panel.checkMarkImgs[i].RectTransform.ScreenRect.X,
+                    $"counter ends at {panel.itemsNeededTmps[i].RectTransform.ScreenRect.XMax}, tick starts at {panel.checkMarkImgs[i].RectTransform.ScreenRect.X}");
+        }
+    }
+
     [Fact]
     public void Inventory_refresh_of_every_panel_allocates_nothing()
     {
