@@ -80,11 +80,16 @@ public sealed partial class Entity
         if (c is Transform) throw new InvalidOperationException("An entity has exactly one transform.");
         c.Entity = this;
         _components.Add(c);
+        Transform.OnComponentsChanged();
         c.OnAttached();
         if (ActiveInHierarchy) Engine.Lifecycle.ComponentAdded(c);
     }
 
-    internal void RemoveComponentNow(Component c) => _components.Remove(c);
+    internal void RemoveComponentNow(Component c)
+    {
+        _components.Remove(c);
+        Transform.OnComponentsChanged();
+    }
 
     public T? GetComponent<T>() where T : class
     {

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly List<FixedJoint> _joints = new();
     private World? _world;
+    private PairTableTrim? _pairTrim;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 1;
     private int _solverIterations = 6;
@@ -79,6 +80,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies kept out of play for disabled rigidbodies.</summary>
     internal int ParkedBodyCount => _parkedBodies;
 
+    /// <summary>Whether Jitter's table of candidate pairs is kept to the size its pairs need (on; tests compare with off).</summary>
+    internal bool TrimsPairTable { get; set; } = true;
+
+    /// <summary>Slots of Jitter's table of candidate pairs, which every step walks whole.</summary>
+    internal int CandidatePairSlots => _world?.DynamicTree.HashSetInfo.TotalSize ?? 0;
+
     private World World => _world ??= CreateWorld();
 
     private World CreateWorld()
@@ -94,6 +101,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.SolveMode = SolveMode.Deterministic;
         _filter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = _filter;
+        _pairTrim = PairTableTrim.For(world);
         return world;
     }
 
@@ -104,14 +112,21 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_world == null || dt <= 0f) return;
+        FrameTimings? timings = _engine.Timings;
+        timings?.Charge(FrameTimings.Section.FixedStepOther);
         EnsureStructure();
         PushTransforms(dt);
+        timings?.Charge(FrameTimings.Section.PhysicsPush);
         _filter!.BeginStep();
+        if (TrimsPairTable) _pairTrim?.Run();
         _world.Step(dt, multiThread: false);
+        timings?.Charge(FrameTimings.Section.PhysicsSolve);
         PullTransforms();
+        timings?.Charge(FrameTimings.Section.PhysicsPull);
         CollectContacts();
         CheckJointBreaks(dt);
         DeliverContacts();
+        timings?.Charge(FrameTimings.Section.PhysicsContacts);
     }
 
     /// <summary>
