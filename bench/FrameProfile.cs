@@ -65,7 +65,8 @@ public static class FrameProfile
             long t0 = Stopwatch.GetTimestamp();
             t.Engine.RunFrame();
             double us = (Stopwatch.GetTimestamp() - t0) * toMicros;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - alloc;
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread() - alloc;
+            allocated += frameBytes;
             for (int s = 0; s < FrameTimings.SectionCount; s++)
             {
                 frameSections[s] = timings.Micros((FrameTimings.Section)s);
@@ -77,7 +78,7 @@ public static class FrameProfile
             else
             {
                 micros[kept++] = us;
-                if (us > 1000) slow.AppendLine($"  slow frame {f}: {us:F0} us{(GC.CollectionCount(0) != gcs ? " (a GC)" : "")}, most in {Slowest(frameSections)}");
+                if (us > 1000) slow.AppendLine($"  slow frame {f}: {us:F0} us, {frameBytes} B{(GC.CollectionCount(0) != gcs ? ", a GC" : "")}, most in {Slowest(frameSections)}");
             }
             if ((f + 1) % Block == 0)
             {
