@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private int _solverIterations = 6;
     private int _nextSequence;
     private bool _structureDirty;
+    private bool _changed = true;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -39,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _gravity = value;
+            _changed = true;
             if (_world != null) _world.Gravity = value.ToJ();
         }
     }
@@ -50,6 +52,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _substeps = Math.Max(1, value);
+            _changed = true;
             if (_world != null) _world.SubstepCount = _substeps;
         }
     }
@@ -61,6 +64,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _solverIterations = Math.Max(1, value);
+            _changed = true;
             if (_world != null) _world.SolverIterations = (_solverIterations, _world.SolverIterations.relaxation);
         }
     }
@@ -82,6 +86,12 @@ public sealed partial class PhysicsWorld : IDisposable
 
     /// <summary>Whether Jitter's table of candidate pairs is kept to the size its pairs need (on; tests compare with off).</summary>
     internal bool TrimsPairTable { get; set; } = true;
+
+    /// <summary>Whether a step with every body asleep and nothing changed is left out (on; tests compare with off).</summary>
+    internal bool SkipsIdleSteps { get; set; } = true;
+
+    /// <summary>Something touched a Jitter body (a setting, a wake-up, a pose): the next step must run.</summary>
+    internal void MarkChanged() => _changed = true;
 
     /// <summary>Slots of Jitter's table of candidate pairs, which every step walks whole.</summary>
     internal int CandidatePairSlots => _world?.DynamicTree.HashSetInfo.TotalSize ?? 0;
@@ -119,7 +129,11 @@ public sealed partial class PhysicsWorld : IDisposable
         timings?.Charge(FrameTimings.Section.PhysicsPush);
         _filter!.BeginStep();
         if (TrimsPairTable) _pairTrim?.Run();
-        _world.Step(dt, multiThread: false);
+        // With every body asleep and nothing pushed, moved, woken or rebuilt since the last step,
+        // Jitter's step would move nothing and touch no contact, so it is left out.
+        if (_changed || _joints.Count > 0 || _world.RawData.ActiveRigidBodies.Length > 0 || !SkipsIdleSteps)
+            _world.Step(dt, multiThread: false);
+        _changed = false;
         timings?.Charge(FrameTimings.Section.PhysicsSolve);
         PullTransforms();
         timings?.Charge(FrameTimings.Section.PhysicsPull);
