@@ -16,6 +16,8 @@ public sealed partial class Engine
     {
         _current = this;
         InFrame = true;
+        FrameTimings? timings = Timings;
+        timings?.BeginFrame();
         try
         {
             Backend.PollInput(Input);
@@ -23,6 +25,7 @@ public sealed partial class Engine
             Gui.BeginFrame(Input);
             InputActions.Update(Input, Time.RealtimeSinceStartup + MathF.Max(0f, realDelta));
             Lifecycle.RunStarts();
+            timings?.Charge(FrameTimings.Section.Input);
 
             int steps = Time.BeginFrame(realDelta);
             for (int s = 0; s < steps; s++)
@@ -30,26 +33,37 @@ public sealed partial class Engine
                 Time.AdvanceFixed();
                 Time.InFixedStep = true;
                 RunPhase(Lifecycle.FixedPhase);
+                timings?.Charge(FrameTimings.Section.FixedUpdate);
                 RaiseFixedStep();
+                timings?.Charge(FrameTimings.Section.FixedStepOther);
                 Coroutines.TickFixed();
                 Time.InFixedStep = false;
                 Lifecycle.RunStarts();
+                timings?.Charge(FrameTimings.Section.FixedWaits);
             }
 
             RunPhase(Lifecycle.UpdatePhase);
+            timings?.Charge(FrameTimings.Section.Update);
             Coroutines.TickFrame();
             Scenes.TickAsync();
+            timings?.Charge(FrameTimings.Section.Coroutines);
             for (int i = 0; i < _systems.Count; i++) TickSystem(_systems[i]);
+            timings?.Charge(FrameTimings.Section.Systems);
             RunPhase(Lifecycle.LatePhase);
+            timings?.Charge(FrameTimings.Section.LateUpdate);
 
             UI.ProcessPointer();
+            timings?.Charge(FrameTimings.Section.UIPointer);
             Draw.Clear();
             Rendering.Build(Draw);
+            timings?.Charge(FrameTimings.Section.RenderBuild);
             UI.Build(Draw);
+            timings?.Charge(FrameTimings.Section.UIBuild);
             Rendering.BuildOverlays(Draw);
             RunPhase(Lifecycle.GuiPhase);
             Backend.Present(Draw);
             SaveScreenshots();
+            timings?.Charge(FrameTimings.Section.OverlaysGuiPresent);
 
             Coroutines.TickEndOfFrame();
             Lifecycle.FlushDestroys();
@@ -59,6 +73,11 @@ public sealed partial class Engine
             InFrame = false;
         }
         Scenes.ApplyPendingLoad();
+        if (timings != null)
+        {
+            timings.Charge(FrameTimings.Section.EndOfFrame);
+            timings.EndFrame();
+        }
     }
 
     /// <summary>Raised once per fixed step after FixedUpdate; the physics world steps here.</summary>

@@ -80,11 +80,23 @@ public sealed partial class Entity
         if (c is Transform) throw new InvalidOperationException("An entity has exactly one transform.");
         c.Entity = this;
         _components.Add(c);
+        Transform.OnComponentsChanged();
         c.OnAttached();
+        if (c is Behaviour b) Phases |= b.Phases;
         if (ActiveInHierarchy) Engine.Lifecycle.ComponentAdded(c);
     }
 
-    internal void RemoveComponentNow(Component c) => _components.Remove(c);
+    internal void RemoveComponentNow(Component c)
+    {
+        _components.Remove(c);
+        Transform.OnComponentsChanged();
+        Phases = Phases.None;
+        for (int i = 0; i < _components.Count; i++)
+            if (_components[i] is Behaviour b) Phases |= b.Phases;
+    }
+
+    /// <summary>Every frame method and callback some behaviour on this entity overrides, so the physics skips entities nobody listens on.</summary>
+    internal Phases Phases { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

@@ -176,6 +176,9 @@ public class Transform : Component
         return null;
     }
 
+    /// <summary>A component was added to or removed from the entity; UI rectangles sort theirs again here.</summary>
+    internal virtual void OnComponentsChanged() { }
+
     /// <summary>Lets derived transforms (UI rectangles) invalidate cached layout.</summary>
     protected virtual void OnChanged() { }
 

@@ -76,9 +76,30 @@ public sealed partial class PhysicsWorld
             AddPair(a, b, (a.Transform.Position + b.Transform.Position) * 0.5f, Vector3.Zero, trigger: true);
         }
 
-        CollectionsMarshal.AsSpan(_current).Sort();
+        SortByKey(CollectionsMarshal.AsSpan(_current));
         RemoveRepeats(_current);
         DiffContacts();
+    }
+
+    /// <summary>
+    /// Jitter's buffer keeps its contacts in much the same order from step to step, so the pairs come
+    /// nearly sorted: an insertion sort is the cheapest for the usual few dozen.
+    /// </summary>
+    private static void SortByKey(Span<ContactPair> pairs)
+    {
+        if (pairs.Length > 64)
+        {
+            pairs.Sort();
+            return;
+        }
+        for (int i = 1; i < pairs.Length; i++)
+        {
+            if (pairs[i - 1].Key <= pairs[i].Key) continue;
+            ContactPair x = pairs[i];
+            int j = i - 1;
+            while (j >= 0 && pairs[j].Key > x.Key) { pairs[j + 1] = pairs[j]; j--; }
+            pairs[j + 1] = x;
+        }
     }
 
     /// <summary>A pair reported twice in one step (a filter pass and a contact) counts once.</summary>
@@ -211,6 +232,7 @@ public sealed partial class PhysicsWorld
 
     private void NotifyCollision(Entity entity, Phases flag, in Collision collision)
     {
+        if ((entity.Phases & flag) == 0) return;
         IReadOnlyList<Component> cs = entity.Components;
         for (int i = 0; i < cs.Count; i++)
         {
@@ -230,6 +252,7 @@ public sealed partial class PhysicsWorld
 
     private void NotifyTrigger(Entity entity, Phases flag, Collider other)
     {
+        if ((entity.Phases & flag) == 0) return;
         IReadOnlyList<Component> cs = entity.Components;
         for (int i = 0; i < cs.Count; i++)
         {

@@ -27,12 +27,14 @@ public sealed partial class PhysicsWorld
         c.NeedsAttach = true;
         _colliders.Add(c);
         _structureDirty = true;
+        _changed = true;
     }
 
     internal void RemoveCollider(Collider c)
     {
         if (!c.Registered) return;
         // At once, so a query later in this frame no longer sees it.
+        _changed = true;
         Detach(c);
         c.Registered = false;
         _colliders.Remove(c);
@@ -42,6 +44,7 @@ public sealed partial class PhysicsWorld
     {
         c.NeedsAttach = true;
         _structureDirty = true;
+        _changed = true;
     }
 
     /// <summary>Makes the record that holds the adapter's state for <paramref name="rb"/>.</summary>
@@ -62,6 +65,7 @@ public sealed partial class PhysicsWorld
         r.SyncedPosition = t.Position;
         r.SyncedRotation = t.Rotation;
         _bodies.Add(r);
+        _changed = true;
         // Colliders below it that were static (or on an ancestor's body) belong to it now.
         _structureDirty = true;
     }
@@ -70,6 +74,7 @@ public sealed partial class PhysicsWorld
     {
         RigidBody? body = rb.Body;
         if (body == null) return;
+        _changed = true;
         // The welds go first: a parked body holds no constraint, and each is made again when both bodies are back.
         for (int i = 0; i < _joints.Count; i++)
             if (_joints[i].Uses(rb)) _joints[i].ReleaseWeld();
@@ -127,6 +132,7 @@ public sealed partial class PhysicsWorld
     internal void Untrack(Collider c)
     {
         if (c.ParkedStatic == null) return;
+        _changed = true;
         if (!_disposed)
         {
             _world!.Remove(c.ParkedStatic);
@@ -139,6 +145,7 @@ public sealed partial class PhysicsWorld
     internal void Untrack(BodyRecord r)
     {
         if (r.Parked == null) return;
+        _changed = true;
         // A disposed world has let go of every body already.
         if (!_disposed)
         {
@@ -154,16 +161,19 @@ public sealed partial class PhysicsWorld
         _ = World;
         _joints.Add(joint);
         _structureDirty = true;
+        _changed = true;
     }
 
     internal void RemoveJoint(FixedJoint joint)
     {
+        _changed = true;
         joint.ReleaseWeld();
         _joints.Remove(joint);
     }
 
     internal void JointChanged(FixedJoint joint)
     {
+        _changed = true;
         joint.ReleaseWeld();
         _structureDirty = true;
     }
@@ -172,6 +182,7 @@ public sealed partial class PhysicsWorld
     internal void EnsureStructure()
     {
         if (!_structureDirty || _world == null) return;
+        _changed = true;
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];

@@ -15,18 +15,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Before a step: moved transforms, kinematic targets, queued forces, drag for this step length.</summary>
     private void PushTransforms(float dt)
     {
-        PushMovedStatics();
+        if (PushMovedStatics()) _changed = true;
         for (int i = 0; i < _bodies.Count; i++)
         {
             BodyRecord r = _bodies[i];
             RigidBody body = r.Body!;
-            if (r.DampingStep != dt) ApplyDamping(r, dt);
-            if (r.Owner.isKinematic) DriveKinematic(r, body, dt);
-            else
+            if (r.DampingStep != dt)
             {
-                PlaceMovedBody(r, body);
-                ApplyPending(r, body);
+                ApplyDamping(r, dt);
+                _changed = true;
             }
+            if (r.Owner.isKinematic)
+            {
+                DriveKinematic(r, body, dt);
+                // A kinematic body is driven every step, so the step always runs.
+                _changed = true;
+            }
+            else if (PlaceMovedBody(r, body) | ApplyPending(r, body)) _changed = true;
             r.StepStartPosition = body.Position.ToNumerics();
             r.StepStartVelocity = body.Velocity.ToNumerics();
             r.StepStartAngularVelocity = body.AngularVelocity.ToNumerics();
@@ -36,17 +41,19 @@ public sealed partial class PhysicsWorld
     /// <summary>What <see cref="SyncTransforms"/> does: teleports only, no kinematic travel or forces.</summary>
     private void PushMovedTransforms()
     {
-        PushMovedStatics();
+        if (PushMovedStatics()) _changed = true;
         for (int i = 0; i < _bodies.Count; i++)
         {
             BodyRecord r = _bodies[i];
             if (r.Owner.isKinematic) continue;
-            PlaceMovedBody(r, r.Body!);
+            if (PlaceMovedBody(r, r.Body!)) _changed = true;
         }
     }
 
-    private void PushMovedStatics()
+    /// <summary>Static bodies follow their moved transforms; true when one moved.</summary>
+    private bool PushMovedStatics()
     {
+        bool moved = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             Collider c = _colliders[i];
@@ -60,11 +67,13 @@ public sealed partial class PhysicsWorld
             body.Orientation = q.ToJ();
             c.StaticPosition = p;
             c.StaticRotation = q;
+            moved = true;
         }
+        return moved;
     }
 
-    /// <summary>A dynamic body whose transform game code moved (or that was asked to move) is placed there.</summary>
-    private static void PlaceMovedBody(BodyRecord r, RigidBody body)
+    /// <summary>A dynamic body whose transform game code moved (or that was asked to move) is placed there; true when it was.</summary>
+    private static bool PlaceMovedBody(BodyRecord r, RigidBody body)
     {
         Transform t = r.Owner.Transform;
         Vector3 p = t.Position;
@@ -72,8 +81,10 @@ public sealed partial class PhysicsWorld
         if (r.HasMovePosition) { p = r.MoveTargetPosition; r.HasMovePosition = false; }
         if (r.HasMoveRotation) { q = r.MoveTargetRotation; r.HasMoveRotation = false; }
         // Setting a pose drops Jitter's cached contacts, so only a real move may do it.
-        if (p != r.SyncedPosition) { body.Position = p.ToJ(); r.SyncedPosition = p; }
-        if (q != r.SyncedRotation) { body.Orientation = q.ToJ(); r.SyncedRotation = q; }
+        bool moved = false;
+        if (p != r.SyncedPosition) { body.Position = p.ToJ(); r.SyncedPosition = p; moved = true; }
+        if (q != r.SyncedRotation) { body.Orientation = q.ToJ(); r.SyncedRotation = q; moved = true; }
+        return moved;
     }
 
     /// <summary>
@@ -101,12 +112,12 @@ public sealed partial class PhysicsWorld
         if (!body.AngularVelocity.Equals(w)) body.AngularVelocity = w;
     }
 
-    /// <summary>Forces queued since the last step become velocity now, so they act in this step (Jitter's own force lags one).</summary>
-    private static void ApplyPending(BodyRecord r, RigidBody body)
+    /// <summary>Forces queued since the last step become velocity now, so they act in this step (Jitter's own force lags one); true when there were some.</summary>
+    private static bool ApplyPending(BodyRecord r, RigidBody body)
     {
         bool linear = r.PendingVelocity != Vector3.Zero;
         bool angular = r.PendingAngularVelocity != Vector3.Zero || r.PendingAngularImpulse != Vector3.Zero;
-        if (!linear && !angular) return;
+        if (!linear && !angular) return false;
         if (linear) body.Velocity = (body.Velocity.ToNumerics() + r.PendingVelocity).ToJ();
         if (angular)
         {
@@ -115,6 +126,7 @@ public sealed partial class PhysicsWorld
         }
         r.PendingVelocity = r.PendingAngularVelocity = r.PendingAngularImpulse = Vector3.Zero;
         body.SetActivationState(true);
+        return true;
     }
 
     internal static void ApplyMass(BodyRecord r)

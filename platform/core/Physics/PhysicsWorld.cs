@@ -19,11 +19,13 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _colliders = new();
     private readonly List<FixedJoint> _joints = new();
     private World? _world;
+    private PairTableTrim? _pairTrim;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 1;
     private int _solverIterations = 6;
     private int _nextSequence;
     private bool _structureDirty;
+    private bool _changed = true;
 
     internal PhysicsWorld(Engine engine)
     {
@@ -38,6 +40,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _gravity = value;
+            _changed = true;
             if (_world != null) _world.Gravity = value.ToJ();
         }
     }
@@ -49,6 +52,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _substeps = Math.Max(1, value);
+            _changed = true;
             if (_world != null) _world.SubstepCount = _substeps;
         }
     }
@@ -60,6 +64,7 @@ public sealed partial class PhysicsWorld : IDisposable
         set
         {
             _solverIterations = Math.Max(1, value);
+            _changed = true;
             if (_world != null) _world.SolverIterations = (_solverIterations, _world.SolverIterations.relaxation);
         }
     }
@@ -79,6 +84,18 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Bodies kept out of play for disabled rigidbodies.</summary>
     internal int ParkedBodyCount => _parkedBodies;
 
+    /// <summary>Whether Jitter's table of candidate pairs is kept to the size its pairs need (on; tests compare with off).</summary>
+    internal bool TrimsPairTable { get; set; } = true;
+
+    /// <summary>Whether a step with every body asleep and nothing changed is left out (on; tests compare with off).</summary>
+    internal bool SkipsIdleSteps { get; set; } = true;
+
+    /// <summary>Something touched a Jitter body (a setting, a wake-up, a pose): the next step must run.</summary>
+    internal void MarkChanged() => _changed = true;
+
+    /// <summary>Slots of Jitter's table of candidate pairs, which every step walks whole.</summary>
+    internal int CandidatePairSlots => _world?.DynamicTree.HashSetInfo.TotalSize ?? 0;
+
     private World World => _world ??= CreateWorld();
 
     private World CreateWorld()
@@ -94,6 +111,7 @@ public sealed partial class PhysicsWorld : IDisposable
         world.SolveMode = SolveMode.Deterministic;
         _filter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = _filter;
+        _pairTrim = PairTableTrim.For(world);
         return world;
     }
 
@@ -104,14 +122,25 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (_world == null || dt <= 0f) return;
+        FrameTimings? timings = _engine.Timings;
+        timings?.Charge(FrameTimings.Section.FixedStepOther);
         EnsureStructure();
         PushTransforms(dt);
+        timings?.Charge(FrameTimings.Section.PhysicsPush);
         _filter!.BeginStep();
-        _world.Step(dt, multiThread: false);
+        if (TrimsPairTable) _pairTrim?.Run();
+        // With every body asleep and nothing pushed, moved, woken or rebuilt since the last step,
+        // Jitter's step would move nothing and touch no contact, so it is left out.
+        if (_changed || _joints.Count > 0 || _world.RawData.ActiveRigidBodies.Length > 0 || !SkipsIdleSteps)
+            _world.Step(dt, multiThread: false);
+        _changed = false;
+        timings?.Charge(FrameTimings.Section.PhysicsSolve);
         PullTransforms();
+        timings?.Charge(FrameTimings.Section.PhysicsPull);
         CollectContacts();
         CheckJointBreaks(dt);
         DeliverContacts();
+        timings?.Charge(FrameTimings.Section.PhysicsContacts);
     }
 
     /// <summary>

@@ -41,7 +41,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _mass = MathF.Max(value, 1e-6f);
-            if (Body != null) PhysicsWorld.ApplyMass(Record);
+            if (Body != null) { PhysicsWorld.ApplyMass(Record); BodyChanged(); }
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _useGravity = value;
-            if (Body != null) Body.AffectedByGravity = value;
+            if (Body != null) { Body.AffectedByGravity = value; BodyChanged(); }
         }
     }
 
@@ -69,6 +69,7 @@ public sealed class Rigidbody : Behaviour
             if (_isKinematic == value) return;
             _isKinematic = value;
             if (Body == null) return;
+            BodyChanged();
             Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             if (value) Body.Velocity = Body.AngularVelocity = JVector.Zero;
         }
@@ -80,7 +81,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _constraints = value;
-            if (Body != null) Body.AllowedMotion = ToMotionAxes(value);
+            if (Body != null) { Body.AllowedMotion = ToMotionAxes(value); BodyChanged(); }
         }
     }
 
@@ -91,7 +92,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _velocity = value;
-            if (Body != null && !_isKinematic) Body.Velocity = value.ToJ();
+            if (Body != null && !_isKinematic) { Body.Velocity = value.ToJ(); BodyChanged(); }
         }
     }
 
@@ -102,7 +103,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             _angularVelocity = value;
-            if (Body != null && !_isKinematic) Body.AngularVelocity = value.ToJ();
+            if (Body != null && !_isKinematic) { Body.AngularVelocity = value.ToJ(); BodyChanged(); }
         }
     }
 
@@ -117,9 +118,19 @@ public sealed class Rigidbody : Behaviour
     public bool IsSleeping() => Body != null && !Body.IsActive;
 
     /// <summary>Puts the body to sleep at the next step; touching or pushing it wakes it again.</summary>
-    public void Sleep() => Body?.SetActivationState(false);
+    public void Sleep()
+    {
+        if (Body == null) return;
+        Body.SetActivationState(false);
+        BodyChanged();
+    }
 
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body == null) return;
+        Body.SetActivationState(true);
+        BodyChanged();
+    }
 
     /// <summary>Changes velocity at the next fixed step (see <see cref="ForceMode"/>); kinematic bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -203,6 +214,9 @@ public sealed class Rigidbody : Behaviour
     {
         if (_record != null) Entity.Engine.Physics.Untrack(_record);
     }
+
+    // A setting written straight onto the Jitter body: the next step must run even if all sleeps.
+    private void BodyChanged() => Entity.Engine.Physics.MarkChanged();
 
     private void DampingChanged()
     {

@@ -16,8 +16,13 @@ public sealed class DrawList
 
     public void Clear()
     {
-        // Drop string references so a cleared list does not keep texts alive.
-        Array.Clear(_items, 0, Count);
+        // Drop the text references so a cleared list does not keep texts alive; the rest is
+        // overwritten when the slot is used again, and clearing whole commands would cost more.
+        for (int i = 0; i < Count; i++)
+        {
+            _items[i].Text = null;
+            _items[i].Chars = null;
+        }
         Count = 0;
     }
 

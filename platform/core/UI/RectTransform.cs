@@ -21,6 +21,12 @@ public sealed class RectTransform : Transform
     /// <summary>Layout result of the last frame in window pixels (origin top left), after scale.</summary>
     public RectF ScreenRect { get; internal set; }
 
+    /// <summary>This node's graphics, groups, layouts and masks, sorted again whenever its components change.</summary>
+    internal UINodeParts Parts { get; } = new();
+
+    // When a component comes or goes, not when the node is first drawn, so showing a pooled node allocates nothing.
+    internal override void OnComponentsChanged() => Parts.Collect(Entity);
+
     /// <summary>Sets size delta so the rectangle has this size whatever its anchors (stretched ones use the parent's last layout).</summary>
     public void SetSize(Vector2 size)
     {

@@ -83,7 +83,7 @@ public sealed partial class UISystem
             var root = new RectF(0, 0, c.Size.X, c.Size.Y);
             var map = new Affine(1, 1, 0, 0);
             var state = new WalkState(1f, true, default, false);
-            if (c.Transform is RectTransform rt) Walk(list, c, rt, root, map, state, isRoot: true);
+            if (c.Transform is RectTransform rt && rt.Entity.ActiveInHierarchy) Walk(list, c, rt, root, map, state, isRoot: true);
         }
     }
 
@@ -104,24 +104,17 @@ public sealed partial class UISystem
 
     private void Walk(DrawList list, Canvas canvas, RectTransform rt, RectF parentRect, Affine map, WalkState state, bool isRoot)
     {
-        if (!rt.Entity.ActiveInHierarchy) return;
-        IReadOnlyList<Component> cs = rt.Entity.Components;
-        CanvasGroup? group = null;
-        LayoutGroup? layout = null;
-        bool mask = false, hasGraphic = false;
-        for (int i = 1; i < cs.Count; i++)
+        UINodeParts parts = rt.Parts;
+        if (!isRoot)
         {
-            switch (cs[i])
-            {
-                case Graphic: hasGraphic = true; break;
-                case ILayoutSelfController self when !isRoot && ((Behaviour)self).IsActiveAndEnabled:
-                    self.BeforeLayout(canvas, rt, parentRect);
-                    break;
-                case CanvasGroup g when g.IsActiveAndEnabled: group = g; break;
-                case LayoutGroup l when l.IsActiveAndEnabled: layout = l; break;
-                case RectMask m when m.IsActiveAndEnabled: mask = true; break;
-            }
+            ILayoutSelfController[] controllers = parts.SelfControllers;
+            for (int i = 0; i < controllers.Length; i++)
+                if (((Behaviour)controllers[i]).IsActiveAndEnabled) controllers[i].BeforeLayout(canvas, rt, parentRect);
         }
+        CanvasGroup? group = parts.Group();
+        LayoutGroup? layout = parts.Layout();
+        bool mask = parts.Masked();
+        Graphic[] graphics = parts.Graphics;
 
         RectF r = isRoot ? parentRect : rt.Layout(parentRect);
         if (isRoot) rt.Rect = r;
@@ -143,14 +136,15 @@ public sealed partial class UISystem
         }
         layout?.Arrange(rt, r);
 
-        if (hasGraphic)
+        if (graphics.Length > 0)
         {
             // Whatever lies wholly outside the clip is neither drawn nor hit.
             RectF visible = state.Clipped ? screen.Intersect(state.Clip) : screen;
             bool shown = !state.Clipped || !visible.IsEmpty;
-            for (int i = 1; i < cs.Count && shown; i++)
+            for (int i = 0; i < graphics.Length && shown; i++)
             {
-                if (cs[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                Graphic g = graphics[i];
+                if (!g.IsActiveAndEnabled) continue;
                 g.Draw(list, screen, k * map.ScaleY, state.Alpha);
                 if (g.RaycastTarget && state.BlocksRaycasts)
                 {
@@ -170,7 +164,7 @@ public sealed partial class UISystem
         bool clipCommand = mask && !state.Clip.IsEmpty;
         if (clipCommand) list.Clip(state.Clip);
         for (int i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform child) Walk(list, canvas, child, r, map, state, isRoot: false);
+            if (rt.GetChild(i) is RectTransform child && child.Entity.ActiveInHierarchy) Walk(list, canvas, child, r, map, state, isRoot: false);
         if (clipCommand) list.Clip(outer.Clipped ? outer.Clip : default);
     }
 
