@@ -72,12 +72,20 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool Active { get; private set; }
 
+    /// <summary>Draws every mesh with raylib's default material and no shadows (the yardstick of bench/).</summary>
+    public bool DefaultMaterial { get; set; }
+
+    /// <summary>Told when the shadow and camera parts of a pass begin while a frame is measured.</summary>
+    public FrameTimings? Timings { get; set; }
+
     /// <param name="pass">The commands after the pass's begin, which a shadowed pass renders into its shadow map first.</param>
     public unsafe void Begin(in CameraView view, ReadOnlySpan<DrawCommand> pass)
     {
         _billboards.Flush();
         if (Active) EndMode3D();
-        bool shadowed = _lit && view.Shadows && view.ShadowStrength > 0f && RenderShadows(in view, pass);
+        Timings?.Enter(FramePhase.Shadow);
+        bool shadowed = _lit && !DefaultMaterial && view.Shadows && view.ShadowStrength > 0f && RenderShadows(in view, pass);
+        Timings?.Enter(FramePhase.Camera);
         // Each pass gets its own depth so a later camera (an overlay, a preview) is never
         // hidden behind an earlier one's geometry; colour is cleared only when asked.
         if (view.ClearColor) ClearBackground(RlConvert.ToRl(view.Background));
@@ -165,7 +173,8 @@ internal sealed class SceneRenderer : IDisposable
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRl(cmd.Color);
         bool textured = BindTexture(cmd.Texture);
-        if (_lit)
+        if (DefaultMaterial) _material.Shader = _defaultShader;
+        else if (_lit)
         {
             float glint = Math.Clamp(cmd.Glint, 0f, 1f);
             // Shadow lookups cost every pixel, so only draws that can be in shadow make them.
