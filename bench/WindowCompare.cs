@@ -88,7 +88,7 @@ public static class WindowCompare
         private readonly RaylibBackend _window;
         private readonly FrameTimings _timings = new();
         private double[] _ours = Array.Empty<double>(), _plain = Array.Empty<double>();
-        private double[][] _phases = Array.Empty<double[]>();
+        private double[][] _phases = Array.Empty<double[]>(), _plainPhases = Array.Empty<double[]>();
         private int[] _meshes = Array.Empty<int>(), _casters = Array.Empty<int>();
         private int _count, _breakdowns;
         private bool _measuring;
@@ -104,7 +104,12 @@ public static class WindowCompare
             _meshes = new int[frames];
             _casters = new int[frames];
             _phases = new double[4][];
-            for (int p = 0; p < 4; p++) _phases[p] = new double[frames];
+            _plainPhases = new double[4][];
+            for (int p = 0; p < 4; p++)
+            {
+                _phases[p] = new double[frames];
+                _plainPhases[p] = new double[frames];
+            }
             _count = _breakdowns = 0;
             _measuring = true;
         }
@@ -125,8 +130,10 @@ public static class WindowCompare
             {
                 _window.Timings = _timings;
                 _window.Present(list);
-                _window.Timings = null;
                 for (int p = 0; p < 4; p++) _phases[p][_breakdowns] = _timings[(FramePhase)p];
+                _window.PresentWithDefaultMaterial(list);
+                for (int p = 0; p < 4; p++) _plainPhases[p][_breakdowns] = _timings[(FramePhase)p];
+                _window.Timings = null;
                 _breakdowns++;
             }
             foreach (ref readonly DrawCommand c in list.Commands)
@@ -150,7 +157,7 @@ public static class WindowCompare
             int n = _count;
             // The engine's own part: the whole frame less the presents it made.
             var cpu = new double[n];
-            for (int i = 0; i < n; i++) cpu[i] = Math.Max(0, whole[i] - _ours[i] - _plain[i] - (i % BreakdownEvery == 0 ? _phases[0][i / BreakdownEvery] + _phases[1][i / BreakdownEvery] + _phases[2][i / BreakdownEvery] + _phases[3][i / BreakdownEvery] : 0));
+            for (int i = 0; i < n; i++) cpu[i] = Math.Max(0, whole[i] - _ours[i] - _plain[i] - (i % BreakdownEvery == 0 ? Sum(_phases, i / BreakdownEvery) + Sum(_plainPhases, i / BreakdownEvery) : 0));
             double ours = Median(_ours, n), plain = Median(_plain, n), engine = Median(cpu, n);
             var frame = new double[n];
             for (int i = 0; i < n; i++) frame[i] = cpu[i] + _ours[i];
@@ -160,9 +167,15 @@ public static class WindowCompare
             Console.WriteLine($"raylib default material, no shadows: median {plain:F2} ms");
             Console.WriteLine($"ratio ours / default material: {ours / plain:F2}x");
             Console.WriteLine($"engine (CPU) part {engine:F2} ms; windowed frame (engine + ours) median {Median(frame, n):F2} ms");
-            Console.WriteLine($"breakdown with a GPU wait between phases ({_breakdowns} frames), medians in ms: " +
-                $"shadow {Median(_phases[0], _breakdowns):F2}, camera {Median(_phases[1], _breakdowns):F2}, 2D/UI {Median(_phases[2], _breakdowns):F2}, present {Median(_phases[3], _breakdowns):F2}");
+            Console.WriteLine($"breakdown with a GPU wait between phases ({_breakdowns} frames), medians in ms:");
+            Console.WriteLine("  ours:             " + Phases(_phases));
+            Console.WriteLine("  default material: " + Phases(_plainPhases));
         }
+
+        private string Phases(double[][] phases) =>
+            $"shadow {Median(phases[0], _breakdowns):F2}, camera {Median(phases[1], _breakdowns):F2}, 2D/UI {Median(phases[2], _breakdowns):F2}, present {Median(phases[3], _breakdowns):F2}";
+
+        private static double Sum(double[][] phases, int frame) => phases[0][frame] + phases[1][frame] + phases[2][frame] + phases[3][frame];
 
         public bool IsHeadless => false;
         public int ScreenWidth => _window.ScreenWidth;

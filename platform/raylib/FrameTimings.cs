@@ -22,7 +22,7 @@ public sealed class FrameTimings
     internal void Start()
     {
         System.Array.Clear(_millis);
-        GlRenderer.Finish();
+        NativeGl.Finish();
         _phase = FramePhase.Overlay;
         _since = Stopwatch.GetTimestamp();
     }
@@ -40,7 +40,7 @@ public sealed class FrameTimings
 
     private void Close()
     {
-        GlRenderer.Finish();
+        NativeGl.Finish();
         long now = Stopwatch.GetTimestamp();
         _millis[(int)_phase] += (now - _since) * 1000.0 / Stopwatch.Frequency;
         _since = now;

@@ -1,6 +1,5 @@
 using System;
 using System.Runtime.InteropServices;
-using Raylib_cs;
 
 namespace Deepvein.Platform.Raylib;
 
@@ -28,28 +27,6 @@ internal static class GlRenderer
             return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
         }
         return null;
-    }
-
-    private static unsafe delegate* unmanaged<void> _finish;
-    private static bool _finishLooked;
-
-    /// <summary>glFinish: waits until the GPU has done everything queued (only for measuring).</summary>
-    public static unsafe void Finish()
-    {
-        Rlgl.DrawRenderBatchActive();
-        if (!_finishLooked)
-        {
-            _finishLooked = true;
-            _finish = (delegate* unmanaged<void>)Export("glFinish");
-        }
-        if (_finish != null) _finish();
-    }
-
-    private static IntPtr Export(string name)
-    {
-        foreach (string library in Libraries)
-            if (NativeLibrary.TryLoad(library, out IntPtr handle) && NativeLibrary.TryGetExport(handle, name, out IntPtr export)) return export;
-        return IntPtr.Zero;
     }
 
     public static bool IsSoftware(string? name) =>
