@@ -15,7 +15,6 @@ internal sealed class CommandRenderer
     private readonly Painter2D _painter;
     private readonly TextRenderer _text;
     private readonly SceneRenderer _scene;
-    private readonly OpaqueOrder _order = new();
     private bool _clipping;
 
     public CommandRenderer(Painter2D painter, TextRenderer text, SceneRenderer scene)
@@ -36,10 +35,7 @@ internal sealed class CommandRenderer
             ref readonly DrawCommand cmd = ref commands[i];
             switch (cmd.Kind)
             {
-                case DrawKind.BeginCamera:
-                    _scene.Begin(in cmd.Camera, commands.Slice(i + 1));
-                    i = DrawMeshes(commands, i + 1, in cmd.Camera) - 1;
-                    break;
+                case DrawKind.BeginCamera: _scene.Begin(in cmd.Camera, commands.Slice(i + 1)); break;
                 case DrawKind.EndCamera: _scene.End(); break;
                 case DrawKind.Mesh: _scene.Draw(in cmd); break;
                 case DrawKind.Billboard: _scene.DrawBillboard(in cmd); break;
@@ -48,18 +44,6 @@ internal sealed class CommandRenderer
         }
         _scene.End();
         EndClip();
-    }
-
-    /// <summary>Draws the run of meshes that opens a camera pass (see <see cref="OpaqueOrder"/>); returns the index after it.</summary>
-    private int DrawMeshes(ReadOnlySpan<DrawCommand> commands, int start, in CameraView view)
-    {
-        int end = start;
-        while (end < commands.Length && commands[end].Kind == DrawKind.Mesh) end++;
-        ReadOnlySpan<DrawCommand> meshes = commands.Slice(start, end - start);
-        // The yardstick draws as a plain program would: in list order.
-        if (_scene.DefaultMaterial) foreach (ref readonly DrawCommand m in meshes) _scene.Draw(in m);
-        else foreach (int m in _order.Sort(meshes, view.Position, view.Target)) _scene.Draw(in meshes[m]);
-        return end;
     }
 
     private void Draw2D(in DrawCommand cmd)
