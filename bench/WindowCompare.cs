@@ -13,7 +13,7 @@ namespace Deepvein.Bench;
 /// frame and, from every fourth frame drawn a third time with a GPU wait between phases, where
 /// our frame's time goes. Frames are stepped at a fixed 1/60 s with a seeded bot playing, so runs
 /// see the same field. Run under a virtual display with
-/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" env LIBGL_ALWAYS_SOFTWARE=1 dotnet run -c Release --project bench -- window-compare [--frames N] [--warmup N] [--seed N] [--shot FILE]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" env LIBGL_ALWAYS_SOFTWARE=1 dotnet run -c Release --project bench -- window-compare [--frames N] [--warmup N] [--seed N] [--shot FILE] [--size WxH]</c>.
 /// </summary>
 public static class WindowCompare
 {
@@ -22,16 +22,17 @@ public static class WindowCompare
 
     public static void Run(string[] args)
     {
-        int frames = IntArg(args, "--frames", 600);
-        int warmup = IntArg(args, "--warmup", 300);
+        int frames = IntArg(args, "--frames", 480);
+        int warmup = IntArg(args, "--warmup", 120);
         int seed = IntArg(args, "--seed", 1);
         string? shot = TextArg(args, "--shot");
+        string[] size = (TextArg(args, "--size") ?? "540x960").Split('x');
 
         string data = Path.Combine(Path.GetTempPath(), "deepvein-window-compare-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
         try
         {
-            using var window = new RaylibBackend(targetFps: 0);
+            using var window = new RaylibBackend(int.Parse(size[0]), int.Parse(size[1]), targetFps: 0);
             var compared = new ComparedBackend(window);
             var options = new EngineOptions { Seed = seed, DataDirectory = data };
             using (var engine = new Engine(compared, options))
