@@ -16,6 +16,8 @@ internal static unsafe class NativeGl
 
     private static readonly delegate* unmanaged<void> GlFinish = (delegate* unmanaged<void>)Export("glFinish");
     private static readonly delegate* unmanaged<int, uint, void> GlBindTexture = (delegate* unmanaged<int, uint, void>)Export("glBindTexture");
+    private static readonly delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void> GlCopyImageSubData =
+        (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)Export("glCopyImageSubData");
     private static readonly delegate* unmanaged<int, int, int, void> GlTexParameteri = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
 
     /// <summary>Whether <see cref="MakeShadowCompare"/> can work here.</summary>
@@ -42,6 +44,18 @@ internal static unsafe class NativeGl
         GlTexParameteri(Texture2D, TextureMinFilter, Linear);
         GlTexParameteri(Texture2D, TextureMagFilter, Linear);
         GlBindTexture(Texture2D, 0);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies a square texture's texels into another of the same size and format, with no drawing
+    /// (a framebuffer blit of depth runs a shader over every pixel on a software rasteriser). False
+    /// where the call is missing (before GL 4.3), and the caller blits instead.
+    /// </summary>
+    public static bool CopyTexture(uint source, uint target, int size)
+    {
+        if (GlCopyImageSubData == null) return false;
+        GlCopyImageSubData(source, Texture2D, 0, 0, 0, 0, target, Texture2D, 0, 0, 0, 0, size, size, 1);
         return true;
     }
 

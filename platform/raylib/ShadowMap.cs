@@ -135,9 +135,12 @@ internal sealed class ShadowMap : IDisposable
                 Rlgl.ClearScreenBuffers();
                 DrawCasters(pass, meshes, in box, in sphere, in plane, still: true);
             }
-            Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _stillFramebuffer);
-            Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, _framebuffer);
-            NativeRlgl.BlitFramebuffer(0, 0, _size, _size, 0, 0, _size, _size, DepthBufferBit);
+            if (!NativeGl.CopyTexture(_stillTexture, _depthTexture, _size))
+            {
+                Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _stillFramebuffer);
+                Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, _framebuffer);
+                NativeRlgl.BlitFramebuffer(0, 0, _size, _size, 0, 0, _size, _size, DepthBufferBit);
+            }
             layered = true;
         }
         Rlgl.EnableFramebuffer(_framebuffer);
