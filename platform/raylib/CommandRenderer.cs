@@ -24,6 +24,9 @@ internal sealed class CommandRenderer
         _scene = scene;
     }
 
+    /// <summary>Told of each move between 3D passes and the 2D layer while a frame is measured.</summary>
+    public GpuPhaseTimings? Timings { get; set; }
+
     public void Render(ReadOnlySpan<DrawCommand> commands)
     {
         ClearBackground(FrameClear);
@@ -48,6 +51,7 @@ internal sealed class CommandRenderer
         // Screen-space work inside an open camera pass would land in world space; painter's
         // order says it belongs on top, so the pass ends here.
         _scene.End();
+        Timings?.Enter(FramePhase.Overlay);
         switch (cmd.Kind)
         {
             case DrawKind.Rect: _painter.Rect(in cmd); break;

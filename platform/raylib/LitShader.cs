@@ -43,10 +43,12 @@ internal sealed class LitShader : IDisposable
     public int Pass { get; set; } = -1;
 
     /// <summary>Compiles a variant; null when the GPU rejects it (raylib then hands back its default shader).</summary>
-    public static LitShader? Load(bool shadows, bool facets, bool texture)
+    /// <param name="compare">The shadow map compares depths itself (see <see cref="NativeGl.MakeShadowCompare"/>).</param>
+    /// <param name="matte">For glint 0 only (see <see cref="LitShaderSource"/>).</param>
+    public static LitShader? Load(bool shadows, bool facets, bool texture, bool compare, bool matte)
     {
-        RlShader shader = LoadShaderFromMemory(LitShaderSource.Variant(LitShaderSource.Vertex, shadows, facets, texture),
-            LitShaderSource.Variant(LitShaderSource.Fragment, shadows, facets, texture));
+        RlShader shader = LoadShaderFromMemory(LitShaderSource.Variant(LitShaderSource.Vertex, shadows, facets, texture, compare, matte),
+            LitShaderSource.Variant(LitShaderSource.Fragment, shadows, facets, texture, compare, matte));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new LitShader(shader);
     }

@@ -6,17 +6,18 @@ namespace Deepvein.Platform.Raylib;
 /// an emissive term on top and vertex colours for generated meshes. Features are compiled in, not
 /// switched by uniforms: a software rasteriser runs both sides of every branch, so a shadow
 /// lookup or a facet effect switched off by a uniform would still cost its full price.
-/// SHADOWS reads the shadow map with a bilinear 2×2 filter, FACETS makes cut stones flash facet
+/// SHADOWS reads the shadow map with a bilinear 2×2 filter (COMPARE: in one shadow-sampler read), MATTE is the
+/// specular of glint 0 without pow, FACETS makes cut stones flash facet
 /// by facet and lights the facets that face the eye, TEXTURE reads the draw's texture.
 /// Attribute and matrix names are the ones raylib binds by itself.
 /// </summary>
 internal static class LitShaderSource
 {
     /// <summary><paramref name="source"/> with the chosen features defined after its version line.</summary>
-    public static string Variant(string source, bool shadows, bool facets, bool texture)
+    public static string Variant(string source, bool shadows, bool facets, bool texture, bool compare = false, bool matte = false)
     {
         int line = source.IndexOf('\n') + 1;
-        string defines = (shadows ? "#define SHADOWS\n" : "") + (facets ? "#define FACETS\n" : "") + (texture ? "#define TEXTURE\n" : "");
+        string defines = (matte && !facets ? "#define MATTE\n" : "") + (shadows ? "#define SHADOWS\n" : "") + (shadows && compare ? "#define COMPARE\n" : "") + (facets ? "#define FACETS\n" : "") + (texture ? "#define TEXTURE\n" : "");
         return source.Substring(0, line) + defines + source.Substring(line);
     }
 
@@ -36,7 +37,7 @@ internal static class LitShaderSource
         #ifdef SHADOWS
         uniform mat4 lightViewProjection;
         uniform float shadowNormalOffset;
-        out vec4 fragShadow;
+        out vec3 fragShadow;
         #endif
         void main()
         {
@@ -46,8 +47,10 @@ internal static class LitShaderSource
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             #ifdef SHADOWS
-            // Looked up a little off the surface, along its normal, so a face never shadows itself.
-            fragShadow = lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
+            // Looked up a little off the surface, along its normal, so a face never shadows itself. The
+            // light's projection is orthographic (w stays 1), so the map coordinates are affine in the
+            // position and are interpolated exactly: no divide per pixel.
+            fragShadow = (lightViewProjection * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0)).xyz * 0.5 + 0.5;
             #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -76,16 +79,28 @@ internal static class LitShaderSource
         uniform float time;
         #endif
         #ifdef SHADOWS
-        in vec4 fragShadow;
-        uniform sampler2D shadowMap;
+        in vec3 fragShadow;
         uniform float shadowStrength;
         uniform float shadowTexel;
+        #ifdef COMPARE
+        // The texture compares and blends the four nearest texels itself: a soft edge one texel wide in one read.
+        uniform sampler2DShadow shadowMap;
+        float Lit()
+        {
+            vec3 p = fragShadow;
+            float lit = texture(shadowMap, vec3(p.xy, p.z - 0.0015));
+            // Outside the map nothing is known, so nothing is shadowed (branch-free: both sides cost the same here).
+            float inside = step(0.0, p.x) * step(p.x, 1.0) * step(0.0, p.y) * step(p.y, 1.0) * step(p.z, 1.0);
+            return 1.0 - shadowStrength * inside * (1.0 - lit);
+        }
+        #else
+        uniform sampler2D shadowMap;
 
         // Four texels compared and blended by where the point falls between them: a soft edge one
         // texel wide for the price of four reads.
         float Lit()
         {
-            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - 0.0015;
             vec2 texel = p.xy / shadowTexel - 0.5;
@@ -99,6 +114,7 @@ internal static class LitShaderSource
             return 1.0 - shadowStrength * (1.0 - lit);
         }
         #endif
+        #endif
 
         void main()
         {
@@ -107,7 +123,7 @@ internal static class LitShaderSource
             albedo *= texture(texture0, fragTexCoord);
             #endif
             vec3 n = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDirection);
+            vec3 toLight = -lightDirection; // normalised by the caller, once a pass
             float facing = dot(n, toLight);
             #ifdef SHADOWS
             float light = Lit();
@@ -117,9 +133,16 @@ internal static class LitShaderSource
             float diffuse = max((facing + Wrap) / (1.0 + Wrap), 0.0) * light;
             vec3 toEye = normalize(viewPosition - fragPosition);
             vec3 halfway = normalize(toLight + toEye);
+            #ifdef MATTE
+            // glint 0: shininess 40 and strength 0.22, the power by squaring (pow costs a software rasteriser dearly).
+            float x = max(dot(n, halfway), 0.0);
+            float x2 = x * x, x4 = x2 * x2, x8 = x4 * x4, x16 = x8 * x8;
+            float specular = facing > 0.0 ? x16 * x16 * x8 * 0.22 * light : 0.0;
+            #else
             float shininess = mix(40.0, 260.0, glint);
             float strength = mix(0.22, 2.2, glint);
             float specular = facing > 0.0 ? pow(max(dot(n, halfway), 0.0), shininess) * strength * light : 0.0;
+            #endif
             #ifdef FACETS
             // Each facet (one normal) gets its own phase, so a still stone still flashes now and then.
             // The phase must change smoothly with the normal: a chaotic hash would turn the tiny

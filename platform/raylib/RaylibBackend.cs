@@ -68,15 +68,45 @@ public sealed partial class RaylibBackend : IBackend
     public IAudioDevice Audio => _audio;
     public ITextMeasurer Text => _text;
 
+    /// <summary>Set to learn where each presented frame's time goes (see <see cref="GpuPhaseTimings"/>); null by default.</summary>
+    public GpuPhaseTimings? Timings { get; set; }
+
+    /// <summary>The GL renderer's name (for example llvmpipe under a virtual display), or null where it cannot be read.</summary>
+    public string? GlName => GlRenderer.Name();
+
     public void Present(DrawList list)
     {
         if (_disposed) return;
         ReadOnlySpan<DrawCommand> commands = list.Commands;
         _lastFrame.Record(commands);
+        PresentTimed(commands);
+        _audio.Update();
+    }
+
+    /// <summary>
+    /// Draws and presents <paramref name="list"/> with raylib's default material on every mesh and
+    /// no shadow pass, the rest as <see cref="Present"/> does: the yardstick bench/ measures our
+    /// lit frame against, in the same window.
+    /// </summary>
+    public void PresentWithDefaultMaterial(DrawList list)
+    {
+        if (_disposed) return;
+        _scene.DefaultMaterial = true;
+        try { PresentTimed(list.Commands); }
+        finally { _scene.DefaultMaterial = false; }
+    }
+
+    private void PresentTimed(ReadOnlySpan<DrawCommand> commands)
+    {
+        GpuPhaseTimings? timings = Timings;
+        _scene.Timings = _renderer.Timings = timings;
+        timings?.Start();
         BeginDrawing();
         DrawGame(commands);
+        timings?.Enter(FramePhase.Present);
         _pacer.EndFrame();
-        _audio.Update();
+        timings?.Stop();
+        _scene.Timings = _renderer.Timings = null;
     }
 
     private void DrawGame(ReadOnlySpan<DrawCommand> commands)

@@ -27,7 +27,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Above this glint a surface is a cut stone and gets the facet variant.</summary>
     private const float FacetGlint = 0.5f;
 
-    private const int Shadowed = 1, Facets = 2, Textured = 4;
+    private const int Shadowed = 1, Facets = 2, Textured = 4, Matte = 8;
 
     private RlMesh _box, _sphere, _plane;
     private RlMaterial _material;
@@ -35,10 +35,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BillboardRenderer _billboards = new();
     private readonly MeshStore _meshes = new();
     private readonly TextureStore _textures;
-    private readonly LitShader?[] _variants = new LitShader?[8];
+    private readonly LitShader?[] _variants = new LitShader?[16];
     private ShadowMap? _shadows;
     private bool _shadowsFailed;
     private readonly bool _lit;
+    /// <summary>Shadow maps compare depths in the texture unit: one read a pixel instead of four.</summary>
+    private readonly bool _compare = NativeGl.CanCompare;
     private uint _boundTexture;
 
     // The open pass's lighting, handed to each variant the first time a draw of the pass uses it.
@@ -58,7 +60,8 @@ internal sealed class SceneRenderer : IDisposable
         _boundTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
 
         for (int v = 0; v < _variants.Length; v++)
-            _variants[v] = LitShader.Load((v & Shadowed) != 0, (v & Facets) != 0, (v & Textured) != 0);
+            if ((v & (Facets | Matte)) != (Facets | Matte)) // a cut stone is never matte
+                _variants[v] = LitShader.Load((v & Shadowed) != 0, (v & Facets) != 0, (v & Textured) != 0, _compare, (v & Matte) != 0);
         // The plain variant is the one every mesh can fall back to; without it, meshes are drawn unlit.
         if (_variants[0] == null)
         {
@@ -72,12 +75,20 @@ internal sealed class SceneRenderer : IDisposable
 
     public bool Active { get; private set; }
 
+    /// <summary>Draws every mesh with raylib's default material and no shadows (the yardstick of bench/).</summary>
+    public bool DefaultMaterial { get; set; }
+
+    /// <summary>Told when the shadow and camera parts of a pass begin while a frame is measured.</summary>
+    public GpuPhaseTimings? Timings { get; set; }
+
     /// <param name="pass">The commands after the pass's begin, which a shadowed pass renders into its shadow map first.</param>
     public unsafe void Begin(in CameraView view, ReadOnlySpan<DrawCommand> pass)
     {
         _billboards.Flush();
         if (Active) EndMode3D();
-        bool shadowed = _lit && view.Shadows && view.ShadowStrength > 0f && RenderShadows(in view, pass);
+        Timings?.Enter(FramePhase.Shadow);
+        bool shadowed = _lit && !DefaultMaterial && view.Shadows && view.ShadowStrength > 0f && RenderShadows(in view, pass);
+        Timings?.Enter(FramePhase.Camera);
         // Each pass gets its own depth so a later camera (an overlay, a preview) is never
         // hidden behind an earlier one's geometry; colour is cleared only when asked.
         if (view.ClearColor) ClearBackground(RlConvert.ToRl(view.Background));
@@ -136,7 +147,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (_shadows == null)
         {
-            _shadows = new ShadowMap(size);
+            _shadows = new ShadowMap(size, _compare);
             if (!_shadows.Ready)
             {
                 _shadowsFailed = true;
@@ -165,12 +176,14 @@ internal sealed class SceneRenderer : IDisposable
         }
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRl(cmd.Color);
         bool textured = BindTexture(cmd.Texture);
-        if (_lit)
+        if (DefaultMaterial) _material.Shader = _defaultShader;
+        else if (_lit)
         {
             float glint = Math.Clamp(cmd.Glint, 0f, 1f);
             // Shadow lookups cost every pixel, so only draws that can be in shadow make them.
             bool shadowed = _passShadowed && cmd.ReceiveShadow && _shadows!.Covers(in cmd, _meshes);
-            LitShader shader = Variant((shadowed ? Shadowed : 0) | (glint > FacetGlint ? Facets : 0) | (textured ? Textured : 0));
+            int surface = glint > FacetGlint ? Facets : glint == 0f ? Matte : 0;
+            LitShader shader = Variant((shadowed ? Shadowed : 0) | surface | (textured ? Textured : 0));
             shader.SetDraw(RlConvert.Rgb(cmd.Emissive), glint, generated ? 1f : 0f);
             _material.Shader = shader.Shader;
         }
@@ -180,7 +193,7 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The variant for these features, given this pass's lighting if it has not had it yet; a missing one falls back to plainer ones.</summary>
     private LitShader Variant(int features)
     {
-        LitShader? shader = _variants[features] ?? _variants[features & Shadowed] ?? _variants[0]!;
+        LitShader? shader = _variants[features] ?? _variants[features & ~Matte] ?? _variants[features & Shadowed] ?? _variants[0]!;
         if (shader.Pass != _pass)
         {
             shader.Pass = _pass;

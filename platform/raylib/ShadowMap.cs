@@ -19,14 +19,21 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The light looks from this far beyond the region, so tall casters above it (a waiting pickaxe) still count.</summary>
     private const float Beyond = 20f;
 
+    private const int DepthBufferBit = 0x100;
+
     private readonly int _size;
     private readonly uint _framebuffer, _depthTexture;
+    // The depth of the casters that stand still, copied into the map each frame before the moving ones are drawn over it.
+    private readonly uint _stillFramebuffer, _stillTexture;
+    private readonly bool _keepsStill;
+    private readonly StillCasters _still = new();
     private RlMaterial _material;
     private bool _warned;
     private Matrix4x4 _lightView;
     private float _left, _right, _bottom, _top;
 
-    public ShadowMap(int size)
+    /// <param name="compare">Set the depth texture to compare lookups itself (the shaders were built for it).</param>
+    public ShadowMap(int size, bool compare)
     {
         _size = size;
         RlShader shader = LoadShaderFromMemory(LitShaderSource.DepthVertex, LitShaderSource.DepthFragment);
@@ -42,6 +49,7 @@ internal sealed class ShadowMap : IDisposable
         if (_framebuffer == 0) { Log.Warning("No framebuffer for shadows; shadows are off."); return; }
         Rlgl.EnableFramebuffer(_framebuffer);
         _depthTexture = Rlgl.LoadTextureDepth(size, size, false);
+        if (compare) NativeGl.MakeShadowCompare(_depthTexture);
         Rlgl.FramebufferAttach(_framebuffer, _depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(_framebuffer);
         Rlgl.DisableFramebuffer();
@@ -51,6 +59,14 @@ internal sealed class ShadowMap : IDisposable
             return;
         }
         Ready = true;
+
+        _stillFramebuffer = Rlgl.LoadFramebuffer();
+        if (_stillFramebuffer == 0) return;
+        Rlgl.EnableFramebuffer(_stillFramebuffer);
+        _stillTexture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_stillFramebuffer, _stillTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        _keepsStill = Rlgl.FramebufferComplete(_stillFramebuffer) && _stillTexture != 0;
+        Rlgl.DisableFramebuffer();
     }
 
     public bool Ready { get; }
@@ -90,33 +106,46 @@ internal sealed class ShadowMap : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Matrix4x4 keepProjection = Rlgl.GetMatrixProjection(), keepModelView = Rlgl.GetMatrixModelview();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, _size, _size);
-        Rlgl.ClearScreenBuffers();
-        // rlgl only tests (and so writes) depth inside a 3D mode, which this pass is not.
-        Rlgl.EnableDepthTest();
-        Rlgl.SetMatrixProjection(RlConvert.ToRl(projection));
-        Rlgl.SetMatrixModelView(RlConvert.ToRl(lightView));
-        Rlgl.SetCullFace(0); // front faces
-
         _lightView = lightView;
         _left = c.X + sx - radius;
         _right = c.X + sx + radius;
         _bottom = c.Y + sy - radius;
         _top = c.Y + sy + radius;
-        for (int i = 0; i < pass.Length; i++)
+        // rlgl only tests (and so writes) depth inside a 3D mode, which this pass is not.
+        Rlgl.EnableDepthTest();
+        Rlgl.SetMatrixProjection(RlConvert.ToRl(projection));
+        Rlgl.SetMatrixModelView(RlConvert.ToRl(lightView));
+        Rlgl.SetCullFace(0); // front faces
+        Rlgl.Viewport(0, 0, _size, _size);
+
+        bool layered = false;
+        if (_keepsStill)
         {
-            ref readonly DrawCommand cmd = ref pass[i];
-            if (cmd.Kind == DrawKind.Billboard) continue;
-            if (cmd.Kind != DrawKind.Mesh) break;
-            if (!cmd.CastShadow) continue;
-            // A caster wholly beside the region would only be clipped away, after costing a draw.
-            if (!Covers(in cmd, meshes)) continue;
-            RlMesh mesh;
-            if (cmd.MeshId == 0 || !meshes.TryGet(cmd.MeshId, out mesh))
-                mesh = cmd.Primitive switch { PrimitiveMesh.Sphere => sphere, PrimitiveMesh.Plane => plane, _ => box };
-            DrawMesh(mesh, _material, RlConvert.ToRl(cmd.World));
+            _still.Begin();
+            for (int i = 0; i < pass.Length; i++)
+            {
+                ref readonly DrawCommand cmd = ref pass[i];
+                if (cmd.Kind == DrawKind.Billboard) continue;
+                if (cmd.Kind != DrawKind.Mesh) break;
+                if (Casts(in cmd, meshes)) _still.Add(in cmd);
+            }
+            if (_still.End(LightViewProjection))
+            {
+                Rlgl.EnableFramebuffer(_stillFramebuffer);
+                Rlgl.ClearScreenBuffers();
+                DrawCasters(pass, meshes, in box, in sphere, in plane, still: true);
+            }
+            if (!NativeGl.CopyTexture(_stillTexture, _depthTexture, _size))
+            {
+                Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _stillFramebuffer);
+                Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, _framebuffer);
+                NativeRlgl.BlitFramebuffer(0, 0, _size, _size, 0, 0, _size, _size, DepthBufferBit);
+            }
+            layered = true;
         }
+        Rlgl.EnableFramebuffer(_framebuffer);
+        if (!layered) Rlgl.ClearScreenBuffers();
+        DrawCasters(pass, meshes, in box, in sphere, in plane, still: false);
 
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
@@ -127,6 +156,27 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixProjection(keepProjection);
         Rlgl.SetMatrixModelView(keepModelView);
         return true;
+    }
+
+    /// <summary>A caster the region can see: one wholly beside it would only be clipped away, after costing a draw.</summary>
+    private bool Casts(in DrawCommand cmd, MeshStore meshes) => cmd.CastShadow && Covers(in cmd, meshes);
+
+    /// <summary>Draws the pass's casters that are in the still layer (<paramref name="still"/>), or all others.</summary>
+    private void DrawCasters(ReadOnlySpan<DrawCommand> pass, MeshStore meshes, in RlMesh box, in RlMesh sphere, in RlMesh plane, bool still)
+    {
+        for (int i = 0; i < pass.Length; i++)
+        {
+            ref readonly DrawCommand cmd = ref pass[i];
+            if (cmd.Kind == DrawKind.Billboard) continue;
+            if (cmd.Kind != DrawKind.Mesh) break;
+            if (!Casts(in cmd, meshes)) continue;
+            if (_keepsStill && _still.InLayer(in cmd) != still) continue;
+            RlMesh mesh;
+            if (cmd.MeshId == 0 || !meshes.TryGet(cmd.MeshId, out mesh))
+                mesh = cmd.Primitive switch { PrimitiveMesh.Sphere => sphere, PrimitiveMesh.Plane => plane, _ => box };
+            DrawMesh(mesh, _material, RlConvert.ToRl(cmd.World));
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>A sphere around the casters of the pass, rounded up so it does not twitch frame to frame.</summary>
@@ -187,6 +237,7 @@ internal sealed class ShadowMap : IDisposable
     public void Dispose()
     {
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer); // also frees the attached depth texture
+        if (_stillFramebuffer != 0) Rlgl.UnloadFramebuffer(_stillFramebuffer);
         if (_material.Shader.Id != 0) UnloadMaterial(_material);
         _material = default;
     }
