@@ -18,6 +18,7 @@ public sealed partial class Engine
         InFrame = true;
         try
         {
+            Storage.Settle();
             Backend.PollInput(Input);
             Input.BeginFrame();
             Gui.BeginFrame(Input);
