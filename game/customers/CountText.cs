@@ -6,7 +6,7 @@ using System;
 /// </summary>
 public static class CountText
 {
-    // Two ints and the slash: at most 11 + 1 + 11 characters.
+    // Two numbers and the slash: at most 11 + 1 + 11 characters.
     [ThreadStatic] private static char[]? buffer;
 
     public static void Write(Text text, int held, int wanted)
@@ -28,8 +28,12 @@ public static class CountText
         text.SetCharacters(b, 0, n + suffix.Length);
     }
 
+    /// <summary>Up to this many the digits stand plain; beyond, the short money form ("123.45 K", "2.14 B") keeps a saturated count inside its panel.</summary>
+    public const int PlainLimit = BadgeText.PlainLimit;
+
     private static int WriteInt(char[] b, int at, int value)
     {
+        if (value > PlainLimit || value < -PlainLimit) return MoneyText.WriteWith(b, at, value, "K", "M", "B", "T", "");
         // Digits are gathered from the magnitude as an unsigned value, so int.MinValue needs no special case.
         ulong m = value < 0 ? (ulong)(-(long)value) : (ulong)value;
         if (value < 0) b[at++] = '-';
