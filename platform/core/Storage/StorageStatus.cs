@@ -65,8 +65,8 @@ public sealed class StorageStatus
     /// <summary>Waits for every background write, then takes in how they went: at quit, before the exit code is read.</summary>
     public void Flush()
     {
-        if (_handed.Count == 0) return;
-        BackgroundWriter.WaitAll();
+        // Only this run's files: engines side by side (the balance report) do not wait for each other.
+        for (int i = 0; i < _handed.Count; i++) BackgroundWriter.WaitFor(_handed[i]);
         Settle();
     }
 
