@@ -22,6 +22,8 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     public bool Autoplay { get; private set; }
     public bool DevKeys { get; private set; }
+    /// <summary>Print how long the start took, phase by phase, once the first frame is shown.</summary>
+    public bool ReportStart { get; private set; }
     /// <summary>File the template's analytics module appends its events to, one JSON line each.</summary>
     public string? AnalyticsLog { get; private set; }
     /// <summary>The template's ads module gets our house ads instead of none.</summary>
@@ -56,6 +58,7 @@ public sealed class AppOptions
         "                      and report.md into DIR; with --sessions N (32), --minutes M (30 game\n" +
         "                      minutes each), --seed S (first seed, 1), --data FILE... (saves to start\n" +
         "                      from, in turn), --bot-pace\n" +
+        "  --report-start      print how long the start took (process start to the end of the first frame)\n" +
         "  --help              show this text\n" +
         "\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
@@ -76,6 +79,7 @@ public sealed class AppOptions
                 case "--no-loader": o.NoLoader = true; break;
                 case "--loader": o.Loader = true; break;
                 case "--dev-keys": o.DevKeys = true; break;
+                case "--report-start": o.ReportStart = true; break;
                 case "--house-ads": o.HouseAds = true; break;
                 case "--analytics-log":
                     if (!TryText(args, ref i, out string? log)) { error = "--analytics-log needs a file name."; return null; }

@@ -15,6 +15,7 @@ public sealed class GameApp
 {
     private readonly AppOptions _options;
     private volatile bool _interrupted;
+    private StartReport? _start;
 
     public GameApp(AppOptions options) { _options = options; }
 
@@ -53,6 +54,7 @@ public sealed class GameApp
 
     public int Run()
     {
+        if (_options.ReportStart) _start = new StartReport();
         if (!_options.Headless && !DisplayCheck.IsAvailable())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -72,6 +74,7 @@ public sealed class GameApp
         try
         {
             backend = _options.Headless ? new HeadlessBackend() : new RaylibBackend();
+            _start?.Mark(_options.Headless ? "backend" : "window");
         }
         catch (Exception e) when (e is DllNotFoundException or InvalidOperationException or TypeInitializationException)
         {
@@ -89,6 +92,7 @@ public sealed class GameApp
         var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
         options.LogSinks.Add(new ConsoleLogSink());
         using var engine = new Engine(backend, options);
+        _start?.Mark("engine");
         SceneDefinition[] scenes = SceneCatalog.Build(_options.Scene, _options);
         foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);
         DevToolsBuilder.Build(frameRate: _options.DevKeys);
@@ -99,6 +103,7 @@ public sealed class GameApp
         try
         {
             engine.Scenes.LoadScene(0);
+            _start?.Mark("scene");
             Loop(engine, backend);
             if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
             engine.Quit();
@@ -125,6 +130,11 @@ public sealed class GameApp
         while (!backend.CloseRequested && !_interrupted && !LimitReached(engine))
         {
             engine.RunFrame();
+            if (_start != null)
+            {
+                Console.Error.WriteLine(_start.Finish());
+                _start = null;
+            }
             if (backend.IsFocused != focused)
             {
                 focused = backend.IsFocused;

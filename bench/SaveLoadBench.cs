@@ -5,7 +5,11 @@ using BenchmarkDotNet.Attributes;
 
 namespace Deepvein.Bench;
 
-/// <summary>Writing and reading back a full saved game: every list filled as a long-played save would be.</summary>
+/// <summary>
+/// Writing and reading back a full saved game: every list filled as a long-played save would be.
+/// <see cref="Autosave"/> is what a save in play costs its frame: the JSON into a reused buffer and
+/// the hand-over to the background writer, which flushes it off the frame.
+/// </summary>
 [MemoryDiagnoser]
 public class SaveLoadBench
 {
@@ -36,7 +40,14 @@ public class SaveLoadBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dir, recursive: true);
+    public void Cleanup()
+    {
+        Deepvein.Platform.BackgroundWriter.WaitAll();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    [Benchmark]
+    public bool Autosave() => _handler.SaveLater(_data);
 
     [Benchmark]
     public GameData? SaveThenLoad()

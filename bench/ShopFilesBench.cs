@@ -1,13 +1,18 @@
 using System;
 using System.IO;
 using BenchmarkDotNet.Attributes;
+using Deepvein.Platform;
 using NuboTemplateNamespace;
 
 namespace Deepvein.Bench;
 
 /// <summary>
-/// "configuration.dat" and "levels.dat" with 200 items each: encoding and decoding alone, and a
-/// whole save (atomic, through the guarded file) then load of both files. Goal: both files under 1 ms together.
+/// "configuration.dat" and "levels.dat" with 200 items each: encoding and decoding alone, loading
+/// both files, and saving both as the shop does (encoded on the caller's thread, then handed to the
+/// background writer, which flushes and renames them off that thread). Goal: load + save of both
+/// files under 1 ms together on the caller's thread, that is <see cref="LoadBothFiles"/> plus
+/// <see cref="SaveBothFiles"/>; <see cref="SaveBothFilesToDisk"/> shows what the writer's flushes cost
+/// (a save that waits for them), which no frame pays.
 /// </summary>
 [MemoryDiagnoser]
 public class ShopFilesBench
@@ -40,12 +45,17 @@ public class ShopFilesBench
             GalleryModule.SaveData.FromNrbf, static d => d.ToNrbf(), static () => new GalleryModule.SaveData());
         _shopFile.Save(_shop);
         _galleryFile.Save(_gallery);
+        BackgroundWriter.WaitAll();
         _shopBytes = _shop.ToNrbf();
         _galleryBytes = _gallery.ToNrbf();
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_dir, recursive: true);
+    public void Cleanup()
+    {
+        BackgroundWriter.WaitAll();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     [Benchmark]
     public int EncodeBoth() => _shop.ToNrbf().Length + _gallery.ToNrbf().Length;
@@ -57,12 +67,16 @@ public class ShopFilesBench
     [Benchmark]
     public int LoadBothFiles() => _shopFile.Load().unlockedItems.Count + _galleryFile.Load().passedLevels.Count;
 
-    /// <summary>Most of this is the two flushes to disk that make each save atomic and durable.</summary>
+    /// <summary>The caller's share of a save of both files: encoding and the hand-over (a later save replaces one the writer has not started).</summary>
     [Benchmark]
-    public int SaveThenLoadBothFiles()
+    public bool SaveBothFiles() => _shopFile.Save(_shop) & _galleryFile.Save(_gallery);
+
+    /// <summary>Both saves until they are on disk: mostly the two flushes that make each save atomic and durable.</summary>
+    [Benchmark]
+    public bool SaveBothFilesToDisk()
     {
-        _shopFile.Save(_shop);
-        _galleryFile.Save(_gallery);
-        return _shopFile.Load().unlockedItems.Count + _galleryFile.Load().passedLevels.Count;
+        bool handed = _shopFile.Save(_shop) & _galleryFile.Save(_gallery);
+        BackgroundWriter.WaitAll();
+        return handed;
     }
 }

@@ -13,11 +13,13 @@ public sealed class CashText : Behaviour
     private Tween rise, shrink;
     private System.Action? onRisen;
 
+    // Made with the copy, not at its first rise: pools build copies ahead of play.
+    protected override void Awake() => onRisen = Recycle;
+
     public void Play(Vector2 from, float toY, float riseSeconds, float shrinkSeconds)
     {
-        onRisen ??= Recycle;
         rect.AnchoredPosition = from;
-        rise = rect.TweenAnchorPos(new Vector2(from.X, toY), riseSeconds).SetEase(Ease.Linear).OnComplete(onRisen);
+        rise = rect.TweenAnchorPos(new Vector2(from.X, toY), riseSeconds).SetEase(Ease.Linear).OnComplete(onRisen ??= Recycle);
         shrink = rect.TweenScale(0f, shrinkSeconds).SetEase(Ease.InCubic);
     }
 

@@ -20,7 +20,7 @@ public sealed class CoinSpawner : MovingIconSpawner<CoinSpawner>, IDataPersisten
     public Entity? movingCoin;
     public RectTransform? movingCoinHolder;
 
-    private readonly List<MovingIcon> flying = new(CoinSplit.MAX_COINS);
+    private readonly List<MovingIcon> flying = new(CoinSplit.MAX_COINS_IN_FLIGHT + CoinSplit.MAX_COINS);
     private long unpaid;
     private long creditedInFlight;
 
@@ -41,7 +41,10 @@ public sealed class CoinSpawner : MovingIconSpawner<CoinSpawner>, IDataPersisten
     /// <summary>Flies the coins of <paramref name="moneyEarned"/> from a canvas point, all in this frame; nothing for 0 or less.</summary>
     public void SpawnCoin(Vector3 position, int moneyEarned)
     {
-        CoinSplit split = CoinSplit.Of(moneyEarned);
+        // Sales in quick succession share a bound on coins in the air: past it a sale flies fewer
+        // coins, each worth more (the money is the same), so no burst builds coins or tweens.
+        int room = System.Math.Clamp(CoinSplit.MAX_COINS_IN_FLIGHT - flying.Count, 1, CoinSplit.MAX_COINS);
+        CoinSplit split = CoinSplit.Of(moneyEarned, room);
         var at = new Vector2(position.X, position.Y);
         for (int i = 0; i < split.Count; i++) Spawn(TakeAt(at).Entity, split.WorthOf(i));
     }

@@ -10,6 +10,9 @@ public readonly record struct CoinSplit(int Count, int Worth, int LastWorth)
     /// <summary>Most coins one sale flies; the split rule itself gives at most this up to an offer of 800.</summary>
     public const int MAX_COINS = 100;
 
+    /// <summary>Most coins of all sales in the air at once (see <see cref="CoinSpawner.SpawnCoin"/>).</summary>
+    public const int MAX_COINS_IN_FLIGHT = 3 * MAX_COINS;
+
     public static CoinSplit Of(int money, int maxCoins = MAX_COINS)
     {
         if (money <= 0) return default;

@@ -36,8 +36,9 @@ public sealed class CustomerContainer : SingleInstanceBehaviour<CustomerContaine
     {
         customerUIs.Remove(customerUI);
         customerSpawner.SpawnNewCustomer(true);
-        numberOfCustomerSells++;
-        totalNumberOfCustomerSells++;
+        // Both saturate: a run long enough to pass int.MaxValue would otherwise count on from a negative.
+        if (numberOfCustomerSells < int.MaxValue) numberOfCustomerSells++;
+        if (totalNumberOfCustomerSells < int.MaxValue) totalNumberOfCustomerSells++;
         if (Singleton.Instance!.LevelManager.IncrementLevel(numberOfCustomerSells)) numberOfCustomerSells = 0;
     }
 }

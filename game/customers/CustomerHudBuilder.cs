@@ -30,7 +30,7 @@ public static class CustomerHudBuilder
         spawner.customerViewPort = column;
         spawner.panelSize = panel;
         spawner.panelGap = gap;
-        spawner.customerPool = new EntityPool("Customers", CustomerPanelBuilder.Prefab(DataAsset.Create<CustomerBehaviour>("customers/panel")), column, slots + 2);
+        spawner.customerPool = new EntityPool("Customers", CustomerPanelBuilder.Prefab(DataAsset.Create<CustomerBehaviour>("customers/panel")), column, slots + 4);
         for (int i = 0; i < ItemTypes.Count; i++) spawner.itemIcons.Add(GameSprites.Gem(i));
         spawner.avatarImgs.AddRange(AvatarSprites.All(engine));
         container.customerSpawner = spawner;
@@ -39,23 +39,26 @@ public static class CustomerHudBuilder
         CoinSpawner coins = rewards.Entity.AddComponent<CoinSpawner>();
         coins.coinBehaviour = Assets.Load<MovingIconBehaviour>(CoinFlightAsset);
         Prefab coin = IconPrefab("Coin", GameSprites.Coin, 40);
-        coins._coinPool = new EntityPool("Coins", coin, rewards, CoinSplit.MAX_COINS);
+        // Pool sizes cover the most a long autoplay run had in the air at once (coins 377, stars 66,
+        // cash texts 6, panels 7), with room; trimming never goes below them, so no sale builds copies.
+        coins._coinPool = new EntityPool("Coins", coin, rewards, 4 * CoinSplit.MAX_COINS);
         coins.movingCoin = Template(coin, rewards);
 
         StarSpawner stars = rewards.Entity.AddComponent<StarSpawner>();
         stars.starBehaviour = Assets.Load<MovingIconBehaviour>(StarFlightAsset);
         Prefab star = IconPrefab("Star", GameSprites.Star, 58);
-        stars._starPool = new EntityPool("Stars", star, rewards, StarSpawner.MAX_STARS_EXCLUSIVE * 2);
+        stars._starPool = new EntityPool("Stars", star, rewards, 96);
         stars.movingStar = Template(star, rewards);
 
         CashTextSpawner cash = rewards.Entity.AddComponent<CashTextSpawner>();
         cash.cashBehaviour = Assets.Load<CashBehaviour>(CashTextAsset);
-        cash._cashTexTPool = new EntityPool("CashTexts", CashTextPrefab(), rewards, 4);
+        cash._cashTexTPool = new EntityPool("CashTexts", CashTextPrefab(), rewards, 8);
         cash.parent = rewards;
         PoolTrimmer trimmer = rewards.Entity.AddComponent<PoolTrimmer>();
         trimmer.Pools.Add(coins._coinPool);
         trimmer.Pools.Add(stars._starPool);
         trimmer.Pools.Add(cash._cashTexTPool);
+        trimmer.Pools.Add(spawner.customerPool);
         return spawner;
     }
 

@@ -53,7 +53,10 @@ public sealed class CustomerSpawner : Behaviour
         int money = OrderRules.Draw(OrderRules.MoneyRange(level));
         int kind1 = Random.Range(0, kindCount);
         int count1 = OrderRules.Draw(OrderRules.CountRange(level));
-        var lines = new List<CustomerItem>(2);
+        // The panel's own order object and lines are filled anew: a sale every few seconds makes no garbage.
+        Customer order = panel.Customer;
+        List<CustomerItem> lines = order.CustomerItems;
+        lines.Clear();
         if (!TryLine(kind1, count1, lines, panel)) return;
         if (OrderRules.HasTwoLines(level))
         {
@@ -63,7 +66,10 @@ public sealed class CustomerSpawner : Behaviour
             if (!TryLine(kind2, count2, lines, panel)) return;
         }
         Sprite? avatar = avatarImgs.Count > 0 ? avatarImgs[Random.Range(0, avatarImgs.Count)] : null;
-        panel.Customer = new Customer(money, lines, panel, true, avatar);
+        order.OfferredMoney = money;
+        order.CustomerUI = panel;
+        order.IsReadyToBuy = true;
+        order.AvatarImg = avatar;
         if (panel.Transform.Parent != customerViewPort) panel.Transform.SetParent(customerViewPort, worldPositionStays: true);
         panel.spawner = this;
         panel.slot = FreeSlot();
@@ -111,7 +117,7 @@ public sealed class CustomerSpawner : Behaviour
     {
         if (items.TryGetValue((ItemType)kind, out Sprite? icon))
         {
-            lines.Add(new CustomerItem((ItemType)kind, count, icon));
+            lines.Add(panel.ReusedLine(lines.Count, (ItemType)kind, count, icon));
             return true;
         }
         // Without its picture the order cannot be shown; the panel goes back rather than standing empty.

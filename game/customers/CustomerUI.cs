@@ -60,6 +60,23 @@ public sealed class CustomerUI : Behaviour
 
     public Customer Customer { get => customer; set => customer = value; }
 
+    private readonly CustomerItem?[] reusedLines = new CustomerItem?[2];
+
+    /// <summary>Line <paramref name="slot"/> of this panel's next order, the same object each time.</summary>
+    internal CustomerItem ReusedLine(int slot, ItemType kind, int count, Sprite? icon)
+    {
+        if (slot >= reusedLines.Length) return new CustomerItem(kind, count, icon);
+        CustomerItem line = reusedLines[slot] ??= new CustomerItem(kind, count, icon);
+        line.ItemType = kind;
+        line.ItemCount = count;
+        line.ItemIcon = icon;
+        line.ItemsNeededTmp = null;
+        line.CheckMarkImg = null;
+        line.ItemHighlight = null;
+        return line;
+    }
+
+
     /// <summary>True while the panel plays its closing animation after a sale.</summary>
     public bool IsClosing { get; private set; }
 
@@ -155,7 +172,7 @@ public sealed class CustomerUI : Behaviour
         for (int i = 0; i < lines.Count && i < itemImgs.Count; i++) itemImgs[i].Sprite = lines[i].ItemIcon;
     }
 
-    private void SetOfferedMoney() => moneyTmp.text = Singleton.Instance!.UIManager.GetFormattedMoney(customer.OfferredMoney);
+    private void SetOfferedMoney() => Singleton.Instance!.UIManager.WriteFormattedMoney(moneyTmp, customer.OfferredMoney);
 
     /// <summary>Shows or hides line 1 and moves line 0 to the two-line or the one-line places.</summary>
     public void ToggleSecondItem(bool type)

@@ -25,11 +25,13 @@ public sealed class MovingIcon : Behaviour
     private System.Action? onMoved;
 
     /// <summary>Starts the flight to a point of the holder the icon sits in; the swell and the move start together.</summary>
+    // Made with the copy, not at its first flight: pools build copies ahead of play.
+    protected override void Awake() => onMoved = Arrive;
+
     public void Fly(Vector2 to, float scaleTo, float swellSeconds, float seconds, Ease ease)
     {
-        onMoved ??= Arrive;
         swell = rect.TweenScale(scaleTo, swellSeconds);
-        move = rect.TweenAnchorPos(to, seconds).SetEase(ease).OnComplete(onMoved);
+        move = rect.TweenAnchorPos(to, seconds).SetEase(ease).OnComplete(onMoved ??= Arrive);
     }
 
     /// <summary>Ends the flight at once, without landing.</summary>

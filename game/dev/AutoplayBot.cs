@@ -119,6 +119,19 @@ public sealed class AutoplayBot : Behaviour
         else if (hud.PowerUpPopup.ActiveSelf) TapOn(hud.powerUpCloseBtn);
     }
 
+    /// <summary>
+    /// Whether a player could buy the power-up now: not owned, its level reached, and, once its panel
+    /// has started, its buy button shown. The panel checks its level only when it starts and after a
+    /// buy (intended), so one that read "not yet" stays so for the run; counting it as buyable made
+    /// every later shop visit aim at a button that never appears, and the bot stopped buying at all.
+    /// </summary>
+    internal static bool Buyable(PowerUpUI row, int level)
+    {
+        PowerUpDataSO data = row.powerUpDataSO;
+        if (data.UpgradeStatus == PowerUpStatus.UNLOCKED || level < data.AvailableLevel) return false;
+        return row.PowerUp == null || row.upgradeBtn.Entity.ActiveSelf;
+    }
+
     /// <summary>The best buy now, from what the rows and their data show (prices, yields, levels, owned power-ups).</summary>
     private PurchasePlanner.Choice Plan(UIContainer hud)
     {
@@ -130,10 +143,7 @@ public sealed class AutoplayBot : Behaviour
             yieldOffers.Add(new PurchasePlanner.YieldOffer(row.itemDataSO.Price, row.itemDataSO.DropAmount, level >= row.itemDataSO.Level));
         powerUpOffers.Clear();
         foreach (PowerUpUI row in powerUpRows)
-        {
-            PowerUpDataSO data = row.powerUpDataSO;
-            powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(data.Price, data.UpgradeStatus != PowerUpStatus.UNLOCKED && level >= data.AvailableLevel));
-        }
+            powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(row.powerUpDataSO.Price, Buyable(row, level)));
         return PurchasePlanner.Best(yieldOffers, powerUpOffers, System.Math.Min(level, ItemTypes.Count));
     }
 

@@ -26,18 +26,24 @@ public sealed class Icon : Behaviour
     /// <summary>The pool this icon returns to after fading out.</summary>
     internal EntityPool? Pool { get; set; }
 
+    // Made with the copy, not at its first flight: pools build copies ahead of play.
+    protected override void Awake()
+    {
+        onArrived = FadeOut;
+        onFaded = Recycle;
+    }
+
     protected override void OnEnable()
     {
         Color c = image.Color;
         color = new Color(Quantize(c.R), Quantize(c.G), Quantize(c.B), Quantize(c.A));
         m_spawnTween = image.TweenColor(new Color(color.R, color.G, color.B, 1f), 0.1f);
         rect.TweenScale(new Vector3(2, 2, 2), 0.5f).SetEase(Ease.InSine).SetLoops(2, LoopType.Yoyo);
-        onArrived ??= FadeOut;
         // The bag may be anchored anywhere; aim at where it was last laid out, in this icon's parent space.
         Vector2 bag = GlobalVariables.Instance!.BagTransform is RectTransform b && rect.Parent is RectTransform p
             ? b.Rect.Center - p.Rect.Center
             : Vector2.Zero;
-        m_moveWTween = rect.TweenAnchorPos(bag, 0.85f).SetEase(moveEase).OnComplete(onArrived);
+        m_moveWTween = rect.TweenAnchorPos(bag, 0.85f).SetEase(moveEase).OnComplete(onArrived ??= FadeOut);
     }
 
     protected override void OnDisable()
@@ -49,8 +55,7 @@ public sealed class Icon : Behaviour
 
     private void FadeOut()
     {
-        onFaded ??= Recycle;
-        m_despawnTween = image.TweenColor(new Color(color.R, color.G, color.B, 0f), 0.5f).OnComplete(onFaded);
+        m_despawnTween = image.TweenColor(new Color(color.R, color.G, color.B, 0f), 0.5f).OnComplete(onFaded ??= Recycle);
     }
 
     private void Recycle()

@@ -14,7 +14,14 @@ public sealed class MainSlider : Behaviour
     private Action<float>? onValue;
 
     [field: ThreadStatic] public static event Action? OnSlider90Percent;
-    [field: ThreadStatic] public static event Action? OnSliderFull;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
+    [System.ThreadStatic] private static ActionList? t_OnSliderFull;
+
+    public static event System.Action? OnSliderFull
+    {
+        add => (t_OnSliderFull ??= new ActionList()).Add(value);
+        remove => t_OnSliderFull?.Remove(value);
+    }
 
     protected override void OnEnable()
     {
@@ -37,7 +44,7 @@ public sealed class MainSlider : Behaviour
         }
         if (newValue >= maxValue)
         {
-            OnSliderFull?.Invoke();
+            t_OnSliderFull?.Invoke();
             ResetSlider();
             return;
         }

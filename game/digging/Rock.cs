@@ -20,7 +20,14 @@ public sealed class Rock : Behaviour, IInteractable
     private System.Action? onShakeStart, onShakeEnd;
 
     /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
-    [field: System.ThreadStatic] public static event System.Action? OnRockBroken;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
+    [System.ThreadStatic] private static ActionList? t_OnRockBroken;
+
+    public static event System.Action? OnRockBroken
+    {
+        add => (t_OnRockBroken ??= new ActionList()).Add(value);
+        remove => t_OnRockBroken?.Remove(value);
+    }
 
     public bool IsAvailable => isAvailable;
     public float Health => health;
@@ -69,7 +76,7 @@ public sealed class Rock : Behaviour, IInteractable
         if (amount > 0) IconSpawner.Instance?.AnnounceBreak((ItemType)index);
         vfxPool?.GetPooledObject(Transform.Position + Vector3.UnitY * 0.4f, Quaternion.Identity);
         Entity.SetActive(false);
-        OnRockBroken?.Invoke();
+        t_OnRockBroken?.Invoke();
     }
 
     /// <summary>A kind below the level; past the last kind every kind can drop, never an index beyond the list.</summary>

@@ -15,9 +15,14 @@ public static class GameSceneBuilder
     public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null) =>
         new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace));
 
+    /// <summary>Tweens the game may run at once, built at the start so play never makes one.</summary>
+    public const int MaxTweensAtOnce = 2048;
+
     public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null)
     {
         Engine engine = Engine.Current!;
+        // The busiest moment tweens: every coin in the air swells and moves, stars and gem icons fly, panels close.
+        engine.Tweens.Reserve(MaxTweensAtOnce);
         var root = new Entity("Singleton");
         root.AddComponent<Singleton>();
         GameManagerNubo game = root.AddComponent<GameManagerNubo>();

@@ -20,6 +20,7 @@ public sealed partial class Engine
         timings?.BeginFrame();
         try
         {
+            Storage.Settle();
             Backend.PollInput(Input);
             Input.BeginFrame();
             Gui.BeginFrame(Input);

@@ -113,12 +113,14 @@ public sealed partial class Engine : IDisposable
         Lifecycle.BroadcastPause(paused, _broadcastScratch);
     }
 
-    /// <summary>Sends OnApplicationQuit, then saves the preferences.</summary>
+    /// <summary>Sends OnApplicationQuit, then saves the preferences and waits for the saves still being written.</summary>
     public void Quit()
     {
         _current = this;
         Lifecycle.BroadcastQuit(_broadcastScratch);
         Prefs.Save();
+        // The last saves were handed to the background writer: they count only once on disk.
+        Storage.Flush();
     }
 
     /// <summary>Ends the run: every loaded scene is torn down (OnDisable, OnDestroy), so static instances let go.</summary>
@@ -126,6 +128,7 @@ public sealed partial class Engine : IDisposable
     {
         _current = this;
         Scenes.UnloadAll();
+        Storage.Flush();
         Physics.Dispose();
         _current = null;
     }

@@ -36,6 +36,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshStore _meshes = new();
     private readonly TextureStore _textures;
     private readonly LitShader?[] _variants = new LitShader?[16];
+    private readonly bool[] _compiled = new bool[16];
     private ShadowMap? _shadows;
     private bool _shadowsFailed;
     private readonly bool _lit;
@@ -59,9 +60,9 @@ internal sealed class SceneRenderer : IDisposable
         _defaultShader = _material.Shader;
         _boundTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id;
 
-        for (int v = 0; v < _variants.Length; v++)
-            if ((v & (Facets | Matte)) != (Facets | Matte)) // a cut stone is never matte
-                _variants[v] = LitShader.Load((v & Shadowed) != 0, (v & Facets) != 0, (v & Textured) != 0, _compare, (v & Matte) != 0);
+        // The plain variant now; the others on their first use, since compiling all of them under a
+        // software GL delays the window's first frame by a tenth of a second.
+        _variants[0] = Compiled(0);
         // The plain variant is the one every mesh can fall back to; without it, meshes are drawn unlit.
         if (_variants[0] == null)
         {
@@ -133,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool RenderShadows(in CameraView view, ReadOnlySpan<DrawCommand> pass)
     {
         if (_shadowsFailed) return false;
-        if (_variants[Shadowed] == null)
+        if (Compiled(Shadowed) == null)
         {
             _shadowsFailed = true;
             Log.Warning("Shadowed mesh shader did not compile; shadows are off.");
@@ -190,10 +191,19 @@ internal sealed class SceneRenderer : IDisposable
         DrawMesh(mesh, _material, RlConvert.ToRl(cmd.World));
     }
 
+    /// <summary>The variant for these features, compiled on its first use; null when the GPU rejects it.</summary>
+    private LitShader? Compiled(int v)
+    {
+        if (_compiled[v]) return _variants[v];
+        _compiled[v] = true;
+        if ((v & (Facets | Matte)) == (Facets | Matte)) return null; // a cut stone is never matte
+        return _variants[v] = LitShader.Load((v & Shadowed) != 0, (v & Facets) != 0, (v & Textured) != 0, _compare, (v & Matte) != 0);
+    }
+
     /// <summary>The variant for these features, given this pass's lighting if it has not had it yet; a missing one falls back to plainer ones.</summary>
     private LitShader Variant(int features)
     {
-        LitShader? shader = _variants[features] ?? _variants[features & ~Matte] ?? _variants[features & Shadowed] ?? _variants[0]!;
+        LitShader? shader = Compiled(features) ?? Compiled(features & ~Matte) ?? Compiled(features & Shadowed) ?? _variants[0]!;
         if (shader.Pass != _pass)
         {
             shader.Pass = _pass;

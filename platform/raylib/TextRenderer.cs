@@ -31,22 +31,49 @@ internal sealed class TextRenderer : ITextMeasurer, ISpanTextMeasurer, IDisposab
     private byte[] _utf8 = new byte[512];
     private RlFont _font;
 
-    public TextRenderer(string contentDirectory)
+    public TextRenderer(string contentDirectory) => _contentDirectory = contentDirectory;
+
+    private readonly string _contentDirectory;
+    private readonly bool[] _ready = new bool[2];
+    private int[]? _codepoints;
+
+    /// <summary>
+    /// The face's font, rasterised on its first use rather than when the window opens: each face takes
+    /// tens of milliseconds, and the first frame (a loading screen) seldom needs both.
+    /// </summary>
+    private RlFont Face(int f)
     {
-        int[] codepoints = GlyphSet();
-        for (int f = 0; f < FaceFiles.Length; f++) _ownsFont[f] = TryLoad(Path.Combine(contentDirectory, "fonts", FaceFiles[f]), codepoints, out _fonts[f]);
-        for (int f = 0; f < FaceFiles.Length; f++)
+        if (!_ready[f]) Prepare(f);
+        return _fonts[f];
+    }
+
+    private void Prepare(int f)
+    {
+        _ready[f] = true;
+        _codepoints ??= GlyphSet();
+        _ownsFont[f] = TryLoad(Path.Combine(_contentDirectory, "fonts", FaceFiles[f]), _codepoints, out _fonts[f]);
+        if (_ownsFont[f]) return;
+        int other = 1 - f;
+        if (!_ready[other])
         {
-            if (_ownsFont[f]) continue;
-            int other = 1 - f;
-            if (_ownsFont[other]) _fonts[f] = _fonts[other];
-            else
+            _ready[other] = true;
+            _ownsFont[other] = TryLoad(Path.Combine(_contentDirectory, "fonts", FaceFiles[other]), _codepoints, out _fonts[other]);
+        }
+        if (_ownsFont[other])
+        {
+            _fonts[f] = _fonts[other];
+            _spacingPerPixel[f] = _spacingPerPixel[other];
+        }
+        else
+        {
+            _fonts[f] = GetFontDefault();
+            _spacingPerPixel[f] = 0.1f;
+            if (!_ownsFont[other])
             {
-                _fonts[f] = GetFontDefault();
-                _spacingPerPixel[f] = 0.1f;
+                _fonts[other] = _fonts[f];
+                _spacingPerPixel[other] = 0.1f;
             }
         }
-        _font = _fonts[0];
     }
 
     private static bool TryLoad(string path, int[] codepoints, out RlFont font)
@@ -76,7 +103,7 @@ internal sealed class TextRenderer : ITextMeasurer, ISpanTextMeasurer, IDisposab
     {
         if (text.IsEmpty || fontSize <= 0f) return new Vector2(0f, fontSize > 0f ? fontSize : 0f);
         int face = bold ? 1 : 0;
-        _font = _fonts[face];
+        _font = Face(face);
         int length = Encode(text);
         float spacing = fontSize * _spacingPerPixel[face];
         float widest = 0f;
@@ -102,7 +129,7 @@ internal sealed class TextRenderer : ITextMeasurer, ISpanTextMeasurer, IDisposab
         float size = cmd.FontSize;
         if (text.IsEmpty || size <= 0f) return;
         int face = cmd.Bold ? 1 : 0;
-        _font = _fonts[face];
+        _font = Face(face);
         int length = Encode(text);
         float spacing = size * _spacingPerPixel[face];
         var tint = RlConvert.ToRl(cmd.Color);

@@ -13,6 +13,23 @@ public class BadgeTextTests
     [InlineData(10000, "10.00 K")]
     [InlineData(int.MaxValue, "2.14 B")]
     public void Long_numbers_switch_to_the_money_format(int value, string expected) => Assert.Equal(expected, BadgeText.Number(value));
+
+    /// <summary>The order counters and the yield line: a saturated count still fits its box.</summary>
+    [Theory]
+    [InlineData(3, 7, "3/7", "3 per rock")]
+    [InlineData(9999, 10000, "9999/10.00 K", "9999 per rock")]
+    [InlineData(123_456, 42, "123.45 K/42", "123.45 K per rock")]
+    [InlineData(int.MaxValue, int.MaxValue, "2.14 B/2.14 B", "2.14 B per rock")]
+    [InlineData(-5, 7, "-5/7", "-5 per rock")]
+    public void Counts_past_four_digits_take_the_short_form(int held, int wanted, string count, string yield)
+    {
+        using TestEngine t = TestEngine.Create();
+        Text text = Entity.CreateUI("Count", null).AddComponent<Text>();
+        CountText.Write(text, held, wanted);
+        Assert.Equal(count, text.text);
+        CountText.WriteNumber(text, held, " per rock");
+        Assert.Equal(yield, text.text);
+    }
 }
 
 [Collection(GameSceneCollection.Name)]
@@ -54,5 +71,19 @@ public class CounterLimitTests
         float width = t.Engine.Backend.Text.Measure(shown, drawn.FontSize, drawn.Bold).X;
         // A line this wide still leaves the rim clear at the circle's middle height.
         Assert.True(width <= badge.Width * 0.82f, $"\"{shown}\" is {width} wide in a badge of {badge.Width}");
+    }
+
+    [Fact]
+    public void Sales_counters_and_a_skipped_level_saturate_too()
+    {
+        using TestEngine t = GameScene.StartWithSave($"{{ \"CurrentLevel\": {int.MaxValue} }}");
+        CustomerContainer customers = CustomerContainer.Instance!;
+        customers.totalNumberOfCustomerSells = int.MaxValue;
+        customers.numberOfCustomerSells = int.MaxValue;
+        customers.IncrementCustomerSell(5, customers.customerUIs[0]);
+        Assert.Equal((int.MaxValue, int.MaxValue), (customers.totalNumberOfCustomerSells, customers.numberOfCustomerSells));
+
+        GameScene.Locator.GameManager.PassTheLevel();
+        Assert.Equal(int.MaxValue, GameScene.Level.CurrentLevel);
     }
 }

@@ -221,9 +221,11 @@ public class PersistenceSceneTests
         string path = SavePath(t);
         Assert.False(File.Exists(path));
         t.Engine.Pause(true);
+        BackgroundWriter.WaitAll();
         Assert.True(File.Exists(path));
         File.Delete(path);
         t.Engine.Pause(false);
+        BackgroundWriter.WaitAll();
         Assert.False(File.Exists(path));
     }
 

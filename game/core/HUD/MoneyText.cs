@@ -40,6 +40,13 @@ public static class MoneyText
         text.SetCharacters(b, 0, n);
     }
 
+    /// <summary>As <see cref="FormatWith"/>, written into <paramref name="text"/> without making a string.</summary>
+    internal static void WriteWith(Text text, int money, string thousand, string million, string billion, string trillion, string other)
+    {
+        char[] b = Scratch;
+        text.SetCharacters(b, 0, WriteWith(b, 0, money, thousand, million, billion, trillion, other));
+    }
+
     // Sign, ten digits, dot, space and a suffix fit easily.
     [ThreadStatic] private static char[]? t_scratch;
     private static char[] Scratch => t_scratch ??= new char[64];

@@ -56,7 +56,11 @@ namespace Managers
             }
         }
 
-        /// <summary>Saves now; false when nothing was written (logged, once per reason), and the next save tries again.</summary>
+        /// <summary>
+        /// Saves: the record is serialised now and flushed to disk by the background writer, off the
+        /// frame (the engine waits for it at quit). False when nothing was handed over (logged, once
+        /// per reason); a write that fails later is logged and shown then. The next save tries again.
+        /// </summary>
         public bool SaveGame()
         {
             sinceSave = 0;
@@ -70,7 +74,7 @@ namespace Managers
                 if (dataHandler.File.NoteFailure(e.Message)) Log.Error(FileDataHandler.SaveError + dataHandler.FullPath + "\n" + e.Message);
                 return false;
             }
-            return dataHandler.Save(gameData);
+            return dataHandler.SaveLater(gameData);
         }
 
         protected override void Start()

@@ -11,7 +11,14 @@ namespace Managers
         public const string PREFS_CURRENT_MONEY = "CURRENTMONEY";
 
         /// <summary>Raised after every successful spend, so buy buttons re-check what is affordable.</summary>
-        [field: ThreadStatic] public static event Action? ButtonStatusUpdate;
+        // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
+    [System.ThreadStatic] private static ActionList? t_ButtonStatusUpdate;
+
+    public static event System.Action? ButtonStatusUpdate
+    {
+        add => (t_ButtonStatusUpdate ??= new ActionList()).Add(value);
+        remove => t_ButtonStatusUpdate?.Remove(value);
+    }
 
         private int currentMoney;
 
@@ -49,7 +56,7 @@ namespace Managers
             MoneySpent += spendAmount;
             Prefs.SetInt(PREFS_CURRENT_MONEY, currentMoney);
             Singleton.Instance!.UIManager.UpdateCashText(currentMoney);
-            ButtonStatusUpdate?.Invoke();
+            t_ButtonStatusUpdate?.Invoke();
             return true;
         }
 

@@ -19,7 +19,7 @@ namespace Managers
         {
             GameState = GameState.INACTIVE;
             LevelManager level = Singleton.Instance!.LevelManager;
-            level.CurrentLevel++;
+            if (level.CurrentLevel < int.MaxValue) level.CurrentLevel++;
             Prefs.SetInt(PREFS_CURRENT_LEVEL, level.CurrentLevel);
         }
 

@@ -30,6 +30,9 @@ namespace Managers
 
         public string GetFormattedMoney(int money) => MoneyText.FormatWith(money, thousand, million, billion, trillion, underThousand);
 
+        /// <summary>The text of <see cref="GetFormattedMoney"/>, written into <paramref name="text"/> without a new string (a panel shows one per customer).</summary>
+        public void WriteFormattedMoney(Text text, int money) => MoneyText.WriteWith(text, money, thousand, million, billion, trillion, underThousand);
+
         public void UpdateCashText(int newValue) => MoneyText.Write(uiContainer.CoinTmp, newValue);
 
         public void UpdateCashTextPro(Text text, int newValue) => MoneyText.Write(text, newValue);

@@ -60,10 +60,31 @@ public sealed class FileDataHandler
         return read.Data;
     }
 
-    /// <summary>Writes the record; a failure is logged (the same one once) and the next save tries again.</summary>
+    /// <summary>Writes the record now; a failure is logged (the same one once) and the next save tries again.</summary>
     public bool Save(GameData data)
     {
-        string fullPath = File.Path;
+        if (!Serialise(data)) return false;
+        WriteResult result = File.TryWrite(buffer.WrittenSpan);
+        if (!result.Written && !result.Repeated) LogFailure(result);
+        return result.Written;
+    }
+
+    /// <summary>
+    /// Serialises the record on the caller's thread and hands the bytes to the background writer,
+    /// which flushes them to disk off the frame; false when nothing was handed over. A write that
+    /// fails later is logged like a failed <see cref="Save"/> when the engine settles it.
+    /// </summary>
+    public bool SaveLater(GameData data)
+    {
+        if (!Serialise(data)) return false;
+        File.LateFailure ??= LogFailure;
+        WriteResult result = File.WriteLater(buffer.WrittenSpan);
+        if (!result.Written && !result.Repeated) LogFailure(result);
+        return result.Written;
+    }
+
+    private bool Serialise(GameData data)
+    {
         try
         {
             // Into one reused buffer: the autosave runs in play every half minute and allocates nothing for its text.
@@ -71,14 +92,14 @@ public sealed class FileDataHandler
             writer ??= new Utf8JsonWriter(buffer, JsonRecord.WriterOptions(pretty: true));
             writer.Reset(buffer);
             JsonRecord.WriteJson(data, writer, pretty: true);
+            return true;
         }
         catch (Exception e)
         {
-            if (File.NoteFailure(e.Message)) Log.Error(SaveError + fullPath + "\n" + e.Message);
+            if (File.NoteFailure(e.Message)) Log.Error(SaveError + File.Path + "\n" + e.Message);
             return false;
         }
-        WriteResult result = File.TryWrite(buffer.WrittenSpan);
-        if (!result.Written && !result.Repeated) Log.Error(SaveError + fullPath + "\n" + result.Reason);
-        return result.Written;
     }
+
+    private void LogFailure(WriteResult result) => Log.Error(SaveError + File.Path + "\n" + result.Reason);
 }

@@ -24,6 +24,8 @@ public sealed class AgentHealthView : Behaviour
     private Color _bodyColor;
     private float _flash;
     private BaseState? _shownState;
+    // "State: Name" made once per state: the controller re-enters states all the time.
+    private readonly System.Collections.Generic.Dictionary<BaseState, string> _stateTexts = new();
 
     protected override void Start()
     {
@@ -66,7 +68,14 @@ public sealed class AgentHealthView : Behaviour
         if (controller != null && stateLabel != null && controller.CurrentState != _shownState)
         {
             _shownState = controller.CurrentState;
-            stateLabel.text = "State: " + (_shownState?.AssetName ?? "none");
+            stateLabel.text = StateText(_shownState);
         }
+    }
+
+    private string StateText(BaseState? state)
+    {
+        if (state == null) return "State: none";
+        if (!_stateTexts.TryGetValue(state, out string? text)) _stateTexts[state] = text = "State: " + state.AssetName;
+        return text;
     }
 }

@@ -180,7 +180,7 @@ public static class AgentsSceneBuilder
         return e;
     }
 
-    /// <summary>A floor and as many bare walking agents as <paramref name="inputs"/> holds, for measurements (their sticks end up in it).</summary>
+    /// <summary>A floor and as many bare walking agents as <paramref name="inputs"/> holds, deciding as the yard's character does, for measurements (their sticks end up in it).</summary>
     public static void Crowd(InputController[] inputs)
     {
         var floor = new Entity("Floor");
@@ -198,7 +198,9 @@ public static class AgentsSceneBuilder
             e.AddComponent<AgentAnimator>();
             e.AddComponent<AnimationController>();
             inputs[i] = e.AddComponent<InputController>();
-            e.AddComponent<StateController>().m_currentState = lib.State("Walking");
+            StateController controller = e.AddComponent<StateController>();
+            controller.m_currentState = lib.State("Walking");
+            e.AddComponent<DecisionTicker>().controller = controller;
         }
     }
 }

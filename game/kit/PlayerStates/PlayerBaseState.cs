@@ -18,10 +18,7 @@ public abstract class PlayerBaseState
     }
 
     /// <summary>The sequence started on entry: it waits one frame and ends.</summary>
-    public virtual IEnumerator StartState(PlayerStateManager player)
-    {
-        yield return null;
-    }
+    public virtual IEnumerator StartState(PlayerStateManager player) => player.OneFrame();
 
     public virtual void OnIdle(PlayerStateManager player) => player.SwitchState(player.idleState);
 

@@ -34,6 +34,37 @@ public sealed class PlayerStateManager : Behaviour
     {
         currentState = newState;
         newState.EnterState(this);
-        StartCoroutine(newState.StartState(this));
+        System.Collections.IEnumerator entry = newState.StartState(this);
+        // The states' own one-frame wait runs on one reused handle: the stick switches states often.
+        if (ReferenceEquals(entry, _oneFrame)) _entryHandle = RestartCoroutine(_entryHandle, entry);
+        else StartCoroutine(entry);
+    }
+
+    private readonly OneFrameWait _oneFrame = new();
+    private Coroutine? _entryHandle;
+
+    /// <summary>The default entry sequence of a state (wait one frame, end), one reusable object per manager.</summary>
+    internal System.Collections.IEnumerator OneFrame() => _oneFrame.Begin();
+
+    private sealed class OneFrameWait : System.Collections.IEnumerator
+    {
+        private bool _waited;
+
+        public OneFrameWait Begin()
+        {
+            _waited = false;
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            if (_waited) return false;
+            _waited = true;
+            return true;
+        }
+
+        public void Reset() => _waited = false;
     }
 }

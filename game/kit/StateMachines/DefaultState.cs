@@ -24,16 +24,12 @@ public sealed class DefaultState : BaseState
     public override void OnStateUpdate(StateController controller) => Run(updateActions, controller);
     public override void OnStateExit(StateController controller) => Run(exitActions, controller);
 
-    public override IEnumerator StateSequence(StateController controller)
-    {
-        var wait = new WaitForSeconds(SEQUENCE_SECONDS);
-        yield return wait;
-        while (true)
-        {
-            Run(sequenceActions, controller);
-            yield return wait;
-        }
-    }
+    /// <summary>
+    /// The controller's one reusable sequence, set to this state: a controller re-enters a state at
+    /// every decision tick, and a new routine each time would be garbage every few frames.
+    /// </summary>
+    public override IEnumerator StateSequence(StateController controller) =>
+        (controller.defaultSequence ??= new Sequence()).Begin(this, controller);
 
     public override void CheckForTransition(StateController controller)
     {
@@ -48,5 +44,33 @@ public sealed class DefaultState : BaseState
     private static void Run(List<ActionSO> actions, StateController controller)
     {
         for (int i = 0; i < actions.Count; i++) actions[i]?.Act(controller);
+    }
+
+    /// <summary>Waits a second, then runs the sequence actions once a second, until the state is closed.</summary>
+    internal sealed class Sequence : IEnumerator
+    {
+        private readonly WaitForSeconds _wait = new(SEQUENCE_SECONDS);
+        private DefaultState? _state;
+        private StateController? _controller;
+        private bool _started;
+
+        public Sequence Begin(DefaultState state, StateController controller)
+        {
+            _state = state;
+            _controller = controller;
+            _started = false;
+            return this;
+        }
+
+        public object Current => _wait;
+
+        public bool MoveNext()
+        {
+            if (_started) Run(_state!.sequenceActions, _controller!);
+            _started = true;
+            return true;
+        }
+
+        public void Reset() => _started = false;
     }
 }

@@ -17,6 +17,9 @@ public sealed class StateController : Behaviour
     private BaseState? _deferred;
     private bool _hasDeferred;
     private bool _nullLogged;
+    // One handle and one default-state sequence, restarted at every entry instead of made anew.
+    private Coroutine? _sequenceHandle;
+    internal DefaultState.Sequence? defaultSequence;
 
     public BaseState? CurrentState => m_currentState;
 
@@ -68,7 +71,7 @@ public sealed class StateController : Behaviour
                 nextState.OnStateStart(this);
             }
             finally { _entering = false; }
-            _sequence = StartCoroutine(nextState.StateSequence(this));
+            _sequence = _sequenceHandle = RestartCoroutine(_sequenceHandle, nextState.StateSequence(this));
             if (!_hasDeferred) return;
             nextState = _deferred!;
             _deferred = null;

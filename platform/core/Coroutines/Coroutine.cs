@@ -15,6 +15,10 @@ public sealed class Coroutine
     internal int Frame;
     internal CustomYieldInstruction? Custom;
     internal Coroutine? Other;
+    /// <summary>In the scheduler's list (finished ones stay there until it compacts).</summary>
+    internal bool Listed;
+    /// <summary>Counts restarts, so a step that restarted its own handle does not go on with the old routine.</summary>
+    internal int Generation;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {

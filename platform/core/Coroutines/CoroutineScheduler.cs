@@ -21,7 +21,31 @@ internal sealed class CoroutineScheduler
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         if (routine == null) throw new ArgumentNullException(nameof(routine));
-        var co = new Coroutine(owner, routine);
+        return Begin(owner, new Coroutine(owner, routine));
+    }
+
+    /// <summary>
+    /// Stops <paramref name="previous"/> if it runs and runs <paramref name="routine"/> on the same
+    /// handle, so an owner that restarts one routine again and again allocates no new one. A handle
+    /// of another owner, or none, gets a new one.
+    /// </summary>
+    public Coroutine Restart(Behaviour owner, Coroutine? previous, IEnumerator routine)
+    {
+        if (routine == null) throw new ArgumentNullException(nameof(routine));
+        if (previous == null || previous.Owner != owner) return Start(owner, routine);
+        Stop(previous);
+        previous.Stack.Clear();
+        previous.Stack.Push(routine);
+        previous.Kind = Coroutine.Wait.NextFrame;
+        previous.Custom = null;
+        previous.Other = null;
+        previous.Finished = false;
+        previous.Generation++;
+        return Begin(owner, previous);
+    }
+
+    private Coroutine Begin(Behaviour owner, Coroutine co)
+    {
         // In Awake the owner is enabled and active but not yet through OnEnable; that counts as running.
         if (!owner.Enabled || !owner.Awoken || owner.IsDestroyed || !owner.Entity.ActiveInHierarchy)
         {
@@ -30,7 +54,12 @@ internal sealed class CoroutineScheduler
             co.Finished = true;
             return co;
         }
-        _running.Add(co);
+        // A restarted handle may still be listed, finished, until the next compaction.
+        if (!co.Listed)
+        {
+            co.Listed = true;
+            _running.Add(co);
+        }
         Advance(co);
         return co;
     }
@@ -86,6 +115,7 @@ internal sealed class CoroutineScheduler
 
     private void Advance(Coroutine co)
     {
+        int generation = co.Generation;
         while (true)
         {
             IEnumerator top = co.Stack.Peek();
@@ -94,10 +124,11 @@ internal sealed class CoroutineScheduler
             catch (Exception e)
             {
                 Log.Exception(e);
-                Stop(co);
+                if (co.Generation == generation) Stop(co);
                 return;
             }
-            if (co.Finished) return;
+            // Stopped, or restarted on another routine, by the step it just ran.
+            if (co.Finished || co.Generation != generation) return;
             if (!more)
             {
                 co.Stack.Pop();
@@ -157,7 +188,12 @@ internal sealed class CoroutineScheduler
 
     private void Compact()
     {
-        _running.RemoveAll(static c => c.Finished);
+        _running.RemoveAll(static c =>
+        {
+            if (!c.Finished) return false;
+            c.Listed = false;
+            return true;
+        });
         _hasFinished = false;
     }
 }

@@ -73,6 +73,12 @@ public abstract class Behaviour : Component
     /// <summary>Runs <paramref name="routine"/> until its first yield now, then once per frame as it asks.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Entity.Engine.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Stops <paramref name="previous"/> (this behaviour's own handle, or null) and runs
+    /// <paramref name="routine"/> on the same handle: for a routine restarted often, with no new handle each time.
+    /// </summary>
+    public Coroutine RestartCoroutine(Coroutine? previous, IEnumerator routine) => Entity.Engine.Coroutines.Restart(this, previous, routine);
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine != null) Entity.Engine.Coroutines.Stop(coroutine);

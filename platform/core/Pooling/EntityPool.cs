@@ -70,6 +70,9 @@ public sealed class EntityPool
 
     public int CountAll => CountIdle + CountActive;
 
+    /// <summary>Copies expected at once, as made with; trimming never goes below it.</summary>
+    public int Capacity => _capacity;
+
     /// <summary>Builds inactive copies until <paramref name="count"/> wait idle.</summary>
     public void Prewarm(int count)
     {

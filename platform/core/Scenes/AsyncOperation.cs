@@ -11,6 +11,8 @@ public sealed class AsyncOperation : CustomYieldInstruction
 
     internal SceneDefinition Definition { get; }
     internal Scene? Built { get; set; }
+    /// <summary>Asked for during a frame: the build waits for the next one.</summary>
+    internal bool HoldOneTick { get; set; }
 
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }

@@ -73,7 +73,7 @@ public sealed class SceneManager
 
     private AsyncOperation QueueAsync(SceneDefinition d)
     {
-        var op = new AsyncOperation(d);
+        var op = new AsyncOperation(d) { HoldOneTick = _engine.InFrame };
         _async.Add(op);
         return op;
     }
@@ -126,6 +126,12 @@ public sealed class SceneManager
             AsyncOperation op = _async[i];
             if (op.Built == null)
             {
+                // Never in the frame that asked: that frame (a loading screen's first) is shown before the build.
+                if (op.HoldOneTick)
+                {
+                    op.HoldOneTick = false;
+                    continue;
+                }
                 op.Built = Build(op.Definition);
                 op.Progress = 0.9f;
             }

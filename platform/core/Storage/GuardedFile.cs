@@ -57,6 +57,8 @@ public sealed class GuardedFile
 
     private FileRead? Read(out string? error)
     {
+        // What was handed over for this path is what the file holds next.
+        BackgroundWriter.WaitFor(Path);
         FileRead read = StoredFile.Read(Path, MaxBytes);
         error = null;
         switch (read.Outcome)
@@ -80,6 +82,7 @@ public sealed class GuardedFile
     /// </summary>
     public string? KeepAside(bool keepOriginal)
     {
+        BackgroundWriter.WaitFor(Path);
         try
         {
             string? aside = AtomicFile.SetAside(Path, keepOriginal);
@@ -102,43 +105,135 @@ public sealed class GuardedFile
 
     public WriteResult TryWriteText(string text) => TryWrite(Utf8NoBom.GetBytes(text));
 
-    /// <summary>Writes atomically unless blocked. A failure (any exception) is caught, noted in the status and returned with its reason.</summary>
+    /// <summary>
+    /// Writes atomically now, unless blocked (after any bytes still being written in the background).
+    /// A failure (any exception) is caught, noted in the status and returned with its reason.
+    /// </summary>
     public WriteResult TryWrite(ReadOnlySpan<byte> bytes)
     {
-        string? blocked = BlockedReason ?? Engine.Current?.Storage.BlockedReason(Path);
-        if (blocked != null)
+        BackgroundWriter.WaitFor(Path);
+        Settle();
+        if (Refused() is WriteResult refused) return refused;
+        return Apply(WriteToDisk(bytes));
+    }
+
+    /// <summary>
+    /// Hands a copy of the bytes to the <see cref="BackgroundWriter"/> and returns at once, so a save
+    /// in play costs no flush; bytes handed over while an earlier write runs replace any not yet
+    /// started. <see cref="WriteResult.Written"/> says the bytes were taken; how the write went is
+    /// settled on the engine's thread in a later frame (status, banner, <see cref="LateFailure"/>).
+    /// </summary>
+    public WriteResult WriteLater(ReadOnlySpan<byte> bytes)
+    {
+        Settle();
+        if (Refused() is WriteResult refused) return refused;
+        Engine.Current?.Storage.Track(this);
+        BackgroundWriter.Hand(this, bytes);
+        return new WriteResult(true, "", false);
+    }
+
+    /// <summary>Told of a background write that failed (the same failure once), to log it in the owner's words.</summary>
+    public Action<WriteResult>? LateFailure { get; set; }
+
+    /// <summary>Applies the outcome of the last background write, if one has finished since.</summary>
+    public void Settle()
+    {
+        if (!_finished) return;
+        DiskOutcome outcome;
+        lock (_outcomeGate)
         {
-            // The block was said once when it began; each refused save is not news.
-            NoteFailure("not written, since " + blocked);
-            return new WriteResult(false, "not written, since " + blocked, Repeated: true);
+            outcome = _outcome;
+            _finished = false;
         }
-        string reason;
+        WriteResult result = Apply(outcome);
+        if (!result.Written && !result.Repeated) LateFailure?.Invoke(result);
+    }
+
+    private WriteResult? Refused()
+    {
+        string? blocked = BlockedReason ?? Engine.Current?.Storage.BlockedReason(Path);
+        if (blocked == null) return null;
+        // The block was said once when it began; each refused save is not news.
+        NoteFailure("not written, since " + blocked);
+        return new WriteResult(false, "not written, since " + blocked, Repeated: true);
+    }
+
+    // The bytes handed over and not yet taken, and those the writer is putting on disk; swapped, so
+    // both grow to the file's size once and no save allocates after that. Guarded by the writer's lock.
+    private byte[] _pending = Array.Empty<byte>();
+    private int _pendingLength;
+    private byte[] _taken = Array.Empty<byte>();
+    private int _takenLength;
+    internal bool Queued;
+
+    private readonly object _outcomeGate = new();
+    private DiskOutcome _outcome;
+    private volatile bool _finished;
+
+    internal void SetPending(ReadOnlySpan<byte> bytes)
+    {
+        if (_pending.Length < bytes.Length) _pending = new byte[Math.Max(bytes.Length, _pending.Length * 2)];
+        bytes.CopyTo(_pending);
+        _pendingLength = bytes.Length;
+    }
+
+    internal void TakePending()
+    {
+        (_pending, _taken) = (_taken, _pending);
+        _takenLength = _pendingLength;
+    }
+
+    /// <summary>On the writer's thread: writes the taken bytes and keeps the outcome for <see cref="Settle"/>.</summary>
+    internal void WriteTaken()
+    {
+        DiskOutcome outcome = WriteToDisk(_taken.AsSpan(0, _takenLength));
+        lock (_outcomeGate)
+        {
+            _outcome = outcome;
+            _finished = true;
+        }
+    }
+
+    /// <summary>The disk work alone, on whichever thread: touches no engine state, so the writer's thread may run it.</summary>
+    private DiskOutcome WriteToDisk(ReadOnlySpan<byte> bytes)
+    {
         try
         {
             FileKind kind = FileKinds.Of(Path);
             if (kind is FileKind.Directory or FileKind.Special)
-            {
-                Block(kind == FileKind.Directory ? "it is a directory, not a file" : "it is not a regular file (a FIFO, socket or device)");
-                reason = "not written, since " + BlockedReason;
-            }
-            else
-            {
-                AtomicFile.WriteAllBytes(Path, bytes, _temp, _folderKnown ? null : _folder);
-                _folderKnown = true;
-                _lastFailure = null;
-                Engine.Current?.Storage.Written(Path);
-                return new WriteResult(true, "", false);
-            }
+                return new DiskOutcome(false, null, kind == FileKind.Directory ? "it is a directory, not a file" : "it is not a regular file (a FIFO, socket or device)");
+            AtomicFile.WriteAllBytes(Path, bytes, _temp, _folderKnown ? null : _folder);
+            _folderKnown = true;
+            return new DiskOutcome(true, null, null);
         }
         catch (Exception e)
         {
             // A save must never take the game down, whatever the disk or the values do.
-            reason = Reason.Of(e);
             _folderKnown = false;
             TryRemoveTemp();
+            return new DiskOutcome(false, Reason.Of(e), null);
+        }
+    }
+
+    /// <summary>On the engine's thread: the status and banner learn how a write went.</summary>
+    private WriteResult Apply(DiskOutcome outcome)
+    {
+        if (outcome.Written)
+        {
+            _lastFailure = null;
+            Engine.Current?.Storage.Written(Path);
+            return new WriteResult(true, "", false);
+        }
+        string reason = outcome.Reason ?? "";
+        if (outcome.BlockReason != null)
+        {
+            Block(outcome.BlockReason);
+            reason = "not written, since " + BlockedReason;
         }
         return new WriteResult(false, reason, !NoteFailure(reason));
     }
+
+    private readonly record struct DiskOutcome(bool Written, string? Reason, string? BlockReason);
 
     /// <summary>Notes a failed write (also one that failed before reaching the disk); true when it is news for the log.</summary>
     public bool NoteFailure(string reason)

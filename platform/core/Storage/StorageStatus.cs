@@ -12,6 +12,8 @@ public sealed class StorageStatus
     private readonly Dictionary<string, string> _blocked = new();
     private readonly Dictionary<string, string> _failed = new();
     private string? _firstBlock;
+    // Files that handed bytes to the background writer in this run; their outcomes are settled here.
+    private readonly List<GuardedFile> _handed = new(4);
 
     /// <summary>While progress is not being saved, the file or folder and why ("path: reason"), else null. A new value is a new string.</summary>
     public string? Banner { get; private set; }
@@ -47,6 +49,25 @@ public sealed class StorageStatus
     public void Written(string path)
     {
         if (_failed.Remove(path)) Refresh();
+    }
+
+    internal void Track(GuardedFile file)
+    {
+        if (!_handed.Contains(file)) _handed.Add(file);
+    }
+
+    /// <summary>Takes in how finished background writes went (the engine does it every frame).</summary>
+    public void Settle()
+    {
+        for (int i = 0; i < _handed.Count; i++) _handed[i].Settle();
+    }
+
+    /// <summary>Waits for every background write, then takes in how they went: at quit, before the exit code is read.</summary>
+    public void Flush()
+    {
+        // Only this run's files: engines side by side (the balance report) do not wait for each other.
+        for (int i = 0; i < _handed.Count; i++) BackgroundWriter.WaitFor(_handed[i]);
+        Settle();
     }
 
     private void Refresh()

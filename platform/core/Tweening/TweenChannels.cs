@@ -22,6 +22,8 @@ internal sealed class TweenChannels
         return previous;
     }
 
+    public void EnsureCapacity(int owners) => _owners.EnsureCapacity(owners);
+
     public void Release(PropertyTween tween)
     {
         if (!tween.Registered) return;

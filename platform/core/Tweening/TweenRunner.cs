@@ -277,6 +277,18 @@ public sealed class TweenRunner : IFrameSystem
         if (node.Version == version) Release(node);
     }
 
+    /// <summary>
+    /// Builds tween objects ahead so that up to <paramref name="count"/> tweens can run at once
+    /// without one being made in play (a scene that knows its busiest moment asks at its start).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (_freeTweens.Count + ActiveCount < count) _freeTweens.Push(new PropertyTween(this));
+        if (_active.Length < count) Array.Resize(ref _active, count);
+        _dead.EnsureCapacity(count);
+        _channels.EnsureCapacity(count);
+    }
+
     private void Add(TweenNode node)
     {
         if (_count == _active.Length) Array.Resize(ref _active, _count * 2);

@@ -18,7 +18,7 @@ internal sealed class SavedRecordFile<T> where T : class
 
     public SavedRecordFile(string path, Func<byte[], T> decode, Func<T, byte[]> encode, Func<T> fresh)
     {
-        File = new GuardedFile(path, StoredFile.SaveLimit);
+        File = new GuardedFile(path, StoredFile.SaveLimit) { LateFailure = LogFailure };
         _decode = decode;
         _encode = encode;
         _fresh = fresh;
@@ -50,7 +50,11 @@ internal sealed class SavedRecordFile<T> where T : class
         }
     }
 
-    /// <summary>Writes the record; a failure is logged once per reason and play goes on.</summary>
+    /// <summary>
+    /// Encodes the record and hands it to the background writer, which flushes it to disk off the
+    /// caller's thread (a later save replaces one not yet started; the engine waits for it at quit).
+    /// A failure, now or in the writer, is logged once per reason and play goes on.
+    /// </summary>
     public bool Save(T record)
     {
         byte[] bytes;
@@ -61,14 +65,18 @@ internal sealed class SavedRecordFile<T> where T : class
             Log.Exception(e);
             return false;
         }
-        WriteResult result = File.TryWrite(bytes);
-        if (!result.Written && !result.Repeated) Log.Exception(new IOException($"Could not save {File.Path}: {result.Reason}."));
+        WriteResult result = File.WriteLater(bytes);
+        if (!result.Written && !result.Repeated) LogFailure(result);
         return result.Written;
     }
+
+    private void LogFailure(WriteResult result) => Log.Exception(new IOException($"Could not save {File.Path}: {result.Reason}."));
 
     /// <summary>Removes the file (no error when it is absent); something that is not a file is left alone.</summary>
     public void Delete()
     {
+        // A save still being written would bring the file back.
+        BackgroundWriter.WaitFor(File.Path);
         try
         {
             if (FileKinds.Of(File.Path) == FileKind.Regular) System.IO.File.Delete(File.Path);

@@ -202,4 +202,26 @@ public class SaleTests
         Assert.Equal(800, CustomerScene.Economy.CurrentMoney);
         Assert.Equal(0, coins.CoinsInFlight);
     }
+
+    /// <summary>Sales in quick succession share the bound on coins in the air; past it a sale flies fewer, bigger coins and pays the same.</summary>
+    [Theory]
+    [InlineData(new[] { 800, 800, 800 }, new[] { 100, 200, 300 })]
+    [InlineData(new[] { 800, 800, 800, 800, 60 }, new[] { 100, 200, 300, 301, 302 })]
+    [InlineData(new[] { 800, 800, 750, 7 }, new[] { 100, 200, 300, 301 })]
+    public void Coins_in_the_air_stay_within_the_bound_and_every_sale_pays_in_full(int[] offers, int[] inFlight)
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 0);
+        CoinSpawner coins = CoinSpawner.Instance!;
+        long paid = 0;
+        for (int i = 0; i < offers.Length; i++)
+        {
+            coins.SpawnCoin(new Vector3(200, 1400, 0), offers[i]);
+            paid += offers[i];
+            Assert.Equal(inFlight[i], coins.CoinsInFlight);
+        }
+        Assert.Equal(paid, coins.UnpaidInFlight);
+        CustomerScene.Settle(t);
+        Assert.Equal(paid, CustomerScene.Economy.CurrentMoney);
+        Assert.Equal(0, coins.CoinsInFlight);
+    }
 }

@@ -25,6 +25,7 @@ public class AutoplayAllocationTests
         long bytes = Support.Allocations.Steady(() => t.Step(1900), windows: 6);
 
         Assert.Equal(0, bytes);
+        BackgroundWriter.WaitAll();
         Assert.True(File.GetLastWriteTimeUtc(save) > before, "no autosave ran while measuring");
         Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Error);
     }

@@ -291,4 +291,54 @@ public class CoroutineTests
         Assert.Contains(h.Notes, s => s.StartsWith("b@"));
         Assert.False(b.IsRunning);
     }
+
+    /// <summary>A restarted handle runs only the new routine, from its first step; the old one never steps again.</summary>
+    [Theory]
+    [InlineData("running", "old0@1 old1@2 old2@3 new@3 new@4 new@5")]
+    [InlineData("finished", "old0@1 old1@2 new@3 new@4 new@5")]
+    [InlineData("from its own step", "old0@1 old1@2 new@2 new@3 new@4 new@5")]
+    public void A_restarted_handle_runs_only_the_new_routine(string when, string notes)
+    {
+        using var t = TestEngine.Create();
+        Host h = NewHost();
+        t.Step();
+        Coroutine? handle = null;
+        IEnumerator Old()
+        {
+            for (int i = 0; ; i++)
+            {
+                h.Note("old" + i);
+                if (when == "from its own step" && i == 1)
+                {
+                    handle = h.RestartCoroutine(handle, Ticks(h, "new"));
+                    // Its own wait no longer counts: the handle waits as the new routine asked.
+                    yield return new WaitForSeconds(100f);
+                }
+                if (when == "finished" && i == 1) yield break;
+                yield return null;
+            }
+        }
+        handle = h.StartCoroutine(Old());
+        Coroutine first = handle;
+        t.Step(2);
+        if (when != "from its own step") handle = h.RestartCoroutine(handle, Ticks(h, "new"));
+        t.Step(2);
+
+        Assert.Same(first, handle);
+        Assert.True(handle.IsRunning);
+        Assert.Equal(notes, string.Join(" ", h.Notes));
+
+        Host other = NewHost("Other");
+        Assert.NotSame(handle, other.RestartCoroutine(handle, Ticks(other, "x")));
+        Assert.True(handle.IsRunning);
+
+        static IEnumerator Ticks(Host h, string label)
+        {
+            while (true)
+            {
+                h.Note(label);
+                yield return null;
+            }
+        }
+    }
 }

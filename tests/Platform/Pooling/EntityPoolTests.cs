@@ -152,4 +152,29 @@ public class EntityPoolTests
         Assert.True(orphan.IsAlive);
         Assert.Null(orphan.Transform.Parent);
     }
+
+    /// <summary>The trimmer fills its pools to their capacity a few copies a frame from the start, and never past it.</summary>
+    [Theory]
+    [InlineData(new[] { 8, 3 }, 4, 3)]
+    [InlineData(new[] { 2 }, 4, 1)]
+    [InlineData(new[] { 5, 5, 5 }, 1, 15)]
+    public void The_trimmer_builds_each_pool_up_to_its_capacity_over_the_first_frames(int[] capacities, int perFrame, int frames)
+    {
+        using var t = TestEngine.Create();
+        var built = new List<Entity>();
+        PoolTrimmer trimmer = new Entity("Trimmer").AddComponent<PoolTrimmer>();
+        trimmer.WarmPerFrame = perFrame;
+        foreach (int c in capacities)
+            trimmer.Pools.Add(new EntityPool("Probes", new Prefab("Probe", p => { var e = new Entity("Copy", p); built.Add(e); return e; }), null, c));
+
+        int total = capacities.Sum();
+        for (int f = 1; f <= frames; f++)
+        {
+            t.Step();
+            Assert.Equal(System.Math.Min(total, f * perFrame), built.Count);
+        }
+        t.Step(5);
+        Assert.Equal(total, built.Count);
+        Assert.All(trimmer.Pools, p => Assert.Equal((p.Capacity, 0), (p.CountIdle, p.CountActive)));
+    }
 }

@@ -93,6 +93,27 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void An_async_load_asked_during_a_frame_is_built_in_a_later_one_so_the_asking_frame_is_shown_first()
+    {
+        using TestEngine t = TwoScenes();
+        var host = new Entity("Loader").AddComponent<Recorder>();
+        Entity.DontDestroyOnLoad(host.Entity);
+        AsyncOperation? op = null;
+        host.StartCoroutine(Ask());
+        t.Step();
+        Assert.Equal(0f, op!.Progress);
+
+        t.Step();
+        Assert.Equal(0.9f, op.Progress);
+
+        System.Collections.IEnumerator Ask()
+        {
+            yield return null;
+            op = t.Engine.Scenes.LoadSceneAsync(1);
+        }
+    }
+
+    [Fact]
     public void A_coroutine_can_wait_for_an_async_load()
     {
         using TestEngine t = TwoScenes();

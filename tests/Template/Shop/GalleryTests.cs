@@ -46,11 +46,13 @@ public class GalleryTests
         using var rig = new ShopRig();
         rig.Gallery.SetConfiguration(Levels(4));
         rig.Gallery.SubmitScore("level_1", 80);
+        BackgroundWriter.WaitAll();
         byte[] saved = File.ReadAllBytes(rig.GalleryFile);
         File.SetLastWriteTimeUtc(rig.GalleryFile, new System.DateTime(2001, 1, 1));
 
         rig.Gallery.SubmitScore("level_1", 80);
         rig.Gallery.SubmitScore("level_1", 60);
+        BackgroundWriter.WaitAll();
         Assert.Equal(new System.DateTime(2001, 1, 1), File.GetLastWriteTimeUtc(rig.GalleryFile));
         Assert.Equal(saved, File.ReadAllBytes(rig.GalleryFile));
 

@@ -133,12 +133,14 @@ public class ShopRulesTests
         using ShopRig rig = WithSave(Saved(coins: coins));
         rig.Shop.SetConfiguration(ShopRig.Standard());
         rig.Shop.OnShopOpening();
+        BackgroundWriter.WaitAll();
         byte[] before = File.ReadAllBytes(rig.ShopFile);
         rig.Shop.SelectItem(rig.Item("head_b"));
 
         Assert.Equal(bought, rig.Shop.BuyItem(false));
         Assert.Equal(left, rig.Shop.Coins);
         Assert.Equal(bought, rig.Shop.IsCustomizationUnlocked(rig.Item("head_b")));
+        BackgroundWriter.WaitAll();
         if (!bought) Assert.Equal(before, File.ReadAllBytes(rig.ShopFile));
         rig.Restart();
         Assert.Equal(left, rig.Shop.Coins);

@@ -71,23 +71,8 @@ public sealed class SpriteAtlasBuilder
             pixels[p] = new byte[PageSize * h * 4];
         }
 
-        // Sprites own disjoint rectangles of their page, padding included, so they can be painted side by side.
-        int padding = Padding, pageSize = PageSize;
-        if (Parallel)
-        {
-            System.Threading.Tasks.Parallel.For(0, n, static () => new SpritePainter(1, 1),
-                (i, _, painter) =>
-                {
-                    Paint(_entries[i], placed[i], painter, pixels, pageSizes, pageSize, padding);
-                    return painter;
-                },
-                static _ => { });
-        }
-        else
-        {
-            var painter = new SpritePainter(1, 1);
-            for (int i = 0; i < n; i++) Paint(_entries[i], placed[i], painter, pixels, pageSizes, pageSize, padding);
-        }
+        // A headless backend keeps no pixels and shows none: painting there only slows the start.
+        if (!backend.IsHeadless) Paint(n, placed, pixels, pageSizes);
 
         var ids = new int[pages];
         for (int p = 0; p < pages; p++) ids[p] = backend.CreateTexture(pageSizes[p].Width, pageSizes[p].Height, pixels[p]);
@@ -104,6 +89,27 @@ public sealed class SpriteAtlasBuilder
             };
         }
         return new SpriteAtlas(sprites, ids, pageSizes);
+    }
+
+    // Sprites own disjoint rectangles of their page, padding included, so they can be painted side by side.
+    private void Paint(int n, PackedRect[] placed, byte[][] pixels, (int Width, int Height)[] pageSizes)
+    {
+        int padding = Padding, pageSize = PageSize;
+        if (Parallel)
+        {
+            System.Threading.Tasks.Parallel.For(0, n, static () => new SpritePainter(1, 1),
+                (i, _, painter) =>
+                {
+                    Paint(_entries[i], placed[i], painter, pixels, pageSizes, pageSize, padding);
+                    return painter;
+                },
+                static _ => { });
+        }
+        else
+        {
+            var painter = new SpritePainter(1, 1);
+            for (int i = 0; i < n; i++) Paint(_entries[i], placed[i], painter, pixels, pageSizes, pageSize, padding);
+        }
     }
 
     private static void Paint(Entry e, PackedRect at, SpritePainter painter, byte[][] pixels, (int Width, int Height)[] pageSizes, int pageSize, int padding)
