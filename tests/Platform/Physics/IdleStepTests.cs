@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Deepvein.Platform;
 using Xunit;
 
@@ -38,14 +36,7 @@ public class IdleStepTests
             case "gravity": t.Engine.Physics.Gravity = new Vector3(0f, 9.81f, 0f); b.WakeUp(); break;     // sleepers keep sleeping; the woken one falls up
         }
         t.Steps(120);
-        var sb = new StringBuilder(floor.Text).Append('\n');
-        foreach (Rigidbody rb in bodies)
-        {
-            Vector3 p = rb.Transform.Position;
-            Quaternion q = rb.Transform.Rotation;
-            sb.Append(string.Create(CultureInfo.InvariantCulture, $"{p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R} {rb.IsSleeping()}\n"));
-        }
-        return sb.ToString();
+        return floor.Text + "\n" + PhysicsScene.Poses(bodies, sleep: true);
     }
 
     [Theory]
