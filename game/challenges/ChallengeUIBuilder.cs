@@ -228,13 +228,8 @@ public static class ChallengeUIBuilder
         UIBuild.Panel("Dim", menu, Center, Vector2.Zero, new Vector2(4000, 4000), MenuDim);
 
         // The allow-skip panel, played by its animator (the continue caption fades in last).
-        RectTransform variant = UIBuild.Fill("AllowSkip", menu);
-        Animator anim = variant.Entity.AddComponent<Animator>();
-        anim.UseUnscaledTime = true;
-        anim.AddState(UIModule.LEVEL_FAILED_APPEAR_ADVANCED_STATE, Assets.Load<AnimationClip>("animation/challenges/failed_appear"));
+        Image card = FailedPanel(menu, "AllowSkip", UIModule.LEVEL_FAILED_APPEAR_ADVANCED_STATE, "animation/challenges/failed_appear", 1000, out Animator anim);
         ui.levelFailedAllowSkipModeAnim = anim;
-        Image card = UIBuild.Panel("Panel", variant, Center, Vector2.Zero, new Vector2(880, 1000), Palette.PanelCream, 60);
-        Title(card.Transform, "TIME'S UP!", -60, Palette.Orange);
         UIBuild.Label("About", card.Transform, Top, new Vector2(0, -180), new Vector2(800, 80), "The rocks won this round.", 44, Palette.Ink);
 
         // Continue with its radial countdown ring behind it.
@@ -258,18 +253,25 @@ public static class ChallengeUIBuilder
 
         // The restart-only panel, for a replay from the gallery: no skip (the ladder is past it), a way back instead.
         // The one restart button moves into whichever panel is shown.
-        RectTransform simple = UIBuild.Fill("RestartOnly", menu);
-        Animator simpleAnim = simple.Entity.AddComponent<Animator>();
-        simpleAnim.UseUnscaledTime = true;
-        simpleAnim.AddState(UIModule.LEVEL_FAILED_APPEAR_STATE, Assets.Load<AnimationClip>("animation/challenges/failed_appear_simple"));
+        Image simpleCard = FailedPanel(menu, "RestartOnly", UIModule.LEVEL_FAILED_APPEAR_STATE, "animation/challenges/failed_appear_simple", 560, out Animator simpleAnim);
         ui.levelFailedRestartOnlyModeAnim = simpleAnim;
-        Image simpleCard = UIBuild.Panel("Panel", simple, Center, Vector2.Zero, new Vector2(880, 560), Palette.PanelCream, 60);
-        Title(simpleCard.Transform, "TIME'S UP!", -60, Palette.Orange);
         UIBuild.Label("About", simpleCard.Transform, Top, new Vector2(0, -190), new Vector2(800, 120), "A replay: try it again,\nor back to the menu.", 44, Palette.Ink);
         mode.failedMenuButton = UIBuild.Button("Menu", simpleCard.Transform, Bottom, new Vector2(240, 50), new Vector2(300, 140), Palette.Violet, "MENU", 54, Palette.White, 48);
         mode.restartOnlyCard = simpleCard.RectTransform;
-        simple.Entity.SetActive(false);
+        simpleAnim.Entity.SetActive(false);
         return new UIElement(UIElementType.LevelFailedMenu, group);
+    }
+
+    /// <summary>One of the level-failed panels: a node of its own whose animator plays <paramref name="state"/>, holding a titled card.</summary>
+    private static Image FailedPanel(RectTransform menu, string name, string state, string clip, float height, out Animator anim)
+    {
+        RectTransform variant = UIBuild.Fill(name, menu);
+        anim = variant.Entity.AddComponent<Animator>();
+        anim.UseUnscaledTime = true;
+        anim.AddState(state, Assets.Load<AnimationClip>(clip));
+        Image card = UIBuild.Panel("Panel", variant, Center, Vector2.Zero, new Vector2(880, height), Palette.PanelCream, 60);
+        Title(card.Transform, "TIME'S UP!", -60, Palette.Orange);
+        return card;
     }
 
     private static UIElement BuildBonus(Transform root, UIModule ui)

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Deepvein.Platform;
 
 namespace Deepvein.Tests.Support;
@@ -27,6 +29,21 @@ internal static class PhysicsScene
     public static Rigidbody Body(this Entity e) => e.GetComponent<Rigidbody>()!;
 
     public static void Steps(this TestEngine t, int steps) => t.Step(steps, Step);
+
+    /// <summary>Every body's pose to the last bit (and whether it sleeps), a line each, for comparing two runs.</summary>
+    public static string Poses(IEnumerable<Rigidbody> bodies, bool sleep = false)
+    {
+        var sb = new StringBuilder();
+        foreach (Rigidbody rb in bodies)
+        {
+            Vector3 p = rb.Transform.Position;
+            Quaternion q = rb.Transform.Rotation;
+            sb.Append(string.Create(CultureInfo.InvariantCulture, $"{p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R}"));
+            if (sleep) sb.Append(' ').Append(rb.IsSleeping());
+            sb.Append('\n');
+        }
+        return sb.ToString();
+    }
 }
 
 /// <summary>Writes "Callback Other" for every contact callback its entity gets.</summary>

@@ -1,3 +1,5 @@
+using System;
+
 namespace Deepvein.Platform;
 
 /// <summary>The feel of a short vibration.</summary>
@@ -18,13 +20,15 @@ public enum HapticPreset : byte
 /// </summary>
 public static class Haptics
 {
-    private static volatile bool _enabled = true;
+    // Per thread like the engine itself: games side by side on threads each follow their own player's
+    // switch. Kept as "off" so a thread's default, false, reads as on.
+    [ThreadStatic] private static bool _off;
 
-    public static bool Enabled { get => _enabled; set => _enabled = value; }
+    public static bool Enabled { get => !_off; set => _off = !value; }
 
     public static void Play(HapticPreset preset)
     {
-        if (!_enabled) return;
+        if (_off) return;
         Log.Debug(preset switch
         {
             HapticPreset.Selection => "Haptic: selection",

@@ -33,4 +33,26 @@ public class HapticManagerTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_session_turning_vibration_off_leaves_a_session_on_another_thread_vibrating()
+    {
+        using TestEngine t = TestEngine.Start(_ => { });
+        t.Engine.Log.MinimumLevel = LogLevel.Debug;
+        bool offThere = true;
+        // Games run side by side on threads (the balance report); each player's switch is its own.
+        var other = new System.Threading.Thread(() =>
+        {
+            using TestEngine o = TestEngine.Start(_ => { });
+            VibrationSetting.Set(false);
+            offThere = !Haptics.Enabled;
+        });
+        other.Start();
+        other.Join();
+
+        Assert.True(offThere);
+        Assert.True(Haptics.Enabled);
+        new Entity("Haptics").AddComponent<HapticManager>().GetHaptic();
+        Assert.Equal(1, t.LogCapture.Count(LogLevel.Debug, "Haptic: selection"));
+    }
 }

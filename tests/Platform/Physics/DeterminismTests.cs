@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Deepvein.Platform;
 using Xunit;
 using RandomApi = Deepvein.Platform.Random;
@@ -37,14 +35,7 @@ public class DeterminismTests
 
         t.StepSeconds(6f);
 
-        var sb = new StringBuilder();
-        foreach (Rigidbody rb in bodies)
-        {
-            Vector3 p = rb.Transform.Position;
-            Quaternion q = rb.Transform.Rotation;
-            sb.Append(string.Create(CultureInfo.InvariantCulture, $"{p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R}\n"));
-        }
-        return sb.ToString();
+        return PhysicsScene.Poses(bodies);
     }
 
     [Fact]

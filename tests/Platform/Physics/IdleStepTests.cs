@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Deepvein.Platform;
 using Xunit;
 
@@ -30,17 +28,15 @@ public class IdleStepTests
             case "teleport": b.Transform.Position += new Vector3(0f, 2f, 0f); break;
             case "velocity": b.velocity = new Vector3(0f, 3f, 1f); b.WakeUp(); break;
             case "new body": PhysicsScene.Box("Late", new Vector3(-0.4f, 3f, 0f), dynamic: true); break;
+            // The gravity's own step runs first, so the wake-up alone must bring the next one back.
+            case "wake up": t.Engine.Physics.Gravity = new Vector3(0f, 9.81f, 0f); t.Steps(1); b.WakeUp(); break;
+            // A static collider taken away or moved under sleepers, as a dug tile is.
+            case "floor gone": floor.Entity.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "floor moved": floor.Entity.Transform.Position += new Vector3(0f, -1f, 0f); break;
             case "gravity": t.Engine.Physics.Gravity = new Vector3(0f, 9.81f, 0f); b.WakeUp(); break;     // sleepers keep sleeping; the woken one falls up
         }
         t.Steps(120);
-        var sb = new StringBuilder(floor.Text).Append('\n');
-        foreach (Rigidbody rb in bodies)
-        {
-            Vector3 p = rb.Transform.Position;
-            Quaternion q = rb.Transform.Rotation;
-            sb.Append(string.Create(CultureInfo.InvariantCulture, $"{p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R} {rb.IsSleeping()}\n"));
-        }
-        return sb.ToString();
+        return floor.Text + "\n" + PhysicsScene.Poses(bodies, sleep: true);
     }
 
     [Theory]
@@ -50,6 +46,9 @@ public class IdleStepTests
     [InlineData("velocity")]
     [InlineData("new body")]
     [InlineData("gravity")]
+    [InlineData("wake up")]
+    [InlineData("floor gone")]
+    [InlineData("floor moved")]
     public void A_world_that_left_out_its_idle_steps_wakes_as_one_that_stepped_them(string wake)
     {
         string stepped = Run(wake, skip: false);

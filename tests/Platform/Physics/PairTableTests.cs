@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Deepvein.Platform;
 using Xunit;
 using RandomApi = Deepvein.Platform.Random;
@@ -31,14 +29,7 @@ public class PairTableTests
             t.Steps(1);
         }
         slots = t.Engine.Physics.CandidatePairSlots;
-        var sb = new StringBuilder();
-        foreach (Rigidbody rb in bodies)
-        {
-            Vector3 p = rb.Transform.Position;
-            Quaternion q = rb.Transform.Rotation;
-            sb.Append(string.Create(CultureInfo.InvariantCulture, $"{p.X:R} {p.Y:R} {p.Z:R} {q.X:R} {q.Y:R} {q.Z:R} {q.W:R}\n"));
-        }
-        return sb.ToString();
+        return PhysicsScene.Poses(bodies);
     }
 
     [Theory]
