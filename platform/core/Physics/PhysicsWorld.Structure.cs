@@ -54,7 +54,7 @@ public sealed partial class PhysicsWorld
     {
         BodyRecord r = rb.Record;
         if (_disposed || r.Body != null) return;
-        RigidBody body = Unpark(r) ?? World.CreateRigidBody();
+        RigidBody body = Unpark(r) ?? NewBody(dynamic: true);
         Transform t = rb.Transform;
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
@@ -106,6 +106,19 @@ public sealed partial class PhysicsWorld
         body.Tag = null;
         r.Parked = body;
         _parkedBodies++;
+    }
+
+    /// <summary>A body never used before: from the warmed stock while it lasts.</summary>
+    private RigidBody NewBody(bool dynamic)
+    {
+        RigidBody? body = _warmup?.Take();
+        if (body == null) return World.CreateRigidBody();
+        if (dynamic)
+        {
+            body.MotionType = MotionType.Dynamic;
+            body.SetActivationState(true);
+        }
+        return body;
     }
 
     private RigidBody? Unpark(BodyRecord r)
@@ -229,7 +242,7 @@ public sealed partial class PhysicsWorld
         else
         {
             // A tile's collider goes off and on with every dig: its static body waits parked meanwhile.
-            RigidBody body = UnparkStatic(c) ?? _world!.CreateRigidBody();
+            RigidBody body = UnparkStatic(c) ?? NewBody(dynamic: false);
             body.MotionType = MotionType.Static;
             body.Position = framePosition.ToJ();
             body.Orientation = frameRotation.ToJ();

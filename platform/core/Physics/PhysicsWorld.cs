@@ -20,6 +20,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<FixedJoint> _joints = new();
     private World? _world;
     private PairTableTrim? _pairTrim;
+    private ContactWarmup? _warmup;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 1;
     private int _solverIterations = 6;
@@ -78,8 +79,8 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Colliders in the simulation now.</summary>
     public int ColliderCount => _colliders.Count;
 
-    /// <summary>Bodies Jitter holds in play (ours, static ones for lone colliders, and its own anchor body); parked ones do not count.</summary>
-    internal int SimulatedBodyCount => (_world?.RigidBodies.Count ?? 0) - _parkedBodies;
+    /// <summary>Bodies Jitter holds in play (ours, static ones for lone colliders, and its own anchor body); parked ones and the warmed stock do not count.</summary>
+    internal int SimulatedBodyCount => (_world?.RigidBodies.Count ?? 0) - _parkedBodies - (_warmup?.Waiting ?? 0);
 
     /// <summary>Bodies kept out of play for disabled rigidbodies.</summary>
     internal int ParkedBodyCount => _parkedBodies;
@@ -112,6 +113,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _filter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = _filter;
         _pairTrim = PairTableTrim.For(world);
+        _warmup = new ContactWarmup(world);
         return world;
     }
 
@@ -160,6 +162,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _disposed = true;
         _world?.Dispose();
         _world = null;
+        _warmup = null;
         _bodies.Clear();
         _colliders.Clear();
         _joints.Clear();

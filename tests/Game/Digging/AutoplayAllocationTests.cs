@@ -9,20 +9,27 @@ namespace Deepvein.Tests.Game.Digging;
 [Collection(GameSceneCollection.Name)]
 public class AutoplayAllocationTests
 {
-    [Fact]
-    public void Late_game_autoplay_frames_allocate_nothing_autosaves_included()
+    /// <summary>A level-26 game whose every yield was bought up to 6,911: the costliest breaks there are.</summary>
+    private static string LateGameSave()
     {
-        // A level-26 game whose every yield was bought up to 6,911: the costliest breaks there are.
         string yields = string.Join(", ", Enumerable.Repeat(6911, ItemTypes.Count));
+        return $"{{ \"CurrentLevel\": 26, \"CurrentMoney\": 50000000, \"ItemDropAmount\": [{yields}] }}";
+    }
+
+    [Theory]
+    // A fresh game keeps meeting firsts (a tile touched for the first time, a level's first rocks), so it gets more windows.
+    [InlineData(false, 10)]
+    [InlineData(true, 6)]
+    public void Autoplay_frames_allocate_nothing_autosaves_included(bool lateGame, int windows)
+    {
         using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true), seed: 1,
-            prepare: dir => File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName),
-                $"{{ \"CurrentLevel\": 26, \"CurrentMoney\": 50000000, \"ItemDropAmount\": [{yields}] }}"));
+            prepare: lateGame ? dir => File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName), LateGameSave()) : null);
         t.Step(24000);
         string save = Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
         System.DateTime before = File.GetLastWriteTimeUtc(save);
 
         // Each window is longer than the half minute between autosaves.
-        long bytes = Support.Allocations.Steady(() => t.Step(1900), windows: 6);
+        long bytes = Support.Allocations.Steady(() => t.Step(1900), windows);
 
         Assert.Equal(0, bytes);
         BackgroundWriter.WaitAll();
