@@ -9,10 +9,10 @@ namespace Deepvein.Bench;
 /// Where the frames of autoplay go: a seeded game is played headless by the bot until it reaches
 /// <c>--level</c> (from a new game, or from a save at that level with <c>--from-save</c>), warmed up,
 /// then <c>--frames</c> frames are timed: median, p99 and maximum frame, frames over 1 ms, bytes per
-/// frame and the mean microseconds of each section of the frame. Frames that wrote the save are left
+/// frame and the mean microseconds and bytes per frame of each section of the frame. Frames that wrote the save are left
 /// out of the frame times (their cost is the save's). Run with
 /// <c>dotnet run -c Release --project bench -- frames [--level L] [--from-save] [--frames N] [--warm N] [--seed S]</c>;
-/// <c>--first</c> prints the first frames of the run in blocks instead, to see the warm-up.
+/// <c>--alloc-frames</c> lists each frame and section that allocated; <c>--first</c> prints the first frames of the run in blocks instead, to see the warm-up.
 /// </summary>
 public static class FrameProfile
 {
@@ -57,6 +57,7 @@ public static class FrameProfile
         double toMicros = 1e6 / Stopwatch.Frequency;
         var blockSums = new double[FrameTimings.SectionCount];
         var frameSections = new double[FrameTimings.SectionCount];
+        var sectionBytes = new long[FrameTimings.SectionCount];
         var slow = new System.Text.StringBuilder();
         for (int f = 0; f < frames; f++)
         {
@@ -71,6 +72,9 @@ public static class FrameProfile
             {
                 frameSections[s] = timings.Micros((FrameTimings.Section)s);
                 blockSums[s] += frameSections[s];
+                long b = timings.Bytes((FrameTimings.Section)s);
+                sectionBytes[s] += b;
+                if (b > 0 && Array.IndexOf(args, "--alloc-frames") >= 0) slow.AppendLine($"  alloc frame {f}: {b} B in {(FrameTimings.Section)s}");
             }
             timings.Reset();
             DateTime written = File.GetLastWriteTimeUtc(save);
@@ -103,7 +107,7 @@ public static class FrameProfile
         for (int s = 0; s < FrameTimings.SectionCount; s++)
         {
             sum += least[s];
-            Console.WriteLine($"  {(FrameTimings.Section)s,-20} {least[s],7:F2} us");
+            Console.WriteLine($"  {(FrameTimings.Section)s,-20} {least[s],7:F2} us  {sectionBytes[s] / (double)frames,7:F1} B/frame");
         }
         Console.WriteLine("block medians: " + string.Join(" ", blockMedians.ConvertAll(m => m.ToString("F1", System.Globalization.CultureInfo.InvariantCulture))));
         Console.WriteLine($"  {"sum of the least",-20} {sum,7:F2} us (mean per frame of the quietest block of {Block} frames, by section)");
