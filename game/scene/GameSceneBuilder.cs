@@ -18,11 +18,15 @@ public static class GameSceneBuilder
     /// <summary>Tweens the game may run at once, built at the start so play never makes one.</summary>
     public const int MaxTweensAtOnce = 2048;
 
+    /// <summary>Draw commands room is made for at the start: long autoplay peaks near 600 (a level-up over a full dig site), so play never grows the list.</summary>
+    public const int MaxDrawCommands = 1024;
+
     public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null)
     {
         Engine engine = Engine.Current!;
         // The busiest moment tweens: every coin in the air swells and moves, stars and gem icons fly, panels close.
         engine.Tweens.Reserve(MaxTweensAtOnce);
+        engine.Draw.Reserve(MaxDrawCommands);
         var root = new Entity("Singleton");
         root.AddComponent<Singleton>();
         GameManagerNubo game = root.AddComponent<GameManagerNubo>();

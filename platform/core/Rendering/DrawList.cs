@@ -26,6 +26,12 @@ public sealed class DrawList
         Count = 0;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> commands now, so a busy frame later does not grow the list.</summary>
+    public void Reserve(int count)
+    {
+        if (_items.Length < count) Array.Resize(ref _items, count);
+    }
+
     public ref DrawCommand Add(DrawKind kind)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
