@@ -13,6 +13,7 @@ public sealed class ActionEvent
     private readonly List<Action> _listeners = new();
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _dirty;
+    private int _raising;
 
     public int ListenerCount => _listeners.Count;
 
@@ -24,12 +25,25 @@ public sealed class ActionEvent
 
     public void Invoke()
     {
-        if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
-        foreach (Action a in _snapshot)
+        if (_dirty) { Snapshot(); _dirty = false; }
+        Action[] listeners = _snapshot;
+        _raising++;
+        try
         {
-            try { a(); }
-            catch (Exception e) { Log.Exception(e); }
+            foreach (Action a in listeners)
+            {
+                try { a(); }
+                catch (Exception e) { Log.Exception(e); }
+            }
         }
+        finally { _raising--; }
+    }
+
+    /// <summary>Listeners swapped for as many others (a panel that rebinds its buttons) reuse the old array, unless a raise still walks it.</summary>
+    private void Snapshot()
+    {
+        if (_raising == 0 && _snapshot.Length == _listeners.Count) _listeners.CopyTo(_snapshot);
+        else _snapshot = _listeners.ToArray();
     }
 }
 
@@ -39,6 +53,7 @@ public sealed class ActionEvent<T>
     private readonly List<Action<T>> _listeners = new();
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
     private bool _dirty;
+    private int _raising;
 
     public int ListenerCount => _listeners.Count;
 
@@ -50,11 +65,24 @@ public sealed class ActionEvent<T>
 
     public void Invoke(T value)
     {
-        if (_dirty) { _snapshot = _listeners.ToArray(); _dirty = false; }
-        foreach (Action<T> a in _snapshot)
+        if (_dirty) { Snapshot(); _dirty = false; }
+        Action<T>[] listeners = _snapshot;
+        _raising++;
+        try
         {
-            try { a(value); }
-            catch (Exception e) { Log.Exception(e); }
+            foreach (Action<T> a in listeners)
+            {
+                try { a(value); }
+                catch (Exception e) { Log.Exception(e); }
+            }
         }
+        finally { _raising--; }
+    }
+
+    /// <summary>Listeners swapped for as many others (a panel that rebinds its buttons) reuse the old array, unless a raise still walks it.</summary>
+    private void Snapshot()
+    {
+        if (_raising == 0 && _snapshot.Length == _listeners.Count) _listeners.CopyTo(_snapshot);
+        else _snapshot = _listeners.ToArray();
     }
 }
