@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Deepvein.Tests.Platform.UI;
 
-/// <summary>Rebinding a click to as many new listeners costs nothing, and changes made during a raise wait for the next one.</summary>
+/// <summary>Binding and rebinding a click costs nothing when it is raised, and changes made during a raise wait for the next one.</summary>
 public class ActionEventTests
 {
     [Fact]
@@ -27,6 +27,25 @@ public class ActionEventTests
         });
         Assert.Equal(0, bytes);
         Assert.Equal(new[] { 1, 2, 3, 4, 1, 2 }, heard.GetRange(0, 6));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_first_raise_after_binding_allocates_nothing(int listeners)
+    {
+        int heard = 0;
+        Action hear = () => heard++;
+        var ev = new ActionEvent();
+        for (int i = 0; i < listeners; i++) ev.AddListener(hear);
+        ev.Invoke(); // warms the path's code, not the event's data: a second event is measured
+        var fresh = new ActionEvent();
+        for (int i = 0; i < listeners; i++) fresh.AddListener(hear);
+
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        fresh.Invoke();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(2 * listeners, heard);
     }
 
     [Theory]
