@@ -95,6 +95,9 @@ public static class CustomerHudBuilder
         shadow.RectTransform.Stretch();
         shadow.RectTransform.AnchoredPosition = new Vector2(3, -4);
         label.RectTransform.Stretch();
+        // Room for any sale's "+1.23 K" now, so a pooled text's first sale makes no buffer.
+        shadow.ReserveCharacters(16);
+        label.ReserveCharacters(16);
         CashText text = e.AddComponent<CashText>();
         text.rect = e.RectTransform;
         text.label = label;

@@ -21,6 +21,8 @@ public static class UpgradePanelsBuilder
         ui.itemImg.RaycastTarget = false;
         UIBuild.Label("Name", row.Transform, Left, new Vector2(190, 30), new Vector2(380, 60), GemName(data.DropType), 44, Palette.Ink, TextAlign.Left, bold: true);
         ui.yieldTmp = UIBuild.Label("YieldTmp", row.Transform, Left, new Vector2(190, -32), new Vector2(400, 50), "", 32, Muted, TextAlign.Left);
+        // Room for the longest yield line, so an upgrade that adds a digit makes no buffer.
+        ui.yieldTmp.ReserveCharacters(12 + ItemUI.YIELD_TEXT.Length);
 
         (ui.upgradeBtn, ui.buttonImg, ui.priceTmp) = BuyButton(row.Transform);
 

@@ -76,6 +76,20 @@ public sealed class Text : Graphic
         _plainWidth = -1f;
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="capacity"/> characters now, so later <see cref="SetCharacters"/>
+    /// calls up to that length make nothing (a pooled label's first number, a count gaining a digit).
+    /// What is shown does not change.
+    /// </summary>
+    public void ReserveCharacters(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        if (_chars.Length >= capacity) return;
+        char[] grown = new char[capacity];
+        _chars.AsSpan(0, _charCount).CopyTo(grown);
+        _chars = grown;
+    }
+
     protected internal override void Draw(DrawList list, RectF r, float scale, float alpha)
     {
         Color c = Color.WithAlpha(Color.A * alpha);

@@ -100,6 +100,29 @@ public class TextCharactersTests
     }
 
     [Theory]
+    // shown before the reserve ("" for none), then written after it, up to the reserved length
+    [InlineData("", "+1.23 K")]
+    [InlineData("9 Per Car", "10 Per Grinded Car 12345")]
+    public void Reserved_room_takes_a_longer_text_without_a_new_buffer_and_keeps_what_is_shown(string before, string after)
+    {
+        var (t, text) = Label();
+        using var _ = t;
+        if (before.Length > 0) text.SetCharacters(before.ToCharArray(), 0, before.Length);
+        text.ReserveCharacters(after.Length);
+        t.Step();
+        if (before.Length > 0) Assert.Equal(before, Shown(t));
+        char[] chars = after.ToCharArray();
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        text.SetCharacters(chars, 0, chars.Length);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        t.Step();
+        Assert.Equal(after, Shown(t));
+    }
+
+    [Theory]
     // characters, rect width in canvas units → drawn size in pixels (40 canvas units = 20 px when it fits)
     [InlineData("123", 800, 20f)]
     [InlineData("1234567890", 110, 10f)]   // 10 × 22 = 220 units wanted, 110 available: half size
