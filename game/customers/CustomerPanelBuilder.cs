@@ -49,6 +49,8 @@ public static class CustomerPanelBuilder
         coin.RaycastTarget = false;
         Text money = UIBuild.Label("MoneyTmp", offer.Transform, Left, new Vector2(52, 1), new Vector2(68, 50), "0", 36, Ink, TextAlign.Left, bold: true);
         money.AutoShrink = true;
+        // Room for any offer now, so a panel's first orders make no character buffer in play.
+        money.ReserveCharacters(16);
 
         CustomerUI ui = root.AddComponent<CustomerUI>();
         ui.customerPanelBtn = button;
@@ -93,6 +95,8 @@ public static class CustomerPanelBuilder
         // It ends short of the tick, so a long count shrinks instead of running under it.
         Text counter = UIBuild.Label("ItemsNeededTmp" + index, body, TopLeft, CounterPlace(y), new Vector2(106, 44), "0/0", 36, Ink, TextAlign.Left, bold: true);
         counter.AutoShrink = true;
+        // Room for the longest "held/wanted" (12 + 1 + 12), so a panel's first two-line order makes no buffer.
+        counter.ReserveCharacters(25);
 
         ui.itemHighlights.Add(highlight.Entity);
         ui.checkMarkImgs.Add(tick);

@@ -82,7 +82,9 @@ public sealed class CustomerUI : Behaviour
 
     protected override void Awake()
     {
-        customer = new Customer(this);
+        // The order's lines and their list are made here for both lines, so no sale in play makes them.
+        for (int i = 0; i < reusedLines.Length; i++) reusedLines[i] = new CustomerItem(default, 0, null);
+        customer = new Customer(0, new List<CustomerItem>(reusedLines.Length), this, false, null);
         onSell = Sell;
         customerPanelBtn.OnClick.AddListener(onSell);
         // The template is laid out for two lines; line 0's places for that layout are kept here.

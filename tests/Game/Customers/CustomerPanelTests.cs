@@ -149,6 +149,39 @@ public class CustomerPanelTests
         }
     }
 
+    /// <summary>
+    /// Panels that have shown only one-line orders take their first two-line order, with long counts
+    /// and a long offer, without making anything (one panel runs the code first, so only the panel's own state is measured).
+    /// </summary>
+    [Fact]
+    public void A_panels_first_two_line_order_allocates_nothing()
+    {
+        using TestEngine t = CustomerScene.Start(1, gems: (ItemType.SAPPHIRE, 123_456_789));
+        t.Step(2);
+        Assert.True(CustomerScene.Panels.Count >= 2);
+        TwoLineOrder(CustomerScene.Panels[1]);
+        CustomerUI panel = CustomerScene.Panels[0];
+        Assert.Single(panel.Customer.CustomerItems);
+
+        long start = System.GC.GetAllocatedBytesForCurrentThread();
+        TwoLineOrder(panel);
+        long allocated = System.GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(("123.45 M/1.98 B", "0/2.00 B"), (panel.itemsNeededTmps[0].text, panel.itemsNeededTmps[1].text));
+    }
+
+    private static void TwoLineOrder(CustomerUI panel)
+    {
+        System.Collections.Generic.List<CustomerItem> lines = panel.Customer.CustomerItems;
+        Sprite? icon = lines[0].ItemIcon;
+        lines.Clear();
+        lines.Add(panel.ReusedLine(0, ItemType.SAPPHIRE, 1_987_654_321, icon));
+        lines.Add(panel.ReusedLine(1, ItemType.RUBY, 2_000_000_000, icon));
+        panel.Customer.OfferredMoney = 2_100_000_000;
+        panel.InitializeCustomerUI(false);
+    }
+
     [Fact]
     public void Inventory_refresh_of_every_panel_allocates_nothing()
     {
