@@ -10,32 +10,19 @@ namespace Deepvein.Platform;
 /// </summary>
 public sealed class ActionEvent
 {
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = Array.Empty<Action>();
-    private int _snapshotCount;
-    private bool _dirty;
-    private int _raising;
+    private readonly ListenerSet<Action> _set = new();
 
-    public int ListenerCount => _listeners.Count;
+    public int ListenerCount => _set.Count;
 
-    public void AddListener(Action listener)
-    {
-        _listeners.Add(listener);
-        _dirty = true;
-        // Room for the raise is made here, where listeners are bound (mostly while a scene is built), not at the first click.
-        if (_raising == 0 && _snapshot.Length < _listeners.Count) _snapshot = new Action[_listeners.Capacity];
-    }
+    public void AddListener(Action listener) => _set.Add(listener);
 
-    public void RemoveListener(Action listener) { _dirty |= _listeners.Remove(listener); }
+    public void RemoveListener(Action listener) => _set.Remove(listener);
 
-    public void RemoveAllListeners() { _listeners.Clear(); _dirty = true; }
+    public void RemoveAllListeners() => _set.Clear();
 
     public void Invoke()
     {
-        if (_dirty) { Snapshot(); _dirty = false; }
-        Action[] listeners = _snapshot;
-        int count = _snapshotCount;
-        _raising++;
+        int count = _set.BeginRaise(out Action[] listeners);
         try
         {
             for (int i = 0; i < count; i++)
@@ -45,48 +32,26 @@ public sealed class ActionEvent
                 catch (Exception e) { Log.Exception(e); }
             }
         }
-        finally { _raising--; }
-    }
-
-    /// <summary>Copies the listeners into the array with room for them; a raise still walking it keeps it and gets a new one.</summary>
-    private void Snapshot()
-    {
-        if (_raising > 0 || _snapshot.Length < _listeners.Count) _snapshot = new Action[_listeners.Count];
-        else Array.Clear(_snapshot, _listeners.Count, Math.Max(0, _snapshotCount - _listeners.Count));
-        _listeners.CopyTo(_snapshot);
-        _snapshotCount = _listeners.Count;
+        finally { _set.EndRaise(); }
     }
 }
 
 /// <summary>The one-argument form of <see cref="ActionEvent"/>.</summary>
 public sealed class ActionEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
-    private Action<T>[] _snapshot = Array.Empty<Action<T>>();
-    private int _snapshotCount;
-    private bool _dirty;
-    private int _raising;
+    private readonly ListenerSet<Action<T>> _set = new();
 
-    public int ListenerCount => _listeners.Count;
+    public int ListenerCount => _set.Count;
 
-    public void AddListener(Action<T> listener)
-    {
-        _listeners.Add(listener);
-        _dirty = true;
-        // Room for the raise is made here, where listeners are bound (mostly while a scene is built), not at the first click.
-        if (_raising == 0 && _snapshot.Length < _listeners.Count) _snapshot = new Action<T>[_listeners.Capacity];
-    }
+    public void AddListener(Action<T> listener) => _set.Add(listener);
 
-    public void RemoveListener(Action<T> listener) { _dirty |= _listeners.Remove(listener); }
+    public void RemoveListener(Action<T> listener) => _set.Remove(listener);
 
-    public void RemoveAllListeners() { _listeners.Clear(); _dirty = true; }
+    public void RemoveAllListeners() => _set.Clear();
 
     public void Invoke(T value)
     {
-        if (_dirty) { Snapshot(); _dirty = false; }
-        Action<T>[] listeners = _snapshot;
-        int count = _snapshotCount;
-        _raising++;
+        int count = _set.BeginRaise(out Action<T>[] listeners);
         try
         {
             for (int i = 0; i < count; i++)
@@ -96,13 +61,51 @@ public sealed class ActionEvent<T>
                 catch (Exception e) { Log.Exception(e); }
             }
         }
-        finally { _raising--; }
+        finally { _set.EndRaise(); }
     }
+}
+
+/// <summary>
+/// The listeners of an <see cref="ActionEvent"/> and the array a raise walks: rebuilt only after a
+/// change, reused while it has room, and replaced (never overwritten) while a raise still walks it.
+/// </summary>
+internal sealed class ListenerSet<TDelegate> where TDelegate : Delegate
+{
+    private readonly List<TDelegate> _listeners = new();
+    private TDelegate[] _snapshot = Array.Empty<TDelegate>();
+    private int _snapshotCount;
+    private bool _dirty;
+    private int _raising;
+
+    public int Count => _listeners.Count;
+
+    public void Add(TDelegate listener)
+    {
+        _listeners.Add(listener);
+        _dirty = true;
+        // Room for the raise is made here, where listeners are bound (mostly while a scene is built), not at the first click.
+        if (_raising == 0 && _snapshot.Length < _listeners.Count) _snapshot = new TDelegate[_listeners.Capacity];
+    }
+
+    public void Remove(TDelegate listener) { _dirty |= _listeners.Remove(listener); }
+
+    public void Clear() { _listeners.Clear(); _dirty = true; }
+
+    /// <summary>The listeners this raise calls, in <paramref name="listeners"/>; pair with <see cref="EndRaise"/>.</summary>
+    public int BeginRaise(out TDelegate[] listeners)
+    {
+        if (_dirty) { Snapshot(); _dirty = false; }
+        listeners = _snapshot;
+        _raising++;
+        return _snapshotCount;
+    }
+
+    public void EndRaise() => _raising--;
 
     /// <summary>Copies the listeners into the array with room for them; a raise still walking it keeps it and gets a new one.</summary>
     private void Snapshot()
     {
-        if (_raising > 0 || _snapshot.Length < _listeners.Count) _snapshot = new Action<T>[_listeners.Count];
+        if (_raising > 0 || _snapshot.Length < _listeners.Count) _snapshot = new TDelegate[_listeners.Count];
         else Array.Clear(_snapshot, _listeners.Count, Math.Max(0, _snapshotCount - _listeners.Count));
         _listeners.CopyTo(_snapshot);
         _snapshotCount = _listeners.Count;
