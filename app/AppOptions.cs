@@ -34,6 +34,18 @@ public sealed class AppOptions
     public int? Sessions { get; private set; }
     public int? Minutes { get; private set; }
     public List<string> SaveFiles { get; } = new();
+    /// <summary>Where to write the session's recording when it ends.</summary>
+    public string? Record { get; private set; }
+    /// <summary>A recording to play instead of a new session.</summary>
+    public string? Replay { get; private set; }
+    /// <summary>Replay a recording made by another version or with other content.</summary>
+    public bool Force { get; private set; }
+    /// <summary>The balance report keeps each session's recording.</summary>
+    public bool KeepRecordings { get; private set; }
+
+    /// <summary>Flags that shape a session; a replay takes them from its recording instead.</summary>
+    private static readonly string[] SetByRecording =
+        { "--scene", "--autoplay", "--bot-pace", "--dev-keys", "--house-ads", "--loader", "--no-loader", "--seed", "--frames", "--seconds", "--record", "--analytics-log", "--balance-report" };
 
     public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
@@ -57,10 +69,17 @@ public sealed class AppOptions
         "  --balance-report DIR  play seeded bot sessions headless in parallel and write CSVs, plots\n" +
         "                      and report.md into DIR; with --sessions N (32), --minutes M (30 game\n" +
         "                      minutes each), --seed S (first seed, 1), --data FILE... (saves to start\n" +
-        "                      from, in turn), --bot-pace\n" +
+        "                      from, in turn), --bot-pace, --keep-recordings (each session's\n" +
+        "                      recording into DIR/recordings)\n" +
+        "  --record FILE       write the session's recording (seed, settings, frame times, input) to FILE\n" +
+        "  --replay FILE       play a recording again, headless at full speed or in a window at its pace;\n" +
+        "                      it ends in the same save (in --data-dir, which must hold no save, or a new\n" +
+        "                      temporary directory)\n" +
+        "  --force             replay a recording made by another version or with other content\n" +
         "  --report-start      print how long the start took (process start to the end of the first frame)\n" +
         "  --help              show this text\n" +
         "\n" +
+        "A session that crashes leaves its recording and log in crash-DATE-TIME/ in the data directory.\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
         "With --dev-keys, ` opens the developer console and the frame-rate readout shows.\n";
 
@@ -69,9 +88,11 @@ public sealed class AppOptions
     {
         var o = new AppOptions();
         error = null;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
+            seen.Add(a);
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
@@ -128,14 +149,32 @@ public sealed class AppOptions
                     while (TryText(args, ref i, out string? save)) o.SaveFiles.Add(save!);
                     if (o.SaveFiles.Count == before) { error = "--data needs one or more save files."; return null; }
                     break;
+                case "--record":
+                    if (!TryText(args, ref i, out string? record)) { error = "--record needs a file name."; return null; }
+                    o.Record = record; break;
+                case "--replay":
+                    if (!TryText(args, ref i, out string? replay)) { error = "--replay needs a recording."; return null; }
+                    o.Replay = replay; break;
+                case "--force": o.Force = true; break;
+                case "--keep-recordings": o.KeepRecordings = true; break;
                 default:
                     error = $"Unknown option \"{a}\". Try --help.";
                     return null;
             }
         }
-        if (o.BalanceReport == null && (o.Sessions != null || o.Minutes != null || o.SaveFiles.Count > 0))
+        if (o.BalanceReport == null && (o.Sessions != null || o.Minutes != null || o.SaveFiles.Count > 0 || o.KeepRecordings))
         {
-            error = "--sessions, --minutes and --data belong to --balance-report DIR.";
+            error = "--sessions, --minutes, --data and --keep-recordings belong to --balance-report DIR.";
+            return null;
+        }
+        if (o.Replay != null)
+        {
+            foreach (string flag in SetByRecording)
+                if (seen.Contains(flag)) { error = $"{flag} does not go with --replay: the recording sets up the session."; return null; }
+        }
+        else if (o.Force)
+        {
+            error = "--force belongs to --replay FILE.";
             return null;
         }
         return o;

@@ -17,6 +17,14 @@ public sealed class ReportSettings
     /// <summary>Saves to start from, taken in turn by the sessions; empty for new games.</summary>
     public IReadOnlyList<string> SaveFiles { get; init; } = new List<string>();
     public BotPace Pace { get; init; } = BotPace.Fast;
+    /// <summary>Each session's recording is written to <see cref="RecordingOf"/>, to be watched with --replay.</summary>
+    public bool KeepRecordings { get; init; }
+
+    /// <summary>The folder under the output directory that kept recordings go to.</summary>
+    public const string RecordingsFolder = "recordings";
+
+    public string RecordingOf(int session) =>
+        System.IO.Path.Combine(OutputDirectory, RecordingsFolder, "seed-" + SeedOf(session).ToString(System.Globalization.CultureInfo.InvariantCulture) + Deepvein.Platform.SessionRecording.Extension);
 
     /// <summary>Game frames per second of game time: the frame step every headless run uses.</summary>
     public const int FramesPerSecond = 60;

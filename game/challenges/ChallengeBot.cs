@@ -33,6 +33,17 @@ public sealed class ChallengeBot : Behaviour
     public int Taps { get; private set; }
     public int Swipes { get; private set; }
 
+    /// <summary>Names the bot's own random stream.</summary>
+    private const int RandomStream = 0x426f7432;
+
+    /// <summary>
+    /// The bot's own draws: its choices never move the game's stream, so a replay, where the bot
+    /// stands aside and only its recorded taps play, draws the same game.
+    /// </summary>
+    private RandomSource random = null!;
+
+    protected override void Awake() => random = Engine.Current!.Random.Derive(RandomStream);
+
     protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
 
     protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
@@ -40,6 +51,8 @@ public sealed class ChallengeBot : Behaviour
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;
+        // A replay plays the taps this bot made when the session was recorded.
+        if (input.Replaying) return;
         switch (gesture)
         {
             case Gesture.Tap:
@@ -69,7 +82,7 @@ public sealed class ChallengeBot : Behaviour
             shownMenu = menu;
             menuStep = 0;
             if (menu == UIElementType.MainMenu) mainMenuShows++;
-            Pause(menu == UIElementType.BonusLevelRewardMenu ? 1.7f + Random.value : 0.6f);
+            Pause(menu == UIElementType.BonusLevelRewardMenu ? 1.7f + random.Value : 0.6f);
             return;
         }
         if (mode == null || !mode.IsAlive) mode = Entity.Scene.FindComponents<ChallengeMode>() is { Count: > 0 } m ? m[0] : null;
@@ -107,19 +120,19 @@ public sealed class ChallengeBot : Behaviour
             if (ui.LevelFailedMenuType == LevelFailedMenu.RestartOnly)
             {
                 // A failed replay: mostly once more, sometimes back to the menu.
-                TapOn(Random.value < 0.7f ? ui.levelFailedRestartButton : mode?.failedMenuButton);
+                TapOn(random.Value < 0.7f ? ui.levelFailedRestartButton : mode?.failedMenuButton);
                 Pause(0.5f);
                 return;
             }
             // Mostly let the countdown continue by itself; sometimes restart at once.
-            if (Random.value < 0.02f) TapOn(ui.levelFailedRestartButton);
+            if (random.Value < 0.02f) TapOn(ui.levelFailedRestartButton);
             return;
         }
         if (mode == null || mode.State != ChallengeMode.Phase.Playing) return;
         if (mode.Attempts != attemptSeen)
         {
             attemptSeen = mode.Attempts;
-            lazy = !mode.Level.IsBonus && Random.value < lazyChance;
+            lazy = !mode.Level.IsBonus && random.Value < lazyChance;
             askedRestart = false;
         }
         if (!askedRestart && mode.Attempts % 4 == 2 && mode.TimeLeft < mode.Level.Seconds - 3f)
@@ -129,9 +142,9 @@ public sealed class ChallengeBot : Behaviour
             return;
         }
         // A lazy level gets a swipe now and then, too few to win it.
-        if (lazy && Random.value < 0.9f) { Pause(0.5f); return; }
+        if (lazy && random.Value < 0.9f) { Pause(0.5f); return; }
         if (SwipeARock()) return;
-        if (digButton != null && Random.value < 0.3f) TapOn(digButton);
+        if (digButton != null && random.Value < 0.3f) TapOn(digButton);
     }
 
     private void Bonus(UIModule ui)
@@ -159,7 +172,7 @@ public sealed class ChallengeBot : Behaviour
         switch (menuStep++)
         {
             case 0:
-                if (screen.Tabs.Length > 0) TapOn(screen.Tabs[Random.Range(0, screen.Tabs.Length)].Button);
+                if (screen.Tabs.Length > 0) TapOn(screen.Tabs[random.Range(0, screen.Tabs.Length)].Button);
                 return;
             case 1:
                 if (IsShown(screen.buyButton) && shop.GetActiveTab() is { RandomUnlockPrice: > 0 })
@@ -187,7 +200,7 @@ public sealed class ChallengeBot : Behaviour
                 cells.Clear();
                 for (int i = 0; i < screen.ActiveCellCount; i++)
                     if (screen.Cells[i].IsUnlocked) cells.Add(screen.Cells[i]);
-                if (cells.Count > 0) TapOn(cells[Random.Range(0, cells.Count)].button);
+                if (cells.Count > 0) TapOn(cells[random.Range(0, cells.Count)].button);
                 return;
             default:
                 TapOn(screen.closeButton);
@@ -208,7 +221,7 @@ public sealed class ChallengeBot : Behaviour
             RectF view = screen.itemsScrollView != null ? screen.itemsScrollView.Entity.RectTransform.ScreenRect : new RectF(0, 0, Screen.width, Screen.height);
             foreach (GalleryItem cell in screen.Cells)
                 if (cell.IsUnlocked && view.Contains(cell.Entity.RectTransform.ScreenRect.Center)) levels.Add(cell);
-            if (levels.Count > 0) TapOn(levels[Random.Range(0, levels.Count)]);
+            if (levels.Count > 0) TapOn(levels[random.Range(0, levels.Count)]);
             else menuStep = 2;
             return;
         }
@@ -248,7 +261,7 @@ public sealed class ChallengeBot : Behaviour
         rocks.Clear();
         foreach (Entity root in Entity.Scene.Roots) root.CollectInChildren(rocks);
         if (rocks.Count == 0) return false;
-        Rock rock = rocks[Random.Range(0, rocks.Count)];
+        Rock rock = rocks[random.Range(0, rocks.Count)];
         Vector3 s = cam.WorldToScreenPoint(rock.Transform.Position);
         if (s.Z <= 0) return false;
         var at = new Vector2(s.X, s.Y);

@@ -11,10 +11,27 @@ public sealed class RandomSource
 {
     private uint _s0, _s1, _s2, _s3;
 
-    public RandomSource(int? seed = null) => SetSeed(seed ?? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
+    public RandomSource(int? seed = null) => SetSeed(seed ?? ClockSeed());
+
+    /// <summary>A seed from the clock, for runs that were given none (a recorded run keeps the one it drew).</summary>
+    public static int ClockSeed() => Environment.TickCount ^ (int)DateTime.UtcNow.Ticks;
+
+    /// <summary>The seed this source was last started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>
+    /// A separate stream for one purpose (a bot, say), started from this source's seed mixed with
+    /// <paramref name="purpose"/>: its draws never move this stream, and it takes none from it.
+    /// </summary>
+    public RandomSource Derive(int purpose)
+    {
+        ulong x = ((ulong)(uint)Seed << 32) | (uint)purpose;
+        return new RandomSource((int)(uint)Mix(ref x));
+    }
 
     public void SetSeed(int seed)
     {
+        Seed = seed;
         // SplitMix64 spreads one int over the 128-bit state and never leaves it all zero.
         ulong x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
         _s0 = (uint)Mix(ref x); _s1 = (uint)Mix(ref x); _s2 = (uint)Mix(ref x); _s3 = (uint)Mix(ref x);
