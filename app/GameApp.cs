@@ -18,6 +18,9 @@ public sealed class GameApp
     private volatile bool _interrupted;
     private StartReport? _start;
 
+    /// <summary>Stands in for the window or the headless backend: tests drive scripted input through it.</summary>
+    internal Func<IBackend>? Device { get; init; }
+
     /// <summary>An app for <paramref name="options"/>; with <paramref name="replay"/> it plays that recording instead of the devices.</summary>
     public GameApp(AppOptions options, SessionRecording? replay = null)
     {
@@ -86,7 +89,7 @@ public sealed class GameApp
         IBackend backend;
         try
         {
-            backend = _options.Headless ? new HeadlessBackend() : new RaylibBackend();
+            backend = Device?.Invoke() ?? (_options.Headless ? new HeadlessBackend() : new RaylibBackend());
             if (_replay != null) backend = new ReplayBackend(backend, _replay);
             _start?.Mark(_options.Headless ? "backend" : "window");
         }

@@ -20,22 +20,21 @@ public sealed class SessionRecording
     public const string Extension = ".dvrec";
 
     private readonly RecordingBody _body;
+    private readonly byte[] _bodyBytes;
 
-    internal SessionRecording(RecordingHeader header, RecordingBody body)
+    internal SessionRecording(RecordingHeader header, byte[] bodyBytes)
     {
         Header = header;
-        _body = body;
+        _bodyBytes = bodyBytes;
+        _body = RecordingBody.Read(bodyBytes, header.Focused);
     }
 
     public RecordingHeader Header { get; }
     public int FrameCount => _body.Frames.Count;
     internal RecordingBody Body => _body;
 
-    /// <summary>Writes <paramref name="header"/> and <paramref name="body"/> to <paramref name="path"/> in one atomic replace.</summary>
-    public static void Save(string path, RecordingHeader header, ReadOnlySpan<byte> body)
-    {
-        AtomicFile.WriteAllBytes(path, Encode(header, body));
-    }
+    /// <summary>Writes the recording (with its header as it stands now) to <paramref name="path"/> in one atomic replace.</summary>
+    public void Save(string path) => AtomicFile.WriteAllBytes(path, Encode(Header, _bodyBytes));
 
     internal static byte[] Encode(RecordingHeader header, ReadOnlySpan<byte> body)
     {
@@ -82,7 +81,7 @@ public sealed class SessionRecording
         {
             throw new InvalidDataException($"{name} has a damaged body: {e.Message}");
         }
-        var recording = new SessionRecording(header, RecordingBody.Read(body, header.Focused));
+        var recording = new SessionRecording(header, body);
         if (recording.FrameCount != header.Frames)
             throw new InvalidDataException($"{name} holds {recording.FrameCount} frames but its header says {header.Frames}.");
         return recording;
