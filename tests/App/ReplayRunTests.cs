@@ -37,19 +37,23 @@ public class ReplayRunTests : IDisposable
             Gesture.Tap(120, new(270, 875), 3), Gesture.Drag(140, new(120, 520), new(440, 660), 8),
             Gesture.Tap(200, new(100, 890), 0), Gesture.Tap(260, new(100, 890), 2), Gesture.Drag(300, new(80, 600), new(470, 580), 15),
         },
+        // Coins twice (once shorter than a frame), the shop, a few cells, a scroll, the bottom of the screen.
         ["shop-demo"] = new[]
         {
-            Gesture.Tap(40, new(270, 480), 2), Gesture.Tap(90, new(100, 300), 0), Gesture.Tap(140, new(440, 850), 3),
-            Gesture.Drag(200, new(270, 700), new(270, 300), 10), Gesture.Tap(260, new(270, 880), 1),
+            Gesture.Tap(20, new(400, 47), 2), Gesture.Tap(40, new(400, 47), 0), Gesture.Tap(70, new(145, 112), 2),
+            Gesture.Tap(110, new(270, 480), 2), Gesture.Tap(150, new(100, 400), 0), Gesture.Tap(190, new(440, 600), 3),
+            Gesture.Drag(230, new(270, 700), new(270, 300), 10), Gesture.Tap(280, new(270, 880), 1), Gesture.Tap(320, new(120, 300), 2),
         },
     };
+
+    static ReplayRunTests() => Scripts["game behind the loader"] = Scripts["game"].Select(g => g with { Frame = g.Frame + 300 }).ToArray();
 
     public static TheoryData<string, string[]> Sessions() => new()
     {
         { "bot game", new[] { "--autoplay", "--seed", "5", "--frames", "6000" } },
         { "bot challenges", new[] { "--scene", "challenges", "--autoplay", "--seed", "9", "--frames", "2400" } },
         { "game", new[] { "--seed", "3", "--frames", "420" } },
-        { "game", new[] { "--loader", "--seed", "4", "--frames", "600" } },
+        { "game behind the loader", new[] { "--loader", "--seed", "4", "--frames", "700" } },
         { "shop-demo", new[] { "--scene", "shop-demo", "--seed", "2", "--frames", "360" } },
     };
 
