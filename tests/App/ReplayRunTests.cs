@@ -64,7 +64,7 @@ public class ReplayRunTests : IDisposable
         string recording = Dir("r.dvrec");
         Assert.Equal(0, Run(Scripts.GetValueOrDefault(script), flags.Concat(new[] { "--headless", "--record", recording, "--data-dir", Dir("d1") }).ToArray()));
 
-        Assert.Equal(0, GameApp.Main(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
+        Assert.Equal(0, App(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
 
         AssertSameFiles(Dir("d1"), Dir("d2"));
         SessionRecording read = SessionRecording.Load(recording);
@@ -74,11 +74,11 @@ public class ReplayRunTests : IDisposable
     [Fact]
     public void A_session_that_starts_from_a_save_replays_from_that_save()
     {
-        Assert.Equal(0, GameApp.Main(new[] { "--headless", "--autoplay", "--seed", "1", "--frames", "1500", "--data-dir", Dir("d1") }));
+        Assert.Equal(0, App(new[] { "--headless", "--autoplay", "--seed", "1", "--frames", "1500", "--data-dir", Dir("d1") }));
         string recording = Dir("r.dvrec");
-        Assert.Equal(0, GameApp.Main(new[] { "--headless", "--autoplay", "--seed", "2", "--frames", "1500", "--record", recording, "--data-dir", Dir("d1") }));
+        Assert.Equal(0, App(new[] { "--headless", "--autoplay", "--seed", "2", "--frames", "1500", "--record", recording, "--data-dir", Dir("d1") }));
 
-        Assert.Equal(0, GameApp.Main(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
+        Assert.Equal(0, App(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
 
         AssertSameFiles(Dir("d1"), Dir("d2"));
         Assert.Contains(GameSceneBuilder.SaveFileName, SessionRecording.Load(recording).Header.Files.Keys);
@@ -96,7 +96,7 @@ public class ReplayRunTests : IDisposable
         Assert.Contains("at CrashTestSceneBuilder", File.ReadAllText(Path.Combine(folder, CrashFolder.LogName)));
         string recording = Path.Combine(folder, CrashFolder.RecordingName);
 
-        (int replayed, string said) = Capture(() => GameApp.Main(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
+        (int replayed, string said) = Capture(() => App(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
 
         Assert.Equal(SessionReplay.CrashedExitCode, replayed);
         Assert.StartsWith("The replay reached the recorded crash: System.InvalidOperationException: Crash test: press 3 at (50, 60) in frame 41", said);
@@ -122,7 +122,7 @@ public class ReplayRunTests : IDisposable
         string recording = Dir("changed.dvrec");
         crashed.Save(recording);
 
-        (int code, string said) = Capture(() => GameApp.Main(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
+        (int code, string said) = Capture(() => App(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
 
         Assert.Equal(exitCode, code);
         Assert.Contains(message, said);
@@ -134,14 +134,14 @@ public class ReplayRunTests : IDisposable
     public void A_recording_from_another_build_is_refused_unless_forced(string field, string message)
     {
         string recording = Dir("r.dvrec");
-        Assert.Equal(0, GameApp.Main(new[] { "--headless", "--autoplay", "--seed", "6", "--frames", "600", "--record", recording, "--data-dir", Dir("d1") }));
+        Assert.Equal(0, App(new[] { "--headless", "--autoplay", "--seed", "6", "--frames", "600", "--record", recording, "--data-dir", Dir("d1") }));
         SessionRecording read = SessionRecording.Load(recording);
         if (field == "version") read.Header.Version = "0.0-other";
         else read.Header.ContentHash = "0123456789abcdef";
         read.Save(recording);
 
-        (int refused, string said) = Capture(() => GameApp.Main(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
-        (int forced, string warned) = Capture(() => GameApp.Main(new[] { "--replay", recording, "--headless", "--force", "--data-dir", Dir("d3") }));
+        (int refused, string said) = Capture(() => App(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
+        (int forced, string warned) = Capture(() => App(new[] { "--replay", recording, "--headless", "--force", "--data-dir", Dir("d3") }));
 
         Assert.Equal(1, refused);
         Assert.Contains(message, said);
@@ -156,12 +156,12 @@ public class ReplayRunTests : IDisposable
     public void A_replay_never_writes_over_a_data_directory_that_holds_a_save()
     {
         string recording = Dir("r.dvrec");
-        Assert.Equal(0, GameApp.Main(new[] { "--headless", "--seed", "6", "--frames", "60", "--record", recording, "--data-dir", Dir("d1") }));
+        Assert.Equal(0, App(new[] { "--headless", "--seed", "6", "--frames", "60", "--record", recording, "--data-dir", Dir("d1") }));
         Directory.CreateDirectory(Dir("d2"));
         string save = Path.Combine(Dir("d2"), GameSceneBuilder.SaveFileName);
         File.WriteAllText(save, "a player's progress");
 
-        (int code, string said) = Capture(() => GameApp.Main(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
+        (int code, string said) = Capture(() => App(new[] { "--replay", recording, "--headless", "--data-dir", Dir("d2") }));
 
         Assert.Equal(1, code);
         Assert.Contains("holds savegame.json", said);
@@ -174,7 +174,7 @@ public class ReplayRunTests : IDisposable
         var settings = new ReportSettings { OutputDirectory = Dir("report"), Sessions = 1, Minutes = 1, Seed = 11, KeepRecordings = true };
 
         SessionResult result = SessionRunner.Run(settings, 0);
-        Assert.Equal(0, GameApp.Main(new[] { "--replay", settings.RecordingOf(0), "--headless", "--data-dir", Dir("d2") }));
+        Assert.Equal(0, App(new[] { "--replay", settings.RecordingOf(0), "--headless", "--data-dir", Dir("d2") }));
 
         Assert.Null(result.Failure);
         MinuteSample last = result.Minutes[^1];
@@ -207,7 +207,29 @@ public class ReplayRunTests : IDisposable
     private static int Run(Gesture[]? script, params string[] args)
     {
         AppOptions options = AppOptions.Parse(args, out string? error) ?? throw new ArgumentException(error);
-        return new GameApp(options) { Device = script == null ? null : () => new ScriptedDevice(script) }.Run();
+        return OnFreshThread(() => new GameApp(options) { Device = script == null ? null : () => new ScriptedDevice(script) }.Run());
+    }
+
+    private static int App(string[] args) => OnFreshThread(() => GameApp.Main(args));
+
+    /// <summary>
+    /// Runs a session on a thread of its own, as the app runs it in a process of its own: the
+    /// template keeps some state per thread (animation runners, the console), and what earlier
+    /// tests on a worker thread left there would otherwise steer a recorded or a replayed session.
+    /// </summary>
+    private static int OnFreshThread(Func<int> run)
+    {
+        int code = -1;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        var thread = new System.Threading.Thread(() =>
+        {
+            try { code = run(); }
+            catch (Exception e) { failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
+        }, 16 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+        failure?.Throw();
+        return code;
     }
 
     private static (int Code, string Stderr) Capture(Func<int> run)
