@@ -11,8 +11,8 @@ namespace Deepvein.Balance;
 /// Plays one seeded session headless: a new engine on the calling thread, its own temporary data
 /// directory (with the given save in it, if any), the game scene with the autoplay bot, frames of
 /// 1/60 s for the session's game minutes. After every frame it looks at the game the way the HUD
-/// does (level, money, sales) and keeps a sample at the end of each game minute. The session is
-/// the app's own headless bot session (the same run tools), so a kept recording replays in the app.
+/// does (level, money, sales) and keeps a sample at the end of each game minute. A kept recording
+/// is the one the app's own <c>--headless --autoplay --no-loader</c> session writes, so it replays there.
 /// </summary>
 public static class SessionRunner
 {
@@ -53,7 +53,6 @@ public static class SessionRunner
         RecordingHeader? header = settings.KeepRecordings ? Header(settings, result.Seed, dataDirectory) : null;
         using var engine = new Engine(backend, options);
         if (header != null) recorder = SessionRecorder.Start(engine, header);
-        DevToolsBuilder.Build(frameRate: false);
         engine.Scenes.Register(GameSceneBuilder.Definition(autoplay: true, botPace: settings.Pace));
         engine.Scenes.LoadScene(GameSceneBuilder.SceneName);
 

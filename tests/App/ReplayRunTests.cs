@@ -169,18 +169,18 @@ public class ReplayRunTests : IDisposable
     }
 
     [Fact]
-    public void A_kept_balance_recording_replays_in_the_app_to_where_the_session_ended()
+    public void A_kept_balance_recording_is_the_app_s_own_session_and_replays_in_it()
     {
         var settings = new ReportSettings { OutputDirectory = Dir("report"), Sessions = 1, Minutes = 1, Seed = 11, KeepRecordings = true };
+        SessionResult result = OnFreshThreadResult(() => SessionRunner.Run(settings, 0));
+        string app = Dir("app.dvrec");
+        Assert.Equal(0, App(new[] { "--headless", "--autoplay", "--no-loader", "--seed", "11", "--frames", "3600", "--record", app, "--data-dir", Dir("d1") }));
 
-        SessionResult result = SessionRunner.Run(settings, 0);
+        Assert.Equal(File.ReadAllBytes(app), File.ReadAllBytes(settings.RecordingOf(0)));
         Assert.Equal(0, App(new[] { "--replay", settings.RecordingOf(0), "--headless", "--data-dir", Dir("d2") }));
-
+        AssertSameFiles(Dir("d1"), Dir("d2"));
         Assert.Null(result.Failure);
-        MinuteSample last = result.Minutes[^1];
-        GameData? saved = new FileDataHandler(Dir("d2"), GameSceneBuilder.SaveFileName).Load();
-        Assert.Equal((last.Level, last.Money), (saved!.CurrentLevel, saved.CurrentMoney));
-        Assert.True(last.Sales > 0);
+        Assert.True(result.Minutes[^1].Sales > 0);
     }
 
     [Theory]
@@ -217,9 +217,11 @@ public class ReplayRunTests : IDisposable
     /// template keeps some state per thread (animation runners, the console), and what earlier
     /// tests on a worker thread left there would otherwise steer a recorded or a replayed session.
     /// </summary>
-    private static int OnFreshThread(Func<int> run)
+    private static int OnFreshThread(Func<int> run) => OnFreshThreadResult(run);
+
+    private static T OnFreshThreadResult<T>(Func<T> run)
     {
-        int code = -1;
+        T code = default!;
         System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
         var thread = new System.Threading.Thread(() =>
         {
