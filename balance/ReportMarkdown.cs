@@ -36,6 +36,8 @@ public static class ReportMarkdown
             }
             b.Append('\n');
         }
+        if (settings.KeepRecordings)
+            b.Append(F($"Each session's recording is in {ReportSettings.RecordingsFolder}/seed-S.dvrec: `--replay` one (without `--headless`) to watch it in the window.\n\n"));
 
         b.Append("## Levels\n\n| level | sessions | reached at | minutes in it | goal | sales made | per sale |\n|---|---|---|---|---|---|---|\n");
         foreach (LevelSummary l in summary.Levels)
