@@ -8,7 +8,7 @@ namespace NuboTemplateNamespace;
 
 /// <summary>
 /// An analytics service of our own (--analytics-log FILE): appends each event as one JSON line
-/// {"event", "level", "parameters", "time"} (time in game seconds), flushed at once so a crash
+/// {"event", "level", "parameters", "time"} (time in real seconds since the start, menus and pauses included), flushed at once so a crash
 /// loses nothing. A file that cannot be written is reported once and events are dropped; once
 /// disposed (the module replaced it or went away) the file is closed and events are dropped too.
 /// </summary>
@@ -45,7 +45,7 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
                 }
             }
             w.WriteEndObject();
-            w.WriteNumber("time", Math.Round(Engine.Current?.Time.Time ?? 0f, 4));
+            w.WriteNumber("time", Math.Round(Engine.Current?.Time.RealtimeSinceStartup ?? 0f, 4));
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');

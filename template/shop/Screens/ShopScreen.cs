@@ -71,6 +71,7 @@ public partial class ShopScreen : Behaviour, IShopScreen
 
     protected override void Awake()
     {
+        if (shop != null) shop.Screen = this;
         if (buyButton != null)
         {
             buyButtonCanvasGroup = buyButton.Entity.GetComponent<CanvasGroup>() ?? buyButton.Entity.AddComponent<CanvasGroup>();
@@ -81,6 +82,11 @@ public partial class ShopScreen : Behaviour, IShopScreen
         closeButton?.OnClick.AddListener(OnCloseClicked);
         useNormalVideoAdButton = watchVideoAdButton != null && watchVideoAdButton.Entity.ActiveSelf;
         useVideoAdForCoinsButton = watchVideoAdForCoinsButton != null && watchVideoAdForCoinsButton.Entity.ActiveSelf;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shop != null && ReferenceEquals(shop.Screen, this)) shop.Screen = null;
     }
 
     /// <summary>Shows the shop and opens it; a block left by an animation that could not finish is lifted first.</summary>
@@ -194,16 +200,34 @@ public partial class ShopScreen : Behaviour, IShopScreen
         ShowHighlightOn(cell);
     }
 
+    /// <summary>Closes the shop; then the host's way back when it gave one, else the UI module's: the main menu after the shop menu.</summary>
     public void ReturnToMainMenu()
     {
         Close();
-        MainMenuRequested?.Invoke();
+        if (MainMenuRequested != null)
+        {
+            MainMenuRequested();
+            return;
+        }
+        UIModule? ui = NuboTemplate.UI;
+        if (ui == null) return;
+        ui.Hide(UIElementType.ShopMenu);
+        ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
     }
 
+    /// <summary>Closes the shop; then the host's way back when it gave one, else a fade to the scene the main menu's shop button left.</summary>
     public void FadeToPrecedingScene()
     {
         Close();
-        PrecedingSceneRequested?.Invoke();
+        if (PrecedingSceneRequested != null)
+        {
+            PrecedingSceneRequested();
+            return;
+        }
+        UIModule? ui = NuboTemplate.UI;
+        if (ui == null) return;
+        ui.Hide(UIElementType.ShopMenu, 0.25f);
+        ui.FadeToScene(ui.ShopPrecedingSceneIndex, 0.25f);
     }
 
     // --- tabs and cells ---
