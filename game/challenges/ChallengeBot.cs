@@ -15,6 +15,8 @@ public sealed class ChallengeBot : Behaviour
     private enum Gesture { Idle, Tap, Drag }
 
     public Button? digButton;
+    /// <summary>How quickly it acts: at the human pace it looks a moment before every move and its taps and swipes take longer.</summary>
+    public BotPace pace = BotPace.Fast;
     /// <summary>Chance that a level is played lazily (and likely lost).</summary>
     public float lazyChance = 0.35f;
 
@@ -44,17 +46,24 @@ public sealed class ChallengeBot : Behaviour
         {
             case Gesture.Tap:
                 frame++;
-                input.SetPointer(from, frame < 3);
-                if (frame >= 4) gesture = Gesture.Idle;
+                input.SetPointer(from, frame < pace.TapFrames - 1);
+                if (frame >= pace.TapFrames) EndGesture();
                 return;
             case Gesture.Drag:
                 frame++;
                 input.SetPointer(Vector2.Lerp(from, to, System.MathF.Min(1f, frame / (float)frames)), frame <= frames);
-                if (frame > frames + 1) gesture = Gesture.Idle;
+                if (frame > frames + 1) EndGesture();
                 return;
         }
         if (Time.unscaledTime < waitUntil) return;
         Decide();
+    }
+
+    /// <summary>A move ended; a person looks a moment before the next one.</summary>
+    private void EndGesture()
+    {
+        gesture = Gesture.Idle;
+        if (pace.MaxPause > 0f) waitUntil = System.MathF.Max(waitUntil, Time.unscaledTime + Random.Range(pace.MinPause, pace.MaxPause));
     }
 
     private void Decide()
@@ -255,7 +264,7 @@ public sealed class ChallengeBot : Behaviour
         if (Engine.Current!.UI.Raycast(at) != null) return false;
         from = at - new Vector2(50, 8);
         to = at + new Vector2(50, 8);
-        frames = 20;
+        frames = pace.SwipeFrames;
         frame = 0;
         gesture = Gesture.Drag;
         Swipes++;

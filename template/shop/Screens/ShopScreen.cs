@@ -38,6 +38,8 @@ public partial class ShopScreen : Behaviour, IShopScreen
     public Color lockedItemColor = new(0.2f, 0.2f, 0.25f, 0.9f);
     public AnimationCurve randomUnlockSwapCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public CanvasGroup? shopCanvasGroup;
+    /// <summary>Optional: the buy button then stays pressable when too dear, looks disabled and says why when tapped.</summary>
+    public RefusalFeedback? buyRefusal;
 
     /// <summary>The host's way back to its menu (the shop is already hidden when it runs).</summary>
     public Action? MainMenuRequested;
@@ -320,6 +322,11 @@ public partial class ShopScreen : Behaviour, IShopScreen
         buyPrice = price;
         if (buyButtonPriceText != null) IntegerText.SetText(buyButtonPriceText, price);
         bool affordable = shop!.Coins >= price;
+        if (buyRefusal != null)
+        {
+            buyRefusal.SetRefused(!affordable);
+            return;
+        }
         if (buyButton != null) buyButton.Interactable = affordable;
         if (buyButtonCanvasGroup != null) buyButtonCanvasGroup.Alpha = affordable ? 1f : 0.75f;
     }
@@ -329,8 +336,13 @@ public partial class ShopScreen : Behaviour, IShopScreen
         bool random = shop!.GetActiveTab() is { RandomUnlockPrice: > 0 };
         if (!shop.BuyItem(false))
         {
-            buyButton?.ButtonNotFunctionalFeedback();
-            Click(AudioModule.ButtonState.Negative);
+            // The shop gave the warning haptic already.
+            if (buyRefusal != null && buyPrice >= 0 && shop.Coins < buyPrice) buyRefusal.Refuse(RefusalFeedback.NotEnoughCoins, haptic: false);
+            else
+            {
+                buyButton?.ButtonNotFunctionalFeedback();
+                Click(AudioModule.ButtonState.Negative);
+            }
         }
         else if (!random) Click(AudioModule.ButtonState.Positive);
         RefreshBuyButtons();
