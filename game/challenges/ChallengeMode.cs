@@ -96,6 +96,8 @@ public sealed class ChallengeMode : Behaviour
         if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = backFromShop ??= BackFromShop;
         if (galleryScreen != null) galleryScreen.MainMenuRequested = backFromGallery ??= BackFromGallery;
         gallery.OnGalleryPlayButtonClicked = PlayChosenLevel;
+        // The gallery's active level is the ladder's (a save from an older build may disagree).
+        if (wallet.Level - 1 < gallery.NumberOfLevels && gallery.ActiveLevelIndex != wallet.Level - 1) gallery.SetActiveLevel(gallery[wallet.Level - 1]!.ID);
         toMenu ??= BackToMenu;
         menuButton?.OnClick.AddListener(toMenu);
         failedMenuButton?.OnClick.AddListener(toMenu);

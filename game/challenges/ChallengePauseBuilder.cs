@@ -8,11 +8,14 @@ using NuboTemplateNamespace;
 /// </summary>
 public static class ChallengePauseBuilder
 {
-    private static readonly Vector2 Center = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0), TopLeft = new(0, 1);
+    private static readonly Vector2 Center = new(0.5f, 0.5f), Top = new(0.5f, 1), Bottom = new(0.5f, 0), TopRight = new(1, 1);
 
-    public static void Build(Transform hud, Transform menus, ChallengeMode mode)
+    public static void Build(Transform hud, ChallengeMode mode)
     {
-        mode.pauseButton = UIBuild.Button("Pause", hud, TopLeft, new Vector2(36, -176), new Vector2(110, 110), Palette.PillDark, "II", 52, Palette.White, 55);
+        // A canvas of its own: the menus' canvas goes off while every menu is hidden, as during play.
+        // Over the HUD (drawn after it at the same order) and under the menus, so the dialog shows over it.
+        Transform menus = UIBuild.Canvas("Challenge Pause", sortingOrder: 1).Transform;
+        mode.pauseButton = UIBuild.Button("Pause", hud, TopRight, new Vector2(-20, -314), new Vector2(100, 100), Palette.PillDark, "II", 48, Palette.White, 50);
         mode.pauseButton.Entity.SetActive(false);
 
         RectTransform panel = UIBuild.Fill("Pause", menus);

@@ -34,7 +34,7 @@ public static class ChallengeUIBuilder
         list.Add(BuildNextUnlock(menus.Transform, ui));
         list.Add(BuildLevelFailed(menus.Transform, ui, mode));
         list.Add(BuildBonus(menus.Transform, ui));
-        ChallengePauseBuilder.Build(hud.Transform, menus.Transform, mode);
+        ChallengePauseBuilder.Build(hud.Transform, mode);
         list.Add(BuildDialog(menus.Transform, ui));
         list.Add(ChallengeShopBuilder.BuildGallery(menus.Transform, mode, gallery));
         list.Add(ChallengeShopBuilder.BuildShop(menus.Transform, mode, shop, mode.dresser ??= mode.Entity.AddComponent<PickaxeDresser>()));

@@ -18,8 +18,9 @@ public sealed class RefusalFeedback : Behaviour
 
     public Button? button;
     public CanvasGroup? group;
-    /// <summary>The message over the button; hidden but while a refusal shows.</summary>
+    /// <summary>The message over the button, and what shows and hides with it (the message itself when not set).</summary>
     public Text? message;
+    public Entity? messageRoot;
 
     private float messageLeft;
 
@@ -27,7 +28,8 @@ public sealed class RefusalFeedback : Behaviour
 
     /// <summary>
     /// Adds the feedback to <paramref name="target"/>: a transparency group on it (the one it has,
-    /// if any) and a message label of <paramref name="fontSize"/> just above it.
+    /// if any) and a message of <paramref name="fontSize"/> on a dark pill just above it, beside
+    /// it rather than inside it so the faded look does not fade the message.
     /// </summary>
     public static RefusalFeedback Attach(Button target, float fontSize = 40f, Color? messageColor = null)
     {
@@ -35,10 +37,20 @@ public sealed class RefusalFeedback : Behaviour
         feedback.button = target;
         feedback.group = target.Entity.GetComponent<CanvasGroup>() ?? target.Entity.AddComponent<CanvasGroup>();
         RectTransform at = target.Entity.RectTransform;
-        feedback.message = UIBuild.Label("Refusal", at, new Vector2(0.5f, 1f), new Vector2(0, fontSize * 0.9f), new Vector2(MathF.Max(at.SizeDelta.X, 560f), fontSize * 1.6f),
-            NotEnoughCoins, fontSize, messageColor ?? new Color(1f, 0.35f, 0.3f), TextAlign.Center, bold: true);
-        feedback.message.RaycastTarget = false;
-        feedback.message.Entity.SetActive(false);
+        Transform parent = at.Parent ?? at;
+        // The button's centre, moved up past its top edge by the pill's half height and a gap.
+        Vector2 centre = at.AnchoredPosition + (new Vector2(0.5f, 0.5f) - at.Pivot) * at.SizeDelta;
+        Vector2 size = new(MathF.Max(at.SizeDelta.X, fontSize * 10f), fontSize * 1.7f);
+        Image pill = UIBuild.Panel("Refusal", parent, at.AnchorMin, Vector2.Zero, size, new Color(0.08f, 0.05f, 0.08f, 0.88f), size.Y * 0.5f);
+        pill.RaycastTarget = false;
+        pill.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        pill.RectTransform.AnchoredPosition = centre + new Vector2(0, (at.SizeDelta.Y + size.Y) * 0.5f + 8f);
+        Text label = UIBuild.Label("Message", pill.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, size, NotEnoughCoins, fontSize,
+            messageColor ?? new Color(1f, 0.45f, 0.4f), TextAlign.Center, bold: true);
+        label.RaycastTarget = false;
+        feedback.message = label;
+        feedback.messageRoot = pill.Entity;
+        pill.Entity.SetActive(false);
         return feedback;
     }
 
@@ -58,16 +70,18 @@ public sealed class RefusalFeedback : Behaviour
         NuboTemplate.Audio?.PlayButtonClickAudio(AudioModule.ButtonState.Negative);
         if (message == null) return;
         message.text = text;
-        message.Entity.SetActive(true);
+        MessageEntity!.SetActive(true);
         messageLeft = MessageSeconds;
     }
 
-    public bool MessageShown => message != null && message.Entity.ActiveSelf;
+    private Entity? MessageEntity => messageRoot ?? message?.Entity;
+
+    public bool MessageShown => MessageEntity is { ActiveSelf: true };
 
     protected override void Update()
     {
         if (messageLeft <= 0f) return;
         messageLeft -= Time.unscaledDeltaTime;
-        if (messageLeft <= 0f) message?.Entity.SetActive(false);
+        if (messageLeft <= 0f) MessageEntity?.SetActive(false);
     }
 }

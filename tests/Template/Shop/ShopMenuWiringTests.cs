@@ -177,4 +177,35 @@ public class ShopMenuWiringTests
         rig.Engine.StepSeconds(0.8f);
         Assert.Equal(left, rig.Engine.Engine.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void A_buy_refused_for_its_price_looks_disabled_stays_pressable_and_says_why()
+    {
+        using var rig = new MenuWiringRig();
+        RefusalFeedback refusal = RefusalFeedback.Attach(rig.ShopScreen.buyButton!);
+        rig.ShopScreen.buyRefusal = refusal;
+        rig.Shop.SetConfiguration(MenuWiringRig.Configuration());
+        rig.Shop.IncrementCoins(150, saveChanges: false);
+        rig.UI.Show(UIElementType.ShopMenu);
+        rig.Shop.SelectItem(rig.Shop.GetCustomizationByID("head_b")); // 200
+        Assert.True(refusal.IsRefused);
+        Assert.True(rig.ShopScreen.buyButton!.Interactable);
+        Assert.Equal(RefusalFeedback.RefusedAlpha, refusal.group!.Alpha);
+        Assert.False(refusal.MessageShown);
+
+        rig.ShopScreen.buyButton.OnClick.Invoke();
+        Assert.True(refusal.MessageShown);
+        Assert.Equal(RefusalFeedback.NotEnoughCoins, refusal.message!.text);
+        Assert.Equal(150, rig.Shop.Coins);
+        Assert.False(rig.Shop.IsCustomizationUnlocked(rig.Shop.GetCustomizationByID("head_b")!));
+        rig.Engine.StepSeconds(RefusalFeedback.MessageSeconds + 0.2f); // real time: the menus hold the game still
+        Assert.False(refusal.MessageShown);
+
+        rig.Shop.SelectItem(rig.Shop.GetCustomizationByID("head_a")); // 100: affordable
+        Assert.False(refusal.IsRefused);
+        Assert.Equal(1f, refusal.group.Alpha);
+        rig.ShopScreen.buyButton.OnClick.Invoke();
+        Assert.False(refusal.MessageShown);
+        Assert.Equal(50, rig.Shop.Coins);
+    }
 }
