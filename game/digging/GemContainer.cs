@@ -13,7 +13,7 @@ public sealed class GemContainer : SingleInstanceBehaviour<GemContainer>, IDataP
     public void LoadData(GameData data)
     {
         // A new game has no saved yields yet: each kind keeps the catalog's own dropAmount.
-        if (data.ItemDropAmount.Count == 0) return;
+        if (data.IsNewGame) return;
         int[] amounts = SavedList.Mend(data.ItemDropAmount, gemDataSOs.Count, data.DefaultDropAmount, "gem drop amounts");
         for (int i = 0; i < amounts.Length; i++) gemDataSOs[i].DropAmount = amounts[i];
     }
