@@ -5,7 +5,7 @@ public sealed class ChallengeTuning : DataAsset
     public int rocksPerLevel = 1;
     public int maxRocks = 45;
     public float baseSeconds = 22f;
-    public float secondsPerLevel = -0.3f;
+    public float secondsPerLevel = -0.1f;
     public float minSeconds = 12f;
     public int bonusEvery = 5;
     public float bonusSeconds = 15f;
