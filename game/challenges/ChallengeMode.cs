@@ -221,9 +221,16 @@ public sealed class ChallengeMode : Behaviour
         ui.Hide(UIElementType.LevelCompletedMenu);
         ui.Hide(UIElementType.LevelFailedMenu);
         ui.Hide(UIElementType.NextUnlockPanel);
+        ShowMainMenuOverField();
+    }
+
+    /// <summary>The level's HUD goes and the main menu comes, with the banner under it.</summary>
+    private void ShowMainMenuOverField()
+    {
         ui.Hide(UIElementType.TopCurrentLevelText);
         ui.Hide(UIElementType.Progressbar);
         ui.Hide(UIElementType.TotalCoinsText);
+        ui.Hide(UIElementType.CalloutText);
         State = Phase.Menu;
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
         ShowBanner(true);
@@ -330,13 +337,7 @@ public sealed class ChallengeMode : Behaviour
     {
         pausePanel?.SetActive(false);
         EndPlay();
-        ui.Hide(UIElementType.TopCurrentLevelText);
-        ui.Hide(UIElementType.Progressbar);
-        ui.Hide(UIElementType.TotalCoinsText);
-        ui.Hide(UIElementType.CalloutText);
-        State = Phase.Menu;
-        ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
-        ShowBanner(true);
+        ShowMainMenuOverField();
     }
 
     private bool OnNext()
