@@ -125,8 +125,9 @@ public sealed class ChallengeBot : Behaviour
                 Pause(0.5f);
                 return;
             }
-            // Mostly let the countdown continue by itself; sometimes restart at once.
-            if (Rng.Value < 0.02f) TapOn(ui.levelFailedRestartButton);
+            // Mostly let the countdown continue by itself (a skip); one time in five restart at once.
+            // Decided once per panel: asked every frame, the restart would nearly always win.
+            if (menuStep++ == 0 && Rng.Value < 0.2f) TapOn(ui.levelFailedRestartButton);
             return;
         }
         if (mode == null || mode.State != ChallengeMode.Phase.Playing) return;

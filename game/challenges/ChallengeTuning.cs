@@ -4,7 +4,7 @@ public sealed class ChallengeTuning : DataAsset
     public int baseRocks = 5;
     public int rocksPerLevel = 1;
     public int maxRocks = 45;
-    public float baseSeconds = 22f;
+    public float baseSeconds = 24f;
     public float secondsPerLevel = -0.1f;
     public float minSeconds = 12f;
     public int bonusEvery = 5;
