@@ -173,7 +173,7 @@ public static class ChallengeUIBuilder
         ui.settingsPanel = panel.RectTransform;
         // The module tints a toggle's own image white when on and grey when off, so they are drawn white.
         ui.settingsSoundButton = UIBuild.Button("Sound", panel.Transform, Top, new Vector2(0, -30), new Vector2(360, 120), Palette.White, "SOUND", 48, Palette.Ink, 40);
-        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Palette.White, "VIBRATION", 44, Palette.Ink, 40);
+        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Palette.White, "VIBRATION", 38, Palette.Ink, 40);
         UIBuild.Panel("Edge", panel.Transform, Bottom, new Vector2(0, -10), new Vector2(380, 20), Palette.PanelEdge, 10).RaycastTarget = false;
         SettingsSwitchLabels labels = panel.Entity.AddComponent<SettingsSwitchLabels>();
         labels.soundButton = ui.settingsSoundButton;
