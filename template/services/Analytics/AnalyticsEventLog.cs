@@ -9,8 +9,9 @@ namespace NuboTemplateNamespace;
 /// <summary>
 /// An analytics service of our own (--analytics-log FILE): appends each event as one JSON line
 /// {"event", "level", "parameters", "time"} (time in real seconds since the start, so menus and
-/// pauses at time scale 0 still move it), flushed at once so a crash loses nothing. A file that cannot be written is reported once and events are dropped; once
-/// disposed (the module replaced it or went away) the file is closed and events are dropped too.
+/// pauses at time scale 0 still move it), flushed at once so a crash loses nothing. A file that
+/// cannot be written is reported once and events are dropped; once disposed (the module replaced
+/// it or went away) the file is closed and events are dropped too.
 /// </summary>
 public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
 {
