@@ -106,16 +106,20 @@ public sealed class GameApp
 
     private int RunWith(IBackend backend, string dataDirectory)
     {
-        // A seed is always chosen here, so the session's recording can name it.
-        int seed = _options.Seed ?? RandomSource.ClockSeed();
-        var options = new EngineOptions { Seed = seed, DataDirectory = dataDirectory };
+        var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
         options.LogSinks.Add(new ConsoleLogSink());
         var recentLog = new RecentLogSink();
         options.LogSinks.Add(recentLog);
         // Every session records (a few bytes a frame), so a crash can leave a replay behind; a replay records nothing.
-        RecordingHeader? header = _replay == null ? SessionSettings.Header(_options, seed, dataDirectory) : null;
+        RecordingHeader? header = _replay == null ? SessionSettings.Header(_options, dataDirectory) : null;
         using var engine = new Engine(backend, options);
-        SessionRecorder? recorder = header != null ? SessionRecorder.Start(engine, header) : null;
+        SessionRecorder? recorder = null;
+        if (header != null)
+        {
+            // The engine draws a seed from the clock when none was given; the recording names it.
+            header.Seed = engine.Seed;
+            recorder = SessionRecorder.Start(engine, header);
+        }
         _start?.Mark("engine");
         SceneDefinition[] scenes = SceneCatalog.Build(_options.Scene, _options);
         foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);

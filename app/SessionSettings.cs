@@ -9,12 +9,12 @@ internal static class SessionSettings
 {
     /// <summary>
     /// A header for a session of <paramref name="o"/>: the flags that shape play (scene, bot, dev keys,
-    /// house ads and whether the loading screen came first), the seed and the data directory's files.
-    /// The content hash is filled in when the recording is written.
+    /// house ads and whether the loading screen came first) and the data directory's files. The seed
+    /// is the engine's, and the content hash is filled in when the recording is written.
     /// </summary>
-    public static RecordingHeader Header(AppOptions o, int seed, string dataDirectory)
+    public static RecordingHeader Header(AppOptions o, string dataDirectory)
     {
-        var h = new RecordingHeader { Version = BuildIdentity.Version, Seed = seed, Scene = o.Scene };
+        var h = new RecordingHeader { Version = BuildIdentity.Version, Scene = o.Scene };
         h.Settings.Add("--scene");
         h.Settings.Add(o.Scene);
         if (o.Autoplay)

@@ -35,16 +35,13 @@ public sealed class AutoplayBot : Behaviour
     private int scrolls;
     private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
 
-    /// <summary>Names the bot's own random stream.</summary>
-    private const int RandomStream = 0x426f7431;
-
     /// <summary>
     /// The bot's own draws: its choices never move the game's stream, so a replay, where the bot
     /// stands aside and only its recorded taps play, draws the same game.
     /// </summary>
     private RandomSource random = null!;
 
-    protected override void Awake() => random = Engine.Current!.Random.Derive(RandomStream);
+    protected override void Awake() => random = Engine.Current!.NewRandomStream("autoplay");
 
     protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
 
