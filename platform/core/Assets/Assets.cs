@@ -64,10 +64,25 @@ public static class Assets
         }
     }
 
+    /// <summary>
+    /// A content file's bytes by its path under the content directory ("states/agent.json"): the
+    /// running engine's override of it where it has one, else the file. Every content reader goes
+    /// through here, so a run's content variant reaches all of them.
+    /// </summary>
+    public static FileRead ReadContent(string relativePath)
+    {
+        if (Engine.Current?.Options.ContentOverrides is { } overrides && overrides.TryGetValue(relativePath, out string? text))
+            return new FileRead(ReadOutcome.Read, System.Text.Encoding.UTF8.GetBytes(text), null);
+        return StoredFile.Read(ContentPath(relativePath), StoredFile.ContentLimit);
+    }
+
+    /// <summary>Where a content file lies on disk, for messages and for non-JSON files.</summary>
+    public static string ContentPath(string relativePath) => Path.Combine(_contentRoot, relativePath);
+
     private static void Read(DataAsset asset, string name)
     {
-        string path = Path.Combine(_contentRoot, name + ".json");
-        FileRead read = StoredFile.Read(path, StoredFile.ContentLimit);
+        string path = ContentPath(name + ".json");
+        FileRead read = ReadContent(name + ".json");
         if (read.Outcome == ReadOutcome.Missing)
         {
             Log.Error($"Data asset file not found: {path}; using defaults.");
