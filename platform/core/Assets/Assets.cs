@@ -52,16 +52,20 @@ public static class Assets
     /// </summary>
     internal static DataAsset Load(Type type, string name)
     {
-        lock (Gate)
-        {
-            Dictionary<string, DataAsset> cache = Engine.Current?.AssetCache ?? GlobalCache;
-            if (cache.TryGetValue(name, out DataAsset? cached)) return cached;
-            var asset = (DataAsset)Activator.CreateInstance(type)!;
-            asset.AssetName = name;
-            cache[name] = asset;
-            Read(asset, name);
-            return asset;
-        }
+        // An engine's cache is used only on the engine's thread, so engines side by side load
+        // without waiting for each other (a shared lock held them up while their scenes were built).
+        if (Engine.Current is Engine engine) return Load(engine.AssetCache, type, name);
+        lock (Gate) return Load(GlobalCache, type, name);
+    }
+
+    private static DataAsset Load(Dictionary<string, DataAsset> cache, Type type, string name)
+    {
+        if (cache.TryGetValue(name, out DataAsset? cached)) return cached;
+        var asset = (DataAsset)Activator.CreateInstance(type)!;
+        asset.AssetName = name;
+        cache[name] = asset;
+        Read(asset, name);
+        return asset;
     }
 
     /// <summary>
