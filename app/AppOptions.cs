@@ -66,7 +66,7 @@ public sealed class AppOptions
         "                      and report.md into DIR; with --sessions N (32), --minutes M (30 game\n" +
         "                      minutes each), --seed S (first seed, 1), --data FILE... (saves to start\n" +
         "                      from, in turn), --bot-pace, --variant NAME=FILE (repeatable: FILE maps\n" +
-        "                      content paths such as \"game/defaults.json\" to JSON merge patches;\n" +
+        "                      content paths such as \"items/gems.json\" to JSON merge patches;\n" +
         "                      each variant plays the same seeds; the first is the reference),\n" +
         "                      --shard K/N (play only the sessions whose number modulo N is K)\n" +
         "  --balance-merge OUT DIR...  merge the folders of --shard runs into the report of one whole run\n" +
@@ -136,12 +136,12 @@ public sealed class AppOptions
                     if (!TryInt(args, ref i, out int minutes) || minutes < 1) { error = "--minutes needs a whole number ≥ 1."; return null; }
                     o.Minutes = minutes; break;
                 case "--variant":
-                    if (!TryText(args, ref i, out string? variant) || variant!.IndexOf('=') is var eq && (eq <= 0 || eq == variant.Length - 1))
+                    if (!TryText(args, ref i, out string? variant) || NameAndFile(variant!) is not var (variantName, variantFile))
                     {
                         error = "--variant needs NAME=FILE.";
                         return null;
                     }
-                    o.Variants.Add((variant[..eq], variant[(eq + 1)..]));
+                    o.Variants.Add((variantName, variantFile));
                     break;
                 case "--shard":
                     if (!TryText(args, ref i, out string? shard) || Deepvein.Balance.Shard.Parse(shard) is not Shard part)
@@ -177,6 +177,13 @@ public sealed class AppOptions
             return null;
         }
         return o;
+    }
+
+    /// <summary>"NAME=FILE" split at the first '=', or null when either side is empty.</summary>
+    private static (string Name, string File)? NameAndFile(string text)
+    {
+        int eq = text.IndexOf('=');
+        return eq > 0 && eq < text.Length - 1 ? (text[..eq], text[(eq + 1)..]) : null;
     }
 
     private static bool TryText(string[] args, ref int i, out string? value)

@@ -41,14 +41,15 @@ public static class Bootstrap
     /// <summary>
     /// The 90 % interval of median(other) − median(reference). Both lists hold one value per seed in
     /// the same order (null where a session has none); seeds are resampled in pairs, since both
-    /// variants played each one. Null when either side has no value at all. A fixed seed keeps the
+    /// variants played each one. Null when either side has no value at all. A fixed seed (on our own
+    /// generator, whose sequence no runtime update moves) keeps the
     /// report the same bytes on every run.
     /// </summary>
     public static (double Low, double High)? MedianDifference(IReadOnlyList<double?> reference, IReadOnlyList<double?> other, int seed = 1)
     {
         int n = Math.Min(reference.Count, other.Count);
         if (n == 0) return null;
-        var random = new Random(seed);
+        var random = new Deepvein.Platform.RandomSource(seed);
         var differences = new List<double>(Rounds);
         var a = new List<double>(n);
         var b = new List<double>(n);
@@ -58,7 +59,7 @@ public static class Bootstrap
             b.Clear();
             for (int k = 0; k < n; k++)
             {
-                int i = random.Next(n);
+                int i = random.Range(0, n);
                 if (reference[i] is double x) a.Add(x);
                 if (other[i] is double y) b.Add(y);
             }

@@ -19,9 +19,9 @@ public static class BalanceThroughput
 {
     public static void Run(string[] args)
     {
-        int sessions = Soak.IntArg(args, "--sessions", 32);
-        int minutes = Soak.IntArg(args, "--minutes", 30);
-        int workers = Math.Clamp(Soak.IntArg(args, "--workers", Environment.ProcessorCount), 1, sessions);
+        int sessions = Args.Int(args, "--sessions", 32);
+        int minutes = Args.Int(args, "--minutes", 30);
+        int workers = Math.Clamp(Args.Int(args, "--workers", Environment.ProcessorCount), 1, sessions);
         long framesPerSession = (long)minutes * 60 * ReportSettings.FramesPerSecond;
         Console.WriteLine($"load average at start: {LoadAverage()}; {Environment.ProcessorCount} cores, {workers} workers");
         var settings = new ReportSettings { OutputDirectory = "", Sessions = sessions, Minutes = minutes, Seed = 1 };

@@ -86,7 +86,7 @@ public static class Soak
         return $"{{ \"CurrentLevel\": 26, \"CurrentMoney\": 50000000, \"ItemDropAmount\": [{yields}] }}";
     }
 
-    internal static int IntArg(string[] args, string name, int fallback)
+    private static int IntArg(string[] args, string name, int fallback)
     {
         int i = Array.IndexOf(args, name);
         return i >= 0 && i + 1 < args.Length && int.TryParse(args[i + 1], out int v) ? v : fallback;

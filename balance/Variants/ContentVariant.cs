@@ -58,7 +58,7 @@ public sealed class ContentVariant
             string full = Path.GetFullPath(Path.Combine(root, contentPath));
             bool inside = !Path.IsPathRooted(contentPath) && full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
             FileRead original = inside ? StoredFile.Read(full, StoredFile.ContentLimit) : default;
-            if (!inside || !original.Ok) { error = Fail($"no content file \"{contentPath}\" (paths are under content/, such as \"game/defaults.json\")."); return null; }
+            if (!inside || !original.Ok) { error = Fail($"no content file \"{contentPath}\" (paths are under content/, such as \"items/gems.json\")."); return null; }
             if (Parse(original.Text) is not JsonNode target) { error = Fail($"content file \"{contentPath}\" is not JSON."); return null; }
             List<string> missing = JsonMergePatch.Apply(target, patch);
             if (missing.Count > 0) { error = Fail($"\"{contentPath}\" has no {string.Join(", ", missing)}."); return null; }

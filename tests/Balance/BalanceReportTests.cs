@@ -85,8 +85,11 @@ public class BalanceReportTests : IDisposable
     public void Three_shards_of_two_variants_merge_into_the_whole_runs_files_and_the_richer_one_levels_faster()
     {
         Directory.CreateDirectory(_root);
+        // A new game's gems yield what the catalog says; a list is patched whole.
+        var gems = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Deepvein.Platform.Assets.ContentRoot, "items", "gems.json")))!;
+        foreach (var item in gems["items"]!.AsArray()) item!["dropAmount"] = 3;
         string patch = Path.Combine(_root, "three.json");
-        File.WriteAllText(patch, """{ "game/defaults.json": { "StartingDropAmount": 3 } }""");
+        File.WriteAllText(patch, new System.Text.Json.Nodes.JsonObject { ["items/gems.json"] = gems }.ToJsonString());
         ContentVariant three = ContentVariant.Load("three_gems", patch, Deepvein.Platform.Assets.ContentRoot, out string? error)!;
         Assert.Null(error);
         var variants = new[] { ContentVariant.Base, three };
