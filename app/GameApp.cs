@@ -36,7 +36,7 @@ public sealed class GameApp
             return 0;
         }
         if (options.BalanceReport != null) return RunBalanceReport(options);
-        if (options.BalanceMerge != null) return BalanceReport.Merge(options.BalanceMerge, options.MergeShards, Console.Out, Console.Error);
+        if (options.BalanceMerge != null) return ShardMerge.Run(options.BalanceMerge, options.MergeShards, Console.Out, Console.Error);
         return new GameApp(options).Run();
     }
 

@@ -103,7 +103,7 @@ public class BalanceReportTests : IDisposable
             Assert.Equal(0, BalanceReport.Run(Settings("shard-" + k, new Shard(k, 3)), text, text, redrawProgress: false));
             shards.Add(Path.Combine(_root, "shard-" + k));
         }
-        Assert.Equal(0, BalanceReport.Merge(Path.Combine(_root, "merged"), shards, text, text));
+        Assert.Equal(0, ShardMerge.Run(Path.Combine(_root, "merged"), shards, text, text));
 
         foreach (string file in new[] { CsvFiles.SessionsFile, CsvFiles.LevelsFile, ReportMarkdown.FileName, Plots.LevelFile, Plots.MoneyFile, Plots.MinutesPerLevelFile, Plots.SalesPerLevelFile })
             Assert.True(File.ReadAllBytes(Path.Combine(_root, "whole", file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(_root, "merged", file))), file + " differs");

@@ -44,7 +44,7 @@ public class MergeTests : IDisposable
     private int Merge(out string errors, params string[] shards)
     {
         var text = new StringWriter();
-        int code = BalanceReport.Merge(Path.Combine(_root, "merged"), shards, text, text);
+        int code = ShardMerge.Run(Path.Combine(_root, "merged"), shards, text, text);
         errors = text.ToString();
         return code;
     }
