@@ -122,6 +122,12 @@ public static class ReportMarkdown
             Summary s = summaries[v];
             Spread a = spread(reference), o = spread(s);
             var interval = Bootstrap.MedianDifference(baseline, Values(s, perSession));
+            if (a.IsEmpty != o.IsEmpty)
+            {
+                // One variant gets there and the other never does: no interval, but the plainest difference of all.
+                Summary got = a.IsEmpty ? s : reference, not = a.IsEmpty ? reference : s;
+                sentences.Add(F($"`{got.Variant.Name}` {verb} in {spread(got).Count} of {could(got)} sessions, `{not.Variant.Name}` in none."));
+            }
             if (a.IsEmpty || o.IsEmpty || interval is not var (low, high)) { b.Append(" — |"); continue; }
             double difference = o.Median - a.Median;
             b.Append(F($" {Signed(difference)} min ({Signed(low)} to {Signed(high)}) |"));

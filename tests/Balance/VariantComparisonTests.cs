@@ -53,6 +53,19 @@ public class VariantComparisonTests
         return list;
     }
 
+    [Fact]
+    public void A_level_only_one_variant_reaches_is_said_in_words()
+    {
+        var variants = new[] { ContentVariant.Base, ContentVariant.Described("richer", "{}") };
+        var sessions = Sessions("base", i => 2);
+        var richer = Sessions("richer", i => 1);
+        for (int i = 0; i < 5; i++) richer[i].Levels.Add(new LevelVisit { Level = 5, ReachedAt = 240, Goal = 9 });
+        sessions.AddRange(richer);
+        var settings = new ReportSettings { OutputDirectory = "x", Sessions = 12, Minutes = 5, Variants = variants };
+        string report = ReportMarkdown.Build(settings, Summary.PerVariant(variants, sessions, 5), ReportInputs.Restore("1", Array.Empty<(string, string)>(), Array.Empty<(string, string)>()));
+        Assert.Contains("- `richer` reaches level 5 in 5 of 12 sessions, `base` in none.", report);
+    }
+
     [Theory]
     [InlineData(0.5, true)]
     [InlineData(0.0, false)]
