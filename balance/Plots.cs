@@ -25,7 +25,7 @@ public static class Plots
     private static readonly ScottPlot.Color Line = ScottPlot.Color.FromHex("#3B6FB6");
     private static readonly ScottPlot.Color Band = ScottPlot.Color.FromHex("#3B6FB6").WithAlpha(0.22);
     private static readonly ScottPlot.Color Second = ScottPlot.Color.FromHex("#D9822B");
-    private static readonly ScottPlot.Color Goal = ScottPlot.Color.FromHex("#B8C4D6");
+    internal static readonly ScottPlot.Color Goal = ScottPlot.Color.FromHex("#B8C4D6");
     /// <summary>One colour per variant when variants are compared, the reference first; more variants reuse them in turn.</summary>
     private static readonly ScottPlot.Color[] VariantColours =
     {

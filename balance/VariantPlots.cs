@@ -83,7 +83,7 @@ internal static class VariantPlots
         var goals = new List<Bar>();
         double top = 1;
         foreach (LevelSummary l in widest.Levels)
-            if (l.Reached > 0) goals.Add(new Bar { Position = l.Level, Value = l.Goal.Median, FillColor = ScottPlot.Color.FromHex("#B8C4D6"), LineColor = ScottPlot.Color.FromHex("#B8C4D6"), Size = 0.7 });
+            if (l.Reached > 0) goals.Add(new Bar { Position = l.Level, Value = l.Goal.Median, FillColor = Plots.Goal, LineColor = Plots.Goal, Size = 0.7 });
         if (goals.Count > 0) plot.Add.Bars(goals).LegendText = "level goal (sales needed, median)";
         for (int v = 0; v < summaries.Count; v++)
         {

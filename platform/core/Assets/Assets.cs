@@ -14,6 +14,7 @@ namespace Deepvein.Platform;
 /// Only a file that is not JSON at all leaves the whole asset at its defaults. Only regular files of
 /// at most <see cref="StoredFile.ContentLimit"/> are read (a FIFO or a device is refused, not opened). The cache belongs to the running engine (one run, one set of shared assets), so
 /// engines side by side never share run-time changes; without an engine a process-wide cache is used.
+/// A run may read some content files from text it was given (<see cref="EngineOptions.ContentOverrides"/>) instead of the disk.
 /// </summary>
 public static class Assets
 {
