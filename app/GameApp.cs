@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Runtime.InteropServices;
 using Deepvein.Balance;
@@ -44,12 +45,25 @@ public sealed class GameApp
             return 0;
         }
         if (options.BalanceReport != null) return RunBalanceReport(options);
+        if (options.BalanceMerge != null) return ShardMerge.Run(options.BalanceMerge, options.MergeShards, Console.Out, Console.Error);
         if (options.Replay != null) return SessionReplay.Run(options);
         return new GameApp(options).Run();
     }
 
     private static int RunBalanceReport(AppOptions options)
     {
+        var variants = new List<ContentVariant>();
+        foreach (var (name, file) in options.Variants)
+        {
+            ContentVariant? variant = ContentVariant.Load(name, file, Assets.ContentRoot, out string? error);
+            if (variant == null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            variants.Add(variant);
+        }
+        if (variants.Count == 0) variants.Add(ContentVariant.Base);
         var settings = new ReportSettings
         {
             OutputDirectory = options.BalanceReport!,
@@ -58,6 +72,8 @@ public sealed class GameApp
             Seed = options.Seed ?? ReportSettings.DefaultSeed,
             SaveFiles = options.SaveFiles,
             Pace = options.BotPace,
+            Variants = variants,
+            Shard = options.Shard ?? Shard.Whole,
             KeepRecordings = options.KeepRecordings,
         };
         return BalanceReport.Run(settings, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected);
@@ -107,6 +123,8 @@ public sealed class GameApp
     private int RunWith(IBackend backend, string dataDirectory)
     {
         var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
+        // A balance variant's session read some content from text it was given; its replay reads the same.
+        if (_replay is { Header.ContentOverrides.Count: > 0 }) options.ContentOverrides = _replay.Header.ContentOverrides;
         options.LogSinks.Add(new ConsoleLogSink());
         var recentLog = new RecentLogSink();
         options.LogSinks.Add(recentLog);

@@ -183,6 +183,29 @@ public class ReplayRunTests : IDisposable
         Assert.True(result.Minutes[^1].Sales > 0);
     }
 
+    [Fact]
+    public void A_variant_s_kept_recording_replays_with_the_variant_s_content()
+    {
+        var gems = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Assets.ContentRoot, "items", "gems.json")))!;
+        foreach (var item in gems["items"]!.AsArray()) item!["dropAmount"] = 3;
+        string patch = Dir("three.json");
+        File.WriteAllText(patch, new System.Text.Json.Nodes.JsonObject { ["items/gems.json"] = gems }.ToJsonString());
+        ContentVariant three = ContentVariant.Load("three_gems", patch, Assets.ContentRoot, out string? error)!;
+        Assert.Null(error);
+        var settings = new ReportSettings { OutputDirectory = Dir("report"), Sessions = 1, Minutes = 1, Seed = 12, KeepRecordings = true, Variants = new[] { ContentVariant.Base, three } };
+        SessionResult result = OnFreshThreadResult(() => SessionRunner.Run(settings, three, 0));
+        OnFreshThreadResult(() => SessionRunner.Run(settings, ContentVariant.Base, 0));
+
+        Assert.Equal(0, App(new[] { "--replay", settings.RecordingOf(0, three), "--headless", "--data-dir", Dir("three") }));
+        Assert.Equal(0, App(new[] { "--replay", settings.RecordingOf(0), "--headless", "--data-dir", Dir("base") }));
+
+        GameData? saved = new FileDataHandler(Dir("three"), GameSceneBuilder.SaveFileName).Load();
+        Assert.Equal(3, saved!.ItemDropAmount[^1]);
+        Assert.Equal(result.Minutes[^1].Level, saved.CurrentLevel);
+        Assert.Equal(1, new FileDataHandler(Dir("base"), GameSceneBuilder.SaveFileName).Load()!.ItemDropAmount[^1]);
+        Assert.EndsWith("base-seed-12.dvrec", settings.RecordingOf(0));
+    }
+
     [Theory]
     [InlineData("--replay")]
     [InlineData("--record")]

@@ -26,6 +26,8 @@ public sealed class RecordingHeader
     public int Frames { get; set; }
     /// <summary>The data directory's files at the start, by name, so a replay starts from the same save.</summary>
     public SortedDictionary<string, byte[]> Files { get; } = new(System.StringComparer.Ordinal);
+    /// <summary>Content files the session read from text it was given instead of the disk (a balance variant), by relative path.</summary>
+    public SortedDictionary<string, string> ContentOverrides { get; } = new(System.StringComparer.Ordinal);
     public RecordedCrash? Crash { get; set; }
 }
 

@@ -106,6 +106,12 @@ public sealed class SessionRecording
         w.WriteStartObject("files");
         foreach (var f in h.Files) w.WriteBase64String(f.Key, f.Value);
         w.WriteEndObject();
+        if (h.ContentOverrides.Count > 0)
+        {
+            w.WriteStartObject("overrides");
+            foreach (var o in h.ContentOverrides) w.WriteString(o.Key, o.Value);
+            w.WriteEndObject();
+        }
         if (h.Crash is RecordedCrash c)
         {
             w.WriteStartObject("crash");
@@ -134,6 +140,8 @@ public sealed class SessionRecording
         };
         foreach (JsonElement s in e.GetProperty("settings").EnumerateArray()) h.Settings.Add(s.GetString() ?? "");
         foreach (JsonProperty f in e.GetProperty("files").EnumerateObject()) h.Files[f.Name] = f.Value.GetBytesFromBase64();
+        if (e.TryGetProperty("overrides", out JsonElement overrides))
+            foreach (JsonProperty o in overrides.EnumerateObject()) h.ContentOverrides[o.Name] = o.Value.GetString() ?? "";
         if (e.TryGetProperty("crash", out JsonElement c))
             h.Crash = new RecordedCrash(c.GetProperty("frame").GetInt32(), c.GetProperty("exception").GetString() ?? "", c.GetProperty("message").GetString() ?? "");
         return h;
