@@ -120,6 +120,7 @@ public sealed partial class Engine : IDisposable
     public void Pause(bool paused)
     {
         _current = this;
+        _recorder?.Paused(paused);
         Lifecycle.BroadcastPause(paused, _broadcastScratch);
     }
 
