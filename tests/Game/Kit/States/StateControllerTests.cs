@@ -79,6 +79,22 @@ public class StateControllerTests
     }
 
     [Fact]
+    public void Closing_the_current_state_on_its_own_stops_its_sequence_and_exits_it_once()
+    {
+        var log = new List<string>();
+        DefaultState a = State(log, "A", sequence: true);
+        var (t, c) = Start(a);
+        using (t)
+        {
+            t.StepSeconds(0.5f);
+            c.CloseCurrentState();
+            c.CloseCurrentState();
+            t.StepSeconds(3f);
+            Assert.Equal("A.awake A.start A.exit", string.Join(" ", log));
+        }
+    }
+
+    [Fact]
     public void Two_true_transitions_end_in_the_second_true_state_having_entered_the_first()
     {
         var log = new List<string>();
