@@ -34,11 +34,11 @@ internal sealed class UIModuleRig
     {
         private AdsModule module = null!;
         public bool Reward = true;
-        public int Shown;
+        public int Shown, Interstitials;
         public void Initialize(AdsModule m, AdsConfiguration configuration) => module = m;
         public bool IsInterstitialAdAvailable() => true;
         public bool IsRewardedAdAvailable() => true;
-        public void ShowInterstitialAd(string identifier) { }
+        public void ShowInterstitialAd(string identifier) => Interstitials++;
         public void ShowRewardedAd(string identifier)
         {
             Shown++;

@@ -164,6 +164,20 @@ public class UIModuleTests
         }
     }
 
+    [Fact]
+    public void Set_total_coins_without_animation_writes_and_never_punches()
+    {
+        (TestEngine t, F rig) = F.Start();
+        using (t)
+        {
+            rig.UI.Show(UIElementType.TotalCoinsText, 0f);
+            rig.UI.SetTotalCoins(7, animate: false);
+            Assert.Equal("7", rig.UI.totalCoinsText!.text);
+            t.StepSeconds(0.1f);
+            Assert.Equal(1f, Scale(rig.UI.totalCoinsTextAnim!), 3);
+        }
+    }
+
     private static string Slots(F rig)
     {
         var s = new System.Text.StringBuilder();
