@@ -51,10 +51,16 @@ internal sealed class UIModuleRig
 
     public InstantAds Ads = new();
 
-    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false, string? dataDirectory = null)
+    /// <summary><paramref name="alsoBuild"/> adds pieces to the scene before the module wakes, so it wires their buttons.</summary>
+    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false, string? dataDirectory = null,
+        System.Action<UIModule>? alsoBuild = null)
     {
         var rig = new UIModuleRig();
-        TestEngine t = TemplateRig.Start(_ => rig.Build(withContinueButton, withFlyingCoins), dataDirectory: dataDirectory, configure: facade =>
+        TestEngine t = TemplateRig.Start(_ =>
+        {
+            rig.Build(withContinueButton, withFlyingCoins);
+            alsoBuild?.Invoke(rig.UI);
+        }, dataDirectory: dataDirectory, configure: facade =>
         {
             // The facade publishes its modules only when it wakes, after the build.
             rig.UI = facade.uiModule;
