@@ -26,7 +26,7 @@ public sealed class ChallengeBot : Behaviour
     private float waitUntil;
     private int attemptSeen = -1;
     private bool lazy, askedRestart, toggledSound;
-    private int mainMenuShows, menuStep;
+    private int mainMenuShows, menuStep, wins;
     private readonly List<ShopItem> cells = new();
     private readonly List<GalleryItem> levels = new();
 
@@ -69,6 +69,7 @@ public sealed class ChallengeBot : Behaviour
             shownMenu = menu;
             menuStep = 0;
             if (menu == UIElementType.MainMenu) mainMenuShows++;
+            if (menu == UIElementType.LevelCompletedMenu) wins++;
             Pause(menu == UIElementType.BonusLevelRewardMenu ? 1.7f + Random.value : 0.6f);
             return;
         }
@@ -98,7 +99,8 @@ public sealed class ChallengeBot : Behaviour
             if (ui.NextUnlockAnimating) return;
             // A look given away: wear it, and look at it a moment.
             if (IsShown(ui.nextUnlockEquipButton)) { TapOn(ui.nextUnlockEquipButton); Pause(1.5f); return; }
-            if (mode?.menuButton != null && mode.Attempts % 2 == 0) TapOn(mode.menuButton);
+            // Counted by the bot, not by attempts: some seeds win only on attempts of one parity and never came back.
+            if (mode?.menuButton != null && wins % 2 == 0) TapOn(mode.menuButton);
             else TapOn(ui.levelCompletedNextLevelButton);
             return;
         }

@@ -75,14 +75,22 @@ public class ChallengeModeTests
         }
     }
 
-    [Fact]
-    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors()
+    [Theory]
+    // Seeds 1-20 all pass (about 2 s each); these three stand for them: 9 once never went back to the menu
+    // to shop, 15 raced the bot at the last check.
+    [InlineData(9)]
+    [InlineData(11)]
+    [InlineData(15)]
+    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors(int seed)
     {
         ChallengeMode? mode = null;
-        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: null), seed: 11);
+        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: null), seed: seed);
         int fails = 0, bonusMenus = 0;
         bool failShown = false, bonusShown = false;
-        for (int frame = 0; frame < 20000; frame++)
+        t.Step();
+        long coins = mode!.Coins, earned = 0;
+        // Plays until it has done everything below (seeds differ in how soon), or gives up at the cap.
+        for (int frame = 0; frame < 80000 && !(frame >= 20000 && Done()); frame++)
         {
             t.Step();
             bool f = NuboTemplate.UI.IsVisible(UIElementType.LevelFailedMenu), b = NuboTemplate.UI.IsVisible(UIElementType.BonusLevelRewardMenu);
@@ -90,20 +98,32 @@ public class ChallengeModeTests
             if (b && !bonusShown) bonusMenus++;
             failShown = f;
             bonusShown = b;
+            // Purchases spend coins: only what came in counts.
+            if (mode!.Coins > coins) earned += mode.Coins - coins;
+            coins = mode.Coins;
         }
         Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Error);
         Assert.True(mode!.Wallet.Level >= 6, $"reached level {mode.Wallet.Level}");
         Assert.True(fails >= 1, "no level was lost");
         Assert.True(bonusMenus >= 1, "no bonus level was reached");
         // Between levels it shops and replays a level from the gallery.
-        Assert.True(NuboTemplate.Shop.PurchasedItemCount >= 1, "nothing was bought");
+        Assert.True(NuboTemplate.Shop.PurchasedItemCount >= 1, $"nothing was bought (level {mode.Wallet.Level}, {mode.Coins} coins, earned {earned}, {mode.GalleryStarts} gallery starts, state {mode.State})");
         Assert.True(mode.GalleryStarts >= 1, "no level was played from the gallery");
-        // A claimed bonus pays far more than the levels do, so the coins show it was paid.
-        long levelCoins = Enumerable.Range(1, mode.Wallet.Level).Sum(n => (long)ChallengeLevel.For(mode.tuning, n).Coins);
-        Assert.True(mode.Coins > levelCoins, $"coins {mode.Coins}, levels alone {levelCoins}");
-        // Coins still in the air land within 1.3 s of real time.
+        // A claimed bonus pays far more than the levels do, so the coins earned show it was paid.
+        Assert.True(earned > LevelCoins(), $"earned {earned}, levels alone {LevelCoins()}");
+        // Coins still in the air land within 1.3 s of real time. The bot stops first, out of the shop (whose
+        // spending the counters show once it closes), lifting its finger off every button; a claim it made
+        // meanwhile would put new coins in the air.
+        for (int frame = 0; frame < 20000 && NuboTemplate.UI.IsVisible(UIElementType.ShopMenu); frame++) t.Step();
+        Assert.False(NuboTemplate.UI.IsVisible(UIElementType.ShopMenu), "the bot stayed in the shop");
+        Entity.Find("Challenge Bot")!.GetComponent<ChallengeBot>()!.Enabled = false;
+        t.SetPointer(new System.Numerics.Vector2(-100, -100), false);
         t.StepSeconds(1.5f);
         Assert.Equal(mode.Coins, NuboTemplate.UI.DisplayedTotalCoins);
+
+        long LevelCoins() => Enumerable.Range(1, mode!.Wallet.Level).Sum(n => (long)ChallengeLevel.For(mode.tuning, n).Coins);
+        bool Done() => mode!.Wallet.Level >= 6 && fails >= 1 && bonusMenus >= 1 && NuboTemplate.Shop.PurchasedItemCount >= 1
+            && mode.GalleryStarts >= 1 && earned > LevelCoins();
     }
 }
 
