@@ -76,9 +76,9 @@ public class ChallengeModeTests
     }
 
     [Theory]
-    // Seeds 1-20 all pass (about 2 s each); these three stand for them: 9 once never went back to the menu
-    // to shop, 15 raced the bot at the last check.
-    [InlineData(9)]
+    // Seeds 1-20 all pass (about 2 s each); three of them stay here. With 6 the bot went back to the
+    // menu too seldom to shop while it chose by the attempt's parity.
+    [InlineData(6)]
     [InlineData(11)]
     [InlineData(15)]
     public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors(int seed)
