@@ -99,7 +99,7 @@ public sealed class ChallengeBot : Behaviour
             if (ui.NextUnlockAnimating) return;
             // A look given away: wear it, and look at it a moment.
             if (IsShown(ui.nextUnlockEquipButton)) { TapOn(ui.nextUnlockEquipButton); Pause(1.5f); return; }
-            // Counted by the bot, not by attempts: some seeds win only on attempts of one parity and never came back.
+            // Wins counted by the bot, not attempts: a run that mostly won on odd attempts seldom came back to shop.
             if (mode?.menuButton != null && wins % 2 == 0) TapOn(mode.menuButton);
             else TapOn(ui.levelCompletedNextLevelButton);
             return;
