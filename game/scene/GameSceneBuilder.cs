@@ -12,8 +12,8 @@ public static class GameSceneBuilder
     public const string SaveFileName = "savegame.json";
 
     /// <summary>The game scene; <paramref name="botPace"/> sets how quickly the autoplay bot acts (fast when null).</summary>
-    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null) =>
-        new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace));
+    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null) =>
+        new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace, analyticsLog));
 
     /// <summary>Tweens the game may run at once, built at the start so play never makes one.</summary>
     public const int MaxTweensAtOnce = 2048;
@@ -21,12 +21,14 @@ public static class GameSceneBuilder
     /// <summary>Draw commands room is made for at the start: long autoplay peaks near 600 (a level-up over a full dig site), so play never grows the list.</summary>
     public const int MaxDrawCommands = 1024;
 
-    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null)
+    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null)
     {
         Engine engine = Engine.Current!;
         // The busiest moment tweens: every coin in the air swells and moves, stars and gem icons fly, panels close.
         engine.Tweens.Reserve(MaxTweensAtOnce);
         engine.Draw.Reserve(MaxDrawCommands);
+        // First, so the template's modules are published before the game's parts wake.
+        NuboTemplateNamespace.NuboTemplate template = TemplateServicesBuilder.Build(analyticsLog);
         var root = new Entity("Singleton");
         root.AddComponent<Singleton>();
         GameManagerNubo game = root.AddComponent<GameManagerNubo>();
@@ -65,12 +67,17 @@ public static class GameSceneBuilder
             {
                 dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize);
                 CustomerHudBuilder.Build(canvas, customers);
-                InputBuilder.SwipeHint(canvas);
             });
 
         Camera fieldCamera = FieldCameraBuilder.Build(engine);
         DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon);
         InputBuilder.Swipe(container.Transform);
+        PauseMenu pause = PauseMenuBuilder.Build(template.audioModule);
+        PauseMenuBuilder.Refusal(pause);
+        FirstSessionBuilder.Build(container, dig.Button.button, template.analyticsModule);
+        GameFeedback feedback = root.AddComponent<GameFeedback>();
+        feedback.audio = template.audioModule;
+        feedback.levels = root.GetComponent<LevelManager>()!;
 
         // Vehicles on their playground behind the field; the camera shakes through its own noise.
         PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
