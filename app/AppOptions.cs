@@ -34,6 +34,8 @@ public sealed class AppOptions
     public int? Sessions { get; private set; }
     public int? Minutes { get; private set; }
     public List<string> SaveFiles { get; } = new();
+    /// <summary>The console shows every log line, debug detail included; without it only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
 
     public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
@@ -59,10 +61,14 @@ public sealed class AppOptions
         "                      minutes each), --seed S (first seed, 1), --data FILE... (saves to start\n" +
         "                      from, in turn), --bot-pace\n" +
         "  --report-start      print how long the start took (process start to the end of the first frame)\n" +
+        "  --verbose           the console shows every log line (info and debug too), not only warnings and errors\n" +
         "  --help              show this text\n" +
         "\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
         "With --dev-keys, ` opens the developer console and the frame-rate readout shows.\n";
+
+    /// <summary>The line under a bad flag's error, instead of the whole usage.</summary>
+    public const string HelpHint = "Try --help for the list of options.";
 
     /// <summary>Parses <paramref name="args"/>; on a bad flag returns null and sets <paramref name="error"/>.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -81,6 +87,7 @@ public sealed class AppOptions
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--report-start": o.ReportStart = true; break;
                 case "--house-ads": o.HouseAds = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--analytics-log":
                     if (!TryText(args, ref i, out string? log)) { error = "--analytics-log needs a file name."; return null; }
                     o.AnalyticsLog = log; break;
@@ -129,7 +136,7 @@ public sealed class AppOptions
                     if (o.SaveFiles.Count == before) { error = "--data needs one or more save files."; return null; }
                     break;
                 default:
-                    error = $"Unknown option \"{a}\". Try --help.";
+                    error = $"Unknown option \"{a}\".";
                     return null;
             }
         }

@@ -26,7 +26,7 @@ public sealed class GameApp
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.Write(AppOptions.Usage);
+            Console.Error.WriteLine(AppOptions.HelpHint);
             return 2;
         }
         if (options.Help)
@@ -90,8 +90,9 @@ public sealed class GameApp
     private int RunWith(IBackend backend, string dataDirectory)
     {
         var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
-        options.LogSinks.Add(new ConsoleLogSink());
+        options.LogSinks.Add(new ConsoleLogSink(_options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         using var engine = new Engine(backend, options);
+        if (_options.Verbose) engine.Log.MinimumLevel = LogLevel.Debug;
         _start?.Mark("engine");
         SceneDefinition[] scenes = SceneCatalog.Build(_options.Scene, _options);
         foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);

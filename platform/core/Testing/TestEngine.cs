@@ -19,6 +19,8 @@ public sealed class TestEngine : IDisposable
         var options = new EngineOptions { Seed = seed, DataDirectory = dataDir };
         if (captureLog) options.LogSinks.Add(LogCapture);
         Engine = new Engine(Backend, options);
+        // The capture keeps debug detail too, so tests can see lines a quiet console leaves out.
+        if (captureLog) Engine.Log.MinimumLevel = LogLevel.Debug;
     }
 
     public Engine Engine { get; }
