@@ -81,7 +81,15 @@ public static class GameSceneBuilder
 
         // Vehicles on their playground behind the field; the camera shakes through its own noise.
         PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
-        fieldCamera.Entity.AddComponent<CameraNoise>();
+        CameraNoise noise = fieldCamera.Entity.AddComponent<CameraNoise>();
+        FieldFraming framing = fieldCamera.Entity.AddComponent<FieldFraming>();
+        framing.cam = fieldCamera;
+        framing.noise = noise;
+        framing.column = customers.customerSpawner.customerViewPort;
+        framing.restEye = FieldCameraBuilder.Eye;
+        framing.halfSide = DigSiteBuilder.SIDE * DigSiteBuilder.Pitch * 0.5f;
+        framing.top = DigSiteBuilder.TILE_HEIGHT * 0.5f;
+        framing.bottom = -tuning.grids * DigSiteBuilder.TILE_HEIGHT;
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
