@@ -21,6 +21,14 @@ public static class GameSceneBuilder
     /// <summary>Draw commands room is made for at the start: long autoplay peaks near 600 (a level-up over a full dig site), so play never grows the list.</summary>
     public const int MaxDrawCommands = 1024;
 
+    /// <summary>How much a pressed button's image darkens, so every tap on the HUD shows at once.</summary>
+    public const float PressedShade = 0.2f;
+
+    private static void ShadeWhenPressed(Entity canvas)
+    {
+        foreach (Button b in canvas.GetComponentsInChildren<Button>(includeInactive: true)) b.PressedShade = PressedShade;
+    }
+
     public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null)
     {
         Engine engine = Engine.Current!;
@@ -73,6 +81,8 @@ public static class GameSceneBuilder
         DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon);
         InputBuilder.Swipe(container.Transform);
         PauseMenu pause = PauseMenuBuilder.Build(template.audioModule);
+        ShadeWhenPressed(container.Entity);
+        ShadeWhenPressed(pause.Entity);
         PauseMenuBuilder.Refusal(pause);
         FirstSessionBuilder.Build(container, dig.Button.button, template.analyticsModule);
         GameFeedback feedback = root.AddComponent<GameFeedback>();
