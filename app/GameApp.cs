@@ -89,10 +89,14 @@ public sealed class GameApp
 
     private int RunWith(IBackend backend, string dataDirectory)
     {
-        var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
+        var options = new EngineOptions
+        {
+            Seed = _options.Seed,
+            DataDirectory = dataDirectory,
+            LogLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
         options.LogSinks.Add(new ConsoleLogSink(_options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         using var engine = new Engine(backend, options);
-        if (_options.Verbose) engine.Log.MinimumLevel = LogLevel.Debug;
         _start?.Mark("engine");
         SceneDefinition[] scenes = SceneCatalog.Build(_options.Scene, _options);
         foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);

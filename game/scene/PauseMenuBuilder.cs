@@ -43,6 +43,7 @@ public static class PauseMenuBuilder
         UIBuild.Label("Text", tag.Transform, Center, Vector2.Zero, new Vector2(400, 70), BuyRefusal.Message, 40, Palette.White, bold: true);
         BuyRefusal refusal = new Entity("Buy Refusal").AddComponent<BuyRefusal>();
         refusal.tag = tag.RectTransform;
+        refusal.audio = menu.audio;
         return refusal;
     }
 

@@ -21,7 +21,7 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
     public RectTransform root = null!;
     public RectTransform finger = null!;
     public Text line = null!;
-    /// <summary>Where completed steps are reported; the template's facade's module when left empty.</summary>
+    /// <summary>Where completed steps are reported (given by the scene builder); none, and they are only remembered.</summary>
     public AnalyticsModule? analytics;
 
     private readonly List<ITutorialTarget> targets = new();
@@ -131,8 +131,7 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
 
     private void Report(string step)
     {
-        AnalyticsModule? module = analytics ?? NuboTemplate.Analytics;
-        module?.TutorialCompletedEvent(step, Array.Empty<AnalyticsModule.Parameter>());
+        analytics?.TutorialCompletedEvent(step, Array.Empty<AnalyticsModule.Parameter>());
     }
 
     private int Current()

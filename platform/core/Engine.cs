@@ -26,7 +26,7 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         Backend = backend;
         Options = options;
-        Log = new LogHub();
+        Log = new LogHub { MinimumLevel = options.LogLevel };
         foreach (ILogSink sink in options.LogSinks) Log.AddSink(sink);
         Random = new RandomSource(options.Seed);
         DataDirectory = options.DataDirectory ?? DataPaths.Default();
@@ -140,4 +140,6 @@ public sealed class EngineOptions
     public int? Seed { get; set; }
     public string? DataDirectory { get; set; }
     public List<ILogSink> LogSinks { get; } = new();
+    /// <summary>The least level the log passes to its sinks, from the engine's first line on.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Info;
 }

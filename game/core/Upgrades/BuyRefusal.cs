@@ -13,6 +13,8 @@ public sealed class BuyRefusal : SingleInstanceBehaviour<BuyRefusal>
 
     /// <summary>The message's tag, on a canvas above the popups, hidden until a refusal.</summary>
     public RectTransform tag = null!;
+    /// <summary>Plays the refused click; given by the scene builder.</summary>
+    public AudioModule? audio;
 
     private System.Action? hide;
 
@@ -22,7 +24,7 @@ public sealed class BuyRefusal : SingleInstanceBehaviour<BuyRefusal>
     public void Refuse(Button button, bool poor = true)
     {
         button.ButtonNotFunctionalFeedback();
-        NuboTemplate.Audio?.PlayButtonClickAudio(AudioModule.ButtonState.Negative);
+        audio?.PlayButtonClickAudio(AudioModule.ButtonState.Negative);
         Haptics.Warning();
         if (!poor) return;
         RectTransform rt = tag;

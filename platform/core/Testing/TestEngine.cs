@@ -16,11 +16,10 @@ public sealed class TestEngine : IDisposable
     {
         _ownsDirectory = ownsDirectory;
         Backend = new HeadlessBackend();
-        var options = new EngineOptions { Seed = seed, DataDirectory = dataDir };
+        // The capture keeps debug detail too, so tests can see lines a quiet console leaves out.
+        var options = new EngineOptions { Seed = seed, DataDirectory = dataDir, LogLevel = captureLog ? LogLevel.Debug : LogLevel.Info };
         if (captureLog) options.LogSinks.Add(LogCapture);
         Engine = new Engine(Backend, options);
-        // The capture keeps debug detail too, so tests can see lines a quiet console leaves out.
-        if (captureLog) Engine.Log.MinimumLevel = LogLevel.Debug;
     }
 
     public Engine Engine { get; }
