@@ -27,12 +27,16 @@ public sealed class GameData
     /// <summary>Sales made towards the current level's goal, so a restart keeps them; older saves have none.</summary>
     public int LevelSales;
 
+    /// <summary>Made from the designer's defaults rather than read from a file (not a key of the save).</summary>
+    internal bool IsNewGame { get; }
+
     /// <summary>An empty record, which the file reader fills with what it finds.</summary>
     public GameData() { }
 
     /// <summary>A new game made from the designer's defaults.</summary>
     public GameData(DefaultGameData defaults)
     {
+        IsNewGame = true;
         CurrentLevel = defaults.StartingLevel;
         CurrentMoney = defaults.StartingMoney;
         PowerUpStatus = new List<PowerUpStatus>(defaults.StartingPowerUpStatus ?? new List<PowerUpStatus>());

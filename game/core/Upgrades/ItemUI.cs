@@ -29,7 +29,7 @@ public sealed class ItemUI : Behaviour
 
     protected override void Awake()
     {
-        item = new Item(itemDataSO, itemDataSO.DropAmount);
+        item = new Item(itemDataSO);
         SetYieldText(item.Yield);
         SetPriceText(Singleton.Instance!.UIManager.GetFormattedMoney(item.Price));
     }
@@ -64,7 +64,6 @@ public sealed class ItemUI : Behaviour
         }
         item.Yield++;
         SetYieldText(item.Yield);
-        itemDataSO.DropAmount = item.Yield;
         YieldBought?.Invoke(itemDataSO.DropType);
     }
 
