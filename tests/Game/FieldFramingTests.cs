@@ -69,7 +69,7 @@ public class FieldFramingTests
         t.Backend.ScreenWidth = width;
         t.Backend.ScreenHeight = height;
         CustomerUI panel = CustomerScene.Panels[0];
-        foreach (CustomerItem line in panel.Customer.CustomerItems) CustomerScene.Give(line.ItemType, line.ItemCount);
+        CustomerScene.Cover(panel);
         t.Step(40); // past the pulse's swell, at its largest
         Assert.True(panel.sellTag!.ActiveSelf);
         RectF card = panel.rectTransform.ScreenRect, tag = panel.sellTag.RectTransform.ScreenRect;

@@ -10,10 +10,7 @@ public class LevelSalesTests
 {
     private static void SellOnce(TestEngine t)
     {
-        CustomerUI panel = CustomerScene.Panels[0];
-        foreach (CustomerItem line in panel.Customer.CustomerItems) CustomerScene.Give(line.ItemType, line.ItemCount);
-        t.Step(2);
-        CustomerScene.Tap(t, panel);
+        CustomerScene.SellFirst(t);
         CustomerScene.Settle(t);
     }
 

@@ -9,14 +9,6 @@ namespace Deepvein.Tests.Game;
 [Collection(GameSceneCollection.Name)]
 public class TapFeedbackTests
 {
-    private static void SellOnce(TestEngine t)
-    {
-        CustomerUI panel = CustomerScene.Panels[0];
-        foreach (CustomerItem line in panel.Customer.CustomerItems) CustomerScene.Give(line.ItemType, line.ItemCount);
-        t.Step(2);
-        CustomerScene.Tap(t, panel);
-    }
-
     [Theory]
     [InlineData("yield")]
     [InlineData("power-up")]
@@ -59,14 +51,14 @@ public class TapFeedbackTests
     {
         using TestEngine t = GameScene.Start();
         int sourcesBefore = NuboTemplate.Audio.SourcesInUse;
-        SellOnce(t);
+        CustomerScene.SellFirst(t);
         Assert.Equal(sourcesBefore + 1, NuboTemplate.Audio.SourcesInUse);
         Assert.Equal(1, t.LogCapture.Count(LogLevel.Debug, "Haptic: selection"));
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Debug, "Haptic: success"));
         CustomerScene.Settle(t);
         for (int i = 1; i < 5; i++)
         {
-            SellOnce(t);
+            CustomerScene.SellFirst(t);
             CustomerScene.Settle(t);
         }
         Assert.Equal(2, GameScene.Level.CurrentLevel);

@@ -98,7 +98,7 @@ public class FirstSessionTests
                 t.Step(2);
                 Assert.False(Session.IsShowing);
                 CustomerUI panel = CustomerScene.Panels[0];
-                foreach (CustomerItem line in panel.Customer.CustomerItems) CustomerScene.Give(line.ItemType, line.ItemCount);
+                CustomerScene.Cover(panel);
                 t.Step(2);
                 Assert.True(Session.IsShowing);
                 CustomerScene.Tap(t, panel);
