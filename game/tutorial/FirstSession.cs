@@ -21,6 +21,11 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
     public RectTransform root = null!;
     public RectTransform finger = null!;
     public Text line = null!;
+    /// <summary>
+    /// Whether the player had played on before this session (past the first level); the builder
+    /// asks the level. Such a player is not taught the steps they already know.
+    /// </summary>
+    public Func<bool>? isReturningPlayer;
     /// <summary>Where completed steps are reported (given by the scene builder); none, and they are only remembered.</summary>
     public AnalyticsModule? analytics;
 
@@ -98,6 +103,29 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
         done[i] = false;
         counts[i] = 0;
         replaying[i] = true;
+    }
+
+    /// <summary>Set once the first session has run on this profile, so its own players are never taken for returning ones.</summary>
+    public const string StartedKey = "tutorialStarted";
+
+    // The save is loaded by now. A player who played on before these lessons existed has their
+    // known steps put down as learnt, unreported; one who began with the lessons keeps them.
+    protected override void Start()
+    {
+        if (Prefs.HasKey(StartedKey)) return;
+        Prefs.SetInt(StartedKey, 1);
+        if (isReturningPlayer == null || !isReturningPlayer())
+        {
+            Prefs.Save();
+            return;
+        }
+        for (int i = 0; i < done.Length; i++)
+        {
+            if (done[i] || steps.steps[i].teachReturning) continue;
+            done[i] = true;
+            Prefs.SetInt(steps.steps[i].prefsKey, 1);
+        }
+        Prefs.Save();
     }
 
     protected override void Update()

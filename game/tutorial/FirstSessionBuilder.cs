@@ -36,6 +36,7 @@ public static class FirstSessionBuilder
         session.finger = finger.RectTransform;
         session.line = line;
         session.analytics = analytics;
+        session.isReturningPlayer = () => Singleton.Instance is { LevelManager.CurrentLevel: > 1 };
         session.Register(new GameTutorialTargets.DigStep(hud, digButton));
         session.Register(new GameTutorialTargets.SwipeStep(hud));
         session.Register(new GameTutorialTargets.SellStep(hud));

@@ -25,6 +25,37 @@ public static class GameTutorialTargets
         return true;
     }
 
+    /// <summary>
+    /// A thing in the world, followed on screen while nothing covers the play screen: the seam for
+    /// a step taught elsewhere (the collector registers one with its own transform).
+    /// </summary>
+    public sealed class WorldStep : ITutorialTarget
+    {
+        private readonly string step;
+        private readonly UIContainer hud;
+        private readonly Transform target;
+
+        public WorldStep(string step, UIContainer hud, Transform target)
+        {
+            this.step = step;
+            this.hud = hud;
+            this.target = target;
+        }
+
+        public string Step => step;
+
+        public bool TryPoint(out Vector2 screen)
+        {
+            screen = default;
+            Camera? cam = Camera.main;
+            if (!HudFree(hud) || cam == null || !target.Entity.ActiveInHierarchy) return false;
+            Vector3 s = cam.WorldToScreenPoint(target.Position);
+            if (s.Z <= 0) return false;
+            screen = new Vector2(s.X, s.Y);
+            return true;
+        }
+    }
+
     /// <summary>The DIG button.</summary>
     public sealed class DigStep : ITutorialTarget
     {

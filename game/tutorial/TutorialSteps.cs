@@ -19,6 +19,8 @@ public sealed class TutorialStepData
     public int times = 1;
     /// <summary>The preference that remembers the step is learnt.</summary>
     public string prefsKey = "";
+    /// <summary>Whether a player who was past the first level before this lesson existed is taught it too.</summary>
+    public bool teachReturning;
 }
 
 /// <summary>The first session's steps in their teaching order (content/tutorial/first_session.json).</summary>

@@ -179,6 +179,53 @@ public class FirstSessionTests
     }
 
     [Fact]
+    public void A_player_past_level_one_from_before_the_lessons_is_taught_only_what_is_new()
+    {
+        using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": 5, \"CurrentMoney\": 0 }");
+        StepLog log = Listen();
+        t.Step(2);
+        Assert.Null(Session.CurrentStep);
+        Assert.False(Session.IsShowing);
+        foreach (string step in new[] { "dig", "swipe", "sell", "upgrade" }) Assert.True(Session.IsLearnt(step));
+
+        // The collector is new to everyone: it is taught, following the collector on screen.
+        var collector = new Entity("Collector");
+        Session.Register(new GameTutorialTargets.WorldStep("collector", GameScene.Hud, collector.Transform));
+        t.Step(2);
+        Assert.Equal("collector", Session.CurrentStep);
+        Assert.True(Session.IsShowing);
+        Assert.True(ScreenPlacement.TryPositionOf(Session.finger, out Vector2 tip));
+        Vector3 at = Camera.main!.WorldToScreenPoint(Vector3.Zero);
+        Assert.InRange(Vector2.Distance(tip, new Vector2(at.X, at.Y)), 0, FirstSession.SweepPixels);
+        Assert.Empty(log.Steps);
+    }
+
+    [Fact]
+    public void A_player_who_began_with_the_lessons_keeps_the_untaught_ones_after_a_level_up_and_a_restart()
+    {
+        string dir = NewDir();
+        try
+        {
+            using (TestEngine t = GameScene.Start(dir))
+            {
+                t.Step(2);
+                Assert.Equal("dig", Session.CurrentStep);
+                Assert.True(Session.CompleteStep("dig"));
+            }
+            File.WriteAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName), "{ \"CurrentLevel\": 3 }");
+            using (TestEngine t = GameScene.Start(dir))
+            {
+                t.Step(2);
+                Assert.Equal("swipe", Session.CurrentStep);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void No_lesson_shows_over_the_level_up_popup_or_the_pause_menu()
     {
         using TestEngine t = GameScene.Start();
