@@ -20,6 +20,8 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
     /// <summary>The overlay: the line's pill and the finger, switched on while a step shows.</summary>
     public RectTransform root = null!;
     public RectTransform finger = null!;
+    /// <summary>The same finger pointing down, for targets too near the window's foot to point up at.</summary>
+    public RectTransform? fingerFromAbove;
     public Text line = null!;
     /// <summary>
     /// Whether the player had played on before this session (past the first level); the builder
@@ -144,8 +146,18 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
         }
         Show(true);
         phase = (phase + Time.unscaledDeltaTime) % GestureSeconds;
-        ScreenPlacement.MoveTo(finger, tip + GestureOffset(steps.steps[i].gesture, phase / GestureSeconds));
+        Vector2 offset = GestureOffset(steps.steps[i].gesture, phase / GestureSeconds);
+        // Below the target the finger hangs down from its tip; where that would leave the window it comes from above.
+        bool fromAbove = fingerFromAbove != null && tip.Y + TapPixels + finger.Rect.Height * ScreenPlacement.ScaleOf(finger) > Screen.height;
+        RectTransform pointing = fromAbove ? fingerFromAbove! : finger;
+        RectTransform resting = fromAbove ? finger : fingerFromAbove ?? finger;
+        if (resting != pointing && resting.Entity.ActiveSelf) resting.Entity.SetActive(false);
+        if (!pointing.Entity.ActiveSelf) pointing.Entity.SetActive(true);
+        ScreenPlacement.MoveTo(pointing, tip + (fromAbove ? new Vector2(offset.X, -offset.Y) : offset));
     }
+
+    /// <summary>The finger picture shown now.</summary>
+    public RectTransform ShownFinger => fingerFromAbove is { Entity.ActiveSelf: true } above ? above : finger;
 
     /// <summary>Where the finger is in its gesture at <paramref name="t"/> (0 to 1) from the target point.</summary>
     public static Vector2 GestureOffset(TutorialGesture gesture, float t)

@@ -23,17 +23,18 @@ public static class FirstSessionBuilder
         Text line = UIBuild.Label("Text", pill.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(690, 74), "", 34, Color.White, bold: true);
         line.AutoShrink = true;
         line.ReserveCharacters(64);
-        // The fingertip (the top of the picture) is the point that goes onto the target.
-        Image finger = UIBuild.Panel("Tutorial Finger", root, Vector2.Zero, Vector2.Zero, new Vector2(84, 124), FingerColor, radius: 42);
-        finger.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Image nail = UIBuild.Panel("Nail", finger.Transform, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(44, 36), new Color(1f, 0.95f, 0.92f), radius: 16);
-        foreach (Graphic g in new Graphic[] { pill, line, finger, nail }) g.RaycastTarget = false;
+        pill.RaycastTarget = false;
+        // The fingertip is the point that goes onto the target: the top of the picture pointing up, its foot pointing down.
+        RectTransform finger = Finger(root, "Tutorial Finger", tipAtTop: true);
+        RectTransform fromAbove = Finger(root, "Tutorial Finger From Above", tipAtTop: false);
+        fromAbove.Entity.SetActive(false);
 
         var entity = new Entity("First Session");
         FirstSession session = entity.AddComponent<FirstSession>();
         session.steps = Assets.Load<TutorialSteps>(TutorialSteps.ContentPath);
         session.root = root;
-        session.finger = finger.RectTransform;
+        session.finger = finger;
+        session.fingerFromAbove = fromAbove;
         session.line = line;
         session.analytics = analytics;
         session.isReturningPlayer = () => Singleton.Instance is { LevelManager.CurrentLevel: > 1 };
@@ -45,5 +46,16 @@ public static class FirstSessionBuilder
         signals.session = session;
         signals.digButton = digButton;
         return session;
+    }
+
+    private static RectTransform Finger(RectTransform root, string name, bool tipAtTop)
+    {
+        Image finger = UIBuild.Panel(name, root, Vector2.Zero, Vector2.Zero, new Vector2(84, 124), FingerColor, radius: 42);
+        finger.RectTransform.Pivot = new Vector2(0.5f, tipAtTop ? 1f : 0f);
+        Image nail = UIBuild.Panel("Nail", finger.Transform, new Vector2(0.5f, tipAtTop ? 1f : 0f), new Vector2(0, tipAtTop ? -26 : 26),
+            new Vector2(44, 36), new Color(1f, 0.95f, 0.92f), radius: 16);
+        finger.RaycastTarget = false;
+        nail.RaycastTarget = false;
+        return finger.RectTransform;
     }
 }

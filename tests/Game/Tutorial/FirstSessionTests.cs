@@ -170,7 +170,7 @@ public class FirstSessionTests
         target.At = new Vector2(270, 700);
         t.Step(2);
         Assert.True(Session.IsShowing);
-        Assert.True(ScreenPlacement.TryPositionOf(Session.finger, out Vector2 tip));
+        Assert.True(ScreenPlacement.TryPositionOf(Session.ShownFinger, out Vector2 tip));
         Assert.InRange(Vector2.Distance(tip, target.At.Value), 0, FirstSession.SweepPixels);
 
         Assert.True(Session.CompleteStep("collector"));
@@ -194,7 +194,7 @@ public class FirstSessionTests
         t.Step(2);
         Assert.Equal("collector", Session.CurrentStep);
         Assert.True(Session.IsShowing);
-        Assert.True(ScreenPlacement.TryPositionOf(Session.finger, out Vector2 tip));
+        Assert.True(ScreenPlacement.TryPositionOf(Session.ShownFinger, out Vector2 tip));
         Vector3 at = Camera.main!.WorldToScreenPoint(Vector3.Zero);
         Assert.InRange(Vector2.Distance(tip, new Vector2(at.X, at.Y)), 0, FirstSession.SweepPixels);
         Assert.Empty(log.Steps);
