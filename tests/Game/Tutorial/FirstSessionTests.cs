@@ -265,6 +265,24 @@ public class FirstSessionTests
     }
 
     [Theory]
+    [InlineData(300f, false)]
+    [InlineData(850f, false)]  // room below for the whole finger and its press
+    [InlineData(870f, true)]
+    [InlineData(955f, true)]
+    public void Near_the_foot_of_the_window_the_finger_points_down_from_above(float y, bool fromAbove)
+    {
+        using TestEngine t = GameScene.Start();
+        foreach (string step in new[] { "dig", "swipe", "swipe", "swipe", "sell", "upgrade" }) Session.CompleteStep(step);
+        Session.Register(new PointTarget { At = new Vector2(270, y) });
+        t.Step(3);
+        Assert.True(Session.IsShowing);
+        Assert.Same(fromAbove ? Session.fingerFromAbove : Session.finger, Session.ShownFinger);
+        Assert.False((fromAbove ? Session.finger : Session.fingerFromAbove!).Entity.ActiveSelf);
+        RectF shown = Session.ShownFinger.ScreenRect;
+        Assert.True(shown.Y >= 0 && shown.Y + shown.Height <= 960 + 1, $"finger at {shown}");
+    }
+
+    [Theory]
     [InlineData(TutorialGesture.Tap, 0f, 0f, FirstSession.TapPixels)]
     [InlineData(TutorialGesture.Tap, 0.5f, 0f, 0f)]
     [InlineData(TutorialGesture.Tap, 1f, 0f, FirstSession.TapPixels)]
