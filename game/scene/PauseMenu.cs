@@ -21,8 +21,9 @@ public sealed class PauseMenu : SingleInstanceBehaviour<PauseMenu>
     public AudioModule audio = null!;
 
     private float timeScaleBefore = 1f;
+    private bool open;
 
-    public bool IsOpen => panel.ActiveSelf;
+    public bool IsOpen => open;
 
     protected override void OnRegistered() => panel.SetActive(false);
 
@@ -40,6 +41,7 @@ public sealed class PauseMenu : SingleInstanceBehaviour<PauseMenu>
         if (IsOpen) return;
         timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
+        open = true;
         ShowSwitches();
         panel.SetActive(true);
         audio.PlayButtonClickAudio(AudioModule.ButtonState.Neutral);
@@ -49,8 +51,17 @@ public sealed class PauseMenu : SingleInstanceBehaviour<PauseMenu>
     {
         if (!IsOpen) return;
         panel.SetActive(false);
+        open = false;
         Time.timeScale = timeScaleBefore;
         audio.PlayButtonClickAudio(AudioModule.ButtonState.Positive);
+    }
+
+    // Time is the engine's: a scene reloaded behind an open menu must not start frozen.
+    protected override void OnDestroy()
+    {
+        if (open) Time.timeScale = timeScaleBefore;
+        open = false;
+        base.OnDestroy();
     }
 
     private void ToggleSound()
