@@ -18,10 +18,20 @@ public static class PowerUpIcons
 
     public static void AddTo(SpriteAtlasBuilder b)
     {
-        b.Add(SpriteName(UpgradeType.MAGNET_SIZE), Size, Size, p => Magnet(p, 64, 70, 1f));
-        b.Add(SpriteName(UpgradeType.COLLECTOR_SPEED), Size, Size, Wheel);
-        b.Add(SpriteName(UpgradeType.CAPACITY), Size, Size, Sack);
-        b.Add(SpriteName(UpgradeType.MAGNETIC_AREA), Size, Size, Pull);
+        foreach (UpgradeType type in Enum.GetValues<UpgradeType>())
+            if (Has(type)) b.Add(SpriteName(type), Size, Size, p => Draw(p, type));
+    }
+
+    /// <summary>Paints <paramref name="type"/>'s icon into a <see cref="Size"/>-square painter.</summary>
+    public static void Draw(SpritePainter p, UpgradeType type)
+    {
+        switch (type)
+        {
+            case UpgradeType.MAGNET_SIZE: Magnet(p, 64, 70, 1f); break;
+            case UpgradeType.COLLECTOR_SPEED: Wheel(p); break;
+            case UpgradeType.CAPACITY: Sack(p); break;
+            case UpgradeType.MAGNETIC_AREA: Pull(p); break;
+        }
     }
 
     /// <summary>A red horseshoe magnet, open side up, with steel tips; <paramref name="scale"/> 1 fills the icon.</summary>
