@@ -16,6 +16,9 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
     /// <summary>How far the finger sweeps and how far it presses, in window pixels, and one gesture's length.</summary>
     public const float SweepPixels = 200f, TapPixels = 34f, GestureSeconds = 0.8f;
 
+    /// <summary>Set once the first session has run on this profile, so its own players are never taken for returning ones.</summary>
+    public const string StartedKey = "tutorialStarted";
+
     public TutorialSteps steps = null!;
     /// <summary>The overlay: the line's pill and the finger, switched on while a step shows.</summary>
     public RectTransform root = null!;
@@ -42,10 +45,14 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
     public bool IsShowing => root.Entity.ActiveSelf;
 
     /// <summary>The step in turn (learnt steps and steps without a target passed over), or null when none is.</summary>
-    public string? CurrentStep => Current() is int i and >= 0 ? steps.steps[i].name : null;
-
-    /// <summary>Raised with the step's name when a step is learnt (a replayed one too).</summary>
-    public event Action<string>? StepCompleted;
+    public string? CurrentStep
+    {
+        get
+        {
+            int i = Current();
+            return i >= 0 ? steps.steps[i].name : null;
+        }
+    }
 
     protected override void OnRegistered()
     {
@@ -69,7 +76,11 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
 
     public bool IsOffered(string step) => TargetFor(step) != null;
 
-    public bool IsLearnt(string step) => IndexOf(step) is int i and >= 0 && done[i];
+    public bool IsLearnt(string step)
+    {
+        int i = IndexOf(step);
+        return i >= 0 && done[i];
+    }
 
     /// <summary>
     /// The player did <paramref name="step"/>'s action once. It counts only while that step is in
@@ -90,7 +101,6 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
             Prefs.Save();
             Report(step);
         }
-        StepCompleted?.Invoke(step);
         return true;
     }
 
@@ -106,9 +116,6 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
         counts[i] = 0;
         replaying[i] = true;
     }
-
-    /// <summary>Set once the first session has run on this profile, so its own players are never taken for returning ones.</summary>
-    public const string StartedKey = "tutorialStarted";
 
     // The save is loaded by now. A player who played on before these lessons existed has their
     // known steps put down as learnt, unreported; one who began with the lessons keeps them.
@@ -164,7 +171,7 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
     {
         float eased = t * t * (3f - 2f * t);
         if (gesture == TutorialGesture.Sweep) return new Vector2((eased - 0.5f) * SweepPixels, 0);
-        // Down onto the point in the first half, back up in the second (window pixels grow downwards).
+        // Onto the point in the first half, away again in the second; it starts below (window pixels grow downwards).
         float press = t < 0.5f ? 1f - 2f * t : 2f * t - 1f;
         return new Vector2(0, press * TapPixels);
     }
@@ -195,8 +202,8 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
         return null;
     }
 
-    private void Show(bool shown)
+    private void Show(bool visible)
     {
-        if (root.Entity.ActiveSelf != shown) root.Entity.SetActive(shown);
+        if (root.Entity.ActiveSelf != visible) root.Entity.SetActive(visible);
     }
 }
