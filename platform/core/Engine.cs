@@ -120,6 +120,7 @@ public sealed partial class Engine : IDisposable
     public void Pause(bool paused)
     {
         _current = this;
+        _recorder?.Paused(paused);
         Lifecycle.BroadcastPause(paused, _broadcastScratch);
     }
 
@@ -152,4 +153,10 @@ public sealed class EngineOptions
     public List<ILogSink> LogSinks { get; } = new();
     /// <summary>The least level the log passes to its sinks, from the engine's first line on.</summary>
     public LogLevel LogLevel { get; set; } = LogLevel.Info;
+    /// <summary>
+    /// Content files this run reads from the given text instead of the content directory, keyed by
+    /// their path under it ("game/defaults.json"): a variant of the content for one engine only,
+    /// while engines beside it read the files as shipped.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? ContentOverrides { get; set; }
 }
