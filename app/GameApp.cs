@@ -39,6 +39,8 @@ public sealed class GameApp
             Console.Error.WriteLine(AppOptions.HelpHint);
             return 2;
         }
+        // Lines logged before the engine exists (the window, the sound device) follow the console's rule too.
+        Log.ConsoleLevelWithoutEngine = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         if (options.Help)
         {
             Console.Write(AppOptions.Usage);

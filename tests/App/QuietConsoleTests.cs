@@ -53,6 +53,26 @@ public class QuietConsoleTests
     }
 
     [Theory]
+    [InlineData(false, LogLevel.Warning)]
+    [InlineData(true, LogLevel.Debug)]
+    public void Lines_logged_before_the_engine_exists_follow_the_console_rule(bool verbose, LogLevel expected)
+    {
+        LogLevel before = Log.ConsoleLevelWithoutEngine;
+        TextWriter outBefore = System.Console.Out;
+        System.Console.SetOut(new StringWriter());
+        try
+        {
+            Assert.Equal(0, GameApp.Main(verbose ? new[] { "--verbose", "--help" } : new[] { "--help" }));
+            Assert.Equal(expected, Log.ConsoleLevelWithoutEngine);
+        }
+        finally
+        {
+            System.Console.SetOut(outBefore);
+            Log.ConsoleLevelWithoutEngine = before;
+        }
+    }
+
+    [Theory]
     [InlineData(new string[0], false)]
     [InlineData(new[] { "--verbose" }, true)]
     [InlineData(new[] { "--headless", "--verbose", "--frames", "3" }, true)]
