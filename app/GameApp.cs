@@ -36,9 +36,11 @@ public sealed class GameApp
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.Write(AppOptions.Usage);
+            Console.Error.WriteLine(AppOptions.HelpHint);
             return 2;
         }
+        // Lines logged before the engine exists (the window, the sound device) follow the console's rule too.
+        Log.ConsoleLevelWithoutEngine = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         if (options.Help)
         {
             Console.Write(AppOptions.Usage);
@@ -122,10 +124,15 @@ public sealed class GameApp
 
     private int RunWith(IBackend backend, string dataDirectory)
     {
-        var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
+        var options = new EngineOptions
+        {
+            Seed = _options.Seed,
+            DataDirectory = dataDirectory,
+            LogLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Info,
+        };
         // A balance variant's session read some content from text it was given; its replay reads the same.
         if (_replay is { Header.ContentOverrides.Count: > 0 }) options.ContentOverrides = _replay.Header.ContentOverrides;
-        options.LogSinks.Add(new ConsoleLogSink());
+        options.LogSinks.Add(new ConsoleLogSink(_options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         var recentLog = new RecentLogSink();
         options.LogSinks.Add(recentLog);
         // Every session records (a few bytes a frame), so a crash can leave a replay behind; a replay records nothing.

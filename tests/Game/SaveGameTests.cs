@@ -45,7 +45,8 @@ public class GameDataFormatTests
         "y": 12.5,
         "z": -14
     },
-    "VehicleDropAmount": []
+    "VehicleDropAmount": [],
+    "LevelSales": 0
 }
 """;
 
