@@ -20,8 +20,9 @@ public sealed class Rock : Behaviour, IInteractable
     private System.Action? onShakeStart, onShakeEnd;
 
     /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
-    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
-    [System.ThreadStatic] private static ActionList? t_OnRockBroken;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event.
+    private sealed class RunListeners { public ActionList? OnRockBroken; }
+    private static ref ActionList? t_OnRockBroken => ref EngineServices.Of<RunListeners>().OnRockBroken;
 
     public static event System.Action? OnRockBroken
     {

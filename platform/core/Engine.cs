@@ -97,6 +97,8 @@ public sealed partial class Engine : IDisposable
     public AudioSystem Audio { get; }
     internal Lifecycle Lifecycle { get; }
     internal Dictionary<string, DataAsset> AssetCache { get; } = new(StringComparer.Ordinal);
+    /// <summary>What this run keeps for code with no object of its own (static façades, shared runners, caches).</summary>
+    public EngineServices Services { get; } = new();
     internal CoroutineScheduler Coroutines { get; }
 
     /// <summary>True while a frame is running; scene loads asked for meanwhile wait for the frame's end.</summary>
@@ -141,6 +143,7 @@ public sealed partial class Engine : IDisposable
         Scenes.UnloadAll();
         Storage.Flush();
         Physics.Dispose();
+        Services.Dispose();
         _current = null;
     }
 }
@@ -159,4 +162,8 @@ public sealed class EngineOptions
     /// while engines beside it read the files as shipped.
     /// </summary>
     public IReadOnlyDictionary<string, string>? ContentOverrides { get; set; }
+    /// <summary>The content directory this run reads; null for the one shipped beside the program.</summary>
+    public string? ContentRoot { get; set; }
+    /// <summary>The app identifier of this build for the social layer, or null when none is set.</summary>
+    public string? BuildAppId { get; set; }
 }

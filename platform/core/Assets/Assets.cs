@@ -13,23 +13,21 @@ namespace Deepvein.Platform;
 /// asset does not have is a warning, and fields the file leaves out are listed once as information.
 /// Only a file that is not JSON at all leaves the whole asset at its defaults. Only regular files of
 /// at most <see cref="StoredFile.ContentLimit"/> are read (a FIFO or a device is refused, not opened). The cache belongs to the running engine (one run, one set of shared assets), so
-/// engines side by side never share run-time changes; without an engine a process-wide cache is used.
+/// engines side by side never share run-time changes; without an engine the thread keeps a cache of its own.
 /// A run may read some content files from text it was given (<see cref="EngineOptions.ContentOverrides"/>) instead of the disk.
 /// </summary>
 public static class Assets
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, DataAsset> GlobalCache = new(StringComparer.Ordinal);
-    private static string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content directory shipped beside the program.</summary>
+    public static readonly string ShippedContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The content directory; tests may point it elsewhere.</summary>
-    public static string ContentRoot
+    /// <summary>The running engine's content directory (<see cref="EngineOptions.ContentRoot"/>), else the shipped one.</summary>
+    public static string ContentRoot => Engine.Current?.Options.ContentRoot ?? ShippedContentRoot;
+
+    // Loads with no engine on the thread (a tool, a bare unit) share a cache of the thread's own.
+    private sealed class DetachedCache
     {
-        get => _contentRoot;
-        set
-        {
-            lock (Gate) { _contentRoot = value; GlobalCache.Clear(); }
-        }
+        public readonly Dictionary<string, DataAsset> Assets = new(StringComparer.Ordinal);
     }
 
     /// <summary>The shared asset of this name, loaded on first use.</summary>
@@ -56,7 +54,7 @@ public static class Assets
         // An engine's cache is used only on the engine's thread, so engines side by side load
         // without waiting for each other (a shared lock held them up while their scenes were built).
         if (Engine.Current is Engine engine) return Load(engine.AssetCache, type, name);
-        lock (Gate) return Load(GlobalCache, type, name);
+        return Load(EngineServices.Of<DetachedCache>().Assets, type, name);
     }
 
     private static DataAsset Load(Dictionary<string, DataAsset> cache, Type type, string name)
@@ -82,7 +80,7 @@ public static class Assets
     }
 
     /// <summary>Where a content file lies on disk, for messages and for non-JSON files.</summary>
-    public static string ContentPath(string relativePath) => Path.Combine(_contentRoot, relativePath);
+    public static string ContentPath(string relativePath) => Path.Combine(ContentRoot, relativePath);
 
     private static void Read(DataAsset asset, string name)
     {

@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Template.Shop;
 
 /// <summary>The shop and gallery data in content/ load cleanly and keep the rules the shop relies on.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ShippedConfigurationTests
 {
     [Fact]
