@@ -41,6 +41,6 @@ public partial class ShopConfiguration
 
     private static void Preload<TItem>(JsonElement entry) where TItem : CustomizationItem, new()
     {
-        if (entry.ValueKind == JsonValueKind.String && entry.GetString() is { Length: > 0 } itemName) Assets.Load<TItem>(itemName);
+        if (entry.ValueKind == JsonValueKind.String && JsonText.StringOf(entry) is { Length: > 0 } itemName) Assets.Load<TItem>(itemName);
     }
 }

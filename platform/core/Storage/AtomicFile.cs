@@ -47,9 +47,25 @@ public static class AtomicFile
     /// <paramref name="keepOriginal"/> it copies, leaving the file where it is. Returns the aside
     /// name, or null when there is no file; throws <see cref="IOException"/> when every slot is taken.
     /// </summary>
-    public static string? SetAside(string path, bool keepOriginal = false)
+    public static string? SetAside(string path, bool keepOriginal = false) => SetAside(path, keepOriginal, out _);
+
+    /// <summary>
+    /// As <see cref="SetAside(string, bool)"/>; when a slot already holds the very same bytes, that
+    /// copy is the answer (<paramref name="alreadyKept"/>) and no new one is made, so the same bad file
+    /// met at every start fills no slots (a moved file is then removed, since its copy stands).
+    /// </summary>
+    public static string? SetAside(string path, bool keepOriginal, out bool alreadyKept)
     {
+        alreadyKept = false;
         if (!Occupied(path)) return null;
+        for (int slot = 0; slot < AsideSlots; slot++)
+        {
+            string aside = AsideName(path, slot);
+            if (!SameBytes(path, aside)) continue;
+            alreadyKept = true;
+            if (!keepOriginal) File.Delete(path);
+            return aside;
+        }
         for (int slot = 0; slot < AsideSlots; slot++)
         {
             string aside = AsideName(path, slot);
@@ -66,6 +82,26 @@ public static class AtomicFile
             }
         }
         throw new IOException($"all {AsideSlots} aside names ({Path.GetFileName(AsideName(path, 0))} to .corrupt.{AsideSlots - 1}) are taken; none is replaced");
+    }
+
+    // Copies are compared only up to this size; a larger bad file is kept again rather than read twice.
+    private const long CompareLimit = StoredFile.ContentLimit;
+
+    /// <summary>True when both are regular files with identical bytes.</summary>
+    private static bool SameBytes(string path, string aside)
+    {
+        if (FileKinds.Of(path) != FileKind.Regular || FileKinds.Of(aside) != FileKind.Regular) return false;
+        try
+        {
+            var a = new FileInfo(path);
+            var b = new FileInfo(aside);
+            if (a.Length != b.Length || a.Length > CompareLimit) return false;
+            return File.ReadAllBytes(path).AsSpan().SequenceEqual(File.ReadAllBytes(aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Anything at the name, a dangling link included.</summary>

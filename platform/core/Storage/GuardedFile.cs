@@ -85,8 +85,8 @@ public sealed class GuardedFile
         BackgroundWriter.WaitFor(Path);
         try
         {
-            string? aside = AtomicFile.SetAside(Path, keepOriginal);
-            if (aside != null) Log.Warning($"The file as it was is kept as {aside}.");
+            string? aside = AtomicFile.SetAside(Path, keepOriginal, out bool alreadyKept);
+            if (aside != null) Log.Warning(alreadyKept ? $"The file as it was is already kept as {aside}." : $"The file as it was is kept as {aside}.");
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -167,7 +167,7 @@ internal static class InputActionJson
         var devices = new List<string>();
         foreach (JsonElement d in OptionalArray(s, "devices", where))
         {
-            if (d.ValueKind == JsonValueKind.String) devices.Add(d.GetString()!);
+            if (d.ValueKind == JsonValueKind.String) devices.Add(JsonText.StringOf(d) ?? throw Fail($"a device of {where} holds an escape that is no character"));
             else if (d.ValueKind == JsonValueKind.Object) devices.Add(OptionalString(d, "devicePath", where));
             else throw Fail($"a device of {where} is neither a path nor an object");
         }
@@ -178,7 +178,7 @@ internal static class InputActionJson
     {
         if (!e.TryGetProperty(property, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return "";
         if (v.ValueKind != JsonValueKind.String) throw Fail($"\"{property}\" of {where} is not a string");
-        return v.GetString()!;
+        return JsonText.StringOf(v) ?? throw Fail($"\"{property}\" of {where} holds an escape that is no character");
     }
 
     private static bool OptionalBool(JsonElement e, string property, string where)
