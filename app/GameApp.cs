@@ -64,7 +64,7 @@ public sealed class GameApp
         // Two copies on one data directory would each save over the other's progress; the second
         // is turned away before it opens a window.
         DataDirectoryLock.Outcome locked = DataDirectoryLock.TryAcquire(dataDirectory, out DataDirectoryLock? dataLock, out string lockMessage);
-        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
+        if (locked is DataDirectoryLock.Outcome.HeldElsewhere or DataDirectoryLock.Outcome.NotAFile)
         {
             Console.Error.WriteLine(lockMessage);
             return 1;

@@ -47,6 +47,25 @@ public class AppRunTests
     }
 
     [Fact]
+    public void A_folder_at_the_lock_refuses_the_start_with_a_clear_line_and_exit_one()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-app-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, DataDirectoryLock.FileName));
+        try
+        {
+            (int code, string stderr) = RunCapturingErrors("--headless", "--frames", "30", "--data-dir", dir);
+
+            Assert.Equal(1, code);
+            Assert.Contains($"Cannot lock the data directory {dir}", stderr);
+            Assert.False(File.Exists(Path.Combine(dir, GameSceneBuilder.SaveFileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Two_autoplay_runs_with_the_same_seed_and_frames_write_byte_identical_saves()
     {
         string a = Path.Combine(Path.GetTempPath(), "deepvein-seed-a-" + System.Guid.NewGuid().ToString("N"));

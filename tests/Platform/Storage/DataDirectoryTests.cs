@@ -66,4 +66,21 @@ public sealed class DataDirectoryTests : IDisposable
         Assert.Equal(DataDirectoryLock.Outcome.Acquired, DataDirectoryLock.TryAcquire(_dir, out DataDirectoryLock? third, out _));
         third!.Dispose();
     }
+
+    [Theory]
+    [InlineData("directory")]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public void Something_that_is_not_a_file_at_the_lock_refuses_the_start_and_says_why(string kind)
+    {
+        Directory.CreateDirectory(_dir);
+        if (!StoredFileTests.MakeHostile(kind, Path.Combine(_dir, DataDirectoryLock.FileName))) return;
+
+        DataDirectoryLock.Outcome outcome = DataDirectoryLock.TryAcquire(_dir, out DataDirectoryLock? held, out string message);
+
+        Assert.Equal(DataDirectoryLock.Outcome.NotAFile, outcome);
+        Assert.Null(held);
+        Assert.Contains(DataDirectoryLock.FileName, message);
+        Assert.Contains("--data-dir", message);
+    }
 }
