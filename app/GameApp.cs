@@ -146,7 +146,7 @@ public sealed class GameApp
     private bool LimitReached(Engine engine)
     {
         if (_options.Frames is int frames && engine.Time.FrameCount >= frames) return true;
-        return _options.Seconds is float seconds && engine.Time.RealtimeSinceStartup >= seconds;
+        return _options.Seconds is float seconds && engine.Time.RealtimeSinceStartupAsDouble >= seconds;
     }
 
     private static void SaveShot(IBackend backend, string path)

@@ -23,7 +23,7 @@ public sealed class ChallengeBot : Behaviour
     private Gesture gesture;
     private Vector2 from, to;
     private int frame, frames;
-    private float waitUntil;
+    private double waitUntil;
     private int attemptSeen = -1;
     private bool lazy, askedRestart, toggledSound;
     private int mainMenuShows, menuStep;
@@ -53,7 +53,7 @@ public sealed class ChallengeBot : Behaviour
                 if (frame > frames + 1) gesture = Gesture.Idle;
                 return;
         }
-        if (Time.unscaledTime < waitUntil) return;
+        if (Time.unscaledTimeAsDouble < waitUntil) return;
         Decide();
     }
 
@@ -230,7 +230,7 @@ public sealed class ChallengeBot : Behaviour
     {
         if (pending.Count == 0) return;
         TapOn(pending.Dequeue());
-        if (pending.Count > 0) waitUntil = Time.unscaledTime + 0.4f;
+        if (pending.Count > 0) waitUntil = Time.unscaledTimeAsDouble + 0.4f;
     }
 
     private UIElementType shownMenu = (UIElementType)(-1);
@@ -262,7 +262,7 @@ public sealed class ChallengeBot : Behaviour
         return true;
     }
 
-    private void Pause(float seconds) => waitUntil = Time.unscaledTime + seconds;
+    private void Pause(float seconds) => waitUntil = Time.unscaledTimeAsDouble + seconds;
 
     private void TapOn(Component? target)
     {

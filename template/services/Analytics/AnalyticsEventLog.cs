@@ -45,7 +45,7 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
                 }
             }
             w.WriteEndObject();
-            w.WriteNumber("time", Math.Round(Engine.Current?.Time.Time ?? 0f, 4));
+            w.WriteNumber("time", Math.Round(Engine.Current?.Time.TimeAsDouble ?? 0, 4));
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
