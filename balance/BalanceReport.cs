@@ -19,7 +19,7 @@ public static class BalanceReport
         if (settings.Sessions < 1 || settings.Sessions > MaxSessions) return $"--sessions needs a whole number from 1 to {MaxSessions}.";
         if (settings.Minutes < 1 || settings.Minutes > MaxMinutes) return $"--minutes needs a whole number from 1 to {MaxMinutes}.";
         foreach (string save in settings.SaveFiles)
-            if (!File.Exists(save)) return $"--data: no save file at \"{save}\".";
+            if (CheckSave(save) is string bad) return bad;
         string dir = settings.OutputDirectory;
         if (string.IsNullOrWhiteSpace(dir)) return "--balance-report needs a directory.";
         if (File.Exists(dir)) return $"--balance-report: \"{dir}\" is a file, not a directory.";
@@ -34,6 +34,30 @@ public static class BalanceReport
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"--balance-report: cannot write into \"{dir}\" ({e.Message}).";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A save to start from is a regular file of a save's size: a FIFO would hang the copy into each
+    /// session's folder, and a device such as /dev/zero would fill the temp folder without end.
+    /// </summary>
+    private static string? CheckSave(string save)
+    {
+        switch (FileKinds.Of(save))
+        {
+            case FileKind.Missing: return $"--data: no save file at \"{save}\".";
+            case FileKind.Directory: return $"--data: \"{save}\" is a directory, not a save file.";
+            case FileKind.Special: return $"--data: \"{save}\" is not a regular file (a FIFO, socket or device).";
+        }
+        try
+        {
+            if (new FileInfo(save).Length > StoredFile.SaveLimit)
+                return $"--data: \"{save}\" is larger than a save may be ({StoredFile.SaveLimit / (1024 * 1024)} MB).";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data: cannot read \"{save}\" ({e.Message}).";
         }
         return null;
     }

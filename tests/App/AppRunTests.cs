@@ -46,6 +46,19 @@ public class AppRunTests
         }
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("1e39")]
+    [InlineData("-1")]
+    public void A_time_limit_that_is_no_finite_number_of_seconds_is_refused_with_exit_two(string seconds)
+    {
+        (int code, string stderr) = RunCapturingErrors("--headless", "--seconds", seconds);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--seconds needs a finite number", stderr);
+    }
+
     [Fact]
     public void A_folder_at_the_lock_refuses_the_start_with_a_clear_line_and_exit_one()
     {

@@ -217,4 +217,33 @@ public class AnalyticsModuleTests
         // A disposed log drops what still reaches it instead of throwing.
         log.Report("late", 1, new Dictionary<string, object>());
     }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("full")]
+    [InlineData("directory")]
+    public async System.Threading.Tasks.Task An_event_log_that_is_no_regular_file_is_refused_once_and_closing_it_throws_nothing(string kind)
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, "events.jsonl");
+        if (kind == "full")
+        {
+            if (!File.Exists("/dev/full")) return;
+            File.CreateSymbolicLink(path, "/dev/full");
+        }
+        else if (!Deepvein.Tests.Platform.Storage.StoredFileTests.MakeHostile(kind, path)) return;
+        var log = new AnalyticsEventLog(path);
+
+        // A deadline instead of a freeze: opening a FIFO for writing waits for a reader.
+        await System.Threading.Tasks.Task.Run(() =>
+        {
+            t.Engine.MakeCurrent();
+            log.Report("one", 1, new Dictionary<string, object>());
+            log.Report("two", 1, new Dictionary<string, object>());
+        }).WaitAsync(System.TimeSpan.FromSeconds(10));
+        log.Dispose();
+
+        Assert.Equal(1, t.LogCapture.Count(LogLevel.Error));
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, "Analytics log " + path + " cannot be written"));
+    }
 }
