@@ -28,14 +28,38 @@ public static class AtomicFile
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string tmp, string? dir)
     {
+        // A link at the name is the player's choice of where the file lives: the write goes through
+        // to its target (renamed over there), never replacing the link with a file of our own.
+        if (FileKinds.IsLink(path))
+        {
+            path = LinkTarget(path);
+            tmp = path + TempSuffix;
+            dir = Path.GetDirectoryName(path);
+        }
         if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
         if (PosixWrite.TryWrite(tmp, path, bytes)) return;
-        using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Made new (never through a link at the temp name): a leftover there, a link itself included, goes first.
+        if (File.Exists(tmp) || FileKinds.IsLink(tmp)) File.Delete(tmp);
+        using (var handle = File.OpenHandle(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(handle, bytes, 0);
             RandomAccess.FlushToDisk(handle);
         }
         File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>Where a link at <paramref name="path"/> finally leads; throws <see cref="IOException"/> when it leads nowhere a file can be written.</summary>
+    private static string LinkTarget(string path)
+    {
+        FileSystemInfo? target;
+        try { target = File.ResolveLinkTarget(path, returnFinalTarget: true); }
+        catch (IOException e) { throw new IOException($"{path} is a link that cannot be followed ({e.Message}); it is not replaced", e); }
+        if (target == null) return path;
+        if (Directory.Exists(target.FullName)) throw new IOException($"{path} is a link to the directory {target.FullName}; it is not replaced");
+        string? folder = Path.GetDirectoryName(target.FullName);
+        if (folder == null || !Directory.Exists(folder))
+            throw new IOException($"{path} is a link to {target.FullName}, whose folder does not exist; it is not replaced");
+        return target.FullName;
     }
 
     /// <summary>The name of aside slot <paramref name="slot"/> of <paramref name="path"/>.</summary>
