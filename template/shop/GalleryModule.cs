@@ -255,7 +255,7 @@ public partial class GalleryModule : Behaviour
     }
 
     private SavedRecordFile<SaveData> File => file ??= new SavedRecordFile<SaveData>(
-        SavedRecordFile<SaveData>.PathIn(FileName), SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData());
+        SavedRecordFile<SaveData>.PathIn(FileName), SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData(), SaveData.Mend);
 
     private void SaveSettings() => File.Save(saveData);
 

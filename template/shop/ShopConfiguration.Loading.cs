@@ -16,7 +16,31 @@ public partial class ShopConfiguration
     {
         FileRead read = StoredFile.Read(Path.Combine(Assets.ContentRoot, name + ".json"), StoredFile.ContentLimit);
         if (read.Ok) PreloadItems<TItem>(read.Text);
-        return Assets.Load<ShopConfiguration>(name);
+        ShopConfiguration configuration = Assets.Load<ShopConfiguration>(name);
+        configuration.DropTabsWithoutDefault(name + ".json");
+        return configuration;
+    }
+
+    /// <summary>
+    /// A tab must have its default item (what is worn before anything is bought); one without it
+    /// (left out, or naming nothing) is a content error naming the file and the tab, and the tab is
+    /// left out so the rest of the shop still works.
+    /// </summary>
+    internal void DropTabsWithoutDefault(string source)
+    {
+        var kept = new System.Collections.Generic.List<TabHolder>(m_tabs.Length);
+        for (int i = 0; i < m_tabs.Length; i++)
+        {
+            TabHolder? tab = m_tabs[i];
+            if (tab?.DefaultItem != null)
+            {
+                kept.Add(tab);
+                continue;
+            }
+            string named = tab == null ? "is null" : $"(\"{tab.Category}\") has no DefaultItem";
+            Log.Error($"Bad data in {source} at $.m_tabs[{i}]: the tab {named}; the tab is left out of the shop.");
+        }
+        if (kept.Count != m_tabs.Length) m_tabs = kept.ToArray();
     }
 
     private static void PreloadItems<TItem>(string json) where TItem : CustomizationItem, new()

@@ -10,7 +10,7 @@ public partial class ShopModule
 
     private static string SavePath => SavedRecordFile<SaveData>.PathIn(FileName);
 
-    private SavedRecordFile<SaveData> File => file ??= new SavedRecordFile<SaveData>(SavePath, SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData());
+    private SavedRecordFile<SaveData> File => file ??= new SavedRecordFile<SaveData>(SavePath, SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData(), SaveData.Mend);
 
     public void SaveSettings() => File.Save(saveData);
 
