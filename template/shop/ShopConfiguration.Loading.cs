@@ -43,7 +43,7 @@ public partial class ShopConfiguration
         if (kept.Count != m_tabs.Length) m_tabs = kept.ToArray();
     }
 
-    private static void PreloadItems<TItem>(string json) where TItem : CustomizationItem, new()
+    internal static void PreloadItems<TItem>(string json) where TItem : CustomizationItem, new()
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
@@ -51,13 +51,13 @@ public partial class ShopConfiguration
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("m_tabs", out JsonElement tabs)
+                || !JsonText.TryGetProperty(document.RootElement, "m_tabs", out JsonElement tabs)
                 || tabs.ValueKind != JsonValueKind.Array) return;
             foreach (JsonElement tab in tabs.EnumerateArray())
             {
                 if (tab.ValueKind != JsonValueKind.Object) continue;
-                if (tab.TryGetProperty(nameof(TabHolder.DefaultItem), out JsonElement item)) Preload<TItem>(item);
-                if (!tab.TryGetProperty(nameof(TabHolder.Items), out JsonElement items) || items.ValueKind != JsonValueKind.Array) continue;
+                if (JsonText.TryGetProperty(tab, nameof(TabHolder.DefaultItem), out JsonElement item)) Preload<TItem>(item);
+                if (!JsonText.TryGetProperty(tab, nameof(TabHolder.Items), out JsonElement items) || items.ValueKind != JsonValueKind.Array) continue;
                 foreach (JsonElement entry in items.EnumerateArray()) Preload<TItem>(entry);
             }
         }

@@ -66,7 +66,7 @@ public sealed class StateAssetLibrary
     {
         ReadNamed(root, "actions", source, _actions);
         ReadNamed(root, "decisions", source, _decisions);
-        if (root.TryGetProperty("states", out JsonElement states) && states.ValueKind == JsonValueKind.Object)
+        if (JsonText.TryGetProperty(root, "states", out JsonElement states) && states.ValueKind == JsonValueKind.Object)
         {
             // Made first, filled second, so transitions may name states further down the file.
             foreach (JsonProperty s in states.EnumerateObject())
@@ -78,7 +78,7 @@ public sealed class StateAssetLibrary
                 if (JsonText.NameOf(s) is string name) FillState(_states[name], s.Value, $"{source}: states.{name}");
             }
         }
-        if (root.TryGetProperty("startState", out JsonElement start) && start.ValueKind == JsonValueKind.String)
+        if (JsonText.TryGetProperty(root, "startState", out JsonElement start) && start.ValueKind == JsonValueKind.String)
         {
             string shown = JsonText.Describe(start);
             StartState = JsonText.StringOf(start) is string name ? State(name) : null;
@@ -88,18 +88,18 @@ public sealed class StateAssetLibrary
 
     private static void ReadNamed<T>(JsonElement root, string section, string source, Dictionary<string, T> into) where T : DataAsset
     {
-        if (!root.TryGetProperty(section, out JsonElement list) || list.ValueKind != JsonValueKind.Object) return;
+        if (!JsonText.TryGetProperty(root, section, out JsonElement list) || list.ValueKind != JsonValueKind.Object) return;
         foreach (JsonProperty p in list.EnumerateObject())
         {
             if (Named(p, source, section) is not string name) continue;
             string where = $"{source}: {section}.{name}";
-            if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("type", out JsonElement typeName) || typeName.ValueKind != JsonValueKind.String)
+            if (p.Value.ValueKind != JsonValueKind.Object || !JsonText.TryGetProperty(p.Value, "type", out JsonElement typeName) || typeName.ValueKind != JsonValueKind.String)
             {
                 Log.Error($"{where} needs a \"type\".");
                 continue;
             }
             string? typeText = JsonText.StringOf(typeName);
-            Type? type = typeText == null ? null : typeof(T).Assembly.GetType(typeText);
+            Type? type = TypeNamed<T>(typeText);
             if (type == null || type.IsAbstract || !typeof(T).IsAssignableFrom(type))
             {
                 Log.Error($"{where}: {JsonText.Describe(typeName)} is not a kind of {typeof(T).Name}.");
@@ -124,7 +124,7 @@ public sealed class StateAssetLibrary
         FillActions(state.updateActions, json, "updateActions", where);
         FillActions(state.exitActions, json, "exitActions", where);
         FillActions(state.sequenceActions, json, "sequenceActions", where);
-        if (!json.TryGetProperty("transitions", out JsonElement list) || list.ValueKind != JsonValueKind.Array) return;
+        if (!JsonText.TryGetProperty(json, "transitions", out JsonElement list) || list.ValueKind != JsonValueKind.Array) return;
         int i = 0;
         foreach (JsonElement t in list.EnumerateArray())
         {
@@ -141,7 +141,7 @@ public sealed class StateAssetLibrary
 
     private void FillActions(List<ActionSO> into, JsonElement json, string list, string where)
     {
-        if (!json.TryGetProperty(list, out JsonElement names) || names.ValueKind != JsonValueKind.Array) return;
+        if (!JsonText.TryGetProperty(json, list, out JsonElement names) || names.ValueKind != JsonValueKind.Array) return;
         int i = 0;
         foreach (JsonElement n in names.EnumerateArray())
         {
@@ -153,10 +153,18 @@ public sealed class StateAssetLibrary
 
     private static T? Lookup<T>(Dictionary<string, T> from, JsonElement json, string field, string where) where T : class
     {
-        if (!json.TryGetProperty(field, out JsonElement n) || n.ValueKind != JsonValueKind.String) return null;
+        if (!JsonText.TryGetProperty(json, field, out JsonElement n) || n.ValueKind != JsonValueKind.String) return null;
         if (JsonText.StringOf(n) is string name && from.TryGetValue(name, out T? found)) return found;
         Log.Error($"{where}.{field}: {JsonText.Describe(n)} is not in the file.");
         return null;
+    }
+
+    /// <summary>A kind of <typeparamref name="T"/> of the game by its name; null for none (an empty or malformed name too).</summary>
+    private static Type? TypeNamed<T>(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        try { return typeof(T).Assembly.GetType(name); }
+        catch (Exception e) when (e is ArgumentException or System.IO.IOException or BadImageFormatException or TypeLoadException) { return null; }
     }
 
     /// <summary>The entry's name, or null (said once) when it holds an escape that is no character.</summary>

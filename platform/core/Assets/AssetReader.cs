@@ -162,7 +162,8 @@ internal sealed class AssetReader
             string? name = JsonText.StringOf(json);
             if (name == null) return Bad(path, $"cannot read {Describe(json)} as an asset name", failure);
             if (name.Length == 0) return true;
-            DataAsset shared = Assets.Load(type, name);
+            DataAsset? shared = Assets.LoadIfMakeable(type, name);
+            if (shared == null) return Bad(path, $"\"{name}\" is no {type.Name} loaded before, and one of that kind cannot be made from its name", failure);
             if (!type.IsInstanceOfType(shared))
                 return Bad(path, $"\"{name}\" is a {shared.GetType().Name}, not a {type.Name}", failure);
             value = shared;

@@ -24,6 +24,28 @@ public static class JsonText
         catch (InvalidOperationException) { return null; }
     }
 
+    /// <summary>
+    /// The object's value under <paramref name="name"/> (the last one when given twice), as
+    /// <see cref="JsonElement.TryGetProperty(string, out JsonElement)"/>, which throws when any other
+    /// key of the object holds an escape that is no character; such keys are passed over here.
+    /// A value that is no object has no keys (false), where the reader's own method throws.
+    /// </summary>
+    public static bool TryGetProperty(JsonElement obj, string name, out JsonElement value)
+    {
+        value = default;
+        if (obj.ValueKind != JsonValueKind.Object) return false;
+        try { return obj.TryGetProperty(name, out value); }
+        catch (InvalidOperationException) { }
+        bool found = false;
+        foreach (JsonProperty p in obj.EnumerateObject())
+        {
+            if (NameOf(p) != name) continue;
+            value = p.Value;
+            found = true;
+        }
+        return found;
+    }
+
     /// <summary>The key as written in the file, for a message about a key whose name cannot be read.</summary>
     public static string RawName(JsonProperty property)
     {
