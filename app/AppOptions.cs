@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Deepvein.Balance;
 
 namespace Deepvein.App;
 
@@ -34,6 +35,13 @@ public sealed class AppOptions
     public int? Sessions { get; private set; }
     public int? Minutes { get; private set; }
     public List<string> SaveFiles { get; } = new();
+    /// <summary>Content variants to compare, as given: name and patch file, in order.</summary>
+    public List<(string Name, string File)> Variants { get; } = new();
+    /// <summary>The part of the report's sessions to play; null for all of them.</summary>
+    public Shard? Shard { get; private set; }
+    /// <summary>Where to merge shard folders into one report; null when not merging.</summary>
+    public string? BalanceMerge { get; private set; }
+    public List<string> MergeShards { get; } = new();
 
     public static readonly string Usage =
         "Deepvein: dig, break rocks, sell gems.\n" +
@@ -57,7 +65,11 @@ public sealed class AppOptions
         "  --balance-report DIR  play seeded bot sessions headless in parallel and write CSVs, plots\n" +
         "                      and report.md into DIR; with --sessions N (32), --minutes M (30 game\n" +
         "                      minutes each), --seed S (first seed, 1), --data FILE... (saves to start\n" +
-        "                      from, in turn), --bot-pace\n" +
+        "                      from, in turn), --bot-pace, --variant NAME=FILE (repeatable: FILE maps\n" +
+        "                      content paths such as \"items/gems.json\" to JSON merge patches;\n" +
+        "                      each variant plays the same seeds; the first is the reference),\n" +
+        "                      --shard K/N (play only the sessions whose number modulo N is K)\n" +
+        "  --balance-merge OUT DIR...  merge the folders of --shard runs into the report of one whole run\n" +
         "  --report-start      print how long the start took (process start to the end of the first frame)\n" +
         "  --help              show this text\n" +
         "\n" +
@@ -123,6 +135,27 @@ public sealed class AppOptions
                 case "--minutes":
                     if (!TryInt(args, ref i, out int minutes) || minutes < 1) { error = "--minutes needs a whole number ≥ 1."; return null; }
                     o.Minutes = minutes; break;
+                case "--variant":
+                    if (!TryText(args, ref i, out string? variant) || NameAndFile(variant!) is not var (variantName, variantFile))
+                    {
+                        error = "--variant needs NAME=FILE.";
+                        return null;
+                    }
+                    o.Variants.Add((variantName, variantFile));
+                    break;
+                case "--shard":
+                    if (!TryText(args, ref i, out string? shard) || Deepvein.Balance.Shard.Parse(shard) is not Shard part)
+                    {
+                        error = "--shard needs K/N with K from 0 to N-1 (such as 0/3).";
+                        return null;
+                    }
+                    o.Shard = part; break;
+                case "--balance-merge":
+                    if (!TryText(args, ref i, out string? merged)) { error = "--balance-merge needs the output directory, then the shard folders."; return null; }
+                    o.BalanceMerge = merged;
+                    while (TryText(args, ref i, out string? shardDir)) o.MergeShards.Add(shardDir!);
+                    if (o.MergeShards.Count == 0) { error = "--balance-merge needs one or more shard folders after the output directory."; return null; }
+                    break;
                 case "--data":
                     int before = o.SaveFiles.Count;
                     while (TryText(args, ref i, out string? save)) o.SaveFiles.Add(save!);
@@ -133,12 +166,24 @@ public sealed class AppOptions
                     return null;
             }
         }
-        if (o.BalanceReport == null && (o.Sessions != null || o.Minutes != null || o.SaveFiles.Count > 0))
+        if (o.BalanceReport == null && (o.Sessions != null || o.Minutes != null || o.SaveFiles.Count > 0 || o.Variants.Count > 0 || o.Shard != null))
         {
-            error = "--sessions, --minutes and --data belong to --balance-report DIR.";
+            error = "--sessions, --minutes, --data, --variant and --shard belong to --balance-report DIR.";
+            return null;
+        }
+        if (o.BalanceReport != null && o.BalanceMerge != null)
+        {
+            error = "--balance-report and --balance-merge are separate runs; give one of them.";
             return null;
         }
         return o;
+    }
+
+    /// <summary>"NAME=FILE" split at the first '=', or null when either side is empty.</summary>
+    private static (string Name, string File)? NameAndFile(string text)
+    {
+        int eq = text.IndexOf('=');
+        return eq > 0 && eq < text.Length - 1 ? (text[..eq], text[(eq + 1)..]) : null;
     }
 
     private static bool TryText(string[] args, ref int i, out string? value)

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using System.Runtime.InteropServices;
 using Deepvein.Balance;
@@ -35,11 +36,24 @@ public sealed class GameApp
             return 0;
         }
         if (options.BalanceReport != null) return RunBalanceReport(options);
+        if (options.BalanceMerge != null) return ShardMerge.Run(options.BalanceMerge, options.MergeShards, Console.Out, Console.Error);
         return new GameApp(options).Run();
     }
 
     private static int RunBalanceReport(AppOptions options)
     {
+        var variants = new List<ContentVariant>();
+        foreach (var (name, file) in options.Variants)
+        {
+            ContentVariant? variant = ContentVariant.Load(name, file, Assets.ContentRoot, out string? error);
+            if (variant == null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+            variants.Add(variant);
+        }
+        if (variants.Count == 0) variants.Add(ContentVariant.Base);
         var settings = new ReportSettings
         {
             OutputDirectory = options.BalanceReport!,
@@ -48,6 +62,8 @@ public sealed class GameApp
             Seed = options.Seed ?? ReportSettings.DefaultSeed,
             SaveFiles = options.SaveFiles,
             Pace = options.BotPace,
+            Variants = variants,
+            Shard = options.Shard ?? Shard.Whole,
         };
         return BalanceReport.Run(settings, Console.Out, Console.Error, redrawProgress: !Console.IsErrorRedirected);
     }

@@ -18,15 +18,18 @@ public static class SessionRunner
     /// <summary>Frames between two reports of progress to <paramref name="framesDone"/>.</summary>
     private const int ProgressEvery = 600;
 
-    public static SessionResult Run(ReportSettings settings, int session, Action<int>? framesDone = null)
+    public static SessionResult Run(ReportSettings settings, int session, Action<int>? framesDone = null) =>
+        Run(settings, settings.Variants[0], session, framesDone);
+
+    public static SessionResult Run(ReportSettings settings, ContentVariant variant, int session, Action<int>? framesDone = null)
     {
-        var result = new SessionResult { Session = session, Seed = settings.SeedOf(session), SaveFile = settings.SaveFileOf(session) };
+        var result = new SessionResult { Session = session, Variant = variant.Name, Seed = settings.SeedOf(session), SaveFile = settings.SaveFileOf(session) };
         string dataDirectory = Path.Combine(Path.GetTempPath(), "deepvein-balance-" + Environment.ProcessId + "-" + session + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDirectory);
         try
         {
             if (result.SaveFile != null) File.Copy(result.SaveFile, Path.Combine(dataDirectory, GameSceneBuilder.SaveFileName));
-            Play(settings, result, dataDirectory, framesDone);
+            Play(settings, variant, result, dataDirectory, framesDone);
         }
         catch (Exception e)
         {
@@ -41,10 +44,10 @@ public static class SessionRunner
         return result;
     }
 
-    private static void Play(ReportSettings settings, SessionResult result, string dataDirectory, Action<int>? framesDone)
+    private static void Play(ReportSettings settings, ContentVariant variant, SessionResult result, string dataDirectory, Action<int>? framesDone)
     {
         var log = new CountingLogSink(result);
-        var options = new EngineOptions { Seed = result.Seed, DataDirectory = dataDirectory };
+        var options = new EngineOptions { Seed = result.Seed, DataDirectory = dataDirectory, ContentOverrides = variant.Overrides };
         options.LogSinks.Add(log);
         var backend = new HeadlessBackend(frameSeconds: 1f / ReportSettings.FramesPerSecond);
         using var engine = new Engine(backend, options);

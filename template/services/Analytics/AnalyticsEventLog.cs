@@ -8,11 +8,11 @@ namespace NuboTemplateNamespace;
 
 /// <summary>
 /// An analytics service of our own (--analytics-log FILE): appends each event as one JSON line
-/// {"event", "level", "parameters", "time"} (time in game seconds), flushed at once so a crash
-/// loses nothing. A file that cannot be written is reported once and events are dropped; once
-/// disposed (the module replaced it or went away) the file is closed and events are dropped too.
-/// Only a regular file (or a new one) is written, so a FIFO cannot freeze the game at its first
-/// event, and never past <see cref="MaxBytes"/>.
+/// {"event", "level", "parameters", "time"} (time in real seconds since the start, so menus and
+/// pauses at time scale 0 still move it), flushed at once so a crash loses nothing. A file that
+/// cannot be written is reported once and events are dropped; once disposed (the module replaced
+/// it or went away) the file is closed and events are dropped too. Only a regular file (or a new
+/// one) is written, so a FIFO cannot freeze the game at its first event, and never past <see cref="MaxBytes"/>.
 /// </summary>
 public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
 {
@@ -50,7 +50,7 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
                 }
             }
             w.WriteEndObject();
-            w.WriteNumber("time", Math.Round(Engine.Current?.Time.TimeAsDouble ?? 0, 4));
+            w.WriteNumber("time", Math.Round(Engine.Current?.Time.RealtimeSinceStartupAsDouble ?? 0, 4));
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
