@@ -320,79 +320,10 @@ public sealed class HostileSaveTests : IDisposable
     }
 }
 
-/// <summary>The mutations of the save fuzz, one per call, drawn from a seeded source.</summary>
+/// <summary>The mutations of the save fuzz, one per call, drawn from a seeded source: those of the loader fuzz.</summary>
 internal static class SaveFuzz
 {
-    private static readonly string[] HostileValues =
-    {
-        "1e39", "-1e39", "1e400", "NaN", "\"NaN\"", "Infinity", "-1", "-2147483649", "99999999999", "0", "1.5", "1.0",
-        "\"x\"", "null", "true", "[]", "[null]", "{}", "[1e39, -1]", "{\"x\": null}", "\"\"", "[[1]]",
-    };
-
-    private const string StrayCharacters = "{}[],:\"-.e0\\\u00ff";
-
-    public static byte[] Mutate(string save, System.Random random)
-    {
-        var text = new StringBuilder(save);
-        int steps = 1 + random.Next(3);
-        for (int s = 0; s < steps; s++)
-        {
-            // Mostly values and keys, which partial loading must survive; now and then a cut that breaks the whole.
-            switch (random.Next(10))
-            {
-                case 0: // cut the file short
-                    text.Length = random.Next(text.Length + 1);
-                    break;
-                case 1: // remove a stretch
-                {
-                    int at = random.Next(text.Length + 1);
-                    text.Remove(at, Math.Min(text.Length - at, 1 + random.Next(8)));
-                    break;
-                }
-                case 2: // insert a stray character
-                    text.Insert(random.Next(text.Length + 1), StrayCharacters[random.Next(StrayCharacters.Length)]);
-                    break;
-                case 3: // a hostile value in place of a number
-                case 4:
-                case 5:
-                case 6:
-                    ReplaceNumber(text, HostileValues[random.Next(HostileValues.Length)], random);
-                    break;
-                case 7: // a line given twice (duplicate keys, or a broken list)
-                {
-                    string[] lines = text.ToString().Split('\n');
-                    int line = random.Next(lines.Length);
-                    var copy = new List<string>(lines);
-                    copy.Insert(line, lines[line]);
-                    text.Clear().Append(string.Join('\n', copy));
-                    break;
-                }
-                default: // a key in the wrong case
-                {
-                    int q = text.Length == 0 ? -1 : text.ToString().IndexOf('"', random.Next(text.Length));
-                    if (q >= 0 && q + 1 < text.Length) text[q + 1] = char.IsUpper(text[q + 1]) ? char.ToLowerInvariant(text[q + 1]) : char.ToUpperInvariant(text[q + 1]);
-                    break;
-                }
-            }
-        }
-        byte[] bytes = Encoding.UTF8.GetBytes(text.ToString());
-        // Now and then a raw byte that is not UTF-8 at all.
-        if (bytes.Length > 0 && random.Next(10) == 0) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
-        return bytes;
-    }
-
-    private static void ReplaceNumber(StringBuilder text, string value, System.Random random)
-    {
-        string s = text.ToString();
-        var starts = new List<int>();
-        for (int i = 0; i < s.Length; i++)
-            if ((char.IsDigit(s[i]) || s[i] == '-') && (i == 0 || !char.IsLetterOrDigit(s[i - 1]) && s[i - 1] != '.')) starts.Add(i);
-        if (starts.Count == 0) return;
-        int at = starts[random.Next(starts.Count)];
-        int end = at + 1;
-        while (end < s.Length && (char.IsDigit(s[end]) || s[end] is '.' or 'e' or 'E' or '+' or '-')) end++;
-        text.Remove(at, end - at).Insert(at, value);
-    }
+    public static byte[] Mutate(string save, System.Random random) => Deepvein.Tests.Support.LoaderFuzz.MutateJson(save, random);
 }
 
 /// <summary>Fuzzed saves through the whole game: every participant loads them, the game plays, and the save at quit is written.</summary>
