@@ -213,21 +213,25 @@ public static class LoaderFuzz
     }
 
     /// <summary>
-    /// A file the load changed (its bytes on disk are no longer what was written, or it is gone) is
-    /// kept aside once with exactly the bytes it had; one left as it was has no copy.
+    /// A file the load changed is kept aside once with exactly the bytes it had and no longer stands
+    /// as it was (rewritten mended, or moved); one the load took as it stands keeps its bytes and has
+    /// no copy. The load changed it when it said anything about it (a warning, an error, keys left
+    /// out), or when its bytes on disk changed.
     /// </summary>
     private static void CheckAside(string path, byte[] mutated, int i, FuzzResult result, TestEngine t)
     {
         BackgroundWriter.WaitFor(path);
-        bool changed = !File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(mutated);
+        bool rewritten = !File.Exists(path) || !File.ReadAllBytes(path).AsSpan().SequenceEqual(mutated);
+        bool said = Complaints(t) > 0 || t.LogCapture.Contains(LogLevel.Info, "has no value");
+        bool changed = rewritten || said;
         string first = AtomicFile.AsideName(path, 0);
         bool kept = File.Exists(first) && File.ReadAllBytes(first).AsSpan().SequenceEqual(mutated);
         bool extra = File.Exists(AtomicFile.AsideName(path, 1));
         if (changed) result.Changed++;
-        if (changed != kept || extra || (!changed && File.Exists(first)))
+        if (changed != kept || changed != rewritten || extra || (!changed && File.Exists(first)))
         {
             result.AsideFaults++;
-            Note(result, i, mutated, $"changed on load: {changed}, kept aside as it was: {kept}, a second copy: {extra}" + Logged(t));
+            Note(result, i, mutated, $"changed on load: {changed} (said so: {said}, rewritten or moved: {rewritten}), kept aside as it was: {kept}, a second copy: {extra}" + Logged(t));
         }
     }
 
