@@ -41,6 +41,8 @@ public static class ReportMarkdown
             foreach (int level in Summary.HeadlineLevels) Row(b, F($"level {level} reached"), first.ReachTimes[level], first.CouldReach(level));
             b.Append('\n');
         }
+        if (settings.KeepRecordings)
+            b.Append(F($"Each session's recording is in {ReportSettings.RecordingsFolder}/VARIANT-seed-S.dvrec: `--replay` one (without `--headless`) to watch it in the window.\n\n"));
 
         b.Append("## Where pace stalls\n\n");
         foreach (Summary summary in summaries)

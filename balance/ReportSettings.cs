@@ -22,6 +22,16 @@ public sealed class ReportSettings
     public IReadOnlyList<ContentVariant> Variants { get; init; } = new[] { ContentVariant.Base };
     /// <summary>The part of the sessions this run plays; <see cref="Shard.Whole"/> for all of them.</summary>
     public Shard Shard { get; init; } = Shard.Whole;
+    /// <summary>Each session's recording is written to <see cref="RecordingOf"/>, to be watched with --replay.</summary>
+    public bool KeepRecordings { get; init; }
+
+    /// <summary>The folder under the output directory that kept recordings go to.</summary>
+    public const string RecordingsFolder = "recordings";
+
+    /// <summary>Where session <paramref name="session"/> of <paramref name="variant"/> (the reference when null) keeps its recording: "VARIANT-seed-S.dvrec".</summary>
+    public string RecordingOf(int session, ContentVariant? variant = null) =>
+        System.IO.Path.Combine(OutputDirectory, RecordingsFolder,
+            (variant ?? Variants[0]).Name + "-seed-" + SeedOf(session).ToString(System.Globalization.CultureInfo.InvariantCulture) + Deepvein.Platform.SessionRecording.Extension);
 
     /// <summary>Game frames per second of game time: the frame step every headless run uses.</summary>
     public const int FramesPerSecond = 60;

@@ -42,6 +42,7 @@ public static class GameDataReader
         CurrentLevel, CurrentMoney, ActiveVehicles, ItemInventory, ItemDropAmount, PowerUpStatus,
         MovementSpeed, Capacity, MagneticArea, MagnetSize, InventoryAmount, DefaultDropAmount,
         CollectorPosition, CollectorRotation, FollowCamPosition, VehicleDropAmount,
+        LevelSales,
     }
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
@@ -107,6 +108,7 @@ public static class GameDataReader
                     case Key.CollectorRotation: data.CollectorRotation = reader.Vector(name, v, data.CollectorRotation); break;
                     case Key.FollowCamPosition: data.FollowCamPosition = reader.Vector(name, v, data.FollowCamPosition); break;
                     case Key.VehicleDropAmount: data.VehicleDropAmount = reader.IntList(name, v, data.VehicleDropAmount, badVehicleDrops); break;
+                    case Key.LevelSales: data.LevelSales = reader.Int(name, v, data.LevelSales, 0); break;
                 }
             }
             // Entries that could not be read keep their place (positions are gem kinds and vehicles) with the default amount.
@@ -140,6 +142,7 @@ public static class GameDataReader
         d.CollectorRotation = defaults.CollectorRotation;
         d.FollowCamPosition = defaults.FollowCamPosition;
         d.VehicleDropAmount = new List<int>(defaults.VehicleDropAmount);
+        d.LevelSales = defaults.LevelSales;
         return d;
     }
 

@@ -101,7 +101,7 @@ public sealed class AudioSource : Component
 
     private void Began(AudioClip clip, bool keepLonger = false)
     {
-        double ends = Now + clip.Length / _pitch;
+        double ends = Now + clip.SecondsAt(_pitch);
         _endsAt = keepLonger && IsPlaying ? Math.Max(_endsAt, ends) : ends;
         _playing = true;
     }
