@@ -129,7 +129,7 @@ public sealed class AppOptions
                     if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number ≥ 0."; return null; }
                     o.Frames = frames; break;
                 case "--seconds":
-                    if (!TryFloat(args, ref i, out float seconds) || seconds < 0) { error = "--seconds needs a number ≥ 0."; return null; }
+                    if (!TryFloat(args, ref i, out float seconds) || seconds < 0) { error = "--seconds needs a finite number ≥ 0."; return null; }
                     o.Seconds = seconds; break;
                 case "--seed":
                     if (!TryInt(args, ref i, out int seed)) { error = "--seed needs a whole number."; return null; }
@@ -244,9 +244,10 @@ public sealed class AppOptions
         return TryText(args, ref i, out string? s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
     }
 
+    /// <summary>A finite number: "NaN" or "Infinity" parse, but a limit of them is never reached.</summary>
     private static bool TryFloat(string[] args, ref int i, out float value)
     {
         value = 0;
-        return TryText(args, ref i, out string? s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        return TryText(args, ref i, out string? s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
     }
 }

@@ -93,7 +93,7 @@ public sealed class GameApp
         // Two copies on one data directory would each save over the other's progress; the second
         // is turned away before it opens a window.
         DataDirectoryLock.Outcome locked = DataDirectoryLock.TryAcquire(dataDirectory, out DataDirectoryLock? dataLock, out string lockMessage);
-        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
+        if (locked is DataDirectoryLock.Outcome.HeldElsewhere or DataDirectoryLock.Outcome.NotAFile)
         {
             Console.Error.WriteLine(lockMessage);
             return 1;
@@ -150,9 +150,10 @@ public sealed class GameApp
         foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);
         DevToolsBuilder.Build(frameRate: _options.DevKeys);
         Console.CancelKeyPress += OnCancel;
-        // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves.
-        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using PosixSignalRegistration hup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
+        // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves;
+        // so do the signals whose default is to end the process without a word (a stray timer or user signal).
+        var endings = new PosixSignalRegistration?[EndingSignals.Length];
+        for (int i = 0; i < EndingSignals.Length; i++) endings[i] = Register(EndingSignals[i]);
         try
         {
             engine.Scenes.LoadScene(0);
@@ -168,6 +169,7 @@ public sealed class GameApp
         finally
         {
             Console.CancelKeyPress -= OnCancel;
+            foreach (PosixSignalRegistration? r in endings) r?.Dispose();
         }
         if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
         engine.Quit();
@@ -217,6 +219,26 @@ public sealed class GameApp
         return SessionReplay.CrashedExitCode;
     }
 
+    /// <summary>
+    /// Signals that end the run with a save, as a quit would. Beyond terminate and hang-up, raw Linux
+    /// numbers: SIGUSR1 (10), SIGUSR2 (12) and SIGALRM (14), whose default would end the game unsaved.
+    /// </summary>
+    internal static readonly PosixSignal[] EndingSignals =
+    {
+        PosixSignal.SIGTERM, PosixSignal.SIGHUP, (PosixSignal)10, (PosixSignal)12, (PosixSignal)14,
+    };
+
+    private PosixSignalRegistration? Register(PosixSignal signal)
+    {
+        // Raw numbers are Linux's; elsewhere they may mean another signal or none, and are not taken.
+        if ((int)signal > 0 && !OperatingSystem.IsLinux()) return null;
+        try { return PosixSignalRegistration.Create(signal, OnSignal); }
+        catch (Exception e) when (e is PlatformNotSupportedException or IOException or ArgumentOutOfRangeException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>A last save that failed is the run's failure: one line per file, exit code 1.</summary>
     private static int ReportUnsaved(Engine engine)
     {
@@ -248,7 +270,7 @@ public sealed class GameApp
     private bool LimitReached(Engine engine)
     {
         if (_options.Frames is int frames && engine.Time.FrameCount >= frames) return true;
-        return _options.Seconds is float seconds && engine.Time.RealtimeSinceStartup >= seconds;
+        return _options.Seconds is float seconds && engine.Time.RealtimeSinceStartupAsDouble >= seconds;
     }
 
     private static void SaveShot(IBackend backend, string path)

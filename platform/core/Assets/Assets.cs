@@ -51,6 +51,21 @@ public static class Assets
     /// The shared asset of this name and type. It is cached before its file is read, so assets that
     /// name each other (or themselves) resolve to the one instance instead of recursing forever.
     /// </summary>
+    /// <summary>
+    /// As <see cref="Load(Type, string)"/>, but null instead of a throw when the asset is not loaded
+    /// yet and its type cannot be made here (an abstract kind, which its concrete kind loads first).
+    /// </summary>
+    internal static DataAsset? LoadIfMakeable(Type type, string name)
+    {
+        lock (Gate)
+        {
+            Dictionary<string, DataAsset> cache = Engine.Current?.AssetCache ?? GlobalCache;
+            if (cache.TryGetValue(name, out DataAsset? cached)) return cached;
+            if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null) return null;
+            return Load(type, name);
+        }
+    }
+
     internal static DataAsset Load(Type type, string name)
     {
         // An engine's cache is used only on the engine's thread, so engines side by side load
