@@ -1,6 +1,4 @@
 using System;
-using System.IO;
-using System.Runtime.InteropServices;
 using Deepvein.Balance;
 using Deepvein.Platform;
 using Deepvein.Platform.Raylib;
@@ -8,13 +6,12 @@ using Deepvein.Platform.Raylib;
 namespace Deepvein.App;
 
 /// <summary>
-/// Wires a backend to the engine, loads the game scene (or the one asked for) and runs frames until the window closes
-/// or a frame or time limit is reached. Losing focus pauses (the game saves), closing quits (saves).
+/// Deepvein's entry: its command line on top of the standard one, the balance report, and the game run
+/// through <see cref="GameHost"/> (window or headless, data directory and its lock, signals, the quit save).
 /// </summary>
 public sealed class GameApp
 {
     private readonly AppOptions _options;
-    private volatile bool _interrupted;
     private StartReport? _start;
 
     public GameApp(AppOptions options) { _options = options; }
@@ -55,119 +52,19 @@ public sealed class GameApp
     public int Run()
     {
         if (_options.ReportStart) _start = new StartReport();
-        if (!_options.Headless && !DisplayCheck.IsAvailable())
+        return GameHost.Run(_options.Host, new GameHostSettings
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
-        }
-        string dataDirectory = ResolveDataDirectory();
-        // Two copies on one data directory would each save over the other's progress; the second
-        // is turned away before it opens a window.
-        DataDirectoryLock.Outcome locked = DataDirectoryLock.TryAcquire(dataDirectory, out DataDirectoryLock? dataLock, out string lockMessage);
-        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
-        {
-            Console.Error.WriteLine(lockMessage);
-            return 1;
-        }
-        using DataDirectoryLock? heldLock = dataLock;
-        IBackend backend;
-        try
-        {
-            backend = _options.Headless ? new HeadlessBackend() : new RaylibBackend();
-            _start?.Mark(_options.Headless ? "backend" : "window");
-        }
-        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException or TypeInitializationException)
-        {
-            Console.Error.WriteLine($"Could not open a window ({e.Message}). Use --headless where there is no display.");
-            return 1;
-        }
-        using (backend)
-        {
-            return RunWith(backend, dataDirectory);
-        }
-    }
-
-    private int RunWith(IBackend backend, string dataDirectory)
-    {
-        var options = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
-        options.LogSinks.Add(new ConsoleLogSink());
-        using var engine = new Engine(backend, options);
-        _start?.Mark("engine");
-        SceneDefinition[] scenes = SceneCatalog.Build(_options.Scene, _options);
-        foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);
-        DevToolsBuilder.Build(frameRate: _options.DevKeys);
-        Console.CancelKeyPress += OnCancel;
-        // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves.
-        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using PosixSignalRegistration hup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
-        try
-        {
-            engine.Scenes.LoadScene(0);
-            _start?.Mark("scene");
-            Loop(engine, backend);
-            if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
-            engine.Quit();
-        }
-        finally
-        {
-            Console.CancelKeyPress -= OnCancel;
-        }
-        return ReportUnsaved(engine);
-    }
-
-    /// <summary>A last save that failed is the run's failure: one line per file, exit code 1.</summary>
-    private static int ReportUnsaved(Engine engine)
-    {
-        if (engine.Storage.FailedWrites.Count == 0) return 0;
-        foreach (var failed in engine.Storage.FailedWrites)
-            Console.Error.WriteLine($"Progress was not saved: could not write {failed.Key}: {failed.Value}");
-        return 1;
-    }
-
-    private void Loop(Engine engine, IBackend backend)
-    {
-        bool focused = backend.IsFocused;
-        while (!backend.CloseRequested && !_interrupted && !LimitReached(engine))
-        {
-            engine.RunFrame();
-            if (_start != null)
+            GameName = "Deepvein",
+            Window = WindowHost.Window("Deepvein"),
+            DefaultDataDirectory = DataPaths.Default,
+            Scenes = _ => SceneCatalog.Build(_options.Scene, _options),
+            EngineReady = _ => DevToolsBuilder.Build(frameRate: _options.DevKeys),
+            PhaseEnded = phase => _start?.Mark(phase),
+            FirstFrameShown = () =>
             {
-                Console.Error.WriteLine(_start.Finish());
+                if (_start != null) Console.Error.WriteLine(_start.Finish());
                 _start = null;
-            }
-            if (backend.IsFocused != focused)
-            {
-                focused = backend.IsFocused;
-                engine.Pause(!focused);
-            }
-        }
-    }
-
-    private bool LimitReached(Engine engine)
-    {
-        if (_options.Frames is int frames && engine.Time.FrameCount >= frames) return true;
-        return _options.Seconds is float seconds && engine.Time.RealtimeSinceStartup >= seconds;
-    }
-
-    private static void SaveShot(IBackend backend, string path)
-    {
-        if (backend.SaveScreenshot(path)) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-        else Log.Warning("Screenshots need a window; none was saved in headless mode.");
-    }
-
-    private string ResolveDataDirectory() =>
-        _options.DataDirectory != null ? Path.GetFullPath(_options.DataDirectory) : DataPaths.Default();
-
-    private void OnSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _interrupted = true;
-    }
-
-    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Ctrl+C ends the loop so the game still saves on the way out.
-        e.Cancel = true;
-        _interrupted = true;
+            },
+        });
     }
 }
