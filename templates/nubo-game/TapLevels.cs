@@ -227,6 +227,8 @@ public sealed class TapLevels : Behaviour
     private void Fail()
     {
         EndPlay();
+        // The rewarded retry is offered only when an ad can be shown.
+        ui.levelFailedRestartButtonRewarded?.Entity.SetActive(NuboTemplate.Ads?.IsRewardedAdAvailable() == true);
         ui.Show(UIElementType.LevelFailedMenu);
     }
 
