@@ -28,7 +28,9 @@ public sealed partial class Engine : IDisposable
         Options = options;
         Log = new LogHub();
         foreach (ILogSink sink in options.LogSinks) Log.AddSink(sink);
-        Random = new RandomSource(options.Seed);
+        Seed = options.Seed ?? RandomSource.ClockSeed();
+        Random = new RandomSource(Seed, RandomStreams.Play);
+        EffectsRandom = new RandomSource(Seed, RandomStreams.Effects);
         DataDirectory = options.DataDirectory ?? DataPaths.Default();
         _current = this;
         DataDirectorySetup.Prepare(DataDirectory, Storage);
@@ -63,7 +65,15 @@ public sealed partial class Engine : IDisposable
     public IBackend Backend { get; }
     public EngineOptions Options { get; }
     public LogHub Log { get; }
+    /// <summary>The run's seed (the given one, else one from the clock); every stream derives from it.</summary>
+    public int Seed { get; }
+    /// <summary>The play stream: what the game deals.</summary>
     public RandomSource Random { get; }
+    /// <summary>The effects stream: what only shows.</summary>
+    public RandomSource EffectsRandom { get; }
+
+    /// <summary>A fresh stream of this run's seed for <paramref name="purpose"/> (a bot, say); the same name gives the same draws.</summary>
+    public RandomSource NewRandomStream(string purpose) => new(Seed, RandomStreams.Named(purpose));
     public PrefsStore Prefs { get; }
     public string DataDirectory { get; }
     /// <summary>Files this run may not write and writes that failed; the HUD banner and the exit code read it.</summary>

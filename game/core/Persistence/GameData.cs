@@ -25,12 +25,16 @@ public sealed class GameData
     /// <summary>The vehicles' drop amounts, in vehicle order; gems keep theirs in <see cref="ItemDropAmount"/>.</summary>
     public List<int> VehicleDropAmount = new();
 
+    /// <summary>Made from the designer's defaults rather than read from a file (not a key of the save).</summary>
+    internal bool IsNewGame { get; }
+
     /// <summary>An empty record, which the file reader fills with what it finds.</summary>
     public GameData() { }
 
     /// <summary>A new game made from the designer's defaults.</summary>
     public GameData(DefaultGameData defaults)
     {
+        IsNewGame = true;
         CurrentLevel = defaults.StartingLevel;
         CurrentMoney = defaults.StartingMoney;
         PowerUpStatus = new List<PowerUpStatus>(defaults.StartingPowerUpStatus ?? new List<PowerUpStatus>());

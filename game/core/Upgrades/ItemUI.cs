@@ -26,7 +26,7 @@ public sealed class ItemUI : Behaviour
 
     protected override void Awake()
     {
-        item = new Item(itemDataSO, itemDataSO.DropAmount);
+        item = new Item(itemDataSO);
         SetYieldText(item.Yield);
         SetPriceText(Singleton.Instance!.UIManager.GetFormattedMoney(item.Price));
     }
@@ -61,7 +61,6 @@ public sealed class ItemUI : Behaviour
         }
         item.Yield++;
         SetYieldText(item.Yield);
-        itemDataSO.DropAmount = item.Yield;
     }
 
     public void SetItemStatus(int newLevel)
