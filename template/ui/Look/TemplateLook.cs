@@ -28,6 +28,8 @@ public sealed class TemplateLook
     public Color Track = Color.FromHex("#00000066");
     /// <summary>The shop and gallery screens' cloth over the game.</summary>
     public Color ScreenCloth = Color.FromHex("#2A1E2BF0");
+    /// <summary>The selected shop item's and gallery level's highlight: see-through, so what is selected shows under it.</summary>
+    public Color ShopHighlight = new(1f, 0.79f, 0.24f, 0.45f), GalleryHighlight = new(0.24f, 0.78f, 0.75f, 0.4f);
     public Color[] Confetti = { Color.FromHex("#FFC93C"), Color.FromHex("#FF4D6D"), Color.FromHex("#4DA6FFFF") };
 
     // Sprites; null ones are painted.
@@ -61,7 +63,7 @@ public sealed class TemplateLook
         Coin = Coin!, Lock = Lock!, RankIcon = Star!, RankBar = BarFill!, TabIcon = Star!, Highlight = Highlight!, LevelIcon = Star!,
         TabActive = Card, TabInactive = CardEdge, Panel = Card, Track = Track, Title = Gold, Ink = Ink,
         Buy = Positive, VideoBuy = Secondary, VideoCoins = Info, Close = Warning, CloseLabel = Back,
-        ShopHighlight = Gold.WithAlpha(0.45f), GalleryHighlight = Info.WithAlpha(0.4f), PreserveItemIconAspect = true,
+        ShopHighlight = ShopHighlight, GalleryHighlight = GalleryHighlight, PreserveItemIconAspect = true,
         GalleryTitle = GalleryTitle, GalleryTitleY = -260f, GalleryTitleSize = 72f, GalleryTitleHeight = 100f,
         GalleryButtonsY = -1560f, PlayLabel = Play, LevelNamePrefix = LevelNamePrefix,
     };

@@ -196,7 +196,9 @@ public static partial class TemplateUIBuilder
         ShopScreen screen = ShopScreenLayout.BuildShop(menu, shop, look.ShopScreens());
         Transform r = screen.root!.Transform;
         UIBuild.Label("Title", r, Top, new Vector2(0, -200), new Vector2(1000, 100), look.ShopTitle, 72, look.Gold, bold: true);
-        screen.coinsText = CoinPill(r, Top, new Vector2(0, -330), 440, look, out _, out _);
+        Image pill = UIBuild.Panel("Coins", r, Top, new Vector2(0, -330), new Vector2(440, 110), look.Pill, 55);
+        UIBuild.Sprite("Coin", pill.Transform, Left, new Vector2(60, 0), new Vector2(76, 76), look.Coin!).RaycastTarget = false;
+        screen.coinsText = UIBuild.Label("Amount", pill.Transform, Left, new Vector2(150, 0), new Vector2(290, 90), "0", 58, look.Light, TextAlign.Left, bold: true);
         list.Add(new UIElement(UIElementType.ShopMenu, Group(menu)));
         return screen;
     }
