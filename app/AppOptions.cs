@@ -119,4 +119,6 @@ public sealed class AppOptions
     private static bool TryText(string[] args, ref int i, out string? value) => CommandLine.TryText(args, ref i, out value);
 
     private static bool TryInt(string[] args, ref int i, out int value) => CommandLine.TryInt(args, ref i, out value);
+
+    private static bool TryFloat(string[] args, ref int i, out float value) => CommandLine.TryFloat(args, ref i, out value);
 }

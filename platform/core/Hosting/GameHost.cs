@@ -96,7 +96,7 @@ public sealed class GameHost
     {
         if (_options.Headless)
         {
-            var headless = new HeadlessBackend();
+            IBackend headless = _settings.Headless?.Invoke() ?? new HeadlessBackend();
             _settings.PhaseEnded?.Invoke("backend");
             return headless;
         }

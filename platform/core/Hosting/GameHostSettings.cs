@@ -12,6 +12,9 @@ public sealed class GameHostSettings
     /// <summary>Opens the window backend; null when the game only runs headless. May throw <see cref="BackendUnavailableException"/>.</summary>
     public Func<IBackend>? Window { get; init; }
 
+    /// <summary>Makes the backend of a <c>--headless</c> run; by default a plain <see cref="HeadlessBackend"/>.</summary>
+    public Func<IBackend>? Headless { get; init; }
+
     /// <summary>The scenes to register for a run, the first opened; by default the one <c>--scene</c> names.</summary>
     public required Func<HostOptions, IReadOnlyList<SceneDefinition>> Scenes { get; init; }
 

@@ -57,12 +57,15 @@ public class GameHostTests
             Assert.True(Directory.Exists(dir));
 
             HostOptions o = HostOptions.Parse(new[] { "--headless", "--frames", "42", "--data-dir", dir }, new[] { "level" }, out _)!;
+            var own = new HeadlessBackend();
             Assert.Equal(0, GameHost.Run(o, new GameHostSettings
             {
+                Headless = () => own,
                 Scenes = _ => new[] { new SceneDefinition("level", _ => { }) },
                 EngineReady = engine => ran = engine,
             }));
             Assert.Equal(42, ran!.Time.FrameCount);
+            Assert.Same(own, ran.Backend);
         }
         finally
         {
