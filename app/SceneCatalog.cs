@@ -15,7 +15,7 @@ public static class SceneCatalog
         ("agents", "a character walked by the joystick through a yard", _ => AgentsSceneBuilder.Definition()),
         ("loader-demo", "the smooth loading bar (at least 4 s), then the game", _ => LoaderDemoSceneBuilder.Definition()),
         ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),
-        ("challenges", "the challenge mode, played on the template's UI", o => ChallengeSceneBuilder.Definition(o?.HouseAds ?? false, o?.Autoplay ?? false, o?.AnalyticsLog)),
+        ("challenges", "the challenge mode, played on the template's UI", o => ChallengeSceneBuilder.Definition(o?.HouseAds ?? false, o?.Autoplay ?? false, o?.AnalyticsLog, o?.BotPace)),
         ("template-kit", "the template's UI elements, helpers and services", o => NuboTemplateNamespace.TemplateKitScene.Definition(o?.HouseAds ?? false, o?.AnalyticsLog)),
         ("shop-demo", "the template's shop and gallery screens over the pickaxe looks", o => NuboTemplateNamespace.ShopDemoScene.Definition(o?.HouseAds ?? false)),
     };

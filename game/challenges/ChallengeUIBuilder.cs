@@ -5,7 +5,7 @@ using NuboTemplateNamespace;
 /// The challenge mode's template UI: the template's whole default UI in the game's look (palette,
 /// atlas, texts, the mode's own clips), plus what is the mode's own: the rocks and clock counters on
 /// the stage bar, the way back to the menu from the level-complete card and the restart-only failed
-/// panel, and the worn pickaxe in the shop.
+/// panel, the pause button and card, the settings switches in words, and the worn pickaxe in the shop.
 /// </summary>
 public static class ChallengeUIBuilder
 {
@@ -34,6 +34,11 @@ public static class ChallengeUIBuilder
     {
         TemplateLook look = Look();
         TemplateUI parts = TemplateUIBuilder.Build(ui, look, shop, gallery);
+        ChallengePauseBuilder.Build(parts.Hud.Transform, mode);
+        // The switches say their state in words, not by the grey tint alone.
+        SettingsSwitchLabels labels = ui.settingsPanel!.Entity.AddComponent<SettingsSwitchLabels>();
+        labels.soundButton = ui.settingsSoundButton;
+        labels.vibrationButton = ui.settingsVibrationButton;
 
         // The challenge's own counters ride with the stage bar: two pills, either side of the bag the gems fly into.
         mode.rocksText = Counter(parts.StageBar, "Goal", "Rocks", -270, "0/8", Palette.Gold);
@@ -45,6 +50,7 @@ public static class ChallengeUIBuilder
         mode.failedMenuButton = MenuButton(parts.RestartOnlyCard);
         mode.allowSkipCard = parts.AllowSkipCard.RectTransform;
         mode.restartOnlyCard = parts.RestartOnlyCard.RectTransform;
+        mode.restartOnlyText = parts.RestartOnlyText;
 
         mode.galleryScreen = parts.GalleryScreen;
         mode.shopScreen = parts.ShopScreen;

@@ -9,7 +9,8 @@ namespace NuboGame;
 /// The game: level N asks for 4 + N taps on a target that jumps after each tap, within the level's
 /// seconds. A win pays coins (flying to the counter), moves the stage bar and records the share of
 /// the clock left as the level's best score in the gallery; running out of time offers a restart
-/// or a skip. The template's menus come and go through the UI module; this class answers their buttons.
+/// or a skip. The template's menus come and go through the UI module (which opens the shop and
+/// gallery screens with their menus); this class answers their buttons.
 /// </summary>
 public sealed class TapLevels : Behaviour
 {
@@ -36,7 +37,6 @@ public sealed class TapLevels : Behaviour
     private string goalPostfix = "";
     private Action? beginPending, toMenu, tapped;
     private Action<System.Collections.Generic.List<CustomizationItem>>? wear;
-    private UIElementDelegate? menuShown;
 
     public static int TapsFor(int level) => 4 + Math.Min(level, 16);
     public static float SecondsFor(int level) => 10f;
@@ -48,13 +48,14 @@ public sealed class TapLevels : Behaviour
         shop = NuboTemplate.Shop;
         gallery = NuboTemplate.Gallery;
         ui.CoinWallet = shop;
-        ui.OnUIElementShown += menuShown = OnMenuShown;
         shop.OnCustomizationChanged = wear = Wear;
         Wear(shop.GetActiveCustomizations());
         if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = () => BackToMainMenu(UIElementType.ShopMenu);
         if (galleryScreen != null) galleryScreen.MainMenuRequested = () => BackToMainMenu(UIElementType.GalleryMenu);
         gallery.OnGalleryPlayButtonClicked = PlayChosen;
         menuButton?.OnClick.AddListener(toMenu = BackToMenu);
+        // Without a rewarded video there is nothing to pay the shop's "+coins" button with.
+        if (NuboTemplate.Ads is not { AdsEnabled: true }) shopScreen?.watchVideoAdForCoinsButton?.Entity.SetActive(false);
         target.OnClick.AddListener(tapped = OnTap);
         ui.StartLevelButtonClicked += OnStart;
         ui.RestartLevelButtonClicked += OnRestart;
@@ -76,7 +77,6 @@ public sealed class TapLevels : Behaviour
         ui.RestartLevelButtonClicked -= OnRestart;
         ui.NextLevelButtonClicked -= OnNext;
         ui.SkipLevelButtonClicked -= OnSkip;
-        ui.OnUIElementShown -= menuShown;
         if (ui.CoinWallet == shop) ui.CoinWallet = null;
         if (shop.OnCustomizationChanged == wear) shop.OnCustomizationChanged = null;
         if (toMenu != null) menuButton?.OnClick.RemoveListener(toMenu);
@@ -103,12 +103,6 @@ public sealed class TapLevels : Behaviour
             if (item.Category == "backdrop") camera.BackgroundColor = colour.Colour;
             else target.Entity.GetComponent<Image>()!.Color = colour.Colour;
         }
-    }
-
-    private void OnMenuShown(UIElementType type)
-    {
-        if (type == UIElementType.ShopMenu) shopScreen?.Open();
-        else if (type == UIElementType.GalleryMenu) galleryScreen?.Open();
     }
 
     private void BackToMainMenu(UIElementType from)

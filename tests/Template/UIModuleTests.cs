@@ -305,7 +305,7 @@ public class UIModuleTests
         using (t)
         {
             t.Engine.Scenes.Register(new SceneDefinition("Shop", _ => new Entity("Shelf")));
-            rig.UI.ShopScene = "Shop";
+            NuboTemplate.Shop.SetConfiguration(new ShopConfiguration([], shopScene: "Shop"));
             int before = t.Engine.Scenes.ActiveScene.BuildIndex;
             rig.UI.Show(UIElementType.MainMenu);
             t.StepSeconds(0.3f);

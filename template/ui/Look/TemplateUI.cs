@@ -13,6 +13,8 @@ public sealed class TemplateUI
     /// <summary>The stage bar, shown and hidden as <see cref="UIElementType.Progressbar"/>.</summary>
     public required RectTransform StageBar;
     public required Image MainMenuCard, LevelCompleteCard, AllowSkipCard, RestartOnlyCard, BonusCard, DialogCard;
+    /// <summary>The restart-only failed panel's text under its title (a game words it for its case).</summary>
+    public required Text RestartOnlyText;
     public required ShopScreen ShopScreen;
     public required GalleryScreen GalleryScreen;
     /// <summary>Every element registered with the module, in build order; a game may add its own before the module wakes.</summary>

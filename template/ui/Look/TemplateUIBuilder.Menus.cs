@@ -26,7 +26,7 @@ public static partial class TemplateUIBuilder
         ui.settingsPanel = panel.RectTransform;
         // The module tints a toggle's own image white when on and grey when off, so they are drawn white.
         ui.settingsSoundButton = UIBuild.Button("Sound", panel.Transform, Top, new Vector2(0, -30), new Vector2(360, 120), Color.White, look.Sound, 48, look.Ink, 40);
-        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Color.White, look.Vibration, 44, look.Ink, 40);
+        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Color.White, look.Vibration, 38, look.Ink, 40);
         UIBuild.Panel("Edge", panel.Transform, Bottom, new Vector2(0, -10), new Vector2(380, 20), look.CardEdge, 10).RaycastTarget = false;
         list.Add(new UIElement(UIElementType.MainMenu, Group(menu)));
         return card;
@@ -75,7 +75,7 @@ public static partial class TemplateUIBuilder
         list.Add(new UIElement(UIElementType.NextUnlockPanel, Group(panel.RectTransform)));
     }
 
-    private static (Image AllowSkip, Image RestartOnly) BuildLevelFailed(Transform root, UIModule ui, TemplateLook look, List<UIElement> list)
+    private static (Image AllowSkip, Image RestartOnly, Text RestartOnlyText) BuildLevelFailed(Transform root, UIModule ui, TemplateLook look, List<UIElement> list)
     {
         RectTransform menu = UIBuild.Fill("LevelFailed", root);
         CanvasGroup group = Group(menu);
@@ -97,10 +97,10 @@ public static partial class TemplateUIBuilder
         // The one restart button moves into whichever panel is shown.
         Image simpleCard = FailedPanel(menu, "RestartOnly", UIModule.LEVEL_FAILED_APPEAR_STATE, look.FailedAppearSimpleClip, 560, look, out Animator simpleAnim);
         ui.levelFailedRestartOnlyModeAnim = simpleAnim;
-        UIBuild.Label("About", simpleCard.Transform, Top, new Vector2(0, -190), new Vector2(800, 120), look.ReplayAbout, 44, look.Ink);
+        Text simpleText = UIBuild.Label("About", simpleCard.Transform, Top, new Vector2(0, -190), new Vector2(800, 120), look.ReplayAbout, 44, look.Ink);
         simpleAnim.Entity.SetActive(false);
         list.Add(new UIElement(UIElementType.LevelFailedMenu, group));
-        return (card, simpleCard);
+        return (card, simpleCard, simpleText);
     }
 
     private static Image Radial(Transform card, string name, float y, float size, Color color, TemplateLook look)
@@ -194,6 +194,8 @@ public static partial class TemplateUIBuilder
     {
         RectTransform menu = ScreenMenu("Shop Menu", root, look);
         ShopScreen screen = ShopScreenLayout.BuildShop(menu, shop, look.ShopScreens());
+        // Too dear: BUY and RANDOM UNLOCK look disabled and say why when tapped.
+        if (screen.buyButton != null) screen.buyRefusal = RefusalFeedback.Attach(screen.buyButton, 44f);
         Transform r = screen.root!.Transform;
         UIBuild.Label("Title", r, Top, new Vector2(0, -200), new Vector2(1000, 100), look.ShopTitle, 72, look.Gold, bold: true);
         Image pill = UIBuild.Panel("Coins", r, Top, new Vector2(0, -330), new Vector2(440, 110), look.Pill, 55);

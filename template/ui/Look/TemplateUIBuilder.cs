@@ -31,7 +31,7 @@ public static partial class TemplateUIBuilder
         Image mainCard = BuildMainMenu(menus.Transform, ui, look, list);
         Image completeCard = BuildLevelComplete(menus.Transform, ui, look, list);
         BuildNextUnlock(menus.Transform, ui, look, list);
-        (Image allowSkip, Image restartOnly) = BuildLevelFailed(menus.Transform, ui, look, list);
+        (Image allowSkip, Image restartOnly, Text restartOnlyText) = BuildLevelFailed(menus.Transform, ui, look, list);
         Image bonusCard = BuildBonus(menus.Transform, ui, look, list);
         Image dialogCard = BuildDialog(menus.Transform, ui, look, list);
         GalleryScreen galleryScreen = BuildGallery(menus.Transform, gallery, look, list);
@@ -47,7 +47,7 @@ public static partial class TemplateUIBuilder
         return new TemplateUI
         {
             Hud = hud, Menus = menus, Fade = fade, StageBar = bar,
-            MainMenuCard = mainCard, LevelCompleteCard = completeCard, AllowSkipCard = allowSkip, RestartOnlyCard = restartOnly,
+            MainMenuCard = mainCard, LevelCompleteCard = completeCard, AllowSkipCard = allowSkip, RestartOnlyCard = restartOnly, RestartOnlyText = restartOnlyText,
             BonusCard = bonusCard, DialogCard = dialogCard, ShopScreen = shopScreen, GalleryScreen = galleryScreen, Elements = list,
         };
     }
