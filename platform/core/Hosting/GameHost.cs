@@ -62,11 +62,19 @@ public sealed class GameHost
     /// <summary>"      name  about" lines for the help text, the names padded to one column.</summary>
     public static string Listing(IReadOnlyList<HostedScene> scenes)
     {
+        var named = new List<(string Name, string About)>(scenes.Count);
+        foreach (HostedScene s in scenes) named.Add((s.Name, s.About));
+        return Listing(named);
+    }
+
+    /// <summary>As <see cref="Listing(IReadOnlyList{HostedScene})"/>, from names and help lines.</summary>
+    public static string Listing(IReadOnlyList<(string Name, string About)> scenes)
+    {
         int width = 0;
-        foreach (HostedScene s in scenes) width = Math.Max(width, s.Name.Length);
+        foreach (var s in scenes) width = Math.Max(width, s.Name.Length);
         var lines = new StringBuilder();
         // One space at least after the longest name, so no name runs into its text.
-        foreach (HostedScene s in scenes) lines.Append("      ").Append(s.Name.PadRight(width + 1)).Append(s.About).Append('\n');
+        foreach (var s in scenes) lines.Append("      ").Append(s.Name.PadRight(width + 1)).Append(s.About).Append('\n');
         return lines.ToString();
     }
 
