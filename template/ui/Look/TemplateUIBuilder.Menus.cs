@@ -53,14 +53,7 @@ public static partial class TemplateUIBuilder
         ui.nextUnlockIcon = UIBuild.Sprite("Icon", frame.Transform, Center, Vector2.Zero, new Vector2(150, 150), look.Star!);
         ui.nextUnlockIcon.RaycastTarget = false;
         ui.nextUnlockLockIcon = UIBuild.Sprite("Lock", frame.Transform, TopRight, new Vector2(-8, -8), new Vector2(64, 64), look.Lock!).Entity;
-        Image track = UIBuild.Panel("Track", panel.Transform, Left, new Vector2(270, -10), new Vector2(560, 70), look.Track, 35);
-        track.RaycastTarget = false;
-        SlicedFilledImage fill = UIBuild.Fill("Fill", track.Transform).Entity.AddComponent<SlicedFilledImage>();
-        fill.sprite = look.BarFill;
-        fill.Color = look.Positive;
-        fill.RaycastTarget = false;
-        fill.fillAmount = 0f;
-        ui.nextUnlockProgress = fill;
+        ui.nextUnlockProgress = ShopScreenLayout.ProgressBar(panel.Transform, Left, new Vector2(270, -10), new Vector2(560, 70), look.Track, look.BarFill!, look.Positive, out Image track);
         ui.nextUnlockProgressText = UIBuild.Label("Percent", track.Transform, Center, Vector2.Zero, new Vector2(300, 60), "0%", 44, look.Light, TextAlign.Center, bold: true);
         // On the full bar where the percentage was, clear of the caption above.
         Text unlocked = UIBuild.Label("Unlocked", panel.Transform, Left, new Vector2(270, -10), new Vector2(560, 70), look.Unlocked, 50, look.Light, TextAlign.Center, bold: true);
