@@ -66,6 +66,18 @@ public sealed class BuiltInContentTests : IDisposable
     }
 
     [Fact]
+    public void The_showcase_s_shop_loads_from_the_template_alone_with_its_items_of_the_demo_s_kind()
+    {
+        using var t = TestEngine.Create();
+        ShopConfiguration shop = ShopConfiguration.Load<ShopDemoLook>("showcase/shop");
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
+        Assert.Equal(3, shop.Tabs.Length);
+        Assert.All(shop.Tabs, tab => Assert.IsType<ShopDemoLook>(tab.DefaultItem));
+        Assert.Equal(400, Assert.Single(shop.Tabs[0].Items, i => i.ID == "head_gold").Price);
+        Assert.NotEmpty(Assets.Load<GalleryConfiguration>("showcase/levels").Levels);
+    }
+
+    [Fact]
     public void The_window_s_faces_are_built_into_its_library()
     {
         _ = typeof(Deepvein.Platform.Raylib.RaylibBackend).Assembly;
