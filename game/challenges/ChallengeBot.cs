@@ -47,6 +47,8 @@ public sealed class ChallengeBot : Behaviour
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;
+        // A replay plays the taps this bot made when the session was recorded.
+        if (input.Replaying) return;
         switch (gesture)
         {
             case Gesture.Tap:

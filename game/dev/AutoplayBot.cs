@@ -35,6 +35,14 @@ public sealed class AutoplayBot : Behaviour
     private int scrolls;
     private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
 
+    /// <summary>
+    /// The bot's own draws: its choices never move the game's stream, so a replay, where the bot
+    /// stands aside and only its recorded taps play, draws the same game.
+    /// </summary>
+    private RandomSource random = null!;
+
+    protected override void Awake() => random = Engine.Current!.NewRandomStream("autoplay");
+
     protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
 
     protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
@@ -42,6 +50,8 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;
+        // A replay plays the taps this bot made when the session was recorded.
+        if (input.Replaying) return;
         switch (mode)
         {
             case Mode.Tap:
@@ -64,7 +74,7 @@ public sealed class AutoplayBot : Behaviour
     {
         mode = Mode.Idle;
         // A person looks before the next move; at the fast pace there is no pause and no draw.
-        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + Random.Range(Pace.MinPause, Pace.MaxPause);
+        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + random.Range(Pace.MinPause, Pace.MaxPause);
     }
 
     private void Decide()
@@ -88,7 +98,7 @@ public sealed class AutoplayBot : Behaviour
             }
         }
         if (SwipeARock()) return;
-        if (Random.value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
+        if (random.Value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
     }
 
     /// <summary>One step of a shop visit: open the right list, bring the row into view, tap buy; leave when the best is out of reach.</summary>
@@ -186,7 +196,7 @@ public sealed class AutoplayBot : Behaviour
         Entity.Scene.CollectRocks(rocks);
         int count = rocks.Count;
         if (count == 0) return false;
-        Rock rock = rocks[Random.Range(0, count)];
+        Rock rock = rocks[random.Range(0, count)];
         Vector3 s = cam.WorldToScreenPoint(rock.Transform.Position);
         if (s.Z <= 0) return false;
         var at = new Vector2(s.X, s.Y);

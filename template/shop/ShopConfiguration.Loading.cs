@@ -14,7 +14,7 @@ public partial class ShopConfiguration
     /// </summary>
     public static ShopConfiguration Load<TItem>(string name) where TItem : CustomizationItem, new()
     {
-        FileRead read = StoredFile.Read(Path.Combine(Assets.ContentRoot, name + ".json"), StoredFile.ContentLimit);
+        FileRead read = Assets.ReadContent(name + ".json");
         if (read.Ok) PreloadItems<TItem>(read.Text);
         // A configuration built into a library, as the asset loader finds it when the game has none.
         else if (read.Outcome == ReadOutcome.Missing && BuiltInContent.TryReadText(name + ".json", out string? builtIn, out _)) PreloadItems<TItem>(builtIn!);

@@ -92,8 +92,14 @@ public sealed class GameHost
             return 1;
         }
         using DataDirectoryLock? heldLock = dataLock;
+        if (_settings.DataDirectoryReady?.Invoke(dataDirectory) is string refused)
+        {
+            Console.Error.WriteLine(refused);
+            return 1;
+        }
         IBackend? backend = OpenBackend();
         if (backend == null) return 1;
+        if (_settings.WrapBackend != null) backend = _settings.WrapBackend(backend);
         using (backend)
         {
             return RunWith(backend, dataDirectory);
@@ -135,6 +141,7 @@ public sealed class GameHost
     {
         var engineOptions = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
         engineOptions.LogSinks.Add(new ConsoleLogSink());
+        _settings.ConfigureEngine?.Invoke(engineOptions);
         using var engine = new Engine(backend, engineOptions);
         _settings.PhaseEnded?.Invoke("engine");
         foreach (SceneDefinition s in _settings.Scenes(_options)) engine.Scenes.Register(s);
@@ -148,14 +155,20 @@ public sealed class GameHost
             engine.Scenes.LoadScene(0);
             _settings.PhaseEnded?.Invoke("scene");
             Loop(engine, backend);
-            if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
-            engine.Quit();
+        }
+        catch (Exception e) when (_settings.Crashed != null)
+        {
+            // Callbacks' exceptions are logged and play goes on; one that leaves the frame ends the session.
+            return _settings.Crashed(engine, backend, e);
         }
         finally
         {
             Console.CancelKeyPress -= OnCancel;
         }
-        return ReportUnsaved(engine);
+        if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
+        engine.Quit();
+        int code = ReportUnsaved(engine);
+        return _settings.Ended?.Invoke(engine, backend, code) ?? code;
     }
 
     /// <summary>A last save that failed is the run's failure: one line per file, exit code 1.</summary>

@@ -21,7 +21,28 @@ public sealed class GameHostSettings
     /// <summary>Where saves go without <c>--data-dir</c>; by default <see cref="DataPaths.For"/> of the game's name.</summary>
     public Func<string>? DefaultDataDirectory { get; init; }
 
-    /// <summary>Called with the engine before the first scene loads (developer tools, services).</summary>
+    /// <summary>
+    /// Called with the data directory once its lock is held, before the backend opens (to put files
+    /// there, say); a message it returns refuses the run with exit code 1.
+    /// </summary>
+    public Func<string, string?>? DataDirectoryReady { get; init; }
+
+    /// <summary>Wraps the backend the host opened (one that feeds recorded input, say).</summary>
+    public Func<IBackend, IBackend>? WrapBackend { get; init; }
+
+    /// <summary>Adjusts the engine's options before the engine is made (more log sinks, content overrides).</summary>
+    public Action<EngineOptions>? ConfigureEngine { get; init; }
+
+    /// <summary>
+    /// The scene load or a frame threw: gets the exception and returns the run's exit code (nothing is
+    /// saved on the way out then). Without it the exception goes on to the caller.
+    /// </summary>
+    public Func<Engine, IBackend, Exception, int>? Crashed { get; init; }
+
+    /// <summary>After the quit save: gets the exit code so far and returns the run's.</summary>
+    public Func<Engine, IBackend, int, int>? Ended { get; init; }
+
+    /// <summary>Called with the engine before the first scene loads (developer tools, services, a recorder).</summary>
     public Action<Engine>? EngineReady { get; init; }
 
     /// <summary>Called as each start phase ends: "backend" or "window", "engine", "scene".</summary>
