@@ -102,6 +102,63 @@ public class GameHostTests
         }
     }
 
+    [Fact]
+    public void A_refused_data_directory_ends_the_run_before_any_backend_opens()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-host-" + Guid.NewGuid().ToString("N"));
+        bool opened = false;
+        TextWriter errors = Console.Error;
+        var said = new StringWriter();
+        Console.SetError(said);
+        try
+        {
+            HostOptions o = HostOptions.Parse(new[] { "--headless", "--frames", "3", "--data-dir", dir }, new[] { "level" }, out _)!;
+            int code = GameHost.Run(o, new GameHostSettings
+            {
+                DataDirectoryReady = _ => "not this folder",
+                Headless = () => { opened = true; return new HeadlessBackend(); },
+                Scenes = _ => new[] { new SceneDefinition("level", _ => { }) },
+            });
+            Assert.Equal(1, code);
+            Assert.False(opened);
+            Assert.Contains("not this folder", said.ToString());
+        }
+        finally
+        {
+            Console.SetError(errors);
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    // whether the scene throws, the code the crash handler gives, the code the end handler gives → the run's code
+    [InlineData(false, 3, 7, 7)]
+    [InlineData(true, 3, 7, 3)]
+    public void A_game_s_crash_and_end_handlers_decide_the_exit_code(bool throws, int crashCode, int endCode, int expected)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-host-" + Guid.NewGuid().ToString("N"));
+        Exception? caught = null;
+        bool wrapped = false;
+        try
+        {
+            HostOptions o = HostOptions.Parse(new[] { "--headless", "--frames", "5", "--data-dir", dir }, new[] { "level" }, out _)!;
+            int code = GameHost.Run(o, new GameHostSettings
+            {
+                WrapBackend = b => { wrapped = true; return b; },
+                Scenes = _ => new[] { new SceneDefinition("level", _ => { if (throws) throw new InvalidOperationException("broken scene"); }) },
+                Crashed = (_, _, e) => { caught = e; return crashCode; },
+                Ended = (_, _, _) => endCode,
+            });
+            Assert.Equal(expected, code);
+            Assert.True(wrapped);
+            Assert.Equal(throws, caught?.Message == "broken scene");
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("My Game", "my-game")]
     [InlineData("a/b", "a-b")]
