@@ -52,6 +52,8 @@ public sealed class AppOptions
     public bool Force { get; private set; }
     /// <summary>The balance report keeps each session's recording.</summary>
     public bool KeepRecordings { get; private set; }
+    /// <summary>The console shows every log line, debug detail included; without it only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
 
     /// <summary>Flags that shape a session; a replay takes them from its recording instead.</summary>
     private static readonly string[] SetByRecording =
@@ -84,11 +86,15 @@ public sealed class AppOptions
         "                      temporary directory)\n" +
         "  --force             replay a recording made by another version or with other content\n" +
         "  --report-start      print how long the start took (process start to the end of the first frame)\n" +
+        "  --verbose           the console shows every log line (info and debug too), not only warnings and errors\n" +
         HostOptions.HelpLine +
         "\n" +
         "A session that crashes leaves its recording and log in crash-DATE-TIME/ in the data directory.\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
         "With --dev-keys, ` opens the developer console and the frame-rate readout shows.\n";
+
+    /// <summary>The line under a bad flag's error, instead of the whole usage.</summary>
+    public const string HelpHint = "Try --help for the list of options.";
 
     /// <summary>Parses <paramref name="args"/>; on a bad flag returns null and sets <paramref name="error"/>.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -112,6 +118,7 @@ public sealed class AppOptions
                 case "--dev-keys": o.DevKeys = true; break;
                 case "--report-start": o.ReportStart = true; break;
                 case "--house-ads": o.HouseAds = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--analytics-log":
                     if (!TryText(args, ref i, out string? log)) { error = "--analytics-log needs a file name."; return null; }
                     o.AnalyticsLog = log; break;
@@ -166,7 +173,7 @@ public sealed class AppOptions
                 case "--force": o.Force = true; break;
                 case "--keep-recordings": o.KeepRecordings = true; break;
                 default:
-                    error = $"Unknown option \"{a}\". Try --help.";
+                    error = $"Unknown option \"{a}\".";
                     return null;
             }
         }

@@ -35,9 +35,11 @@ public sealed class GameApp
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.Write(AppOptions.Usage);
+            Console.Error.WriteLine(AppOptions.HelpHint);
             return 2;
         }
+        // Lines logged before the engine exists (the window, the sound device) follow the console's rule too.
+        Log.ConsoleLevelWithoutEngine = options.Verbose ? LogLevel.Debug : LogLevel.Warning;
         if (options.Help)
         {
             Console.Write(AppOptions.Usage);
@@ -98,8 +100,11 @@ public sealed class GameApp
                 return null;
             },
             WrapBackend = backend => _replay != null ? new ReplayBackend(backend, _replay) : backend,
+            // The console shows warnings and errors unless asked for every line.
+            ConsoleLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Warning,
             ConfigureEngine = options =>
             {
+                options.LogLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Info;
                 // A balance variant's session read some content from text it was given; its replay reads the same.
                 if (_replay is { Header.ContentOverrides.Count: > 0 }) options.ContentOverrides = _replay.Header.ContentOverrides;
                 options.LogSinks.Add(recentLog);

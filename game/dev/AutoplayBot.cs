@@ -85,7 +85,8 @@ public sealed class AutoplayBot : Behaviour
         if (shopping) { ShopStep(hud); return; }
         if (hud.itemPopup.ActiveSelf) { TapOn(hud.itemCloseBtn); return; }
         if (hud.PowerUpPopup.ActiveSelf) { TapOn(hud.powerUpCloseBtn); return; }
-        if (SellablePanel() is Button panel) { TapOn(panel); return; }
+        if (FollowLesson()) return;
+        if (GameTutorialTargets.SellStep.SellablePanel() is Button panel) { TapOn(panel); return; }
         if (Time.unscaledTime >= nextShop)
         {
             nextShop = Time.unscaledTime + Pace.ShopEverySeconds;
@@ -99,6 +100,20 @@ public sealed class AutoplayBot : Behaviour
         }
         if (SwipeARock()) return;
         if (random.Value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
+    }
+
+    /// <summary>
+    /// Does what the first session's finger shows, as a new player would: taps DIG when that is the
+    /// lesson, and goes shopping at once when the upgrade lesson points. The other lessons are what
+    /// the bot does anyway.
+    /// </summary>
+    private bool FollowLesson()
+    {
+        if (FirstSession.Instance is not { IsShowing: true } lesson) return false;
+        string? step = lesson.CurrentStep;
+        if (step == GameTutorialTargets.Dig && (digButton ??= FindDigButton()) is { } dig) { TapOn(dig.button); return true; }
+        if (step == GameTutorialTargets.Upgrade) nextShop = 0f;
+        return false;
     }
 
     /// <summary>One step of a shop visit: open the right list, bring the row into view, tap buy; leave when the best is out of reach.</summary>
@@ -175,17 +190,6 @@ public sealed class AutoplayBot : Behaviour
         for (Transform? t = hit.Transform; t != null; t = t.Parent)
             if (t.Entity == target) return true;
         return false;
-    }
-
-    /// <summary>A customer panel whose order the bag covers, as the green tint shows the player.</summary>
-    private static Button? SellablePanel()
-    {
-        CustomerContainer? customers = CustomerContainer.Instance;
-        if (customers == null) return null;
-        foreach (CustomerUI panel in customers.customerUIs)
-            if (!panel.IsClosing && panel.Customer != null && panel.Customer.IsSellable() && panel.customerPanelBtn.Entity.ActiveInHierarchy)
-                return panel.customerPanelBtn;
-        return null;
     }
 
     private bool SwipeARock()

@@ -140,7 +140,7 @@ public sealed class GameHost
     private int RunWith(IBackend backend, string dataDirectory)
     {
         var engineOptions = new EngineOptions { Seed = _options.Seed, DataDirectory = dataDirectory };
-        engineOptions.LogSinks.Add(new ConsoleLogSink());
+        engineOptions.LogSinks.Add(new ConsoleLogSink(_settings.ConsoleLevel));
         _settings.ConfigureEngine?.Invoke(engineOptions);
         using var engine = new Engine(backend, engineOptions);
         _settings.PhaseEnded?.Invoke("engine");

@@ -30,6 +30,9 @@ public sealed class GameHostSettings
     /// <summary>Wraps the backend the host opened (one that feeds recorded input, say).</summary>
     public Func<IBackend, IBackend>? WrapBackend { get; init; }
 
+    /// <summary>The least level of a line the console shows; the rest still reach the other log sinks.</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Adjusts the engine's options before the engine is made (more log sinks, content overrides).</summary>
     public Action<EngineOptions>? ConfigureEngine { get; init; }
 
