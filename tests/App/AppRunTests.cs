@@ -1,6 +1,7 @@
 using System.IO;
 using Deepvein.App;
 using Deepvein.Platform;
+using Deepvein.Platform.Raylib;
 using Deepvein.Tests.Game;
 using Xunit;
 
