@@ -143,6 +143,7 @@ public sealed class GameHost
         engineOptions.LogSinks.Add(new ConsoleLogSink(_settings.ConsoleLevel));
         _settings.ConfigureEngine?.Invoke(engineOptions);
         using var engine = new Engine(backend, engineOptions);
+        if (_options.Quality is int quality) engine.Quality.SetLevel(quality);
         _settings.PhaseEnded?.Invoke("engine");
         foreach (SceneDefinition s in _settings.Scenes(_options)) engine.Scenes.Register(s);
         _settings.EngineReady?.Invoke(engine);

@@ -35,6 +35,8 @@ public sealed class HostOptions
     public string? Screenshot { get; private set; }
     /// <summary>Name of the scene to open; null for the game's first.</summary>
     public string? Scene { get; private set; }
+    /// <summary>Index of the quality level to run at (lowest first); null for the engine's default, the top one.</summary>
+    public int? Quality { get; private set; }
     /// <summary>Show the help text and run nothing.</summary>
     public bool Help { get; private set; }
 
@@ -69,6 +71,10 @@ public sealed class HostOptions
                 if (!CommandLine.TryText(args, ref i, out string? scene) || !Contains(sceneNames, scene!))
                     return Bad($"--scene needs one of: {string.Join(", ", sceneNames)}.", out error);
                 Scene = scene; return Flag.Read;
+            case "--quality":
+                if (!CommandLine.TryText(args, ref i, out string? quality) || QualityIndex(quality!) is not int level)
+                    return Bad($"--quality needs one of: {QualityNames()}.", out error);
+                Quality = level; return Flag.Read;
             default:
                 return Flag.NotMine;
         }
@@ -103,6 +109,7 @@ public sealed class HostOptions
         "  --seed N            seed the random source for a reproducible run\n" +
         "  --data-dir DIR      keep the save and preferences in DIR\n" +
         "  --screenshot FILE   save the last frame as PNG before exiting\n" +
+        $"  --quality LEVEL     renderer quality: {QualityNames()} (default: the top one); play is the same at each\n" +
         $"  --scene NAME        open a scene by name (default: {defaultScene}):\n" +
         sceneListing;
 
@@ -113,6 +120,22 @@ public sealed class HostOptions
     {
         error = message;
         return Flag.Bad;
+    }
+
+    private static int? QualityIndex(string name)
+    {
+        IReadOnlyList<QualityLevel> levels = QualitySettings.DefaultLevels;
+        for (int i = 0; i < levels.Count; i++)
+            if (string.Equals(levels[i].Name, name, StringComparison.OrdinalIgnoreCase)) return i;
+        return null;
+    }
+
+    private static string QualityNames()
+    {
+        IReadOnlyList<QualityLevel> levels = QualitySettings.DefaultLevels;
+        var names = new string[levels.Count];
+        for (int i = 0; i < names.Length; i++) names[i] = levels[i].Name.ToLowerInvariant();
+        return string.Join("|", names);
     }
 
     private static bool Contains(IReadOnlyCollection<string> names, string name)

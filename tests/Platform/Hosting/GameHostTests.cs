@@ -21,6 +21,8 @@ public class GameHostTests
     [InlineData(new[] { "--data-dir" }, HostOptions.Flag.Bad, 0)]
     [InlineData(new[] { "--scene", "level" }, HostOptions.Flag.Read, 1)]
     [InlineData(new[] { "--scene", "nowhere" }, HostOptions.Flag.Bad, 1)]
+    [InlineData(new[] { "--quality", "LOW" }, HostOptions.Flag.Read, 1)]
+    [InlineData(new[] { "--quality", "ultra" }, HostOptions.Flag.Bad, 1)]
     [InlineData(new[] { "--autoplay" }, HostOptions.Flag.NotMine, 0)]
     public void Standard_flags_are_read_with_their_values_and_others_are_left_to_the_game(string[] args, HostOptions.Flag expected, int endsAt)
     {
