@@ -52,10 +52,14 @@ public sealed partial class Engine : IDisposable
         _current = this;
     }
 
-    /// <summary>The engine running on this thread, or null.</summary>
-    public static Engine? Current => _current;
+    /// <summary>The engine running on this thread, or null (an ended engine is no longer current anywhere).</summary>
+    public static Engine? Current => _current is { _ended: false } engine ? engine : null;
 
-    internal static Engine Require => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    internal static Engine Require => Current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    // Set at the end of Dispose: a thread that made this engine its own (a pool thread of a test,
+    // say) and never let go must not reach the ended run's state.
+    private bool _ended;
 
     private int _lastInstanceId;
 
@@ -136,14 +140,16 @@ public sealed partial class Engine : IDisposable
         Storage.Flush();
     }
 
-    /// <summary>Ends the run: every loaded scene is torn down (OnDisable, OnDestroy), so static instances let go.</summary>
+    /// <summary>Ends the run: every loaded scene is torn down (OnDisable, OnDestroy), so static instances let go; what the run's registry holds is disposed.</summary>
     public void Dispose()
     {
+        if (_ended) return;
         _current = this;
         Scenes.UnloadAll();
         Storage.Flush();
         Physics.Dispose();
         Services.Dispose();
+        _ended = true;
         _current = null;
     }
 }

@@ -64,6 +64,17 @@ public class EngineServicesTests
     }
 
     [Fact]
+    public void An_ended_engine_is_current_nowhere_even_on_a_thread_that_still_holds_it()
+    {
+        TestEngine t = TestEngine.Create();
+        t.Dispose();
+        t.Engine.MakeCurrent(); // as a pool thread that took the engine and never let go
+        Assert.Null(Deepvein.Platform.Engine.Current);
+        Assert.Equal(0, EngineServices.Of<Counter>().Value);
+        t.Dispose(); // a second end changes nothing
+    }
+
+    [Fact]
     public void Threads_with_no_engine_never_share_a_registry()
     {
         EngineServices.Of<Counter>().Value = 3;
