@@ -26,7 +26,8 @@ public sealed class Vehicle : Behaviour
     public bool BeginPulling { get => m_interaction; set => m_interaction = value; }
     public bool IsLocked { get => isLocked; set => isLocked = value; }
     public Transform? Interactor => m_interactor;
-    public FixedJoint? Joint => joint;
+    /// <summary>The weld while locked; null when not locked.</summary>
+    public FixedJoint? Joint => joint != null && joint.Enabled ? joint : null;
 
     protected override void Awake()
     {
@@ -62,15 +63,20 @@ public sealed class Vehicle : Behaviour
         m_interaction = true;
     }
 
-    /// <summary>The vehicle has arrived: it is welded to the puller's body and weighs its own weight again.</summary>
+    /// <summary>
+    /// The vehicle has arrived: it is welded to the puller's body and weighs its own weight again.
+    /// The weld is made on the vehicle's first lock and kept, switched off, between locks, so a
+    /// pooled vehicle locks again without making a component.
+    /// </summary>
     public void OnInteractEnd(Transform interactor)
     {
         isLocked = true;
         m_interaction = false;
-        joint = Entity.AddComponent<FixedJoint>();
+        joint ??= Entity.GetComponent<FixedJoint>() ?? Entity.AddComponent<FixedJoint>();
         rb.useGravity = true;
         rb.mass = data.Mass.Value;
         joint.connectedBody = interactor.GetComponentInParent<Rigidbody>();
+        joint.Enabled = true;
     }
 
     public void ActivateVehicle() => m_interaction = true;
@@ -84,7 +90,8 @@ public sealed class Vehicle : Behaviour
         rb.useGravity = true;
         m_interactor = null;
         isLocked = false;
-        if (joint != null) Entity.Destroy(joint);
-        joint = null;
+        if (joint == null) return;
+        joint.Enabled = false;
+        joint.connectedBody = null;
     }
 }

@@ -59,6 +59,8 @@ public static class GameSceneBuilder
         ui.buttonSprites.Add(GameSprites.ButtonGrey);
         ui.buttonSprites.Add(GameSprites.ButtonGreen);
         DigHudBuilder.Parts? dig = null;
+        Transform? hudCanvas = null;
+        Button? viewButton = null;
         UIContainer container = HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"), items,
             Assets.Load<PowerUpList>("upgrades/powerups"),
             behindPopups: canvas =>
@@ -66,14 +68,18 @@ public static class GameSceneBuilder
                 dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize);
                 CustomerHudBuilder.Build(canvas, customers);
                 InputBuilder.SwipeHint(canvas);
+                hudCanvas = canvas;
+                viewButton = CollectorBuilder.ViewButton(canvas);
             });
 
         Camera fieldCamera = FieldCameraBuilder.Build(engine);
         DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon);
-        InputBuilder.Swipe(container.Transform);
+        SwipeController swipe = InputBuilder.Swipe(container.Transform);
 
-        // Vehicles on their playground behind the field; the camera shakes through its own noise.
+        // Vehicles on their playground behind the field, the collector that grinds them, and the
+        // view switch between pit and yard; the camera shakes through its own noise.
         PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
+        CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!);
         fieldCamera.Entity.AddComponent<CameraNoise>();
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 

@@ -15,6 +15,9 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     public VehicleSpawner vehicleSpawner = null!;
     public List<VehicleDataSO> vehicleDataSOs = new();
 
+    /// <summary>Places no vehicle spawns on (the grinder, say): a point and the distance kept from it on the ground.</summary>
+    public readonly List<(Transform at, float radius)> keepClear = new();
+
     public VehicleSpawner VehicleSpawner => vehicleSpawner;
 
     /// <summary>Type 1 adds the vehicle, 0 removes it; the HUD count follows either way.</summary>
@@ -51,6 +54,12 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     /// </summary>
     public bool IsSpawnPositionClear(Vector3 spawnPosition)
     {
+        for (int i = 0; i < keepClear.Count; i++)
+        {
+            Vector3 k = keepClear[i].at.Position;
+            float dx = spawnPosition.X - k.X, dz = spawnPosition.Z - k.Z, r = keepClear[i].radius;
+            if (dx * dx + dz * dz < r * r) return false;
+        }
         float spacing = vehicleSpawner != null ? vehicleSpawner.spawnSpacing : VehicleSpawner.DEFAULT_SPACING;
         for (int i = 0; i < activeVehicles.Count; i++)
         {

@@ -1,0 +1,97 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+
+/// <summary>
+/// The collector's magnet. Every physics step it takes hold of free vehicles whose middle lies
+/// within the magnetic area (measured on the ground from below the magnet) while the collector
+/// holds fewer than it may, starting their pull; a pulled vehicle that reaches the magnet, or a
+/// vehicle already locked on, is locked with its weld. Pulled and locked vehicles both count
+/// against the limit, so the magnet never takes more than the collector can hold.
+/// </summary>
+public sealed class Magnet : Behaviour
+{
+    /// <summary>About half a vehicle: how close its middle comes to the magnet's face, or to a locked vehicle's, when it arrives.</summary>
+    public const float VEHICLE_REACH = 0.55f;
+
+    public Collector collector = null!;
+
+    private readonly List<Vehicle> pulled = new(16);
+    private readonly List<Vehicle> locked = new(16);
+
+    /// <summary>Raised when a vehicle is locked on.</summary>
+    public event Action<Vehicle>? VehicleLocked;
+
+    public IReadOnlyList<Vehicle> Pulled => pulled;
+    public IReadOnlyList<Vehicle> Locked => locked;
+    public int Attached => pulled.Count + locked.Count;
+    /// <summary>Distance from the magnet's centre at which a pulled vehicle's middle counts as arrived.</summary>
+    public float LockDistance => collector.Stats.MagnetSize * 0.5f + VEHICLE_REACH;
+
+    protected override void FixedUpdate()
+    {
+        Forget();
+        Arrive();
+        Grab();
+    }
+
+    /// <summary>Lets go of <paramref name="vehicle"/> (ground, or taken away); it stops and falls.</summary>
+    public void Release(Vehicle vehicle)
+    {
+        pulled.Remove(vehicle);
+        locked.Remove(vehicle);
+        vehicle.StopVehicle();
+    }
+
+    /// <summary>Vehicles that went back to their pool or were stopped elsewhere no longer count.</summary>
+    private void Forget()
+    {
+        for (int i = pulled.Count - 1; i >= 0; i--)
+            if (!pulled[i].Entity.ActiveInHierarchy || !pulled[i].BeginPulling) pulled.RemoveAt(i);
+        for (int i = locked.Count - 1; i >= 0; i--)
+            if (!locked[i].Entity.ActiveInHierarchy || !locked[i].IsLocked) locked.RemoveAt(i);
+    }
+
+    private void Arrive()
+    {
+        Vector3 m = Transform.Position;
+        float reach = LockDistance;
+        float touch = 2f * VEHICLE_REACH + 0.15f;
+        for (int i = pulled.Count - 1; i >= 0; i--)
+        {
+            Vehicle v = pulled[i];
+            Vector3 p = v.Transform.Position;
+            bool arrived = Vector3.Distance(p, m) <= reach;
+            for (int k = 0; !arrived && k < locked.Count; k++)
+                arrived = Vector3.Distance(p, locked[k].Transform.Position) <= touch;
+            if (!arrived) continue;
+            v.OnInteractEnd(Transform);
+            pulled.RemoveAt(i);
+            locked.Add(v);
+            VehicleLocked?.Invoke(v);
+        }
+    }
+
+    private void Grab()
+    {
+        VehicleContainer? container = VehicleContainer.Instance;
+        if (container == null) return;
+        int room = collector.MaxAttached - Attached;
+        if (room <= 0) return;
+        Vector3 m = Transform.Position;
+        float area = collector.Stats.MagneticArea;
+        float area2 = area * area;
+        List<Vehicle> vehicles = container.activeVehicles;
+        for (int i = 0; i < vehicles.Count && room > 0; i++)
+        {
+            Vehicle v = vehicles[i];
+            if (v.BeginPulling || v.IsLocked || !v.Entity.ActiveInHierarchy) continue;
+            Vector3 p = v.Transform.Position;
+            float dx = p.X - m.X, dz = p.Z - m.Z;
+            if (dx * dx + dz * dz > area2) continue;
+            v.OnInteractBegin(Transform);
+            pulled.Add(v);
+            room--;
+        }
+    }
+}
