@@ -9,7 +9,7 @@ using AgentComponents;
 public static class CollectorBuilder
 {
     /// <summary>The parts a scene or a test reaches for.</summary>
-    public sealed record Parts(Collector Collector, Magnet Magnet, Grinder Grinder, PlayView View, JoystickPositionHandler Joystick);
+    public sealed record Parts(Collector Collector, Magnet Magnet, Grinder Grinder, PlayView View, JoystickPositionHandler Joystick, CollectorUpgrades Upgrades);
 
     /// <summary>Where the magnet hangs, in the collector's own space (ground at y = 0, front towards +Z).</summary>
     public static readonly Vector3 MagnetPoint = new(0, 1.3f, 1.05f);
@@ -62,6 +62,10 @@ public static class CollectorBuilder
         collector.yardMax = yardMax;
         collector.rideHeight = 0.02f;
 
+        CollectorUpgrades upgrades = e.AddComponent<CollectorUpgrades>();
+        upgrades.collector = collector;
+        upgrades.powerUps = Assets.Load<PowerUpList>("upgrades/powerups");
+
         var magnetEntity = new Entity("Magnet", e.Transform);
         magnetEntity.Transform.LocalPosition = MagnetPoint;
         Magnet magnet = magnetEntity.AddComponent<Magnet>();
@@ -101,7 +105,7 @@ public static class CollectorBuilder
         joystick.Controllable = false;
 
         VehicleContainer.Instance?.keepClear.Add((grinder.mouth, 1.6f));
-        return new Parts(collector, magnet, grinder, view, joystick);
+        return new Parts(collector, magnet, grinder, view, joystick, upgrades);
     }
 
     /// <summary>The view button beside the vehicle count, over the pit's top edge.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
+using System.Text.Json;
 
 /// <summary>
 /// A vehicle on the playground: a physics body set up from its data. A collector's magnet can
 /// pull it (a force towards the puller every physics step) and then lock it on with a fixed joint.
-/// Saved games list the active ones by reference.
+/// Saved games list the active ones by reference, each with its type and pose.
 /// </summary>
-public sealed class Vehicle : Behaviour
+public sealed class Vehicle : Behaviour, IRecordFields
 {
     private const float PULL_MASS = 10f;
     private const float MIN_PULL_DISTANCE = 1e-5f;
@@ -77,6 +78,24 @@ public sealed class Vehicle : Behaviour
         rb.mass = data.Mass.Value;
         joint.connectedBody = interactor.GetComponentInParent<Rigidbody>();
         joint.Enabled = true;
+    }
+
+    /// <summary>The saved entry's own fields: its type, position and rotation, so a restart can put it back.</summary>
+    public void WriteRecordFields(Utf8JsonWriter writer)
+    {
+        int type = VehicleContainer.Instance?.GetIndexOfVehicle(data) ?? -1;
+        writer.WriteNumber("type", type);
+        WriteVector(writer, "position", Transform.Position);
+        WriteVector(writer, "rotation", MathUtil.ToEuler(Transform.Rotation));
+    }
+
+    private static void WriteVector(Utf8JsonWriter writer, string name, Vector3 v)
+    {
+        writer.WriteStartObject(name);
+        writer.WriteNumber("x", float.IsFinite(v.X) ? v.X : 0f);
+        writer.WriteNumber("y", float.IsFinite(v.Y) ? v.Y : 0f);
+        writer.WriteNumber("z", float.IsFinite(v.Z) ? v.Z : 0f);
+        writer.WriteEndObject();
     }
 
     public void ActivateVehicle() => m_interaction = true;

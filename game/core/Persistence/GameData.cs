@@ -25,6 +25,9 @@ public sealed class GameData
     /// <summary>The vehicles' drop amounts, in vehicle order; gems keep theirs in <see cref="ItemDropAmount"/>.</summary>
     public List<int> VehicleDropAmount = new();
 
+    /// <summary>The vehicles a loaded file lists in <see cref="ActiveVehicles"/>, as read back (not a key of the file).</summary>
+    internal List<SavedVehicle> SavedVehicles = new();
+
     /// <summary>An empty record, which the file reader fills with what it finds.</summary>
     public GameData() { }
 

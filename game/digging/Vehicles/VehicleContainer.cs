@@ -81,8 +81,13 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
         for (int i = 0; i < vehicleDataSOs.Count; i++) gameData.VehicleDropAmount.Add(vehicleDataSOs[i].DropAmount);
     }
 
+    /// <summary>The vehicles of the loaded save, for the spawner to bring back before its first spawn.</summary>
+    public readonly List<SavedVehicle> toRestore = new();
+
     public void LoadData(GameData gameData)
     {
+        toRestore.Clear();
+        toRestore.AddRange(gameData.SavedVehicles);
         int[] amounts = SavedList.Mend(gameData.VehicleDropAmount, vehicleDataSOs.Count, gameData.DefaultDropAmount, "vehicle drop amounts");
         for (int i = 0; i < amounts.Length; i++) vehicleDataSOs[i].DropAmount = amounts[i];
     }
