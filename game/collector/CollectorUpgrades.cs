@@ -23,7 +23,7 @@ public sealed class CollectorUpgrades : Behaviour, IDataPersistence
     protected override void Start()
     {
         panels.AddRange(Entity.Scene.FindComponents<PowerUpUI>(includeInactive: true));
-        Describe();
+        Describe(UpgradeType.DEFAULT);
     }
 
     /// <summary>Adds the bought power-up's amount to its value (the first power-up of that type in the list sets it).</summary>
@@ -32,24 +32,25 @@ public sealed class CollectorUpgrades : Behaviour, IDataPersistence
         PowerUpDataSO? p = Find(type);
         if (p == null) return;
         collector.SetStats(collector.Stats.With(type, p.amount));
-        Describe();
+        // The panel marks its power-up bought only after raising the event.
+        Describe(type);
     }
 
     /// <summary>The panel's line: the value now and after the buy ("Magnet reach 2.5 → 3.5"), or the value it gave once owned.</summary>
-    public string LineFor(PowerUpDataSO p)
+    public string LineFor(PowerUpDataSO p, bool owned = false)
     {
         string name = CollectorStats.NameOf(p.UpgradeType);
         float now = collector.Stats.ValueOf(p.UpgradeType);
-        if (p.UpgradeStatus == PowerUpStatus.UNLOCKED) return name + " " + CollectorStats.Show(now);
+        if (owned || p.UpgradeStatus == PowerUpStatus.UNLOCKED) return name + " " + CollectorStats.Show(now);
         float next = collector.Stats.With(p.UpgradeType, p.amount).ValueOf(p.UpgradeType);
         return name + " " + CollectorStats.Show(now) + " → " + CollectorStats.Show(next);
     }
 
-    private void Describe()
+    private void Describe(UpgradeType bought)
     {
         for (int i = 0; i < panels.Count; i++)
             if (panels[i].statusTmp is Text line && panels[i].powerUpDataSO is PowerUpDataSO p && p.UpgradeType != UpgradeType.DEFAULT)
-                line.text = LineFor(p);
+                line.text = LineFor(p, owned: p.UpgradeType == bought);
     }
 
     private PowerUpDataSO? Find(UpgradeType type)

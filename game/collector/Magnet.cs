@@ -5,14 +5,18 @@ using System.Numerics;
 /// <summary>
 /// The collector's magnet. Every physics step it takes hold of free vehicles whose middle lies
 /// within the magnetic area (measured on the ground from below the magnet) while the collector
-/// holds fewer than it may, starting their pull; a pulled vehicle that reaches the magnet, or a
-/// vehicle already locked on, is locked with its weld. Pulled and locked vehicles both count
+/// holds fewer than it may, starting their pull; a pulled vehicle that reaches the magnet, the
+/// collector's body or a vehicle already locked on is locked with its weld. Pulled and locked vehicles both count
 /// against the limit, so the magnet never takes more than the collector can hold.
 /// </summary>
 public sealed class Magnet : Behaviour
 {
-    /// <summary>About half a vehicle: how close its middle comes to the magnet's face, or to a locked vehicle's, when it arrives.</summary>
+    /// <summary>About half a vehicle: how close its middle comes to the magnet's face when it arrives.</summary>
     public const float VEHICLE_REACH = 0.55f;
+    /// <summary>Middle-to-middle distance at which a pulled vehicle touches a locked one, or the collector's body.</summary>
+    public const float TOUCH_VEHICLE = 1.5f, TOUCH_BODY = 1.7f;
+    /// <summary>Height of the collector body's middle over its origin.</summary>
+    public const float BODY_HEIGHT = 0.4f;
 
     public Collector collector = null!;
 
@@ -55,15 +59,16 @@ public sealed class Magnet : Behaviour
     private void Arrive()
     {
         Vector3 m = Transform.Position;
+        Vector3 body = collector.Transform.Position + new Vector3(0, BODY_HEIGHT, 0);
         float reach = LockDistance;
-        float touch = 2f * VEHICLE_REACH + 0.15f;
         for (int i = pulled.Count - 1; i >= 0; i--)
         {
             Vehicle v = pulled[i];
             Vector3 p = v.Transform.Position;
-            bool arrived = Vector3.Distance(p, m) <= reach;
+            // At the magnet, against the collector, or against a vehicle already on: the pile grows where it touches.
+            bool arrived = Vector3.Distance(p, m) <= reach || Vector3.Distance(p, body) <= TOUCH_BODY;
             for (int k = 0; !arrived && k < locked.Count; k++)
-                arrived = Vector3.Distance(p, locked[k].Transform.Position) <= touch;
+                arrived = Vector3.Distance(p, locked[k].Transform.Position) <= TOUCH_VEHICLE;
             if (!arrived) continue;
             v.OnInteractEnd(Transform);
             pulled.RemoveAt(i);
