@@ -28,6 +28,10 @@ public sealed class Collector : Behaviour, IDataPersistence
     /// <summary>Height of the body's origin over the yard.</summary>
     public float rideHeight;
 
+    private const float BLOCKED_SECONDS = 0.4f;
+    private float lastHeading, blockedFor;
+    private bool longWay;
+
     private CollectorStats stats;
     private bool statsLoaded;
 
@@ -68,17 +72,36 @@ public sealed class Collector : Behaviour, IDataPersistence
             return;
         }
         float heading = HeadingOf(rb.rotation);
-        float turn = DeltaDegrees(heading, HeadingOf(driver.Transform.Rotation));
+        float wanted = DeltaDegrees(heading, HeadingOf(driver.Transform.Rotation));
+        float turn = TurnWay(wanted, heading, dt);
         float step = RotationSpeed * dt;
         turn = Math.Clamp(turn, -step, step);
         rb.angularVelocity = new Vector3(0, turn / dt * MathUtil.Deg2Rad, 0);
 
         Vector2 stick = driver.InputController?.GetInput() ?? Vector2.Zero;
-        float push = MathF.Min(1f, stick.Length());
+        // Facing away from the stick it turns on the spot first, rather than drive on into whatever is ahead.
+        float push = MathF.Min(1f, stick.Length()) * MathF.Max(0f, MathF.Cos(wanted * MathUtil.Deg2Rad));
         float rad = heading * MathUtil.Deg2Rad;
         Vector3 forward = new(MathF.Sin(rad), 0, MathF.Cos(rad));
         Vector3 drive = forward * (stats.MovementSpeed * push);
         rb.velocity = new Vector3(drive.X, v.Y, drive.Z);
+    }
+
+    /// <summary>
+    /// The turn to make: the short way round, unless that way has been blocked (what it carries
+    /// wedged against a wall) for <see cref="BLOCKED_SECONDS"/>, then the long way until it frees.
+    /// </summary>
+    private float TurnWay(float wanted, float heading, float dt)
+    {
+        if (MathF.Abs(wanted) < 20f) { blockedFor = 0f; longWay = false; }
+        else if (MathF.Abs(DeltaDegrees(lastHeading, heading)) < RotationSpeed * dt * 0.2f)
+        {
+            blockedFor += dt;
+            if (blockedFor >= BLOCKED_SECONDS) { longWay = !longWay; blockedFor = 0f; }
+        }
+        else blockedFor = 0f;
+        lastHeading = heading;
+        return longWay ? wanted - MathF.Sign(wanted) * 360f : wanted;
     }
 
     /// <summary>Degrees about +Y from +Z to the rotation's forward.</summary>

@@ -11,8 +11,11 @@ public static class CollectorBuilder
     /// <summary>The parts a scene or a test reaches for.</summary>
     public sealed record Parts(Collector Collector, Magnet Magnet, Grinder Grinder, PlayView View, JoystickPositionHandler Joystick, CollectorUpgrades Upgrades);
 
-    /// <summary>Where the magnet hangs, in the collector's own space (ground at y = 0, front towards +Z).</summary>
-    public static readonly Vector3 MagnetPoint = new(0, 1.3f, 1.05f);
+    /// <summary>
+    /// Where the magnet hangs, in the collector's own space (ground at y = 0, front towards +Z): over
+    /// the bonnet, behind the bumper, so pressed against a wall it never reaches through it.
+    /// </summary>
+    public static readonly Vector3 MagnetPoint = new(0, 1.45f, 0.6f);
     private const float COLLECTOR_MASS = 40f;
     /// <summary>The grinder's middle from the yard's middle, and the hopper's size.</summary>
     public static readonly Vector3 GrinderOffset = new(3.75f, 0, 0);
@@ -94,6 +97,7 @@ public static class CollectorBuilder
         PlayView view = rig.AddComponent<PlayView>();
         view.rig = rig.Transform;
         view.collector = collector;
+        view.magnet = magnet;
         view.swipe = swipe;
         view.joystick = joystick;
         view.toggle = viewButton;
@@ -121,9 +125,9 @@ public static class CollectorBuilder
         b.Box(new Vector3(0, 0.66f, -0.1f), new Vector3(0.9f, 0.24f, 1.25f), b.Body);
         b.Box(new Vector3(0, 0.98f, -0.42f), new Vector3(0.74f, 0.42f, 0.52f), VehicleBlueprint.Glass);
         b.Box(new Vector3(0, 1.22f, -0.42f), new Vector3(0.8f, 0.06f, 0.58f), b.Light);
-        b.Beam(new Vector3(0.18f, 0.8f, 0.05f), new Vector3(0.08f, 1.42f, 0.98f), 0.09f, 0.12f, VehicleBlueprint.Steel);
-        b.Beam(new Vector3(-0.18f, 0.8f, 0.05f), new Vector3(-0.08f, 1.42f, 0.98f), 0.09f, 0.12f, VehicleBlueprint.Steel);
-        b.Box(new Vector3(0, 1.45f, 1.05f), new Vector3(0.1f, 0.12f, 0.1f), VehicleBlueprint.Steel, solid: false);
+        b.Beam(new Vector3(0.18f, 0.8f, -0.2f), new Vector3(0.08f, 1.57f, 0.52f), 0.09f, 0.12f, VehicleBlueprint.Steel);
+        b.Beam(new Vector3(-0.18f, 0.8f, -0.2f), new Vector3(-0.08f, 1.57f, 0.52f), 0.09f, 0.12f, VehicleBlueprint.Steel);
+        b.Box(new Vector3(0, 1.6f, 0.6f), new Vector3(0.1f, 0.12f, 0.1f), VehicleBlueprint.Steel, solid: false);
         b.Lamps(0.78f, 0.5f, 0.32f);
         Entity model = VehicleModelBuilder.BuildModel(parent, b, 1f);
         model.Transform.LocalPosition = Vector3.Zero;

@@ -19,6 +19,8 @@ public sealed class Magnet : Behaviour
     public const float BODY_HEIGHT = 0.4f;
 
     public Collector collector = null!;
+    /// <summary>Whether it takes hold of new vehicles: on while the player is at the yard, so the playground rests while they dig.</summary>
+    public bool powered = true;
 
     private readonly List<Vehicle> pulled = new(16);
     private readonly List<Vehicle> locked = new(16);
@@ -82,7 +84,7 @@ public sealed class Magnet : Behaviour
         VehicleContainer? container = VehicleContainer.Instance;
         if (container == null) return;
         int room = collector.MaxAttached - Attached;
-        if (room <= 0) return;
+        if (!powered || room <= 0) return;
         Vector3 m = Transform.Position;
         float area = collector.Stats.MagneticArea;
         float area2 = area * area;

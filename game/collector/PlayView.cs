@@ -5,7 +5,8 @@ using System.Numerics;
 /// One finger plays both strands through a view switch. In the pit view the camera looks at the
 /// dig field, the swipe breaks rocks and the joystick takes no press. The view button swings the
 /// camera over to the yard, where it follows the collector; there a press brings up the joystick
-/// and the swipe is off, so a drag never both drives and breaks. The button swings it back. The
+/// and the swipe is off, so a drag never both drives and breaks, and the magnet is on. The button
+/// swings it back. The
 /// game always starts in the pit; the follow camera's place is kept in the saved game.
 /// </summary>
 public sealed class PlayView : Behaviour, IDataPersistence
@@ -22,6 +23,7 @@ public sealed class PlayView : Behaviour, IDataPersistence
     /// <summary>The camera's rig: the camera shakes inside it, the view moves it.</summary>
     public Transform rig = null!;
     public Collector collector = null!;
+    public Magnet? magnet;
     public SwipeController? swipe;
     public JoystickPositionHandler? joystick;
     public Button? toggle;
@@ -79,6 +81,7 @@ public sealed class PlayView : Behaviour, IDataPersistence
             if (joystick.audioSource != null) joystick.audioSource.Volume = yard ? 0.5f : 0f;
         }
         if (caption != null) caption.text = yard ? ToPitCaption : ToYardCaption;
+        if (magnet != null) magnet.powered = yard;
     }
 
     protected override void LateUpdate() => Place(Time.unscaledDeltaTime);

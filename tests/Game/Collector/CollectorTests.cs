@@ -44,6 +44,8 @@ public class CollectorTests
         global::Collector c = TheCollector;
         c.Transform.Position = new Vector3(-1f, c.Transform.Position.Y, PlaygroundBuilder.Center.Z + 1f);
         c.Transform.Rotation = MathUtil.FromEuler(new Vector3(0, 180, 0));
+        // The magnet takes hold only while the player is at the yard.
+        t.Engine.Scenes.ActiveScene.FindComponents<PlayView>().Single().Show(PlayView.View.Yard);
         t.Step();
     }
 
@@ -85,6 +87,19 @@ public class CollectorTests
         Assert.All(magnet.Locked, v => Assert.Same(collector.rb, v.Joint!.connectedBody));
         Assert.Equal(5 - expected, near.Count(v => !v.BeginPulling && !v.IsLocked));
         Assert.False(far.BeginPulling || far.IsLocked);
+    }
+
+    [Fact]
+    public void In_the_pit_view_the_magnet_takes_hold_of_nothing()
+    {
+        using TestEngine t = GameScene.Start();
+        ClearPlayground();
+        ParkInTheMiddle(t);
+        t.Engine.Scenes.ActiveScene.FindComponents<PlayView>().Single().Show(PlayView.View.Pit);
+        Vehicle v = Place(0, AroundMagnet(1.5f, 270));
+        t.StepSeconds(1f);
+        Assert.False(v.BeginPulling || v.IsLocked);
+        Assert.Equal(0, TheMagnet.Attached);
     }
 
     [Theory]
