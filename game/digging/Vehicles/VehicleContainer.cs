@@ -11,7 +11,7 @@ using System.Numerics;
 public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>, IDataPersistence
 {
 
-    public List<Vehicle> activeVehicles = new();
+    public List<Vehicle> activeVehicles = new(64);
     public VehicleSpawner vehicleSpawner = null!;
     public List<VehicleDataSO> vehicleDataSOs = new();
 
@@ -25,8 +25,8 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     {
         if (type == 1) activeVehicles.Add(vehicle);
         else if (type == 0) activeVehicles.Remove(vehicle);
-        // Trimmed on every change, as designed: a handful of vehicles, and only when one comes or goes.
-        activeVehicles.TrimExcess();
+        // Not trimmed: now that the grinder takes vehicles away and the spawner brings more, trimming
+        // made a new array at every grind and again at the next spawn.
         Singleton.Instance?.UIManager.UpdateVehicleSpawnUI(activeVehicles.Count, vehicleSpawner.VehicleCapacity);
     }
 
