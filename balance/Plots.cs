@@ -16,6 +16,7 @@ public static class Plots
     public const string MoneyFile = "money_over_time.png";
     public const string MinutesPerLevelFile = "minutes_per_level.png";
     public const string SalesPerLevelFile = "sales_per_level.png";
+    public const string GroundFile = "vehicles_ground.png";
 
     private const int Width = 1000, Height = 600;
     private const string FontName = "DejaVu Sans";
@@ -34,6 +35,7 @@ public static class Plots
         MoneyOverTime(summary).SavePng(Path.Combine(directory, MoneyFile), Width, Height);
         MinutesPerLevel(summary).SavePng(Path.Combine(directory, MinutesPerLevelFile), Width, Height);
         SalesPerLevel(summary).SavePng(Path.Combine(directory, SalesPerLevelFile), Width, Height);
+        VehiclesGround(summary).SavePng(Path.Combine(directory, GroundFile), Width, Height);
     }
 
     private static void UseFont(string fontFile)
@@ -159,6 +161,26 @@ public static class Plots
         }
         plot.Axes.SetLimitsY(0, top * 1.25);
         LevelTicks(plot, s);
+        plot.ShowLegend(Alignment.UpperLeft);
+        return plot;
+    }
+
+    private static Plot VehiclesGround(Summary s)
+    {
+        Plot plot = NewPlot("Vehicles ground over time", "game time (minutes)", "vehicles ground so far", s.Sessions.Count);
+        var (minute, p10, median, p90) = s.PerMinute(m => m.VehiclesGround);
+        MedianWithBand(plot, minute, p10, median, p90, "median vehicles ground");
+        var gems = s.PerMinute(m => m.GemsGround);
+        Scatter g = plot.Add.Scatter(gems.Minute, gems.Median, Second);
+        g.MarkerSize = 0;
+        g.LineWidth = 2;
+        g.LinePattern = LinePattern.Dashed;
+        g.Axes.YAxis = plot.Axes.Right;
+        g.LegendText = "median gems the grinder paid (right axis)";
+        plot.Axes.Right.Label.Text = "gems from grinding";
+        plot.Axes.SetLimitsY(0, Math.Max(10, Max(gems.Median) * 1.1), plot.Axes.Right);
+        plot.Axes.SetLimitsX(0, Math.Max(1, s.Minutes));
+        plot.Axes.SetLimitsY(0, Math.Max(5, Max(p90) * 1.1));
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }

@@ -10,6 +10,24 @@ public static class ReportMarkdown
 {
     public const string FileName = "report.md";
 
+    /// <summary>One line on the collector: vehicles ground by the end of each session, and the gems that paid.</summary>
+    private static void Ground(StringBuilder b, IReadOnlyList<SessionResult> sessions)
+    {
+        int fewest = int.MaxValue, most = 0, without = 0;
+        long gems = 0;
+        foreach (SessionResult s in sessions)
+        {
+            if (s.Minutes.Count == 0) continue;
+            MinuteSample last = s.Minutes[^1];
+            fewest = Math.Min(fewest, last.VehiclesGround);
+            most = Math.Max(most, last.VehiclesGround);
+            gems += last.GemsGround;
+            if (last.VehiclesGround == 0) without++;
+        }
+        if (most == 0 && fewest == int.MaxValue) return;
+        b.Append(F($"Vehicles ground by the end of a session: {fewest} to {most}, {gems} gems paid by grinding in all; sessions that ground none: {without}.\n\n"));
+    }
+
     public static string Build(ReportSettings settings, Summary summary, ReportInputs inputs)
     {
         var b = new StringBuilder();
@@ -23,6 +41,7 @@ public static class ReportMarkdown
         Row(b, "first sale", summary.FirstSaleMinutes, sessions.Count);
         foreach (int level in Summary.HeadlineLevels) Row(b, F($"level {level} reached"), summary.ReachTimes[level], summary.CouldReach(level));
         b.Append('\n');
+        Ground(b, sessions);
 
         b.Append("## Where pace stalls\n\n");
         if (summary.Stalls.Count == 0) b.Append(F($"No level takes more than {Summary.StallFactor:0} times as long as the one before it.\n\n"));
@@ -47,6 +66,7 @@ public static class ReportMarkdown
         b.Append("![Money over time](").Append(Plots.MoneyFile).Append(")\n\n");
         b.Append("![Minutes spent in each level](").Append(Plots.MinutesPerLevelFile).Append(")\n\n");
         b.Append("![Sales per level against the level goal](").Append(Plots.SalesPerLevelFile).Append(")\n\n");
+        b.Append("![Vehicles ground over time](").Append(Plots.GroundFile).Append(")\n\n");
         b.Append("The box plot shows the middle half of the sessions as the box, the median as its line and the fastest and slowest session as the whiskers.\n\n");
 
         Problems(b, sessions);
