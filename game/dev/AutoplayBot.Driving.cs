@@ -34,9 +34,47 @@ public sealed partial class AutoplayBot
     public int TripsGround { get; private set; }
     private int groundAtTripStart;
 
+    private long gemsGained;
+    private int[]? lastCounts;
+    private System.Action<ItemType, int>? onCount;
+
+    /// <summary>
+    /// What a power-up is worth to the planner: its real change to the collector, times the share of
+    /// the gems gained so far that grinding paid.
+    /// </summary>
+    private double GainOf(PowerUpDataSO p)
+    {
+        Collector? collector = Collector.Instance;
+        Grinder? grinder = Grinder.Instance;
+        if (collector == null || grinder == null) return 0;
+        double share = gemsGained > 0 ? (double)grinder.GemsPaid / gemsGained : 0;
+        return PurchasePlanner.PowerUpGain(p.UpgradeType, collector.Stats, collector.maxNumberOfCarsAttached, p.amount, share);
+    }
+
+    /// <summary>Counts every gem that comes into the bag, from rocks and the grinder alike.</summary>
+    private void WatchGems()
+    {
+        if (onCount != null || Managers.InventoryManager.Instance is not Managers.InventoryManager inventory) return;
+        lastCounts = new int[ItemTypes.Count];
+        for (int k = 0; k < lastCounts.Length; k++) lastCounts[k] = inventory.GetItemCountByType((ItemType)k);
+        onCount = (kind, count) =>
+        {
+            int k = (int)kind;
+            if (count > lastCounts[k]) gemsGained += count - lastCounts[k];
+            lastCounts[k] = count;
+        };
+        inventory.ItemCountChanged += onCount;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onCount != null && Managers.InventoryManager.Instance is Managers.InventoryManager inventory) inventory.ItemCountChanged -= onCount;
+    }
+
     /// <summary>Starts, continues or ends a collector trip; true when it acted (or waits on the camera).</summary>
     private bool CollectorTrip()
     {
+        WatchGems();
         playView ??= Entity.Scene.FindComponents<PlayView>() is { Count: > 0 } views ? views[0] : null;
         Collector? collector = Collector.Instance;
         Grinder? grinder = Grinder.Instance;

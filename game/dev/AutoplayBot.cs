@@ -149,7 +149,7 @@ public sealed partial class AutoplayBot : Behaviour
             yieldOffers.Add(new PurchasePlanner.YieldOffer(row.itemDataSO.Price, row.itemDataSO.DropAmount, level >= row.itemDataSO.Level));
         powerUpOffers.Clear();
         foreach (PowerUpUI row in powerUpRows)
-            powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(row.powerUpDataSO.Price, Buyable(row, level)));
+            powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(row.powerUpDataSO.Price, Buyable(row, level), GainOf(row.powerUpDataSO)));
         return PurchasePlanner.Best(yieldOffers, powerUpOffers, System.Math.Min(level, ItemTypes.Count));
     }
 
