@@ -6,7 +6,7 @@ using System.Globalization;
 /// holds, the magnet's reach on the ground and the magnet's size. Each <see cref="UpgradeType"/>
 /// but <see cref="UpgradeType.DEFAULT"/> names one of them; a power-up adds its amount to it.
 /// </summary>
-public struct CollectorStats
+public struct CollectorStats : IEquatable<CollectorStats>
 {
     /// <summary>Bounds a loaded value is held within, so a hand-edited save cannot stop or break the collector.</summary>
     public const float MIN_SPEED = 0.5f, MAX_SPEED = 40f, MIN_REACH = 0.5f, MAX_REACH = 12f, MIN_MAGNET = 0.2f, MAX_MAGNET = 4f;
@@ -47,8 +47,20 @@ public struct CollectorStats
         Capacity = Math.Clamp(Capacity, 1, MAX_CAPACITY);
         MagneticArea = Math.Clamp(MagneticArea, MIN_REACH, MAX_REACH);
         MagnetSize = Math.Clamp(MagnetSize, MIN_MAGNET, MAX_MAGNET);
-        return !before.Equals(this);
+        return before != this;
     }
+
+    // Compared field by field: the default struct equality boxes and reflects, and the bot's planner compares in play.
+    public readonly bool Equals(CollectorStats other) =>
+        MovementSpeed == other.MovementSpeed && Capacity == other.Capacity && MagneticArea == other.MagneticArea && MagnetSize == other.MagnetSize;
+
+    public override readonly bool Equals(object? obj) => obj is CollectorStats other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(MovementSpeed, Capacity, MagneticArea, MagnetSize);
+
+    public static bool operator ==(CollectorStats a, CollectorStats b) => a.Equals(b);
+
+    public static bool operator !=(CollectorStats a, CollectorStats b) => !a.Equals(b);
 
     /// <summary>The value <paramref name="type"/> names (0 for <see cref="UpgradeType.DEFAULT"/>).</summary>
     public readonly float ValueOf(UpgradeType type) => type switch

@@ -17,6 +17,8 @@ public sealed class Grinder : Behaviour
     public static Grinder? Instance => Slot.Instance;
 
     public const float GRIND_SECONDS = 0.3f;
+    /// <summary>Icons one ground vehicle flies, each carrying its share: a load of vehicles stays within what the icon pools hold for rocks.</summary>
+    public const int MAX_ICONS = 3;
 
     public GrinderDataSO data = null!;
     public Magnet magnet = null!;
@@ -102,7 +104,7 @@ public sealed class Grinder : Behaviour
         if (icons == null || cam == null || gems <= 0) return;
         Vector3 s = cam.WorldToScreenPoint(mouth.Position);
         if (s.Z <= 0) return;
-        IconSplit split = IconSplit.Of(gems);
+        IconSplit split = IconSplit.Of(gems, MAX_ICONS);
         for (int i = 0; i < split.Count; i++)
         {
             Icon icon = icons.GetIcon(kind, Vector2.Zero, split.ShareOf(i));

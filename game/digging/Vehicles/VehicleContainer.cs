@@ -88,6 +88,9 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     {
         toRestore.Clear();
         toRestore.AddRange(gameData.SavedVehicles);
+        // A save with no vehicle amounts (a new game, or one from before they were kept) leaves each
+        // vehicle what the designer gave it: vehicles pay by the grinder, not by the rocks' default.
+        if (gameData.VehicleDropAmount.Count == 0) return;
         int[] amounts = SavedList.Mend(gameData.VehicleDropAmount, vehicleDataSOs.Count, gameData.DefaultDropAmount, "vehicle drop amounts");
         for (int i = 0; i < amounts.Length; i++) vehicleDataSOs[i].DropAmount = amounts[i];
     }

@@ -37,6 +37,8 @@ public static class VehicleModelBuilder
         Entity model = BuildModel(e.Transform, blueprint, scale, meshes);
         model.Transform.LocalPosition = -middle;
 
+        // The weld a magnet locks it with, made with the copy and off until then, so locking in play builds no component.
+        e.AddComponent<FixedJoint>().Enabled = false;
         Vehicle vehicle = e.AddComponent<Vehicle>();
         vehicle.data = data;
         vehicle.rb = rb;
