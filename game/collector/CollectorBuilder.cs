@@ -1,3 +1,4 @@
+using System;
 using System.Numerics;
 using AgentComponents;
 
@@ -19,7 +20,8 @@ public static class CollectorBuilder
     private const float COLLECTOR_MASS = 40f;
     /// <summary>The grinder's middle from the yard's middle, and the hopper's size.</summary>
     public static readonly Vector3 GrinderOffset = new(3.75f, 0, 0);
-    private static readonly Vector3 HopperSize = new(1.3f, 0.8f, 1.9f);
+    /// <summary>Nearly as long as the yard is deep, so no gap beside it is wide enough for the collector to wedge into.</summary>
+    private static readonly Vector3 HopperSize = new(1.3f, 0.8f, 4.4f);
 
     private static readonly Color Body = Color.FromHex("#2E86DE");
     private static readonly Color MagnetRed = Color.FromHex("#E0483E");
@@ -62,7 +64,8 @@ public static class CollectorBuilder
         collector.data = data;
         collector.maxNumberOfCarsAttached = defaults.MaxNumberOfCarsAttached > 0 ? defaults.MaxNumberOfCarsAttached : 8;
         collector.yardMin = yardMin;
-        collector.yardMax = yardMax;
+        // A loaded pose never puts it inside the grinder.
+        collector.yardMax = new Vector3(MathF.Min(yardMax.X, center.X + GrinderOffset.X - HopperSize.X * 0.5f - 0.9f), yardMax.Y, yardMax.Z);
         collector.rideHeight = 0.02f;
 
         CollectorUpgrades upgrades = e.AddComponent<CollectorUpgrades>();
@@ -108,7 +111,7 @@ public static class CollectorBuilder
         view.yardMax = yardMax;
         joystick.Controllable = false;
 
-        VehicleContainer.Instance?.keepClear.Add((grinder.mouth, 1.6f));
+        VehicleContainer.Instance?.keepClear.Add((grinder.mouth, HopperSize.Z * 0.5f + 0.3f));
         return new Parts(collector, magnet, grinder, view, joystick, upgrades);
     }
 

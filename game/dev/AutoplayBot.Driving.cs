@@ -22,6 +22,7 @@ public sealed partial class AutoplayBot
     private const float UNSTICK_SECONDS = 0.8f;
 
     private Trip trip;
+    private bool approached;
     private Vector3 lastMoveAt;
     private float lastMoveTime, unstickUntil;
     private Vehicle? chasing, givenUp;
@@ -96,6 +97,7 @@ public sealed partial class AutoplayBot
             trip = Trip.Collect;
             tripStarted = now;
             givenUp = chasing = null;
+            approached = false;
             groundAtTripStart = grinder.VehiclesGround;
         }
         if (playView.Current != PlayView.View.Yard)
@@ -131,11 +133,15 @@ public sealed partial class AutoplayBot
                 Vehicle? next = magnet.Attached < collector.MaxAttached ? NearestFreeVehicle(magnet.Transform.Position, collector, givenUp) : null;
                 if (next != null && now - tripStarted < COLLECT_SECONDS && !Stuck(next, magnet.Transform.Position, now)) target = next.Transform.Position;
                 // Full, or nothing left to take: wait for what is still flying in, then carry it over.
-                else if (magnet.Pulled.Count == 0) trip = magnet.Locked.Count > 0 ? Trip.Deliver : Trip.None;
+                else if (magnet.Pulled.Count == 0)
+                {
+                    trip = magnet.Locked.Count > 0 ? Trip.Deliver : Trip.None;
+                    approached = false;
+                }
                 break;
             case Trip.Deliver:
                 if (grinder.MagnetOverMouth) trip = Trip.Grind;
-                else target = grinder.mouth.Position;
+                else target = DeliveryAim(collector, grinder);
                 break;
             case Trip.Grind:
                 if (!grinder.MagnetOverMouth) trip = Trip.Deliver;
@@ -194,6 +200,24 @@ public sealed partial class AutoplayBot
         givenUp = v;
         chasing = null;
         return true;
+    }
+
+    /// <summary>
+    /// Where to drive with a load: first to a point on the yard's side of the grinder, then at its
+    /// mouth, so the collector meets the hopper face on instead of wedging beside or behind it.
+    /// </summary>
+    private Vector3 DeliveryAim(Collector collector, Grinder grinder)
+    {
+        Vector3 mouth = grinder.mouth.Position;
+        if (approached) return mouth;
+        Vector3 middle = (collector.yardMin + collector.yardMax) * 0.5f;
+        Vector3 toYard = new(middle.X - mouth.X, 0, middle.Z - mouth.Z);
+        if (toYard.LengthSquared() > 1e-6f) toYard = Vector3.Normalize(toYard);
+        Vector3 approach = mouth + toYard * (grinder.MouthRadius + 0.6f);
+        Vector3 here = collector.Transform.Position;
+        float dx = here.X - approach.X, dz = here.Z - approach.Z;
+        approached = dx * dx + dz * dz <= 0.8f * 0.8f;
+        return approached ? mouth : approach;
     }
 
     private void ReleaseStick(InputState input)
