@@ -15,6 +15,8 @@ public sealed class ChallengeBot : Behaviour
     private enum Gesture { Idle, Tap, Drag }
 
     public Button? digButton;
+    /// <summary>How quickly it acts: at the human pace it looks a moment before every move and its taps and swipes take longer.</summary>
+    public BotPace pace = BotPace.Fast;
     /// <summary>Chance that a level is played lazily (and likely lost).</summary>
     public float lazyChance = 0.35f;
 
@@ -30,6 +32,11 @@ public sealed class ChallengeBot : Behaviour
     private readonly List<ShopItem> cells = new();
     private readonly List<GalleryItem> levels = new();
 
+    private RandomSource? rng;
+
+    /// <summary>Its own stream: the bot's choices never move what the game deals.</summary>
+    private RandomSource Rng => rng ??= Engine.Current!.NewRandomStream("challenge-bot");
+
     public int Taps { get; private set; }
     public int Swipes { get; private set; }
 
@@ -40,21 +47,30 @@ public sealed class ChallengeBot : Behaviour
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;
+        // A replay plays the taps this bot made when the session was recorded.
+        if (input.Replaying) return;
         switch (gesture)
         {
             case Gesture.Tap:
                 frame++;
-                input.SetPointer(from, frame < 3);
-                if (frame >= 4) gesture = Gesture.Idle;
+                input.SetPointer(from, frame < pace.TapFrames - 1);
+                if (frame >= pace.TapFrames) EndGesture();
                 return;
             case Gesture.Drag:
                 frame++;
                 input.SetPointer(Vector2.Lerp(from, to, System.MathF.Min(1f, frame / (float)frames)), frame <= frames);
-                if (frame > frames + 1) gesture = Gesture.Idle;
+                if (frame > frames + 1) EndGesture();
                 return;
         }
         if (Time.unscaledTime < waitUntil) return;
         Decide();
+    }
+
+    /// <summary>A move ended; a person looks a moment before the next one.</summary>
+    private void EndGesture()
+    {
+        gesture = Gesture.Idle;
+        if (pace.MaxPause > 0f) waitUntil = System.MathF.Max(waitUntil, Time.unscaledTime + Rng.Range(pace.MinPause, pace.MaxPause));
     }
 
     private void Decide()
@@ -69,7 +85,7 @@ public sealed class ChallengeBot : Behaviour
             shownMenu = menu;
             menuStep = 0;
             if (menu == UIElementType.MainMenu) mainMenuShows++;
-            Pause(menu == UIElementType.BonusLevelRewardMenu ? 1.7f + Random.value : 0.6f);
+            Pause(menu == UIElementType.BonusLevelRewardMenu ? 1.7f + Rng.Value : 0.6f);
             return;
         }
         if (mode == null || !mode.IsAlive) mode = Entity.Scene.FindComponents<ChallengeMode>() is { Count: > 0 } m ? m[0] : null;
@@ -107,19 +123,20 @@ public sealed class ChallengeBot : Behaviour
             if (ui.LevelFailedMenuType == LevelFailedMenu.RestartOnly)
             {
                 // A failed replay: mostly once more, sometimes back to the menu.
-                TapOn(Random.value < 0.7f ? ui.levelFailedRestartButton : mode?.failedMenuButton);
+                TapOn(Rng.Value < 0.7f ? ui.levelFailedRestartButton : mode?.failedMenuButton);
                 Pause(0.5f);
                 return;
             }
-            // Mostly let the countdown continue by itself; sometimes restart at once.
-            if (Random.value < 0.02f) TapOn(ui.levelFailedRestartButton);
+            // Mostly let the countdown continue by itself (a skip); one time in five restart at once.
+            // Decided once per panel: asked every frame, the restart would nearly always win.
+            if (menuStep++ == 0 && Rng.Value < 0.2f) TapOn(ui.levelFailedRestartButton);
             return;
         }
         if (mode == null || mode.State != ChallengeMode.Phase.Playing) return;
         if (mode.Attempts != attemptSeen)
         {
             attemptSeen = mode.Attempts;
-            lazy = !mode.Level.IsBonus && Random.value < lazyChance;
+            lazy = !mode.Level.IsBonus && Rng.Value < lazyChance;
             askedRestart = false;
         }
         if (!askedRestart && mode.Attempts % 4 == 2 && mode.TimeLeft < mode.Level.Seconds - 3f)
@@ -129,9 +146,9 @@ public sealed class ChallengeBot : Behaviour
             return;
         }
         // A lazy level gets a swipe now and then, too few to win it.
-        if (lazy && Random.value < 0.9f) { Pause(0.5f); return; }
+        if (lazy && Rng.Value < 0.9f) { Pause(0.5f); return; }
         if (SwipeARock()) return;
-        if (digButton != null && Random.value < 0.3f) TapOn(digButton);
+        if (digButton != null && Rng.Value < 0.3f) TapOn(digButton);
     }
 
     private void Bonus(UIModule ui)
@@ -159,7 +176,7 @@ public sealed class ChallengeBot : Behaviour
         switch (menuStep++)
         {
             case 0:
-                if (screen.Tabs.Length > 0) TapOn(screen.Tabs[Random.Range(0, screen.Tabs.Length)].Button);
+                if (screen.Tabs.Length > 0) TapOn(screen.Tabs[Rng.Range(0, screen.Tabs.Length)].Button);
                 return;
             case 1:
                 if (IsShown(screen.buyButton) && shop.GetActiveTab() is { RandomUnlockPrice: > 0 })
@@ -187,7 +204,7 @@ public sealed class ChallengeBot : Behaviour
                 cells.Clear();
                 for (int i = 0; i < screen.ActiveCellCount; i++)
                     if (screen.Cells[i].IsUnlocked) cells.Add(screen.Cells[i]);
-                if (cells.Count > 0) TapOn(cells[Random.Range(0, cells.Count)].button);
+                if (cells.Count > 0) TapOn(cells[Rng.Range(0, cells.Count)].button);
                 return;
             default:
                 TapOn(screen.closeButton);
@@ -208,7 +225,7 @@ public sealed class ChallengeBot : Behaviour
             RectF view = screen.itemsScrollView != null ? screen.itemsScrollView.Entity.RectTransform.ScreenRect : new RectF(0, 0, Screen.width, Screen.height);
             foreach (GalleryItem cell in screen.Cells)
                 if (cell.IsUnlocked && view.Contains(cell.Entity.RectTransform.ScreenRect.Center)) levels.Add(cell);
-            if (levels.Count > 0) TapOn(levels[Random.Range(0, levels.Count)]);
+            if (levels.Count > 0) TapOn(levels[Rng.Range(0, levels.Count)]);
             else menuStep = 2;
             return;
         }
@@ -248,14 +265,14 @@ public sealed class ChallengeBot : Behaviour
         rocks.Clear();
         foreach (Entity root in Entity.Scene.Roots) root.CollectInChildren(rocks);
         if (rocks.Count == 0) return false;
-        Rock rock = rocks[Random.Range(0, rocks.Count)];
+        Rock rock = rocks[Rng.Range(0, rocks.Count)];
         Vector3 s = cam.WorldToScreenPoint(rock.Transform.Position);
         if (s.Z <= 0) return false;
         var at = new Vector2(s.X, s.Y);
         if (Engine.Current!.UI.Raycast(at) != null) return false;
         from = at - new Vector2(50, 8);
         to = at + new Vector2(50, 8);
-        frames = 20;
+        frames = pace.SwipeFrames;
         frame = 0;
         gesture = Gesture.Drag;
         Swipes++;

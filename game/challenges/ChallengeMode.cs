@@ -7,7 +7,8 @@ using NuboTemplateNamespace;
 /// The challenge mode's game: a ladder of short dig challenges on the dig field, played through
 /// the template's UI module alone. It answers the module's click events, counts the rocks broken
 /// while a level runs, and keeps the field still (time scale 0) while a menu is up; the menus run
-/// on real time.
+/// on real time. The reached level moves only on a win or an earned skip (<see cref="ChallengeLadder"/>),
+/// and each start, failure, completion and skip is reported to analytics with its level number.
 /// </summary>
 public sealed class ChallengeMode : Behaviour
 {
@@ -30,6 +31,15 @@ public sealed class ChallengeMode : Behaviour
     public RectTransform? allowSkipCard, restartOnlyCard;
     /// <summary>Dresses the field's pickaxes in what the shop says is worn.</summary>
     public PickaxeDresser? dresser;
+    /// <summary>The restart-only panel's line: why only a restart is offered.</summary>
+    public Text? restartOnlyText;
+    /// <summary>The pause button during play, and the card it opens.</summary>
+    public Button? pauseButton, pauseResumeButton, pauseRestartButton, pauseMenuButton;
+    public Entity? pausePanel;
+
+    public const string ReplayFailedText = "A replay: try it again,\nor back to the menu.";
+    public const string FirstFailureText = "Try again!\nFail it twice and you may skip it.";
+    public const string SecondFailureText = "Try again!\nYou may SKIP it from now on.";
 
     private readonly List<Rock> rocks = new();
     private bool[] wasActive = Array.Empty<bool>();
@@ -43,9 +53,12 @@ public sealed class ChallengeMode : Behaviour
     private float timeLeft;
     private int broken, shownSeconds = -1, pendingLevel;
     private string goalPostfix = "";
-    private Action? beginPending, restartConfirmed, restartDeclined;
+    private Action? beginPending, restartConfirmed, restartDeclined, pause, resume, pausedRestart, pausedMenu, leaveConfirmed, backToPause;
 
     public Phase State { get; private set; } = Phase.Menu;
+
+    /// <summary>The pause card is up (the field held still).</summary>
+    public bool PauseShown => pausePanel != null && pausePanel.ActiveSelf;
     public ChallengeLevel Level => level;
     public int RocksBroken => broken;
     public float TimeLeft => timeLeft;
@@ -83,9 +96,17 @@ public sealed class ChallengeMode : Behaviour
         if (shopScreen != null) shopScreen.MainMenuRequested = shopScreen.PrecedingSceneRequested = backFromShop ??= BackFromShop;
         if (galleryScreen != null) galleryScreen.MainMenuRequested = backFromGallery ??= BackFromGallery;
         gallery.OnGalleryPlayButtonClicked = PlayChosenLevel;
+        // The gallery's active level is the ladder's (a save from an older build may disagree).
+        if (wallet.Level - 1 < gallery.NumberOfLevels && gallery.ActiveLevelIndex != wallet.Level - 1) gallery.SetActiveLevel(gallery[wallet.Level - 1]!.ID);
         toMenu ??= BackToMenu;
         menuButton?.OnClick.AddListener(toMenu);
         failedMenuButton?.OnClick.AddListener(toMenu);
+        pauseButton?.OnClick.AddListener(pause ??= Pause);
+        pauseResumeButton?.OnClick.AddListener(resume ??= Resume);
+        pauseRestartButton?.OnClick.AddListener(pausedRestart ??= AskRestartFromPause);
+        pauseMenuButton?.OnClick.AddListener(pausedMenu ??= AskLeaveFromPause);
+        // Without a rewarded video there is nothing to pay the shop's "+coins" button with.
+        if (NuboTemplate.Ads is not { AdsEnabled: true }) shopScreen?.watchVideoAdForCoinsButton?.Entity.SetActive(false);
         ui.StartLevelButtonClicked += OnStart;
         ui.RestartLevelButtonClicked += OnRestart;
         ui.NextLevelButtonClicked += OnNext;
@@ -129,6 +150,10 @@ public sealed class ChallengeMode : Behaviour
             menuButton?.OnClick.RemoveListener(toMenu);
             failedMenuButton?.OnClick.RemoveListener(toMenu);
         }
+        if (pause != null) pauseButton?.OnClick.RemoveListener(pause);
+        if (resume != null) pauseResumeButton?.OnClick.RemoveListener(resume);
+        if (pausedRestart != null) pauseRestartButton?.OnClick.RemoveListener(pausedRestart);
+        if (pausedMenu != null) pauseMenuButton?.OnClick.RemoveListener(pausedMenu);
         if (gallery != null && gallery.OnGalleryPlayButtonClicked == PlayChosenLevel) gallery.OnGalleryPlayButtonClicked = null;
     }
 
@@ -165,10 +190,10 @@ public sealed class ChallengeMode : Behaviour
 
     private void WearActiveLooks() => dresser?.Wear(shop.GetActiveCustomizations());
 
+    /// <summary>The UI module opened the gallery's list; its rows are made to agree with the ladder.</summary>
     private void OnMenuShown(UIElementType type)
     {
-        if (type == UIElementType.ShopMenu) shopScreen?.Open();
-        else if (type == UIElementType.GalleryMenu) galleryScreen?.Open();
+        if (type == UIElementType.GalleryMenu && galleryScreen != null) ChallengeGalleryRows.Apply(galleryScreen, gallery, wallet);
     }
 
     private void BackFromShop() => BackToMainMenu(UIElementType.ShopMenu);
@@ -196,10 +221,16 @@ public sealed class ChallengeMode : Behaviour
         ui.Hide(UIElementType.LevelCompletedMenu);
         ui.Hide(UIElementType.LevelFailedMenu);
         ui.Hide(UIElementType.NextUnlockPanel);
+        ShowMainMenuOverField();
+    }
+
+    /// <summary>The level's HUD goes and the main menu comes, with the banner under it.</summary>
+    private void ShowMainMenuOverField()
+    {
         ui.Hide(UIElementType.TopCurrentLevelText);
         ui.Hide(UIElementType.Progressbar);
         ui.Hide(UIElementType.TotalCoinsText);
-        if (won && level.Number + 1 > wallet.Level) wallet.SetLevel(level.Number + 1);
+        ui.Hide(UIElementType.CalloutText);
         State = Phase.Menu;
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
         ShowBanner(true);
@@ -208,7 +239,8 @@ public sealed class ChallengeMode : Behaviour
     /// <summary>The gallery's play button: the chosen challenge level starts after the fade.</summary>
     private bool PlayChosenLevel(GalleryConfiguration.LevelHolder chosen)
     {
-        if (State != Phase.Menu) return false;
+        // Only levels the ladder has reached can be played.
+        if (State != Phase.Menu || chosen.Index + 1 > wallet.Level) return false;
         ui.Hide(UIElementType.GalleryMenu);
         GalleryStarts++;
         BeginLevelAfterFade(chosen.Index + 1);
@@ -243,15 +275,69 @@ public sealed class ChallengeMode : Behaviour
         return true;
     }
 
-    private void RestartConfirmed() => BeginLevelAfterFade(level.Number);
-
-    private void RestartDeclined()
+    private void RestartConfirmed()
     {
+        pausePanel?.SetActive(false);
+        BeginLevelAfterFade(level.Number);
+    }
+
+    private void RestartDeclined() => ResumePlay();
+
+    /// <summary>Back to play: the field moves again and the top buttons can be pressed again.</summary>
+    private void ResumePlay()
+    {
+        pausePanel?.SetActive(false);
         State = Phase.Playing;
         Time.timeScale = 1f;
         // Showing them again makes them pressable again.
         ui.Show(UIElementType.TopRestartButton);
-        ui.Show(UIElementType.TopSkipLevelButton);
+        ShowTopSkip();
+    }
+
+    private void ShowTopSkip()
+    {
+        if (ChallengeLadder.SkipOffered(level.Number, wallet.Level, wallet.Failures, level.IsBonus)) ui.Show(UIElementType.TopSkipLevelButton);
+        else ui.Hide(UIElementType.TopSkipLevelButton);
+    }
+
+    /// <summary>The pause button: the field holds still under the pause card.</summary>
+    public void Pause()
+    {
+        if (State != Phase.Playing || pausePanel == null) return;
+        State = Phase.Paused;
+        Time.timeScale = 0f;
+        pausePanel.SetActive(true);
+        NuboTemplate.Audio?.PlayButtonClickAudio(AudioModule.ButtonState.Neutral);
+    }
+
+    private void Resume()
+    {
+        if (!PauseShown || ui.IsVisible(UIElementType.Dialog)) return;
+        ResumePlay();
+        NuboTemplate.Audio?.PlayButtonClickAudio(AudioModule.ButtonState.Positive);
+    }
+
+    private void AskRestartFromPause()
+    {
+        if (!PauseShown || ui.IsVisible(UIElementType.Dialog)) return;
+        ui.ShowDialog("Restart level?", restartConfirmed ??= RestartConfirmed, backToPause ??= BackToPause);
+    }
+
+    private void AskLeaveFromPause()
+    {
+        if (!PauseShown || ui.IsVisible(UIElementType.Dialog)) return;
+        ui.ShowDialog("Leave this level?", leaveConfirmed ??= LeaveToMenu, backToPause ??= BackToPause);
+    }
+
+    // The pause card stays under the dialog; a "no" leaves the game paused.
+    private void BackToPause() { }
+
+    /// <summary>Leaving a paused level for the main menu: not a failure, and the ladder stays where it was.</summary>
+    private void LeaveToMenu()
+    {
+        pausePanel?.SetActive(false);
+        EndPlay();
+        ShowMainMenuOverField();
     }
 
     private bool OnNext()
@@ -265,10 +351,10 @@ public sealed class ChallengeMode : Behaviour
         }
         if (ui.IsVisible(UIElementType.LevelFailedMenu))
         {
-            // Continuing past a failed level skips it without its coins.
+            // Continuing past a failed level skips it without its coins, once the skip is earned.
+            if (ui.LevelFailedMenuType != LevelFailedMenu.AllowSkip) return false;
             ui.Hide(UIElementType.LevelFailedMenu);
-            AdvanceProgress();
-            BeginLevelAfterFade(level.Number + 1);
+            Skip();
             return true;
         }
         return false;
@@ -276,22 +362,56 @@ public sealed class ChallengeMode : Behaviour
 
     private bool OnSkip()
     {
-        if (State != Phase.Playing) return false;
+        if (State != Phase.Playing || !ChallengeLadder.SkipOffered(level.Number, wallet.Level, wallet.Failures, level.IsBonus)) return false;
         EndPlay();
+        Skip();
+        return true;
+    }
+
+    /// <summary>The reached level passed without a win: kept as skipped (the gallery replays it), and the next one starts.</summary>
+    private void Skip()
+    {
+        NuboTemplate.Analytics?.LevelSkippedEvent(level.Number);
+        if (level.Number == wallet.Level)
+        {
+            wallet.Advance(bySkip: true);
+            MoveGalleryPast(level.Number);
+        }
         AdvanceProgress();
         BeginLevelAfterFade(level.Number + 1);
-        return true;
+    }
+
+    /// <summary>The gallery's active level follows the ladder past <paramref name="number"/>.</summary>
+    private void MoveGalleryPast(int number)
+    {
+        if (number - 1 < gallery.NumberOfLevels && gallery[number - 1]!.Index == gallery.ActiveLevelIndex) gallery.IncrementActiveLevel();
     }
 
     private void Win()
     {
         EndPlay();
-        shop.IncrementCoins(level.Coins, saveChanges: true);
-        SubmitScore();
-        if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, level.Coins, "+", " coins");
+        int score = level.Seconds > 0f ? Math.Clamp((int)MathF.Round(100f * timeLeft / level.Seconds), 0, 100) : 100;
+        NuboTemplate.Analytics?.LevelCompletedEvent(new AnalyticsModule.Progression(level.Number, score));
+        SubmitScore(score);
+        Passed();
+        PayAndShowComplete(level.Coins);
+    }
+
+    /// <summary>A level won: the ladder moves on when it was the reached one, and a skipped one counts as won now.</summary>
+    private void Passed()
+    {
+        wallet.Won(level.Number);
+        if (level.Number == wallet.Level) wallet.Advance(bySkip: false);
+    }
+
+    /// <summary>Pays <paramref name="coins"/> and shows the level-complete menu with them flying to the counter.</summary>
+    private void PayAndShowComplete(int coins)
+    {
+        shop.IncrementCoins(coins, saveChanges: true);
+        if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, coins, "+", " coins");
         // The counter catches up as the coins land; the wallet has them already.
         Vector2 from = ui.levelCompletedText != null ? ui.levelCompletedText.RectTransform.ScreenRect.Center : Vector2.Zero;
-        ui.SpawnCollectedCoins(from, Math.Min(10, Math.Max(1, level.Coins)), level.Coins);
+        ui.SpawnCollectedCoins(from, Math.Min(10, Math.Max(1, coins)), coins);
         AdvanceProgress();
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);
@@ -299,20 +419,25 @@ public sealed class ChallengeMode : Behaviour
     }
 
     /// <summary>A won level's best score in the gallery: the share of the clock left, in per cent.</summary>
-    private void SubmitScore()
+    private void SubmitScore(int score)
     {
         GalleryConfiguration.LevelHolder? entry = level.Number - 1 < gallery.NumberOfLevels ? gallery[level.Number - 1] : null;
         if (entry == null) return;
-        int score = level.Seconds > 0f ? (int)MathF.Round(100f * timeLeft / level.Seconds) : 100;
-        gallery.SubmitScore(entry.ID, Math.Clamp(score, 0, 100));
-        if (entry.Index == gallery.ActiveLevelIndex) gallery.IncrementActiveLevel();
+        gallery.SubmitScore(entry.ID, score);
+        MoveGalleryPast(level.Number);
     }
 
     private void Fail()
     {
         EndPlay();
+        NuboTemplate.Analytics?.LevelFailedEvent(level.Number);
+        bool ladder = level.Number == wallet.Level;
+        if (ladder) wallet.RecordFailure();
         // A replay (below the reached level) cannot be skipped: the ladder is past it already.
-        UseFailedPanel(level.Number < wallet.Level ? LevelFailedMenu.RestartOnly : LevelFailedMenu.AllowSkip);
+        LevelFailedMenu kind = ChallengeLadder.FailedMenu(level.Number, wallet.Level, wallet.Failures);
+        UseFailedPanel(kind);
+        if (restartOnlyText != null)
+            restartOnlyText.text = !ladder ? ReplayFailedText : wallet.Failures < ChallengeLadder.FailuresBeforeSkip ? FirstFailureText : SecondFailureText;
         // The rewarded retry is offered only when an ad can be shown.
         ui.levelFailedRestartButtonRewarded?.Entity.SetActive(NuboTemplate.Ads?.IsRewardedAdAvailable() == true);
         ui.Show(UIElementType.LevelFailedMenu);
@@ -332,11 +457,23 @@ public sealed class ChallengeMode : Behaviour
         r.SizeDelta = new Vector2(narrow ? 440f : 480f, 140f);
     }
 
+    /// <summary>
+    /// A bonus level's end. Its menu pays only through a rewarded video, so it shows only when one
+    /// can play; otherwise the base amount is paid through the level-complete menu.
+    /// </summary>
     private void FinishBonus()
     {
         EndPlay();
+        int amount = ChallengeLevel.BonusAmount(tuning, broken);
+        NuboTemplate.Analytics?.LevelCompletedEvent(new AnalyticsModule.Progression(level.Number, broken));
+        Passed();
+        if (NuboTemplate.Ads?.IsRewardedAdAvailable() != true)
+        {
+            PayAndShowComplete(amount);
+            return;
+        }
         if (ui.levelCompletedText != null) ui.levelCompletedText.text = "Stage complete!";
-        ui.BonusLevelRewardAmount = ChallengeLevel.BonusAmount(tuning, broken);
+        ui.BonusLevelRewardAmount = amount;
         AdvanceProgress();
         ui.Show(UIElementType.BonusLevelRewardMenu);
     }
@@ -345,6 +482,7 @@ public sealed class ChallengeMode : Behaviour
     {
         State = Phase.Ended;
         Time.timeScale = 0f;
+        pauseButton?.Entity.SetActive(false);
         ui.Hide(UIElementType.TopRestartButton);
         ui.Hide(UIElementType.TopSkipLevelButton);
     }
@@ -379,8 +517,7 @@ public sealed class ChallengeMode : Behaviour
         level = ChallengeLevel.For(tuning, number);
         ShowBanner(false);
         Attempts++;
-        // The reached level only grows: replaying an earlier one from the gallery keeps it.
-        if (level.Number >= wallet.Level) wallet.SetLevel(level.Number);
+        NuboTemplate.Analytics?.LevelStartedEvent(level.Number);
         broken = 0;
         timeLeft = level.Seconds;
         shownSeconds = -1;
@@ -391,8 +528,10 @@ public sealed class ChallengeMode : Behaviour
         ui.Show(UIElementType.Progressbar);
         ui.Show(UIElementType.TopCurrentLevelText);
         ui.Show(UIElementType.TopRestartButton);
-        ui.Show(UIElementType.TopSkipLevelButton);
+        ShowTopSkip();
         ui.Show(UIElementType.CalloutText, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0f, 2f);
+        pausePanel?.SetActive(false);
+        pauseButton?.Entity.SetActive(true);
         WriteCounters();
         State = Phase.Playing;
         Time.timeScale = 1f;

@@ -14,10 +14,10 @@ public static class ChallengeSceneBuilder
     /// <summary>The layer of the celebration: only its overlay camera draws it.</summary>
     public const int CelebrationLayer = 5;
 
-    public static SceneDefinition Definition(bool houseAds = false, bool autoplay = false, string? analyticsLog = null) =>
-        new(SceneName, _ => Build(houseAds, autoplay, analyticsLog));
+    public static SceneDefinition Definition(bool houseAds = false, bool autoplay = false, string? analyticsLog = null, BotPace? botPace = null) =>
+        new(SceneName, _ => Build(houseAds, autoplay, analyticsLog, botPace));
 
-    public static ChallengeMode Build(bool houseAds, bool autoplay, string? analyticsLog)
+    public static ChallengeMode Build(bool houseAds, bool autoplay, string? analyticsLog, BotPace? botPace = null)
     {
         Engine engine = Engine.Current!;
         NuboTemplate facade = NuboTemplate.Build();
@@ -62,6 +62,7 @@ public static class ChallengeSceneBuilder
         {
             ChallengeBot bot = new Entity("Challenge Bot").AddComponent<ChallengeBot>();
             bot.digButton = dig.Button.button;
+            bot.pace = botPace ?? BotPace.Fast;
         }
         return mode;
     }

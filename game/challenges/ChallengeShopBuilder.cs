@@ -32,6 +32,8 @@ public static class ChallengeShopBuilder
         RectTransform menu = Menu("Shop Menu", root);
         ShopScreen screen = ShopScreenLayout.BuildShop(menu, shop, Look());
         mode.shopScreen = screen;
+        // Too dear: BUY and RANDOM UNLOCK look disabled and say why when tapped.
+        if (screen.buyButton != null) screen.buyRefusal = RefusalFeedback.Attach(screen.buyButton, 44f);
         Transform r = screen.root!.Transform;
         UIBuild.Label("Title", r, Top, new Vector2(0, -200), new Vector2(1000, 100), "PICKAXE SHOP", 72, Palette.Gold, bold: true);
         Image pill = UIBuild.Panel("Coins", r, Top, new Vector2(-170, -330), new Vector2(440, 110), Palette.PillDark, 55);

@@ -34,6 +34,7 @@ public static class ChallengeUIBuilder
         list.Add(BuildNextUnlock(menus.Transform, ui));
         list.Add(BuildLevelFailed(menus.Transform, ui, mode));
         list.Add(BuildBonus(menus.Transform, ui));
+        ChallengePauseBuilder.Build(hud.Transform, mode);
         list.Add(BuildDialog(menus.Transform, ui));
         list.Add(ChallengeShopBuilder.BuildGallery(menus.Transform, mode, gallery));
         list.Add(ChallengeShopBuilder.BuildShop(menus.Transform, mode, shop, mode.dresser ??= mode.Entity.AddComponent<PickaxeDresser>()));
@@ -172,8 +173,11 @@ public static class ChallengeUIBuilder
         ui.settingsPanel = panel.RectTransform;
         // The module tints a toggle's own image white when on and grey when off, so they are drawn white.
         ui.settingsSoundButton = UIBuild.Button("Sound", panel.Transform, Top, new Vector2(0, -30), new Vector2(360, 120), Palette.White, "SOUND", 48, Palette.Ink, 40);
-        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Palette.White, "VIBRATION", 44, Palette.Ink, 40);
+        ui.settingsVibrationButton = UIBuild.Button("Vibration", panel.Transform, Top, new Vector2(0, -180), new Vector2(360, 120), Palette.White, "VIBRATION", 38, Palette.Ink, 40);
         UIBuild.Panel("Edge", panel.Transform, Bottom, new Vector2(0, -10), new Vector2(380, 20), Palette.PanelEdge, 10).RaycastTarget = false;
+        SettingsSwitchLabels labels = panel.Entity.AddComponent<SettingsSwitchLabels>();
+        labels.soundButton = ui.settingsSoundButton;
+        labels.vibrationButton = ui.settingsVibrationButton;
         return new UIElement(UIElementType.MainMenu, Group(menu));
     }
 
@@ -255,7 +259,7 @@ public static class ChallengeUIBuilder
         // The one restart button moves into whichever panel is shown.
         Image simpleCard = FailedPanel(menu, "RestartOnly", UIModule.LEVEL_FAILED_APPEAR_STATE, "animation/challenges/failed_appear_simple", 560, out Animator simpleAnim);
         ui.levelFailedRestartOnlyModeAnim = simpleAnim;
-        UIBuild.Label("About", simpleCard.Transform, Top, new Vector2(0, -190), new Vector2(800, 120), "A replay: try it again,\nor back to the menu.", 44, Palette.Ink);
+        mode.restartOnlyText = UIBuild.Label("About", simpleCard.Transform, Top, new Vector2(0, -190), new Vector2(800, 120), "A replay: try it again,\nor back to the menu.", 44, Palette.Ink);
         mode.failedMenuButton = UIBuild.Button("Menu", simpleCard.Transform, Bottom, new Vector2(240, 50), new Vector2(300, 140), Palette.Violet, "MENU", 54, Palette.White, 48);
         mode.restartOnlyCard = simpleCard.RectTransform;
         simpleAnim.Entity.SetActive(false);

@@ -93,20 +93,17 @@ public static class CollectorBuilder
 
         Grinder grinder = BuildGrinder(center + GrinderOffset, magnet);
 
-        var rig = new Entity("Camera Rig");
-        rig.Transform.Position = camera.Transform.Position;
-        rig.Transform.Rotation = camera.Transform.Rotation;
-        camera.Transform.SetParent(rig.Transform, worldPositionStays: true);
-        PlayView view = rig.AddComponent<PlayView>();
-        view.rig = rig.Transform;
+        PlayView view = new Entity("Play View").AddComponent<PlayView>();
+        view.cam = camera.Transform;
+        view.noise = camera.GetComponent<CameraNoise>();
         view.collector = collector;
         view.magnet = magnet;
         view.swipe = swipe;
         view.joystick = joystick;
         view.toggle = viewButton;
         view.caption = viewButton.GetComponentInChildren<Text>();
-        view.pitEye = FieldCameraBuilder.Eye;
-        view.pitLookAt = FieldCameraBuilder.LookAt;
+        view.pitEye = camera.Transform.Position;
+        view.pitTurn = camera.Transform.Rotation;
         view.yardMin = yardMin;
         view.yardMax = yardMax;
         joystick.Controllable = false;

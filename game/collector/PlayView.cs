@@ -7,7 +7,9 @@ using System.Numerics;
 /// camera over to the yard, where it follows the collector; there a press brings up the joystick
 /// and the swipe is off, so a drag never both drives and breaks, and the magnet is on. The button
 /// swings it back. The
-/// game always starts in the pit; the follow camera's place is kept in the saved game.
+/// game always starts in the pit, where the field's framing places the camera; the swing starts from
+/// wherever that left it and comes back to it. During a shake the camera belongs to the shake. The
+/// follow camera's place is kept in the saved game.
 /// </summary>
 public sealed class PlayView : Behaviour, IDataPersistence
 {
@@ -20,15 +22,19 @@ public sealed class PlayView : Behaviour, IDataPersistence
     public static readonly Vector3 LookAhead = new(0, 0, -0.8f);
     private const float FOLLOW_RATE = 5f;
 
-    /// <summary>The camera's rig: the camera shakes inside it, the view moves it.</summary>
-    public Transform rig = null!;
+    /// <summary>The camera the view moves; in the pit view it is left to the field's framing.</summary>
+    public Transform cam = null!;
+    /// <summary>The camera's shake; while it shakes the camera is its own.</summary>
+    public CameraNoise? noise;
     public Collector collector = null!;
     public Magnet? magnet;
     public SwipeController? swipe;
     public JoystickPositionHandler? joystick;
     public Button? toggle;
     public Text? caption;
-    public Vector3 pitEye, pitLookAt;
+    /// <summary>The pit view's pose, taken from the camera whenever it rests in the pit (the field's framing places it).</summary>
+    public Vector3 pitEye;
+    public Quaternion pitTurn = Quaternion.Identity;
     /// <summary>The yard's span the follow camera keeps its target within.</summary>
     public Vector3 yardMin, yardMax;
 
@@ -92,12 +98,18 @@ public sealed class PlayView : Behaviour, IDataPersistence
         float step = dt / SWING_SECONDS;
         blend = blend < goal ? MathF.Min(goal, blend + step) : MathF.Max(goal, blend - step);
         follow = Vector3.Lerp(follow, Target(), 1f - MathF.Exp(-FOLLOW_RATE * dt));
+        if (noise != null && noise.IsShaking) return;
+        if (blend <= 0f)
+        {
+            pitEye = cam.Position;
+            pitTurn = cam.Rotation;
+            return;
+        }
         float s = blend * blend * (3f - 2f * blend);
         Vector3 look = follow - FollowOffset + LookAhead;
-        Quaternion pitTurn = MathUtil.LookRotation(pitLookAt - pitEye, Vector3.UnitY);
         Quaternion yardTurn = MathUtil.LookRotation(look - follow, Vector3.UnitY);
-        rig.Position = Vector3.Lerp(pitEye, follow, s);
-        rig.Rotation = Quaternion.Slerp(pitTurn, yardTurn, s);
+        cam.Position = Vector3.Lerp(pitEye, follow, s);
+        cam.Rotation = Quaternion.Slerp(pitTurn, yardTurn, s);
     }
 
     /// <summary>Where the follow camera wants to be: above and behind the collector, its target kept over the yard.</summary>

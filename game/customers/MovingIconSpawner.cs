@@ -26,6 +26,9 @@ public abstract class MovingIconSpawner<T> : SingleInstanceBehaviour<T>, IMoving
     /// <summary>How hard the target bounces when an icon lands.</summary>
     protected abstract float LandingPunch { get; }
 
+    /// <summary>Icons that only show (stars) draw their flight from the effects stream; icons whose landing counts (coins) from play.</summary>
+    protected virtual bool Decorative => false;
+
     /// <summary>The HUD element this spawner's icons fly to.</summary>
     protected abstract RectTransform? TargetOn(UIContainer hud);
 
@@ -62,7 +65,7 @@ public abstract class MovingIconSpawner<T> : SingleInstanceBehaviour<T>, IMoving
         icon.rect.LocalScale = initScale;
         icon.worth = worth;
         icon.owner = this;
-        speed = Random.Range(Flight.MinAnimDuration, Flight.MaxAnimDuration);
+        speed = (Decorative ? Random.Effects : Random.Play).Range(Flight.MinAnimDuration, Flight.MaxAnimDuration);
         Vector2 target = endPoint != null ? UIPoint.Center(endPoint) : icon.rect.AnchoredPosition;
         icon.Fly(target, initScale.X * SwellTo, SWELL_SECONDS, speed, Flight.easeType);
     }

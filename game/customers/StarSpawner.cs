@@ -22,17 +22,18 @@ public sealed class StarSpawner : MovingIconSpawner<StarSpawner>
     protected override RectTransform? Holder { get => movingStarHolder; set => movingStarHolder = value; }
     protected override float SwellTo => starBehaviour.SwellScale;
     protected override float LandingPunch => 0.25f;
+    protected override bool Decorative => true;
     protected override RectTransform? TargetOn(UIContainer hud) => hud.LevelTmp?.RectTransform;
     protected override RectTransform? HolderOn(UIContainer hud) => hud.MovingStarHolder as RectTransform;
 
     /// <summary>A burst of stars within 50 canvas units of <paramref name="position"/> on each axis.</summary>
     public void SpawnStar(Vector3 position)
     {
-        int n = Random.Range(MIN_STARS, MAX_STARS_EXCLUSIVE);
+        int n = Random.Effects.Range(MIN_STARS, MAX_STARS_EXCLUSIVE);
         for (int i = 0; i < n; i++)
         {
-            float x = Random.Range(position.X - SCATTER, position.X + SCATTER);
-            float y = Random.Range(position.Y - SCATTER, position.Y + SCATTER);
+            float x = Random.Effects.Range(position.X - SCATTER, position.X + SCATTER);
+            float y = Random.Effects.Range(position.Y - SCATTER, position.Y + SCATTER);
             Spawn(TakeAt(new Vector2(x, y)).Entity);
         }
     }

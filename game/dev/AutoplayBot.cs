@@ -37,6 +37,14 @@ public sealed partial class AutoplayBot : Behaviour
     private int scrolls;
     private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
 
+    /// <summary>
+    /// The bot's own draws: its choices never move the game's stream, so a replay, where the bot
+    /// stands aside and only its recorded taps play, draws the same game.
+    /// </summary>
+    private RandomSource random = null!;
+
+    protected override void Awake() => random = Engine.Current!.NewRandomStream("autoplay");
+
     protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
 
     protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
@@ -44,6 +52,8 @@ public sealed partial class AutoplayBot : Behaviour
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;
+        // A replay plays the taps this bot made when the session was recorded.
+        if (input.Replaying) return;
         switch (mode)
         {
             case Mode.Tap:
@@ -69,7 +79,7 @@ public sealed partial class AutoplayBot : Behaviour
     {
         mode = Mode.Idle;
         // A person looks before the next move; at the fast pace there is no pause and no draw.
-        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + Random.Range(Pace.MinPause, Pace.MaxPause);
+        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + random.Range(Pace.MinPause, Pace.MaxPause);
     }
 
     private void Decide()
@@ -80,7 +90,8 @@ public sealed partial class AutoplayBot : Behaviour
         if (shopping) { ShopStep(hud); return; }
         if (hud.itemPopup.ActiveSelf) { TapOn(hud.itemCloseBtn); return; }
         if (hud.PowerUpPopup.ActiveSelf) { TapOn(hud.powerUpCloseBtn); return; }
-        if (SellablePanel() is Button panel) { TapOn(panel); return; }
+        if (FollowLesson()) return;
+        if (GameTutorialTargets.SellStep.SellablePanel() is Button panel) { TapOn(panel); return; }
         if (CollectorTrip()) return;
         if (Time.unscaledTime >= nextShop)
         {
@@ -94,7 +105,21 @@ public sealed partial class AutoplayBot : Behaviour
             }
         }
         if (SwipeARock()) return;
-        if (Random.value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
+        if (random.Value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
+    }
+
+    /// <summary>
+    /// Does what the first session's finger shows, as a new player would: taps DIG when that is the
+    /// lesson, and goes shopping at once when the upgrade lesson points. The other lessons are what
+    /// the bot does anyway.
+    /// </summary>
+    private bool FollowLesson()
+    {
+        if (FirstSession.Instance is not { IsShowing: true } lesson) return false;
+        string? step = lesson.CurrentStep;
+        if (step == GameTutorialTargets.Dig && (digButton ??= FindDigButton()) is { } dig) { TapOn(dig.button); return true; }
+        if (step == GameTutorialTargets.Upgrade) nextShop = 0f;
+        return false;
     }
 
     /// <summary>One step of a shop visit: open the right list, bring the row into view, tap buy; leave when the best is out of reach.</summary>
@@ -173,17 +198,6 @@ public sealed partial class AutoplayBot : Behaviour
         return false;
     }
 
-    /// <summary>A customer panel whose order the bag covers, as the green tint shows the player.</summary>
-    private static Button? SellablePanel()
-    {
-        CustomerContainer? customers = CustomerContainer.Instance;
-        if (customers == null) return null;
-        foreach (CustomerUI panel in customers.customerUIs)
-            if (!panel.IsClosing && panel.Customer != null && panel.Customer.IsSellable() && panel.customerPanelBtn.Entity.ActiveInHierarchy)
-                return panel.customerPanelBtn;
-        return null;
-    }
-
     private bool SwipeARock()
     {
         Camera? cam = Camera.main;
@@ -192,7 +206,7 @@ public sealed partial class AutoplayBot : Behaviour
         Entity.Scene.CollectRocks(rocks);
         int count = rocks.Count;
         if (count == 0) return false;
-        Rock rock = rocks[Random.Range(0, count)];
+        Rock rock = rocks[random.Range(0, count)];
         Vector3 s = cam.WorldToScreenPoint(rock.Transform.Position);
         if (s.Z <= 0) return false;
         var at = new Vector2(s.X, s.Y);

@@ -2,7 +2,7 @@ using System.Collections.Generic;
 
 /// <summary>
 /// Holds the gem data assets of the dig site and carries their drop amounts through the saved
-/// game. A saved list of the wrong length is mended (missing kinds get the default, extra entries
+/// game. A new game starts from the catalog's amounts; a saved list of the wrong length is mended (missing kinds get the default, extra entries
 /// are dropped) by the one saved-list repair (SavedList).
 /// </summary>
 public sealed class GemContainer : SingleInstanceBehaviour<GemContainer>, IDataPersistence
@@ -12,6 +12,8 @@ public sealed class GemContainer : SingleInstanceBehaviour<GemContainer>, IDataP
 
     public void LoadData(GameData data)
     {
+        // A new game has no saved yields yet: each kind keeps the catalog's own dropAmount.
+        if (data.IsNewGame) return;
         int[] amounts = SavedList.Mend(data.ItemDropAmount, gemDataSOs.Count, data.DefaultDropAmount, "gem drop amounts");
         for (int i = 0; i < amounts.Length; i++) gemDataSOs[i].DropAmount = amounts[i];
     }

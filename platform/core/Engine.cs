@@ -26,9 +26,11 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         Backend = backend;
         Options = options;
-        Log = new LogHub();
+        Log = new LogHub { MinimumLevel = options.LogLevel };
         foreach (ILogSink sink in options.LogSinks) Log.AddSink(sink);
-        Random = new RandomSource(options.Seed);
+        Seed = options.Seed ?? RandomSource.ClockSeed();
+        Random = new RandomSource(Seed, RandomStreams.Play);
+        EffectsRandom = new RandomSource(Seed, RandomStreams.Effects);
         DataDirectory = options.DataDirectory ?? DataPaths.Default();
         _current = this;
         DataDirectorySetup.Prepare(DataDirectory, Storage);
@@ -63,7 +65,15 @@ public sealed partial class Engine : IDisposable
     public IBackend Backend { get; }
     public EngineOptions Options { get; }
     public LogHub Log { get; }
+    /// <summary>The run's seed (the given one, else one from the clock); every stream derives from it.</summary>
+    public int Seed { get; }
+    /// <summary>The play stream: what the game deals.</summary>
     public RandomSource Random { get; }
+    /// <summary>The effects stream: what only shows.</summary>
+    public RandomSource EffectsRandom { get; }
+
+    /// <summary>A fresh stream of this run's seed for <paramref name="purpose"/> (a bot, say); the same name gives the same draws.</summary>
+    public RandomSource NewRandomStream(string purpose) => new(Seed, RandomStreams.Named(purpose));
     public PrefsStore Prefs { get; }
     public string DataDirectory { get; }
     /// <summary>Files this run may not write and writes that failed; the HUD banner and the exit code read it.</summary>
@@ -110,6 +120,7 @@ public sealed partial class Engine : IDisposable
     public void Pause(bool paused)
     {
         _current = this;
+        _recorder?.Paused(paused);
         Lifecycle.BroadcastPause(paused, _broadcastScratch);
     }
 
@@ -140,4 +151,12 @@ public sealed class EngineOptions
     public int? Seed { get; set; }
     public string? DataDirectory { get; set; }
     public List<ILogSink> LogSinks { get; } = new();
+    /// <summary>The least level the log passes to its sinks, from the engine's first line on.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Info;
+    /// <summary>
+    /// Content files this run reads from the given text instead of the content directory, keyed by
+    /// their path under it ("game/defaults.json"): a variant of the content for one engine only,
+    /// while engines beside it read the files as shipped.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? ContentOverrides { get; set; }
 }

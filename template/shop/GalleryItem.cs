@@ -37,6 +37,8 @@ public class GalleryItem : Behaviour
             icon.Color = IsUnlocked ? Color.White : screen?.LockedItemColor ?? Color.White;
         }
         lockIcon?.SetActive(!IsUnlocked);
+        // A locked level cannot be played: its row offers no play button.
+        playButton?.Entity.SetActive(IsUnlocked);
         if (highscoreText == null) return;
         if (IsUnlocked) IntegerText.SetText(highscoreText, highscore, "Score: ", "%");
         else highscoreText.text = LockedScoreText;

@@ -26,6 +26,9 @@ public partial class GalleryModule : Behaviour
     /// <summary>The game starts the level and returns true.</summary>
     public Func<GalleryConfiguration.LevelHolder, bool>? OnGalleryPlayButtonClicked;
 
+    /// <summary>The list view, once it woke; the UI module opens the gallery through it.</summary>
+    public GalleryScreen? Screen { get; set; }
+
     public GalleryConfiguration? Configuration => configuration;
     public int NumberOfLevels => configuration?.Levels.Length ?? 0;
     public int CompletedLevelCount => completedLevelCount;
@@ -238,6 +241,24 @@ public partial class GalleryModule : Behaviour
         }
         Haptics.Warning();
         return PlayOutcome.Refused;
+    }
+
+    /// <summary>
+    /// The UI module's opening: through the list view when there is one, else the logic alone,
+    /// which without a configuration hides the gallery and shows the main menu at once.
+    /// </summary>
+    internal void OpenFromMenu()
+    {
+        if (Screen != null)
+        {
+            Screen.Open();
+            return;
+        }
+        if (OnGalleryOpening()) return;
+        UIModule? ui = NuboTemplate.UI;
+        if (ui == null) return;
+        ui.Hide(UIElementType.GalleryMenu, 0f);
+        ui.Show(UIElementType.MainMenu, 0f);
     }
 
     /// <summary>The logic of opening: false (after the error) without a configuration.</summary>

@@ -10,6 +10,12 @@ public interface IShopScreen
     /// <summary>The shop menu is on screen.</summary>
     bool IsShopVisible { get; }
 
+    /// <summary>Shows the shop and runs its opening (the UI module calls it when the shop menu is shown).</summary>
+    void Open();
+
+    /// <summary>Hides the shop and runs its closing, which saves (the UI module calls it when the shop menu is hidden).</summary>
+    void Close();
+
     /// <summary>The shop was opened on this tab (its cells to be shown and initialised).</summary>
     void ShowTab(int tabIndex, ShopConfiguration.TabHolder tab);
 

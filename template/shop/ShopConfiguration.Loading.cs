@@ -14,7 +14,7 @@ public partial class ShopConfiguration
     /// </summary>
     public static ShopConfiguration Load<TItem>(string name) where TItem : CustomizationItem, new()
     {
-        FileRead read = StoredFile.Read(Path.Combine(Assets.ContentRoot, name + ".json"), StoredFile.ContentLimit);
+        FileRead read = Assets.ReadContent(name + ".json");
         if (read.Ok) PreloadItems<TItem>(read.Text);
         return Assets.Load<ShopConfiguration>(name);
     }

@@ -107,6 +107,20 @@ public partial class ShopModule : Behaviour, ICoinWallet
         }
     }
 
+    /// <summary>The UI module's opening: through the screen when there is one (it shows itself first), else the logic alone.</summary>
+    internal void OpenFromMenu()
+    {
+        if (Screen != null) Screen.Open();
+        else OnShopOpening();
+    }
+
+    /// <summary>The UI module's closing: through the screen when there is one, else the logic alone.</summary>
+    internal void CloseFromMenu()
+    {
+        if (Screen != null) Screen.Close();
+        else OnShopClosing();
+    }
+
     /// <summary>The logic of opening: false (after the error and the way back) without a configuration.</summary>
     internal bool OnShopOpening()
     {
@@ -129,6 +143,9 @@ public partial class ShopModule : Behaviour, ICoinWallet
     internal void OnShopClosing()
     {
         isOpen = false;
+        // A shop that never opened (no configuration yet) has nothing worn to store: writing its
+        // empty lists would erase what the file holds.
+        if (configuration == null) return;
         // The won item stays unlocked; it is only not equipped, as the hops never finished.
         randomUnlockRunning = false;
         bool changed = false;

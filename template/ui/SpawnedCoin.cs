@@ -34,7 +34,7 @@ public class SpawnedCoin : Behaviour
         this.scaleMultiplier = scaleMultiplier;
         this.timeMultiplier = timeMultiplier;
         this.rewardAmount = rewardAmount;
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Deepvein.Platform.Random.Range(-15f, 15f) * (MathF.PI / 180f));
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Deepvein.Platform.Random.Effects.Range(-15f, 15f) * (MathF.PI / 180f));
         Sprite? icon = CurrencyIconHolder.Icon;
         if (icon != null && coinIcon != null) coinIcon.Sprite = icon;
         t = 0f;

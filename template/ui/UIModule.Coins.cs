@@ -68,9 +68,9 @@ public partial class UIModule
         for (int i = 0; i < spawnedCoins; i++)
         {
             SpawnedCoin coin = spawnedCoinsPool.Pop();
-            Vector3 from = i == 0 ? start : start + new Vector3(Deepvein.Platform.Random.insideUnitCircle * spread, 0f);
-            float size = Deepvein.Platform.Random.Range(0.7f, 1.2f) * scaleMultiplier;
-            float speed = Deepvein.Platform.Random.Range(0.78f, 1f);
+            Vector3 from = i == 0 ? start : start + new Vector3(Deepvein.Platform.Random.Effects.InsideUnitCircle() * spread, 0f);
+            float size = Deepvein.Platform.Random.Effects.Range(0.7f, 1.2f) * scaleMultiplier;
+            float speed = Deepvein.Platform.Random.Effects.Range(0.78f, 1f);
             coin.Animate(from, destination, collectedCoinsScaleCurve, size, speed, CoinShare(i, spawnedCoins, gainedCoins));
         }
     }

@@ -108,13 +108,12 @@ public partial class UIModule
         Click(AudioModule.ButtonState.Neutral);
     }
 
-    /// <summary>Name of the scene the shop lives in; empty while it lives in the current scene (the shop module sets it).</summary>
-    public string ShopScene { get; set; } = "";
-
     private void ShopButtonPressed()
     {
         if (!IsVisible(UIElementType.MainMenu)) return;
-        if (ShopScene.Length == 0)
+        // The shop configuration names the scene the shop lives in; empty: it lives in this one.
+        string shopScene = NuboTemplate.Shop?.ShopScene ?? "";
+        if (shopScene.Length == 0)
         {
             Hide(UIElementType.MainMenu);
             Show(UIElementType.ShopMenu, UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
@@ -123,7 +122,7 @@ public partial class UIModule
         {
             ShopPrecedingSceneIndex = Engine.Current!.Scenes.ActiveScene.BuildIndex;
             Hide(UIElementType.MainMenu, 0.25f);
-            FadeToScene(ShopScene, 0.25f);
+            FadeToScene(shopScene, 0.25f);
         }
         Click(AudioModule.ButtonState.Neutral);
     }

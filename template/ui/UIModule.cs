@@ -114,8 +114,14 @@ public partial class UIModule : Behaviour
         switch (target)
         {
             case UIElementType.MainMenu: OnMainMenuShown(); break;
-            case UIElementType.ShopMenu: Analytics(ShopMenuParameters); break;
-            case UIElementType.GalleryMenu: Analytics(GalleryMenuParameters); break;
+            case UIElementType.ShopMenu:
+                NuboTemplate.Shop?.OpenFromMenu();
+                Analytics(ShopMenuParameters);
+                break;
+            case UIElementType.GalleryMenu:
+                NuboTemplate.Gallery?.OpenFromMenu();
+                Analytics(GalleryMenuParameters);
+                break;
             case UIElementType.LevelFailedMenu: OnLevelFailedMenuShown(); break;
             case UIElementType.LevelCompletedMenu: OnLevelCompletedMenuShown(wasVisible); break;
             case UIElementType.BonusLevelRewardMenu: OnBonusLevelRewardMenuShown(); break;
@@ -144,6 +150,9 @@ public partial class UIModule : Behaviour
             case UIElementType.LevelFailedMenu:
                 StopLevelFailedCountdown();
                 break;
+            case UIElementType.ShopMenu:
+                NuboTemplate.Shop?.CloseFromMenu();
+                break;
         }
     }
 
@@ -163,12 +172,11 @@ public partial class UIModule : Behaviour
         for (int i = 0; i < types.Length; i++) Hide(types[i], duration);
     }
 
-    // The shop and gallery modules join in their own work; until then opening their menus only reports it.
     private static readonly AnalyticsModule.Parameter[] ShopMenuParameters = { new("menu", "shop") };
     private static readonly AnalyticsModule.Parameter[] GalleryMenuParameters = { new("menu", "gallery") };
 
     private static void Analytics(AnalyticsModule.Parameter[] parameters) =>
-        NuboTemplate.Analytics?.CustomEvent("open_menu", 0, parameters);
+        NuboTemplate.Analytics?.CustomEvent("open_menu", NuboTemplate.Gallery != null ? NuboTemplate.Gallery.ActiveLevelIndex : 0, parameters);
 
     private static void SetInteractable(Button? button, bool interactable)
     {

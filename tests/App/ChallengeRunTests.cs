@@ -15,7 +15,8 @@ public class ChallengeRunTests
         string dir = Path.Combine(Path.GetTempPath(), "deepvein-challenges-" + System.Guid.NewGuid().ToString("N"));
         try
         {
-            Assert.Equal(0, GameApp.Main(new[] { "--headless", "--frames", "900", "--scene", "challenges", "--autoplay", "--house-ads", "--data-dir", dir }));
+            // Long enough for the first level to end: the ladder is written when it moves or a level is lost.
+            Assert.Equal(0, GameApp.Main(new[] { "--headless", "--frames", "3000", "--scene", "challenges", "--autoplay", "--house-ads", "--data-dir", dir }));
             Assert.Contains("challenge_level", File.ReadAllText(Path.Combine(dir, "prefs.json")));
         }
         finally

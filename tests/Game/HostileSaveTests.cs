@@ -129,6 +129,28 @@ public sealed class HostileSaveTests : IDisposable
         Assert.Empty(_t.LogCapture.Entries);
     }
 
+    [Theory]
+    // list key, its entries in the file, what loads; the file says InventoryAmount 7 and DefaultDropAmount 5
+    // (the new game 2 and 1), written before or after the list
+    [InlineData("ItemInventory", "[4, \"x\", 6]", "ItemInventory=4,7,6", false)]
+    [InlineData("ItemInventory", "[4, \"x\", 6]", "ItemInventory=4,7,6", true)]
+    [InlineData("ItemDropAmount", "[true, 3]", "ItemDropAmount=5,3", false)]
+    [InlineData("ItemDropAmount", "[true, 3]", "ItemDropAmount=5,3", true)]
+    [InlineData("VehicleDropAmount", "[1, null]", "VehicleDropAmount=1,5", false)]
+    [InlineData("VehicleDropAmount", "[1, null]", "VehicleDropAmount=1,5", true)]
+    public void An_unreadable_list_entry_takes_the_amount_its_own_file_gives(string key, string list, string loads, bool amountsFirst)
+    {
+        FileDataHandler handler = Handler();
+        const string amounts = "\"InventoryAmount\": 7, \"DefaultDropAmount\": 5";
+        string entry = $"\"{key}\": {list}";
+        File.WriteAllText(handler.FullPath, amountsFirst ? $"{{ {amounts}, {entry} }}" : $"{{ {entry}, {amounts} }}");
+
+        GameData? data = handler.Load();
+
+        Assert.NotNull(data);
+        Assert.Equal(loads, Field(data, key));
+    }
+
     [Fact]
     public void No_value_in_memory_makes_a_save_throw_and_what_is_not_finite_reads_back_as_its_default_with_a_warning()
     {

@@ -45,4 +45,23 @@ public class SavedListTests
         Assert.True(t.LogCapture.Contains(LogLevel.Warning, "Saved gem drop amounts has 1 entries, not 2"));
         Assert.True(t.LogCapture.Contains(LogLevel.Warning, "Saved vehicle drop amounts has 4 entries, not 3"));
     }
+
+    [Theory]
+    // saved gem yields → what each kind yields after the load (the catalog says 3 and 5, the file's default is 1)
+    [InlineData(null, new[] { 3, 5 })]                // a new game: the catalog's own amounts
+    [InlineData(new int[0], new[] { 1, 1 })]          // a saved game without yields: the file's default, as before
+    [InlineData(new[] { 2, 7 }, new[] { 2, 7 })]      // a saved game keeps what it bought
+    [InlineData(new[] { 2 }, new[] { 2, 1 })]         // a short saved list: the missing kind takes the file's default
+    public void A_new_game_yields_what_the_catalog_says_and_a_saved_game_what_it_saved(int[]? saved, int[] expected)
+    {
+        using var t = TestEngine.Create();
+        var gems = new GemContainer();
+        gems.gemDataSOs.AddRange(new[] { new ItemDataSO(ItemType.SAPPHIRE, 20, 1, 3), new ItemDataSO(ItemType.EMERALD, 40, 2, 5) });
+        GameData data = saved == null ? new GameData(new DefaultGameData { StartingDropAmount = 1 }) : new GameData { DefaultDropAmount = 1 };
+        if (saved != null) data.ItemDropAmount.AddRange(saved);
+
+        gems.LoadData(data);
+
+        Assert.Equal(expected, gems.gemDataSOs.ConvertAll(g => g.DropAmount));
+    }
 }

@@ -119,7 +119,11 @@ public class AnalyticsModuleTests
         using var log = new AnalyticsEventLog(path);
         a.SetService(log);
 
+        // The menus hold the game still: the time written is real time, which goes on.
+        t.Engine.Time.TimeScale = 0f;
+        t.StepSeconds(2f);
         a.CustomEvent("open_menu", 3, new[] { new P("menu", "shop") });
+        t.StepSeconds(1.5f);
         a.LevelCompletedEvent(new AnalyticsModule.Progression(3, 120));
         a.TransactionEvent("shop", "coin", 3, -500, 1500, "buy_pickaxe", "golden");
 
@@ -129,7 +133,10 @@ public class AnalyticsModuleTests
         Assert.Equal("open_menu", first.RootElement.GetProperty("event").GetString());
         Assert.Equal(3, first.RootElement.GetProperty("level").GetInt32());
         Assert.Equal("shop", first.RootElement.GetProperty("parameters").GetProperty("menu").GetString());
-        Assert.True(first.RootElement.TryGetProperty("time", out _));
+        double t0 = first.RootElement.GetProperty("time").GetDouble();
+        Assert.InRange(t0, 2.0, 2.5);
+        using JsonDocument second = JsonDocument.Parse(lines[1]);
+        Assert.InRange(second.RootElement.GetProperty("time").GetDouble() - t0, 1.4, 1.6);
         Assert.Contains("\"score\":120", lines[1]);
         Assert.Contains("\"final_currency\":1500", lines[2]);
     }

@@ -24,6 +24,11 @@ public sealed class GameData
     public Vector3 FollowCamPosition;
     /// <summary>The vehicles' drop amounts, in vehicle order; gems keep theirs in <see cref="ItemDropAmount"/>.</summary>
     public List<int> VehicleDropAmount = new();
+    /// <summary>Sales made towards the current level's goal, so a restart keeps them; older saves have none.</summary>
+    public int LevelSales;
+
+    /// <summary>Made from the designer's defaults rather than read from a file (not a key of the save).</summary>
+    internal bool IsNewGame { get; }
 
     /// <summary>The vehicles a loaded file lists in <see cref="ActiveVehicles"/>, as read back (not a key of the file).</summary>
     internal List<SavedVehicle> SavedVehicles = new();
@@ -34,6 +39,7 @@ public sealed class GameData
     /// <summary>A new game made from the designer's defaults.</summary>
     public GameData(DefaultGameData defaults)
     {
+        IsNewGame = true;
         CurrentLevel = defaults.StartingLevel;
         CurrentMoney = defaults.StartingMoney;
         PowerUpStatus = new List<PowerUpStatus>(defaults.StartingPowerUpStatus ?? new List<PowerUpStatus>());

@@ -37,6 +37,7 @@ public static class GameDataReader
         CurrentLevel, CurrentMoney, ActiveVehicles, ItemInventory, ItemDropAmount, PowerUpStatus,
         MovementSpeed, Capacity, MagneticArea, MagnetSize, InventoryAmount, DefaultDropAmount,
         CollectorPosition, CollectorRotation, FollowCamPosition, VehicleDropAmount,
+        LevelSales,
     }
 
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
@@ -96,6 +97,7 @@ public static class GameDataReader
                     case Key.CollectorRotation: data.CollectorRotation = reader.Vector(p.Name, v, data.CollectorRotation); break;
                     case Key.FollowCamPosition: data.FollowCamPosition = reader.Vector(p.Name, v, data.FollowCamPosition); break;
                     case Key.VehicleDropAmount: data.VehicleDropAmount = reader.IntList(p.Name, v, data.VehicleDropAmount, badVehicleDrops); break;
+                    case Key.LevelSales: data.LevelSales = reader.Int(p.Name, v, data.LevelSales, 0); break;
                 }
             }
             // Entries that could not be read keep their place (positions are gem kinds and vehicles) with the default amount.
@@ -129,6 +131,7 @@ public static class GameDataReader
         d.CollectorRotation = defaults.CollectorRotation;
         d.FollowCamPosition = defaults.FollowCamPosition;
         d.VehicleDropAmount = new List<int>(defaults.VehicleDropAmount);
+        d.LevelSales = defaults.LevelSales;
         return d;
     }
 

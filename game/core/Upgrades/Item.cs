@@ -1,18 +1,19 @@
-/// <summary>The run-time record of one gem's yield upgrade.</summary>
+/// <summary>
+/// The run-time record of one gem's yield upgrade. The yield itself is the gem data's drop amount
+/// (the one value rocks, saves and the panel read), so it is never kept twice.
+/// </summary>
 public sealed class Item
 {
+    private readonly ItemDataSO data;
     private int price;
-    private int level;
-    private int yield;
 
-    public Item(ItemDataSO itemDataSO, int yield)
+    public Item(ItemDataSO itemDataSO)
     {
+        data = itemDataSO;
         price = itemDataSO.Price;
-        level = itemDataSO.Level;
-        this.yield = yield;
     }
 
     public int Price { get => price; set => price = value; }
-    public int Yield { get => yield; set => yield = value; }
-    public int Level => level;
+    public int Yield { get => data.DropAmount; set => data.DropAmount = value; }
+    public int Level => data.Level;
 }

@@ -24,9 +24,12 @@ public sealed class ItemUI : Behaviour
 
     public Item Item => item;
 
+    /// <summary>Raised after each yield bought, with the gem kind.</summary>
+    [field: ThreadStatic] public static event Action<ItemType>? YieldBought;
+
     protected override void Awake()
     {
-        item = new Item(itemDataSO, itemDataSO.DropAmount);
+        item = new Item(itemDataSO);
         SetYieldText(item.Yield);
         SetPriceText(Singleton.Instance!.UIManager.GetFormattedMoney(item.Price));
     }
@@ -55,13 +58,13 @@ public sealed class ItemUI : Behaviour
     {
         if (IsMaxed || !Singleton.Instance!.EconomyManager.TrySpendMoney(item.Price))
         {
-            // Too little money (or nothing left to buy): the button flinches red so the refusal is seen, and nothing changes.
-            upgradeBtn.ButtonNotFunctionalFeedback();
+            // Too little money (or nothing left to buy): the refusal is seen and heard, and nothing changes.
+            BuyRefusal.Answer(upgradeBtn, poor: !IsMaxed);
             return;
         }
         item.Yield++;
         SetYieldText(item.Yield);
-        itemDataSO.DropAmount = item.Yield;
+        YieldBought?.Invoke(itemDataSO.DropType);
     }
 
     public void SetItemStatus(int newLevel)

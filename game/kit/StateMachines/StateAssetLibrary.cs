@@ -35,16 +35,11 @@ public sealed class StateAssetLibrary
     /// <summary>Reads content/states/<paramref name="name"/>.json; a missing or broken file is logged and gives an empty library.</summary>
     public static StateAssetLibrary Load(string name)
     {
-        string path = Path.Combine(Assets.ContentRoot, "states", name + ".json");
-        try
-        {
-            return Parse(File.ReadAllText(path), "states/" + name + ".json");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"State assets {path} could not be read: {e.Message}");
-            return new StateAssetLibrary();
-        }
+        string file = "states/" + name + ".json";
+        FileRead read = Assets.ReadContent(file);
+        if (read.Ok) return Parse(read.Text, file);
+        Log.Error($"State assets {Assets.ContentPath(file)} could not be read: {read.Reason}");
+        return new StateAssetLibrary();
     }
 
     public static StateAssetLibrary Parse(string json, string source)

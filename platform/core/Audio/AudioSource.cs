@@ -101,7 +101,7 @@ public sealed class AudioSource : Component
 
     private void Began(AudioClip clip, bool keepLonger = false)
     {
-        float ends = Now + clip.Length / _pitch;
+        float ends = Now + clip.SecondsAt(_pitch);
         _endsAt = keepLonger && IsPlaying ? MathF.Max(_endsAt, ends) : ends;
         _playing = true;
     }

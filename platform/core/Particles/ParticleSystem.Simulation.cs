@@ -85,7 +85,7 @@ public sealed partial class ParticleSystem
 
     private void EmitNow(int count, in Matrix4x4 world, Quaternion rotation)
     {
-        RandomSource random = Entity.Engine.Random;
+        RandomSource random = Entity.Engine.EffectsRandom;
         bool toWorld = Space == SimulationSpace.World;
         Particle[] ps = _particles;
         for (int k = 0; k < count && _count < ps.Length; k++)

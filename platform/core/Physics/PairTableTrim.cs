@@ -24,6 +24,9 @@ internal sealed class PairTableTrim
     // Slots per pair at least, so a few new pairs do not push Jitter back to its own size at once.
     private const int SlotsPerPair = 8;
 
+    // The Jitter assembly is the same for every run in a process, so its refusal is said once.
+    private static int _refusalsSaid;
+
     private readonly DynamicTree _tree;
     private readonly object _set;
     private readonly FieldInfo _slots;
@@ -55,6 +58,9 @@ internal sealed class PairTableTrim
             return null;
         }
     }
+
+    /// <summary>True the first time in this process that a world found no trim to use.</summary>
+    internal static bool FirstRefusal() => System.Threading.Interlocked.Exchange(ref _refusalsSaid, 1) == 0;
 
     /// <summary>Slots in Jitter's table now.</summary>
     public int Slots => _tree.HashSetInfo.TotalSize;

@@ -113,6 +113,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _filter = new ContactFilter(this, world.NarrowPhaseFilter);
         world.NarrowPhaseFilter = _filter;
         _pairTrim = PairTableTrim.For(world);
+        if (_pairTrim == null && PairTableTrim.FirstRefusal())
+            _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its candidate pairs differently; the pair-table trim is off (steps walk Jitter's full table).");
         _warmup = new ContactWarmup(world);
         return world;
     }

@@ -5,18 +5,26 @@ namespace Deepvein.Platform;
 
 /// <summary>
 /// A small seedable generator (xoshiro128**), the same on every runtime, so a seeded run is
-/// reproducible. Without a seed it starts from the clock.
+/// reproducible. Without a seed it starts from the clock. One seed gives many independent
+/// streams (see <see cref="RandomStreams"/>): stream 0 is the one a plain seed always gave.
 /// </summary>
 public sealed class RandomSource
 {
     private uint _s0, _s1, _s2, _s3;
 
-    public RandomSource(int? seed = null) => SetSeed(seed ?? Environment.TickCount ^ (int)DateTime.UtcNow.Ticks);
+    public RandomSource(int? seed = null) => SetSeed(seed ?? ClockSeed());
 
-    public void SetSeed(int seed)
+    /// <summary>The <paramref name="stream"/>-th stream of <paramref name="seed"/>.</summary>
+    public RandomSource(int seed, uint stream) => SetSeed(seed, stream);
+
+    internal static int ClockSeed() => Environment.TickCount ^ (int)DateTime.UtcNow.Ticks;
+
+    public void SetSeed(int seed) => SetSeed(seed, 0);
+
+    public void SetSeed(int seed, uint stream)
     {
-        // SplitMix64 spreads one int over the 128-bit state and never leaves it all zero.
-        ulong x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
+        // SplitMix64 spreads the seed and the stream over the 128-bit state and never leaves it all zero.
+        ulong x = ((ulong)(uint)seed | ((ulong)stream << 32)) + 0x9E3779B97F4A7C15UL;
         _s0 = (uint)Mix(ref x); _s1 = (uint)Mix(ref x); _s2 = (uint)Mix(ref x); _s3 = (uint)Mix(ref x);
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }

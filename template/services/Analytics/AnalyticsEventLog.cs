@@ -8,9 +8,10 @@ namespace NuboTemplateNamespace;
 
 /// <summary>
 /// An analytics service of our own (--analytics-log FILE): appends each event as one JSON line
-/// {"event", "level", "parameters", "time"} (time in game seconds), flushed at once so a crash
-/// loses nothing. A file that cannot be written is reported once and events are dropped; once
-/// disposed (the module replaced it or went away) the file is closed and events are dropped too.
+/// {"event", "level", "parameters", "time"} (time in real seconds since the start, so menus and
+/// pauses at time scale 0 still move it), flushed at once so a crash loses nothing. A file that
+/// cannot be written is reported once and events are dropped; once disposed (the module replaced
+/// it or went away) the file is closed and events are dropped too.
 /// </summary>
 public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
 {
@@ -45,7 +46,7 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
                 }
             }
             w.WriteEndObject();
-            w.WriteNumber("time", Math.Round(Engine.Current?.Time.Time ?? 0f, 4));
+            w.WriteNumber("time", Math.Round(Engine.Current?.Time.RealtimeSinceStartup ?? 0f, 4));
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');

@@ -39,19 +39,26 @@ public class GalleryScreen : Behaviour
 
     protected override void Awake()
     {
+        if (gallery != null) gallery.Screen = this;
         playButton?.OnClick.AddListener(OnPlayClicked);
         closeButton?.OnClick.AddListener(OnCloseClicked);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (gallery != null && ReferenceEquals(gallery.Screen, this)) gallery.Screen = null;
     }
 
     /// <summary>Shows the list: cells are built once per configuration and refreshed at every opening.</summary>
     public void Open()
     {
         if (gallery == null) return;
+        gallery.Screen = this;
         root?.SetActive(true);
         if (!gallery.OnGalleryOpening())
         {
             root?.SetActive(false);
-            MainMenuRequested?.Invoke();
+            BackToMainMenu(0f, 0f);
             return;
         }
         GalleryConfiguration configuration = gallery.Configuration!;
@@ -75,7 +82,21 @@ public class GalleryScreen : Behaviour
     {
         if (!IsVisible) return;
         root?.SetActive(false);
-        MainMenuRequested?.Invoke();
+        BackToMainMenu(UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
+    }
+
+    /// <summary>The host's way back when it gave one, else the UI module's: the gallery menu off, the main menu on.</summary>
+    private void BackToMainMenu(float duration, float delay)
+    {
+        if (MainMenuRequested != null)
+        {
+            MainMenuRequested();
+            return;
+        }
+        UIModule? ui = NuboTemplate.UI;
+        if (ui == null) return;
+        ui.Hide(UIElementType.GalleryMenu, duration);
+        ui.Show(UIElementType.MainMenu, duration, delay);
     }
 
     private void BuildCells(GalleryConfiguration configuration)

@@ -38,6 +38,8 @@ public partial class ShopScreen : Behaviour, IShopScreen
     public Color lockedItemColor = new(0.2f, 0.2f, 0.25f, 0.9f);
     public AnimationCurve randomUnlockSwapCurve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
     public CanvasGroup? shopCanvasGroup;
+    /// <summary>Optional: the buy button then stays pressable when too dear, looks disabled and says why when tapped.</summary>
+    public RefusalFeedback? buyRefusal;
 
     /// <summary>The host's way back to its menu (the shop is already hidden when it runs).</summary>
     public Action? MainMenuRequested;
@@ -71,6 +73,7 @@ public partial class ShopScreen : Behaviour, IShopScreen
 
     protected override void Awake()
     {
+        if (shop != null) shop.Screen = this;
         if (buyButton != null)
         {
             buyButtonCanvasGroup = buyButton.Entity.GetComponent<CanvasGroup>() ?? buyButton.Entity.AddComponent<CanvasGroup>();
@@ -81,6 +84,11 @@ public partial class ShopScreen : Behaviour, IShopScreen
         closeButton?.OnClick.AddListener(OnCloseClicked);
         useNormalVideoAdButton = watchVideoAdButton != null && watchVideoAdButton.Entity.ActiveSelf;
         useVideoAdForCoinsButton = watchVideoAdForCoinsButton != null && watchVideoAdForCoinsButton.Entity.ActiveSelf;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (shop != null && ReferenceEquals(shop.Screen, this)) shop.Screen = null;
     }
 
     /// <summary>Shows the shop and opens it; a block left by an animation that could not finish is lifted first.</summary>
@@ -194,16 +202,34 @@ public partial class ShopScreen : Behaviour, IShopScreen
         ShowHighlightOn(cell);
     }
 
+    /// <summary>Closes the shop; then the host's way back when it gave one, else the UI module's: the main menu after the shop menu.</summary>
     public void ReturnToMainMenu()
     {
         Close();
-        MainMenuRequested?.Invoke();
+        if (MainMenuRequested != null)
+        {
+            MainMenuRequested();
+            return;
+        }
+        UIModule? ui = NuboTemplate.UI;
+        if (ui == null) return;
+        ui.Hide(UIElementType.ShopMenu);
+        ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
     }
 
+    /// <summary>Closes the shop; then the host's way back when it gave one, else a fade to the scene the main menu's shop button left.</summary>
     public void FadeToPrecedingScene()
     {
         Close();
-        PrecedingSceneRequested?.Invoke();
+        if (PrecedingSceneRequested != null)
+        {
+            PrecedingSceneRequested();
+            return;
+        }
+        UIModule? ui = NuboTemplate.UI;
+        if (ui == null) return;
+        ui.Hide(UIElementType.ShopMenu, 0.25f);
+        ui.FadeToScene(ui.ShopPrecedingSceneIndex, 0.25f);
     }
 
     // --- tabs and cells ---
@@ -296,6 +322,11 @@ public partial class ShopScreen : Behaviour, IShopScreen
         buyPrice = price;
         if (buyButtonPriceText != null) IntegerText.SetText(buyButtonPriceText, price);
         bool affordable = shop!.Coins >= price;
+        if (buyRefusal != null)
+        {
+            buyRefusal.SetRefused(!affordable);
+            return;
+        }
         if (buyButton != null) buyButton.Interactable = affordable;
         if (buyButtonCanvasGroup != null) buyButtonCanvasGroup.Alpha = affordable ? 1f : 0.75f;
     }
@@ -305,8 +336,13 @@ public partial class ShopScreen : Behaviour, IShopScreen
         bool random = shop!.GetActiveTab() is { RandomUnlockPrice: > 0 };
         if (!shop.BuyItem(false))
         {
-            buyButton?.ButtonNotFunctionalFeedback();
-            Click(AudioModule.ButtonState.Negative);
+            // The shop gave the warning haptic already.
+            if (buyRefusal != null && buyPrice >= 0 && shop.Coins < buyPrice) buyRefusal.Refuse(RefusalFeedback.NotEnoughCoins, haptic: false);
+            else
+            {
+                buyButton?.ButtonNotFunctionalFeedback();
+                Click(AudioModule.ButtonState.Negative);
+            }
         }
         else if (!random) Click(AudioModule.ButtonState.Positive);
         RefreshBuyButtons();

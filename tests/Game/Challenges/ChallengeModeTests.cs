@@ -11,7 +11,12 @@ namespace Deepvein.Tests.Game.Challenges;
 [Collection(TemplateStaticsCollection.Name)]
 public class ChallengeModeTests
 {
-    private static readonly ChallengeTuning Tuning = new();
+    // A fixture of its own, so the formulas are pinned whatever the shipped ladder says.
+    private static readonly ChallengeTuning Tuning = new()
+    {
+        baseRocks = 8, rocksPerLevel = 3, maxRocks = 45, baseSeconds = 20f, secondsPerLevel = -0.5f, minSeconds = 12f,
+        bonusEvery = 5, bonusSeconds = 15f, levelCoins = 20, levelCoinsPerLevel = 5, bonusCoinsPerRock = 10, minBonusCoins = 50,
+    };
 
     [Theory]
     [InlineData(1, 8, 20f, false, 20, 1, 0)]
@@ -75,19 +80,32 @@ public class ChallengeModeTests
         }
     }
 
-    [Fact]
-    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors()
+    [Theory]
+    // Seeds 1-20 all pass (about 2 s each); three of them stay here.
+    [InlineData(6)]
+    [InlineData(11)]
+    [InlineData(15)]
+    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors(int seed)
     {
         ChallengeMode? mode = null;
-        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: null), seed: 11);
+        string log = Path.Combine(Path.GetTempPath(), "deepvein-challenge-log-" + System.Guid.NewGuid().ToString("N") + ".jsonl");
+        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: log), seed: seed);
         int fails = 0, bonusMenus = 0;
+        long coinsAtBonus = 0, bonusPaid = 0;
         bool failShown = false, bonusShown = false;
-        for (int frame = 0; frame < 20000; frame++)
+        t.Step();
+        // Plays until it has done everything below (seeds differ in how soon), or gives up at the cap.
+        for (int frame = 0; frame < 80000 && !(frame >= 20000 && Done()); frame++)
         {
             t.Step();
             bool f = NuboTemplate.UI.IsVisible(UIElementType.LevelFailedMenu), b = NuboTemplate.UI.IsVisible(UIElementType.BonusLevelRewardMenu);
             if (f && !failShown) fails++;
-            if (b && !bonusShown) bonusMenus++;
+            if (b && !bonusShown)
+            {
+                bonusMenus++;
+                coinsAtBonus = mode!.Coins;
+            }
+            if (!b && bonusShown) bonusPaid = System.Math.Max(bonusPaid, mode!.Coins - coinsAtBonus);
             failShown = f;
             bonusShown = b;
         }
@@ -96,14 +114,28 @@ public class ChallengeModeTests
         Assert.True(fails >= 1, "no level was lost");
         Assert.True(bonusMenus >= 1, "no bonus level was reached");
         // Between levels it shops and replays a level from the gallery.
-        Assert.True(NuboTemplate.Shop.PurchasedItemCount >= 1, "nothing was bought");
+        Assert.True(NuboTemplate.Shop.PurchasedItemCount >= 1, $"nothing was bought (level {mode.Wallet.Level}, {mode.Coins} coins, {mode.GalleryStarts} gallery starts, state {mode.State})");
         Assert.True(mode.GalleryStarts >= 1, "no level was played from the gallery");
-        // A claimed bonus pays far more than the levels do, so the coins show it was paid.
-        long levelCoins = Enumerable.Range(1, mode.Wallet.Level).Sum(n => (long)ChallengeLevel.For(mode.tuning, n).Coins);
-        Assert.True(mode.Coins > levelCoins, $"coins {mode.Coins}, levels alone {levelCoins}");
+        // A claimed bonus pays through its video, more than the base amount.
+        Assert.True(bonusPaid > mode.tuning.minBonusCoins, $"a bonus paid {bonusPaid}");
+        // The bot stops out of the shop (whose spending the counters show once it closes), lifting its
+        // finger off every button: it would put new coins in the air at the last check, and move the
+        // ladder on after its story is read.
+        for (int frame = 0; frame < 20000 && NuboTemplate.UI.IsVisible(UIElementType.ShopMenu); frame++) t.Step();
+        Assert.False(NuboTemplate.UI.IsVisible(UIElementType.ShopMenu), "the bot stayed in the shop");
+        Entity.Find("Challenge Bot")!.GetComponent<ChallengeBot>()!.Enabled = false;
+        t.SetPointer(new System.Numerics.Vector2(-100, -100), false);
+        // The events tell the ladder's story: each level started only once the one below was won
+        // or skipped, a skip only after two failures, and the reached level as the preferences keep it.
+        NuboTemplate.Analytics.SetService(null); // closes the log
+        LadderLog.AssertConsistent(File.ReadAllLines(log), mode.Wallet.Level);
+        File.Delete(log);
         // Coins still in the air land within 1.3 s of real time.
         t.StepSeconds(1.5f);
         Assert.Equal(mode.Coins, NuboTemplate.UI.DisplayedTotalCoins);
+
+        bool Done() => mode!.Wallet.Level >= 6 && fails >= 1 && bonusMenus >= 1 && NuboTemplate.Shop.PurchasedItemCount >= 1
+            && mode.GalleryStarts >= 1 && bonusPaid > mode.tuning.minBonusCoins;
     }
 }
 
@@ -161,47 +193,3 @@ public class ChallengeGalleryTests
     }
 }
 
-/// <summary>The level-failed panel: the allow-skip one on the ladder, the restart-only one for a replay.</summary>
-[Collection(TemplateStaticsCollection.Name)]
-public class ChallengeFailedPanelTests
-{
-    [Theory]
-    [InlineData(3, LevelFailedMenu.AllowSkip)]
-    [InlineData(1, LevelFailedMenu.RestartOnly)]
-    public void A_failed_ladder_level_can_be_skipped_and_a_failed_replay_only_restarted_or_left(int played, LevelFailedMenu expected)
-    {
-        ChallengeMode? mode = null;
-        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: false, autoplay: false, analyticsLog: null));
-        t.Step();
-        UIModule ui = NuboTemplate.UI;
-        mode!.Wallet.SetLevel(3);
-        ui.Hide(UIElementType.MainMenu);
-        mode.BeginLevel(played);
-        t.StepSeconds(mode.Level.Seconds + 1f);
-        Assert.True(ui.IsVisible(UIElementType.LevelFailedMenu));
-        Assert.Equal(expected, ui.LevelFailedMenuType);
-        bool restartOnly = expected == LevelFailedMenu.RestartOnly;
-        Assert.Equal(restartOnly, ui.levelFailedRestartOnlyModeAnim!.Entity.ActiveInHierarchy);
-        Assert.Equal(!restartOnly, ui.levelFailedAllowSkipModeAnim!.Entity.ActiveInHierarchy);
-        Assert.True(ui.levelFailedRestartButton!.Entity.ActiveInHierarchy);
-        Assert.Equal(!restartOnly, ui.LevelFailedCountdownRunning);
-        t.StepSeconds(1f);
-        if (restartOnly)
-        {
-            // No countdown moves it on; the menu button leads back without touching the reached level.
-            Assert.True(ui.IsVisible(UIElementType.LevelFailedMenu));
-            mode.failedMenuButton!.OnClick.Invoke();
-            t.StepSeconds(1f);
-            Assert.True(ui.IsVisible(UIElementType.MainMenu));
-            Assert.Equal(ChallengeMode.Phase.Menu, mode.State);
-        }
-        else
-        {
-            ui.levelFailedRestartButton.OnClick.Invoke();
-            t.StepSeconds(1f);
-            Assert.Equal(ChallengeMode.Phase.Playing, mode.State);
-        }
-        Assert.Equal(3, mode.Wallet.Level);
-        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Warning);
-    }
-}

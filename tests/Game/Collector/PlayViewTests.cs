@@ -45,6 +45,8 @@ public class PlayViewTests
         using TestEngine t = GameScene.Start();
         PlayView v = View(t);
         Camera cam = Camera.main!;
+        // Once the field's framing has placed the camera for the pit.
+        t.StepSeconds(0.5f);
         Vector3 pit = cam.Transform.Position;
         Assert.Equal(PlayView.View.Pit, v.Current);
         t.Tap(v.toggle!.Entity.RectTransform.ScreenRect.Center);

@@ -21,6 +21,9 @@ internal sealed class RecordingShopScreen : IShopScreen
     public int MainMenuReturns;
     public int Fades;
     public bool IsShopVisible => true;
+    public int Opens, Closes;
+    public void Open() => Opens++; //x
+    public void Close() => Closes++;
     public void ShowTab(int tabIndex, ShopConfiguration.TabHolder tab) { }
     public int CoinShows;
     public void ShowCoins(long coins) => CoinShows++;
