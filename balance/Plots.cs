@@ -98,11 +98,7 @@ public static class Plots
         var (minute, p10, median, p90) = s.PerMinute(m => m.Money);
         MedianWithBand(plot, minute, p10, median, p90, "median money held");
         var earned = s.PerMinute(m => m.Earned);
-        Scatter e = plot.Add.Scatter(earned.Minute, earned.Median, Second);
-        e.MarkerSize = 0;
-        e.LineWidth = 2;
-        e.LinePattern = LinePattern.Dashed;
-        e.LegendText = "median money earned so far";
+        DashedLine(plot, earned.Minute, earned.Median, "median money earned so far");
         plot.Axes.SetLimitsX(0, Math.Max(1, s.Minutes));
         plot.Axes.SetLimitsY(0, Math.Max(10, Math.Max(Max(p90), Max(earned.Median)) * 1.05));
         plot.ShowLegend(Alignment.UpperLeft);
@@ -193,18 +189,24 @@ public static class Plots
         var (minute, p10, median, p90) = s.PerMinute(m => m.VehiclesGround);
         MedianWithBand(plot, minute, p10, median, p90, "median vehicles ground");
         var gems = s.PerMinute(m => m.GemsGround);
-        Scatter g = plot.Add.Scatter(gems.Minute, gems.Median, Second);
-        g.MarkerSize = 0;
-        g.LineWidth = 2;
-        g.LinePattern = LinePattern.Dashed;
-        g.Axes.YAxis = plot.Axes.Right;
-        g.LegendText = "median gems the grinder paid (right axis)";
+        DashedLine(plot, gems.Minute, gems.Median, "median gems the grinder paid (right axis)").Axes.YAxis = plot.Axes.Right;
         plot.Axes.Right.Label.Text = "gems from grinding";
         plot.Axes.SetLimitsY(0, Math.Max(10, Max(gems.Median) * 1.1), plot.Axes.Right);
         plot.Axes.SetLimitsX(0, Math.Max(1, s.Minutes));
         plot.Axes.SetLimitsY(0, Math.Max(5, Max(p90) * 1.1));
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
+    }
+
+    /// <summary>A second figure beside the median: a thin dashed line in the second colour.</summary>
+    private static Scatter DashedLine(Plot plot, double[] x, double[] y, string label)
+    {
+        Scatter line = plot.Add.Scatter(x, y, Second);
+        line.MarkerSize = 0;
+        line.LineWidth = 2;
+        line.LinePattern = LinePattern.Dashed;
+        line.LegendText = label;
+        return line;
     }
 
     /// <summary>About 300 points over the run, so level steps show without a huge file.</summary>
