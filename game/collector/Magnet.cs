@@ -15,6 +15,8 @@ public sealed class Magnet : Behaviour
     public const float VEHICLE_REACH = 0.55f;
     /// <summary>Middle-to-middle distance at which a pulled vehicle touches a locked one, or the collector's body.</summary>
     public const float TOUCH_VEHICLE = 1.5f, TOUCH_BODY = 1.7f;
+    /// <summary>How high over the yard a pulled vehicle's middle must be before it locks on anywhere but the magnet.</summary>
+    public const float LIFT = 0.9f;
     /// <summary>Height of the collector body's middle over its origin.</summary>
     public const float BODY_HEIGHT = 0.4f;
 
@@ -67,9 +69,12 @@ public sealed class Magnet : Behaviour
         {
             Vehicle v = pulled[i];
             Vector3 p = v.Transform.Position;
-            // At the magnet, against the collector, or against a vehicle already on: the pile grows where it touches.
-            bool arrived = Vector3.Distance(p, m) <= reach || Vector3.Distance(p, body) <= TOUCH_BODY;
-            for (int k = 0; !arrived && k < locked.Count; k++)
+            // At the magnet; or lifted clear of the ground against the collector or a vehicle already on:
+            // the pile grows where it touches, but never with a vehicle that would drag along the yard.
+            bool arrived = Vector3.Distance(p, m) <= reach;
+            bool lifted = p.Y - collector.Transform.Position.Y >= LIFT;
+            if (!arrived && lifted) arrived = Vector3.Distance(p, body) <= TOUCH_BODY;
+            for (int k = 0; !arrived && lifted && k < locked.Count; k++)
                 arrived = Vector3.Distance(p, locked[k].Transform.Position) <= TOUCH_VEHICLE;
             if (!arrived) continue;
             v.OnInteractEnd(Transform);
