@@ -112,9 +112,9 @@ public static class CollectorBuilder
         return new Parts(collector, magnet, grinder, view, joystick, upgrades);
     }
 
-    /// <summary>The view button beside the vehicle count, over the pit's top edge.</summary>
+    /// <summary>The view button on the vehicle count's row, left of the pause button.</summary>
     public static Button ViewButton(Transform hudCanvas) =>
-        UIBuild.Button("ViewBtn", hudCanvas, new Vector2(1, 1), new Vector2(-36, -186), new Vector2(250, 96), Palette.Teal, PlayView.ToYardCaption, 40, Palette.White, 48);
+        UIBuild.Button("ViewBtn", hudCanvas, new Vector2(1, 1), new Vector2(-148, -186), new Vector2(230, 96), Palette.Teal, PlayView.ToYardCaption, 40, Palette.White, 48);
 
     /// <summary>A stubby truck: chassis, cab at the back, a boom rising to the magnet over the front.</summary>
     private static void BuildModel(Transform parent)
