@@ -31,8 +31,8 @@ public sealed partial class AutoplayBot : Behaviour
     private Mode mode;
     private Vector2 from, to;
     private int frame, frames, hold;
-    private float nextShop = 10f;
-    private float resumeAt;
+    private double nextShop = 10f;
+    private double resumeAt;
     private bool shopping;
     private int scrolls;
     private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
@@ -71,7 +71,7 @@ public sealed partial class AutoplayBot : Behaviour
                 DriveStep(input);
                 return;
         }
-        if (Time.unscaledTime < resumeAt) return;
+        if (Time.unscaledTimeAsDouble < resumeAt) return;
         Decide();
     }
 
@@ -79,7 +79,7 @@ public sealed partial class AutoplayBot : Behaviour
     {
         mode = Mode.Idle;
         // A person looks before the next move; at the fast pace there is no pause and no draw.
-        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + random.Range(Pace.MinPause, Pace.MaxPause);
+        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTimeAsDouble + random.Range(Pace.MinPause, Pace.MaxPause);
     }
 
     private void Decide()
@@ -93,9 +93,9 @@ public sealed partial class AutoplayBot : Behaviour
         if (FollowLesson()) return;
         if (GameTutorialTargets.SellStep.SellablePanel() is Button panel) { TapOn(panel); return; }
         if (CollectorTrip()) return;
-        if (Time.unscaledTime >= nextShop)
+        if (Time.unscaledTimeAsDouble >= nextShop)
         {
-            nextShop = Time.unscaledTime + Pace.ShopEverySeconds;
+            nextShop = Time.unscaledTimeAsDouble + Pace.ShopEverySeconds;
             PurchasePlanner.Choice choice = Plan(hud);
             if (!choice.IsNone && choice.Price <= Singleton.Instance!.EconomyManager.CurrentMoney)
             {

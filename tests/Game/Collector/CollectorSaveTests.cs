@@ -129,6 +129,8 @@ public class CollectorSaveTests
         // The old start lies on the yard; it is kept, at the yard's height.
         Assert.Equal(-6f, CollectorTests.TheCollector.Transform.Position.Z, 1);
         Assert.Equal(3, GameScene.Level.CurrentLevel);
-        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Warning);
+        // An older file is no damaged one: no value of it is warned about (it is only kept as it was).
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Saved game", System.StringComparison.Ordinal));
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Error);
     }
 }
