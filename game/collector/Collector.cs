@@ -28,8 +28,9 @@ public sealed class Collector : Behaviour, IDataPersistence
     /// <summary>Height of the body's origin over the yard.</summary>
     public float rideHeight;
 
-    private const float BLOCKED_SECONDS = 0.4f;
-    private float lastHeading, blockedFor;
+    private const float BLOCKED_SECONDS = 0.4f, REVERSE_SECONDS = 0.6f, REVERSE_PUSH = 0.6f;
+    private float lastHeading, blockedFor, reverseFor;
+    private int blockedTurns;
     private bool longWay;
 
     private CollectorStats stats;
@@ -79,8 +80,14 @@ public sealed class Collector : Behaviour, IDataPersistence
         rb.angularVelocity = new Vector3(0, turn / dt * MathUtil.Deg2Rad, 0);
 
         Vector2 stick = driver.InputController?.GetInput() ?? Vector2.Zero;
-        // Facing away from the stick it turns on the spot first, rather than drive on into whatever is ahead.
+        // Facing away from the stick it turns on the spot first, rather than drive on into whatever is ahead;
+        // when both ways round are blocked it backs off a little to make room.
         float push = MathF.Min(1f, stick.Length()) * MathF.Max(0f, MathF.Cos(wanted * MathUtil.Deg2Rad));
+        if (reverseFor > 0f)
+        {
+            reverseFor -= dt;
+            push = -REVERSE_PUSH;
+        }
         float rad = heading * MathUtil.Deg2Rad;
         Vector3 forward = new(MathF.Sin(rad), 0, MathF.Cos(rad));
         Vector3 drive = forward * (stats.MovementSpeed * push);
@@ -93,11 +100,16 @@ public sealed class Collector : Behaviour, IDataPersistence
     /// </summary>
     private float TurnWay(float wanted, float heading, float dt)
     {
-        if (MathF.Abs(wanted) < 20f) { blockedFor = 0f; longWay = false; }
+        if (MathF.Abs(wanted) < 20f) { blockedFor = 0f; longWay = false; blockedTurns = 0; }
         else if (MathF.Abs(DeltaDegrees(lastHeading, heading)) < RotationSpeed * dt * 0.2f)
         {
             blockedFor += dt;
-            if (blockedFor >= BLOCKED_SECONDS) { longWay = !longWay; blockedFor = 0f; }
+            if (blockedFor >= BLOCKED_SECONDS)
+            {
+                longWay = !longWay;
+                blockedFor = 0f;
+                if (++blockedTurns >= 2) { reverseFor = REVERSE_SECONDS; blockedTurns = 0; }
+            }
         }
         else blockedFor = 0f;
         lastHeading = heading;

@@ -7,7 +7,8 @@ using System.Numerics;
 /// within the magnetic area (measured on the ground from below the magnet) while the collector
 /// holds fewer than it may, starting their pull; a pulled vehicle that reaches the magnet, the
 /// collector's body or a vehicle already locked on is locked with its weld. Pulled and locked vehicles both count
-/// against the limit, so the magnet never takes more than the collector can hold.
+/// against the limit, so the magnet never takes more than the collector can hold; a pull that has
+/// not arrived within <see cref="PULL_SECONDS"/> lets go.
 /// </summary>
 public sealed class Magnet : Behaviour
 {
@@ -24,7 +25,11 @@ public sealed class Magnet : Behaviour
     /// <summary>Whether it takes hold of new vehicles: on while the player is at the yard, so the playground rests while they dig.</summary>
     public bool powered = true;
 
+    /// <summary>Seconds a pull may last before the magnet lets the vehicle drop (one caught under a wall or a pile never arrives).</summary>
+    public const float PULL_SECONDS = 4f;
+
     private readonly List<Vehicle> pulled = new(16);
+    private readonly List<float> pulledFor = new(16);
     private readonly List<Vehicle> locked = new(16);
 
     /// <summary>Raised when a vehicle is locked on.</summary>
@@ -46,16 +51,30 @@ public sealed class Magnet : Behaviour
     /// <summary>Lets go of <paramref name="vehicle"/> (ground, or taken away); it stops and falls.</summary>
     public void Release(Vehicle vehicle)
     {
-        pulled.Remove(vehicle);
+        int i = pulled.IndexOf(vehicle);
+        if (i >= 0) Unpull(i);
         locked.Remove(vehicle);
         vehicle.StopVehicle();
+    }
+
+    private void Unpull(int i)
+    {
+        pulled.RemoveAt(i);
+        pulledFor.RemoveAt(i);
     }
 
     /// <summary>Vehicles that went back to their pool or were stopped elsewhere no longer count.</summary>
     private void Forget()
     {
+        float dt = Time.fixedDeltaTime;
         for (int i = pulled.Count - 1; i >= 0; i--)
-            if (!pulled[i].Entity.ActiveInHierarchy || !pulled[i].BeginPulling) pulled.RemoveAt(i);
+        {
+            if (!pulled[i].Entity.ActiveInHierarchy || !pulled[i].BeginPulling) { Unpull(i); continue; }
+            pulledFor[i] += dt;
+            if (pulledFor[i] < PULL_SECONDS) continue;
+            pulled[i].StopVehicle();
+            Unpull(i);
+        }
         for (int i = locked.Count - 1; i >= 0; i--)
             if (!locked[i].Entity.ActiveInHierarchy || !locked[i].IsLocked) locked.RemoveAt(i);
     }
@@ -78,7 +97,7 @@ public sealed class Magnet : Behaviour
                 arrived = Vector3.Distance(p, locked[k].Transform.Position) <= TOUCH_VEHICLE;
             if (!arrived) continue;
             v.OnInteractEnd(Transform);
-            pulled.RemoveAt(i);
+            Unpull(i);
             locked.Add(v);
             VehicleLocked?.Invoke(v);
         }
@@ -103,6 +122,7 @@ public sealed class Magnet : Behaviour
             if (dx * dx + dz * dz > area2) continue;
             v.OnInteractBegin(Transform);
             pulled.Add(v);
+            pulledFor.Add(0f);
             room--;
         }
     }
