@@ -11,13 +11,14 @@ public static class SceneCatalog
 
     private static readonly (string Name, string About, Func<AppOptions?, SceneDefinition> Definition)[] Entries =
     {
-        (Default, "the game", o => GameSceneBuilder.Definition(debugSaleKey: o?.DevKeys ?? false, autoplay: o?.Autoplay ?? false, botPace: o?.BotPace)),
+        (Default, "the game", o => GameSceneBuilder.Definition(debugSaleKey: o?.DevKeys ?? false, autoplay: o?.Autoplay ?? false, botPace: o?.BotPace, analyticsLog: o?.AnalyticsLog)),
         ("agents", "a character walked by the joystick through a yard", _ => AgentsSceneBuilder.Definition()),
         ("loader-demo", "the smooth loading bar (at least 4 s), then the game", _ => LoaderDemoSceneBuilder.Definition()),
         ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),
         ("challenges", "the challenge mode, played on the template's UI", o => ChallengeSceneBuilder.Definition(o?.HouseAds ?? false, o?.Autoplay ?? false, o?.AnalyticsLog, o?.BotPace)),
         ("template-kit", "the template's UI elements, helpers and services", o => NuboTemplateNamespace.TemplateKitScene.Definition(o?.HouseAds ?? false, o?.AnalyticsLog)),
         ("shop-demo", "the template's shop and gallery screens over the pickaxe looks", o => NuboTemplateNamespace.ShopDemoScene.Definition(o?.HouseAds ?? false)),
+        (CrashTestSceneBuilder.SceneName, "the third press loads a scene whose build throws (checks crash folders)", _ => CrashTestSceneBuilder.Definitions()[0]),
     };
 
     public static IEnumerable<string> Names
@@ -39,11 +40,15 @@ public static class SceneCatalog
     public static SceneDefinition[] Build(string name, AppOptions? options = null)
     {
         SceneDefinition first = Definition(name, options);
-        if (name == Default && options != null && !options.NoLoader && (!options.Headless || options.Loader))
-            return new[] { LoadingSceneBuilder.Definition(), first };
+        if (ShowsLoader(name, options)) return new[] { LoadingSceneBuilder.Definition(), first };
         if (name == "loader-demo") return new[] { first, Definition(Default, options) };
+        if (name == CrashTestSceneBuilder.SceneName) return CrashTestSceneBuilder.Definitions();
         return new[] { first };
     }
+
+    /// <summary>Whether the loading screen comes before scene <paramref name="name"/>.</summary>
+    public static bool ShowsLoader(string name, AppOptions? options) =>
+        name == Default && options != null && !options.NoLoader && (!options.Headless || options.Loader);
 
     /// <summary>"  game       the game" lines for the help text.</summary>
     public static string Listing()

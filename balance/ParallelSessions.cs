@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Threading;
 
 namespace Deepvein.Balance;
@@ -12,12 +13,18 @@ public static class ParallelSessions
     /// <summary>Progress so far: sessions finished and game frames played over all sessions.</summary>
     public readonly record struct Progress(int SessionsDone, long FramesDone);
 
+    /// <summary>
+    /// Plays this run's sessions (its shard of them) under every variant: the results in variant
+    /// order, then session order, the order a whole run's files list them in.
+    /// </summary>
     public static SessionResult[] Run(ReportSettings settings, Action<Progress>? progress = null, int? workers = null)
     {
-        var results = new SessionResult[settings.Sessions];
+        List<int> sessions = settings.SessionsToPlay();
+        int variants = settings.Variants.Count, jobs = variants * sessions.Count;
+        var results = new SessionResult[jobs];
         int next = -1, done = 0;
         long frames = 0;
-        int count = Math.Clamp(workers ?? Environment.ProcessorCount, 1, Math.Max(1, settings.Sessions));
+        int count = Math.Clamp(workers ?? Environment.ProcessorCount, 1, Math.Max(1, jobs));
         var threads = new Thread[count];
         for (int w = 0; w < count; w++)
         {
@@ -25,9 +32,9 @@ public static class ParallelSessions
             threads[w] = new Thread(() =>
             {
                 int i;
-                while ((i = Interlocked.Increment(ref next)) < settings.Sessions)
+                while ((i = Interlocked.Increment(ref next)) < jobs)
                 {
-                    results[i] = SessionRunner.Run(settings, i, f =>
+                    results[i] = SessionRunner.Run(settings, settings.Variants[i / sessions.Count], sessions[i % sessions.Count], f =>
                     {
                         long all = Interlocked.Add(ref frames, f);
                         progress?.Invoke(new Progress(Volatile.Read(ref done), all));

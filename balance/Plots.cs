@@ -25,16 +25,36 @@ public static class Plots
     private static readonly ScottPlot.Color Line = ScottPlot.Color.FromHex("#3B6FB6");
     private static readonly ScottPlot.Color Band = ScottPlot.Color.FromHex("#3B6FB6").WithAlpha(0.22);
     private static readonly ScottPlot.Color Second = ScottPlot.Color.FromHex("#D9822B");
-    private static readonly ScottPlot.Color Goal = ScottPlot.Color.FromHex("#B8C4D6");
+    internal static readonly ScottPlot.Color Goal = ScottPlot.Color.FromHex("#B8C4D6");
+    /// <summary>One colour per variant when variants are compared, the reference first; more variants reuse them in turn.</summary>
+    private static readonly ScottPlot.Color[] VariantColours =
+    {
+        ScottPlot.Color.FromHex("#3B6FB6"), ScottPlot.Color.FromHex("#D9822B"), ScottPlot.Color.FromHex("#3A9A5B"),
+        ScottPlot.Color.FromHex("#9C4FB0"), ScottPlot.Color.FromHex("#C23B3B"), ScottPlot.Color.FromHex("#6B6B6B"),
+    };
 
-    public static void WriteAll(string directory, Summary summary, string fontFile)
+    public static void WriteAll(string directory, Summary summary, string fontFile) => WriteAll(directory, new[] { summary }, fontFile);
+
+    /// <summary>The four plots over one summary per variant.</summary>
+    public static void WriteAll(string directory, IReadOnlyList<Summary> summaries, string fontFile)
     {
         UseFont(fontFile);
-        LevelOverTime(summary).SavePng(Path.Combine(directory, LevelFile), Width, Height);
-        MoneyOverTime(summary).SavePng(Path.Combine(directory, MoneyFile), Width, Height);
-        MinutesPerLevel(summary).SavePng(Path.Combine(directory, MinutesPerLevelFile), Width, Height);
-        SalesPerLevel(summary).SavePng(Path.Combine(directory, SalesPerLevelFile), Width, Height);
+        if (summaries.Count == 1)
+        {
+            Summary summary = summaries[0];
+            LevelOverTime(summary).SavePng(Path.Combine(directory, LevelFile), Width, Height);
+            MoneyOverTime(summary).SavePng(Path.Combine(directory, MoneyFile), Width, Height);
+            MinutesPerLevel(summary).SavePng(Path.Combine(directory, MinutesPerLevelFile), Width, Height);
+            SalesPerLevel(summary).SavePng(Path.Combine(directory, SalesPerLevelFile), Width, Height);
+            return;
+        }
+        VariantPlots.LevelOverTime(summaries).SavePng(Path.Combine(directory, LevelFile), Width, Height);
+        VariantPlots.MoneyOverTime(summaries).SavePng(Path.Combine(directory, MoneyFile), Width, Height);
+        VariantPlots.MinutesPerLevel(summaries).SavePng(Path.Combine(directory, MinutesPerLevelFile), Width, Height);
+        VariantPlots.SalesPerLevel(summaries).SavePng(Path.Combine(directory, SalesPerLevelFile), Width, Height);
     }
+
+    internal static ScottPlot.Color ColourOf(int variant) => VariantColours[variant % VariantColours.Length];
 
     private static void UseFont(string fontFile)
     {
@@ -47,7 +67,7 @@ public static class Plots
         }
     }
 
-    private static Plot NewPlot(string title, string x, string y, int sessions)
+    internal static Plot NewPlot(string title, string x, string y, int sessions)
     {
         var plot = new Plot();
         plot.Font.Set(_fontAdded ? FontName : Fonts.Default);
@@ -164,22 +184,25 @@ public static class Plots
     }
 
     /// <summary>About 300 points over the run, so level steps show without a huge file.</summary>
-    private static double LevelStepMinutes(int minutes) => Math.Max(1.0 / 60, minutes / 300.0);
+    internal static double LevelStepMinutes(int minutes) => Math.Max(1.0 / 60, minutes / 300.0);
 
-    private static void MedianWithBand(Plot plot, double[] x, double[] p10, double[] median, double[] p90, string label)
+    private static void MedianWithBand(Plot plot, double[] x, double[] p10, double[] median, double[] p90, string label) =>
+        MedianWithBand(plot, x, p10, median, p90, label, "10 – 90 % of sessions", Line);
+
+    internal static void MedianWithBand(Plot plot, double[] x, double[] p10, double[] median, double[] p90, string label, string bandLabel, ScottPlot.Color colour)
     {
         FillY band = plot.Add.FillY(x, p10, p90);
-        band.FillColor = Band;
+        band.FillColor = colour.WithAlpha(0.22);
         band.LineWidth = 0;
-        band.LegendText = "10 – 90 % of sessions";
-        Scatter line = plot.Add.Scatter(x, median, Line);
+        band.LegendText = bandLabel;
+        Scatter line = plot.Add.Scatter(x, median, colour);
         line.MarkerSize = 0;
         line.LineWidth = 3;
         line.LegendText = label;
     }
 
     /// <summary>Whole-level ticks along x, from just below the first level reached to just past the last.</summary>
-    private static void LevelTicks(Plot plot, Summary s)
+    internal static void LevelTicks(Plot plot, Summary s)
     {
         int last = Math.Max(1, s.Levels.Count), first = 1;
         // Sessions started from a save skip the early levels; the axis starts where they do.
@@ -192,7 +215,7 @@ public static class Plots
         plot.Axes.Bottom.TickGenerator = ticks;
     }
 
-    private static double Max(double[] values)
+    internal static double Max(double[] values)
     {
         double m = 0;
         foreach (double v in values) if (!double.IsNaN(v)) m = Math.Max(m, v);

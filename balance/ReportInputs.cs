@@ -27,6 +27,15 @@ public sealed class ReportInputs
         return inputs;
     }
 
+    /// <summary>Inputs as a shard recorded them, for a report merged on another machine.</summary>
+    internal static ReportInputs Restore(string version, IEnumerable<(string Path, string Sha256)> content, IEnumerable<(string Path, string Sha256)> saves)
+    {
+        var inputs = new ReportInputs { Version = version };
+        inputs.ContentFiles.AddRange(content);
+        inputs.SaveFiles.AddRange(saves);
+        return inputs;
+    }
+
     private static string Hash(string path)
     {
         using FileStream stream = File.OpenRead(path);

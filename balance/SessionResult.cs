@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Text.Json.Serialization;
 
 namespace Deepvein.Balance;
 
@@ -24,19 +25,25 @@ public sealed class LevelVisit
 public sealed class SessionResult
 {
     public int Session { get; init; }
+    /// <summary>The content variant's name (<see cref="ContentVariant.Name"/>).</summary>
+    public string Variant { get; init; } = ContentVariant.BaseName;
     public int Seed { get; init; }
     public string? SaveFile { get; init; }
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public List<MinuteSample> Minutes { get; } = new();
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public List<LevelVisit> Levels { get; } = new();
     /// <summary>Game seconds to the first sale of the session, or null when nothing was sold.</summary>
     public double? FirstSaleAt { get; set; }
     public int Warnings { get; set; }
     public int Errors { get; set; }
     /// <summary>Distinct warning and error messages with how often each came, "error: …" or "warning: …" (at most a few dozen kept).</summary>
+    [JsonObjectCreationHandling(JsonObjectCreationHandling.Populate)]
     public Dictionary<string, int> Messages { get; } = new();
     /// <summary>Set when the session stopped on an exception; its samples up to then are kept.</summary>
     public string? Failure { get; set; }
 
+    [JsonIgnore]
     public int StartLevel => Levels.Count > 0 ? Levels[0].Level : 0;
 
     /// <summary>Game seconds at which <paramref name="level"/> (or a later one) was first seen: 0 when the session started there, null when never.</summary>

@@ -15,11 +15,12 @@ public sealed class Summary
     /// <summary>A level is a stall when its median time is more than this many times the level before.</summary>
     public const double StallFactor = 2.0;
 
-    public Summary(IReadOnlyList<SessionResult> sessions, int minutes)
+    public Summary(IReadOnlyList<SessionResult> sessions, int minutes, ContentVariant? variant = null)
     {
         Sessions = sessions;
         Minutes = minutes;
-        FirstSaleMinutes = Stats.Of(Each(s => s.FirstSaleAt / 60));
+        Variant = variant ?? ContentVariant.Base;
+        FirstSaleMinutes = Stats.Of(Each(FirstSale));
         int top = 0;
         foreach (SessionResult s in sessions)
             foreach (LevelVisit v in s.Levels) top = Math.Max(top, v.Level);
@@ -33,7 +34,28 @@ public sealed class Summary
         }
     }
 
+    /// <summary>One summary per variant, in the settings' order, each over that variant's sessions.</summary>
+    public static List<Summary> PerVariant(IReadOnlyList<ContentVariant> variants, IReadOnlyList<SessionResult> sessions, int minutes)
+    {
+        var summaries = new List<Summary>(variants.Count);
+        foreach (ContentVariant variant in variants)
+        {
+            var own = new List<SessionResult>();
+            foreach (SessionResult s in sessions) if (s.Variant == variant.Name) own.Add(s);
+            summaries.Add(new Summary(own, minutes, variant));
+        }
+        return summaries;
+    }
+
+    /// <summary>Game minutes to the first sale; null when nothing was sold.</summary>
+    public static double? FirstSale(SessionResult s) => s.FirstSaleAt / 60;
+
+    /// <summary>Game minutes to reach <paramref name="level"/>; null when the session started at or above it or never got there.</summary>
+    public static double? ReachMinutes(SessionResult s, int level) =>
+        s.Levels.Count > 0 && s.StartLevel < level && s.ReachedAt(level) is double t ? t / 60 : null;
+
     public IReadOnlyList<SessionResult> Sessions { get; }
+    public ContentVariant Variant { get; }
     public int Minutes { get; }
     public Spread FirstSaleMinutes { get; }
     public List<LevelSummary> Levels { get; } = new();
@@ -104,7 +126,7 @@ public sealed class Summary
     {
         var times = new List<double>();
         foreach (SessionResult s in Sessions)
-            if (s.Levels.Count > 0 && s.StartLevel < level && s.ReachedAt(level) is double t) times.Add(t / 60);
+            if (ReachMinutes(s, level) is double t) times.Add(t);
         return Stats.Of(times);
     }
 

@@ -19,6 +19,18 @@ public static class CountText
         text.SetCharacters(b, 0, n);
     }
 
+    /// <summary>Writes "held/wanted" and then <paramref name="suffix"/> ("3/5 customers").</summary>
+    public static void Write(Text text, int held, int wanted, string suffix)
+    {
+        char[] b = buffer ??= new char[32];
+        if (b.Length < 25 + suffix.Length) b = buffer = new char[25 + suffix.Length];
+        int n = BadgeText.Write(b, 0, held);
+        b[n++] = '/';
+        n = BadgeText.Write(b, n, wanted);
+        suffix.CopyTo(0, b, n, suffix.Length);
+        text.SetCharacters(b, 0, n + suffix.Length);
+    }
+
     /// <summary>Writes the number and then <paramref name="suffix"/> ("12 Per Grinded Car").</summary>
     public static void WriteNumber(Text text, int value, string suffix)
     {

@@ -3,9 +3,10 @@ using System.Collections.Generic;
 /// <summary>
 /// The customers waiting on screen, in spawn order, and the sales of the current level. Every
 /// inventory change re-checks their orders; a sale swaps the sold panel for a new customer and
-/// reports the sale to the level manager.
+/// reports the sale to the level manager. The level's sales are kept in the save, so a restart
+/// goes on with them (the level manager fits them to the goal it draws at start).
 /// </summary>
-public sealed class CustomerContainer : SingleInstanceBehaviour<CustomerContainer>
+public sealed class CustomerContainer : SingleInstanceBehaviour<CustomerContainer>, IDataPersistence
 {
 
     public List<CustomerUI> customerUIs = new(CustomerSpawner.START_CUSTOMERS + 1);
@@ -41,4 +42,8 @@ public sealed class CustomerContainer : SingleInstanceBehaviour<CustomerContaine
         if (totalNumberOfCustomerSells < int.MaxValue) totalNumberOfCustomerSells++;
         if (Singleton.Instance!.LevelManager.IncrementLevel(numberOfCustomerSells)) numberOfCustomerSells = 0;
     }
+
+    public void LoadData(GameData gameData) => numberOfCustomerSells = System.Math.Max(0, gameData.LevelSales);
+
+    public void SaveData(GameData gameData) => gameData.LevelSales = numberOfCustomerSells;
 }

@@ -2,15 +2,19 @@ using System.Numerics;
 
 /// <summary>
 /// The customer panel's look, built by code (canvas units, 240 × 295): a cream card with the
-/// face top left, the offer (coin and money) beside it, and two order-line slots below, each a
-/// gem icon, a "held/wanted" counter and, when covered, a green highlight with a tick. The
-/// template is laid out for two lines; one-line orders move line 0 to the middle.
+/// face top left, the offer (coin and money) beside it, a caption saying what the counters count,
+/// and two order-line slots below, each a gem icon, a "held/wanted" counter and, when covered, a
+/// green highlight with a tick; the SELL tag along the foot. The template is laid out for two
+/// lines; one-line orders move line 0 to the middle.
 /// </summary>
 public static class CustomerPanelBuilder
 {
     public static Vector2 PanelSize => CustomerUI.NormalSize;
 
-    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), Left = new(0, 0.5f), Right = new(1, 0.5f);
+    private static readonly Vector2 TopLeft = new(0, 1), Top = new(0.5f, 1), Left = new(0, 0.5f), Right = new(1, 0.5f), Bottom = new(0.5f, 0);
+
+    /// <summary>Above the order lines: their counters read gems in the bag over gems wanted.</summary>
+    public const string CounterCaption = "IN BAG / WANTED";
 
     // Line centres below the top edge: two stacked lines, or the single line in the middle of the order area.
     private const float LineOneY = -150, LineTwoY = -216, SingleLineY = -183;
@@ -64,11 +68,15 @@ public static class CustomerPanelBuilder
         ui.sizeMask = mask;
         ui.inkTexts.Add(money);
 
-        // Sticks out of the card's right edge while the order is covered: the one hint a new player needs.
-        Image tag = UIBuild.Sprite("SellTag", body, Right, new Vector2(112, 52), new Vector2(112, 58), GameSprites.ButtonOrange, sliced: true);
+        // Along the card's foot, inside it (the field beside the column stays clear), while the order is covered.
+        Image tag = UIBuild.Sprite("SellTag", body, Bottom, new Vector2(0, 8), new Vector2(150, 46), GameSprites.ButtonOrange, sliced: true);
         tag.RaycastTarget = false;
         tag.PixelsPerUnitMultiplier = 2f;
-        UIBuild.Label("Caption", tag.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 3), new Vector2(112, 58), "SELL", 34, Palette.White, bold: true);
+        UIBuild.Label("Caption", tag.Transform, new Vector2(0.5f, 0.5f), new Vector2(0, 2), new Vector2(150, 46), "SELL", 32, Palette.White, bold: true);
+
+        // What the counters count: gems in the bag over gems the order wants.
+        Text caption = UIBuild.Label("CounterCaption", body, Top, new Vector2(0, -112), new Vector2(218, 24), CounterCaption, 18, Ink, bold: true);
+        ui.inkTexts.Add(caption);
         tag.Entity.SetActive(false);
         ui.sellTag = tag.Entity;
 

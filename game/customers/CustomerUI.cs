@@ -77,6 +77,9 @@ public sealed class CustomerUI : Behaviour
     }
 
 
+    /// <summary>Raised after each sale, once the sale is counted.</summary>
+    [field: System.ThreadStatic] public static event System.Action? Sold;
+
     /// <summary>True while the panel plays its closing animation after a sale.</summary>
     public bool IsClosing { get; private set; }
 
@@ -166,6 +169,7 @@ public sealed class CustomerUI : Behaviour
         // The text rises beside the panel's right edge, over the field, where nothing covers it.
         CashTextSpawner.Instance?.SpawnCashText(panelPoint + new Vector3(customerPanel.RectTransform.Rect.Width * 0.5f, 0, 0), money);
         ToggleCustomerUI();
+        Sold?.Invoke();
     }
 
     private void SetItemIcons()

@@ -29,11 +29,19 @@ public sealed class AutoplayBot : Behaviour
     private Mode mode;
     private Vector2 from, to;
     private int frame, frames, hold;
-    private float nextShop = 10f;
-    private float resumeAt;
+    private double nextShop = 10f;
+    private double resumeAt;
     private bool shopping;
     private int scrolls;
     private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
+
+    /// <summary>
+    /// The bot's own draws: its choices never move the game's stream, so a replay, where the bot
+    /// stands aside and only its recorded taps play, draws the same game.
+    /// </summary>
+    private RandomSource random = null!;
+
+    protected override void Awake() => random = Engine.Current!.NewRandomStream("autoplay");
 
     protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
 
@@ -42,6 +50,8 @@ public sealed class AutoplayBot : Behaviour
     protected override void Update()
     {
         InputState input = Engine.Current!.Input;
+        // A replay plays the taps this bot made when the session was recorded.
+        if (input.Replaying) return;
         switch (mode)
         {
             case Mode.Tap:
@@ -56,7 +66,7 @@ public sealed class AutoplayBot : Behaviour
                 if (frame > frames + hold + 1) EndAction();
                 return;
         }
-        if (Time.unscaledTime < resumeAt) return;
+        if (Time.unscaledTimeAsDouble < resumeAt) return;
         Decide();
     }
 
@@ -64,7 +74,7 @@ public sealed class AutoplayBot : Behaviour
     {
         mode = Mode.Idle;
         // A person looks before the next move; at the fast pace there is no pause and no draw.
-        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + Random.Range(Pace.MinPause, Pace.MaxPause);
+        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTimeAsDouble + random.Range(Pace.MinPause, Pace.MaxPause);
     }
 
     private void Decide()
@@ -75,10 +85,11 @@ public sealed class AutoplayBot : Behaviour
         if (shopping) { ShopStep(hud); return; }
         if (hud.itemPopup.ActiveSelf) { TapOn(hud.itemCloseBtn); return; }
         if (hud.PowerUpPopup.ActiveSelf) { TapOn(hud.powerUpCloseBtn); return; }
-        if (SellablePanel() is Button panel) { TapOn(panel); return; }
-        if (Time.unscaledTime >= nextShop)
+        if (FollowLesson()) return;
+        if (GameTutorialTargets.SellStep.SellablePanel() is Button panel) { TapOn(panel); return; }
+        if (Time.unscaledTimeAsDouble >= nextShop)
         {
-            nextShop = Time.unscaledTime + Pace.ShopEverySeconds;
+            nextShop = Time.unscaledTimeAsDouble + Pace.ShopEverySeconds;
             PurchasePlanner.Choice choice = Plan(hud);
             if (!choice.IsNone && choice.Price <= Singleton.Instance!.EconomyManager.CurrentMoney)
             {
@@ -88,7 +99,21 @@ public sealed class AutoplayBot : Behaviour
             }
         }
         if (SwipeARock()) return;
-        if (Random.value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
+        if (random.Value < 0.05f && (digButton ??= FindDigButton()) is { } dig) TapOn(dig.button);
+    }
+
+    /// <summary>
+    /// Does what the first session's finger shows, as a new player would: taps DIG when that is the
+    /// lesson, and goes shopping at once when the upgrade lesson points. The other lessons are what
+    /// the bot does anyway.
+    /// </summary>
+    private bool FollowLesson()
+    {
+        if (FirstSession.Instance is not { IsShowing: true } lesson) return false;
+        string? step = lesson.CurrentStep;
+        if (step == GameTutorialTargets.Dig && (digButton ??= FindDigButton()) is { } dig) { TapOn(dig.button); return true; }
+        if (step == GameTutorialTargets.Upgrade) nextShop = 0f;
+        return false;
     }
 
     /// <summary>One step of a shop visit: open the right list, bring the row into view, tap buy; leave when the best is out of reach.</summary>
@@ -167,17 +192,6 @@ public sealed class AutoplayBot : Behaviour
         return false;
     }
 
-    /// <summary>A customer panel whose order the bag covers, as the green tint shows the player.</summary>
-    private static Button? SellablePanel()
-    {
-        CustomerContainer? customers = CustomerContainer.Instance;
-        if (customers == null) return null;
-        foreach (CustomerUI panel in customers.customerUIs)
-            if (!panel.IsClosing && panel.Customer != null && panel.Customer.IsSellable() && panel.customerPanelBtn.Entity.ActiveInHierarchy)
-                return panel.customerPanelBtn;
-        return null;
-    }
-
     private bool SwipeARock()
     {
         Camera? cam = Camera.main;
@@ -186,7 +200,7 @@ public sealed class AutoplayBot : Behaviour
         Entity.Scene.CollectRocks(rocks);
         int count = rocks.Count;
         if (count == 0) return false;
-        Rock rock = rocks[Random.Range(0, count)];
+        Rock rock = rocks[random.Range(0, count)];
         Vector3 s = cam.WorldToScreenPoint(rock.Transform.Position);
         if (s.Z <= 0) return false;
         var at = new Vector2(s.X, s.Y);

@@ -28,7 +28,7 @@ public sealed class IconSpawner : Behaviour
     }
 
     /// <summary>One log line per broken rock, whatever its yield.</summary>
-    public void AnnounceBreak(ItemType type) => Log.Info(GotMessages[(int)type]);
+    public void AnnounceBreak(ItemType type) => Log.Debug(GotMessages[(int)type]);
 
     private static string[] BuildMessages()
     {

@@ -15,8 +15,8 @@ internal static class GameInputDescription
     /// <summary>The content file's text, or null (logged) when it is missing or unreadable.</summary>
     public static string? ReadContentFile(out string path)
     {
-        path = Path.Combine(Assets.ContentRoot, CONTENT_PATH);
-        FileRead read = StoredFile.Read(path, StoredFile.ContentLimit);
+        path = Assets.ContentPath(CONTENT_PATH);
+        FileRead read = Assets.ReadContent(CONTENT_PATH);
         if (read.Ok) return read.Text;
         if (read.Outcome == ReadOutcome.Missing) Log.Error($"Input actions file not found: {path}.");
         else Log.Error($"Could not read input actions {path}: {read.Reason}.");

@@ -56,29 +56,6 @@ public static class InputBuilder
         return handler;
     }
 
-    /// <summary>
-    /// The first-rocks hint on <paramref name="canvas"/>: a finger that sweeps across a rock and one
-    /// line of text above the dig slider. Nothing of it takes a press.
-    /// </summary>
-    public static SwipeHint SwipeHint(Transform canvas)
-    {
-        RectTransform root = UIBuild.Fill("Swipe Hint", canvas);
-        // Above the dig slider and right of the customer column, so it covers neither.
-        Image pill = UIBuild.Panel("Hint Line", root, new Vector2(0.5f, 0f), new Vector2(120, 430), new Vector2(720, 84), new Color(0.08f, 0.09f, 0.12f, 0.82f), radius: 42);
-        Text line = UIBuild.Label("Text", pill.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(690, 74), global::SwipeHint.Line, 34, Color.White, bold: true);
-        line.AutoShrink = true;
-        // The fingertip (the top of the picture) is the point that sweeps across the rock.
-        Image finger = UIBuild.Panel("Hint Finger", root, Vector2.Zero, Vector2.Zero, new Vector2(84, 124), FingerColor, radius: 42);
-        finger.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        Image nail = UIBuild.Panel("Nail", finger.Transform, new Vector2(0.5f, 1f), new Vector2(0, -26), new Vector2(44, 36), new Color(1f, 0.95f, 0.92f), radius: 16);
-        foreach (Graphic g in new Graphic[] { pill, line, finger, nail }) g.RaycastTarget = false;
-
-        SwipeHint hint = new Entity("Swipe Hint Director").AddComponent<SwipeHint>();
-        hint.root = root;
-        hint.finger = finger.RectTransform;
-        return hint;
-    }
-
     /// <summary>The pointer-following finger picture, pulsing on presses.</summary>
     public static FingerManager FingerManager(Transform canvas)
     {

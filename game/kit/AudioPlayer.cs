@@ -5,9 +5,9 @@ using NuboTemplateNamespace;
 
 /// <summary>
 /// Plays the game's sounds by kind on pooled emitters. Each clip of <see cref="audios"/> is named
-/// after an <see cref="AudioType"/> member; the map is built when the component is created. An
-/// emitter goes back to the pool one clip length (of game time) after it started, whatever its
-/// pitch or loop flag.
+/// after an <see cref="AudioType"/> member; the map is built when the component is created. A one-shot's
+/// emitter goes back to the pool once its clip has played out at its pitch (game time); a looping one
+/// stays with the caller, since handing it out while it sounds would give the next sound a busy emitter.
 /// </summary>
 public sealed class AudioPlayer : Behaviour
 {
@@ -56,7 +56,7 @@ public sealed class AudioPlayer : Behaviour
         source.Volume = volume;
         source.Transform.Position = position;
         source.Play();
-        StartCoroutine(ReturnAfter(source, clip.Length));
+        if (!isLooping) StartCoroutine(ReturnAfter(source, clip.SecondsAt(source.Pitch)));
         return source;
     }
 

@@ -35,7 +35,7 @@ public sealed class ParticleFlusher : Behaviour
 
     private void OnParticleSystemStopped(ParticleSystem system)
     {
-        Log.Info("System has stopped!");
+        Log.Debug("System has stopped!");
         objectPool?.Release(Entity);
     }
 }

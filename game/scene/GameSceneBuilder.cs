@@ -12,8 +12,8 @@ public static class GameSceneBuilder
     public const string SaveFileName = "savegame.json";
 
     /// <summary>The game scene; <paramref name="botPace"/> sets how quickly the autoplay bot acts (fast when null).</summary>
-    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null) =>
-        new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace));
+    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null) =>
+        new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace, analyticsLog));
 
     /// <summary>Tweens the game may run at once, built at the start so play never makes one.</summary>
     public const int MaxTweensAtOnce = 2048;
@@ -21,12 +21,22 @@ public static class GameSceneBuilder
     /// <summary>Draw commands room is made for at the start: long autoplay peaks near 600 (a level-up over a full dig site), so play never grows the list.</summary>
     public const int MaxDrawCommands = 1024;
 
-    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null)
+    /// <summary>How much a pressed button's image darkens, so every tap on the HUD shows at once.</summary>
+    public const float PressedShade = 0.2f;
+
+    private static void ShadeWhenPressed(Entity canvas)
+    {
+        foreach (Button b in canvas.GetComponentsInChildren<Button>(includeInactive: true)) b.PressedShade = PressedShade;
+    }
+
+    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null)
     {
         Engine engine = Engine.Current!;
         // The busiest moment tweens: every coin in the air swells and moves, stars and gem icons fly, panels close.
         engine.Tweens.Reserve(MaxTweensAtOnce);
         engine.Draw.Reserve(MaxDrawCommands);
+        // First, so the template's modules are published before the game's parts wake.
+        NuboTemplateNamespace.NuboTemplate template = TemplateServicesBuilder.Build(analyticsLog);
         var root = new Entity("Singleton");
         root.AddComponent<Singleton>();
         GameManagerNubo game = root.AddComponent<GameManagerNubo>();
@@ -65,16 +75,31 @@ public static class GameSceneBuilder
             {
                 dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize);
                 CustomerHudBuilder.Build(canvas, customers);
-                InputBuilder.SwipeHint(canvas);
             });
 
         Camera fieldCamera = FieldCameraBuilder.Build(engine);
         DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon);
         InputBuilder.Swipe(container.Transform);
+        PauseMenu pause = PauseMenuBuilder.Build(template.audioModule);
+        ShadeWhenPressed(container.Entity);
+        ShadeWhenPressed(pause.Entity);
+        PauseMenuBuilder.Refusal(pause);
+        FirstSessionBuilder.Build(container, dig.Button.button, template.analyticsModule);
+        GameFeedback feedback = root.AddComponent<GameFeedback>();
+        feedback.audio = template.audioModule;
+        feedback.levels = root.GetComponent<LevelManager>()!;
 
         // Vehicles on their playground behind the field; the camera shakes through its own noise.
         PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
-        fieldCamera.Entity.AddComponent<CameraNoise>();
+        CameraNoise noise = fieldCamera.Entity.AddComponent<CameraNoise>();
+        FieldFraming framing = fieldCamera.Entity.AddComponent<FieldFraming>();
+        framing.cam = fieldCamera;
+        framing.noise = noise;
+        framing.column = customers.customerSpawner.customerViewPort;
+        framing.restEye = FieldCameraBuilder.Eye;
+        framing.halfSide = DigSiteBuilder.SIDE * DigSiteBuilder.Pitch * 0.5f;
+        framing.top = DigSiteBuilder.TILE_HEIGHT * 0.5f;
+        framing.bottom = -tuning.grids * DigSiteBuilder.TILE_HEIGHT;
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();

@@ -75,6 +75,10 @@ public static class HudBuilder
         ui.levelTmp.AutoShrink = true;
         UIBuild.Label("LevelCaption", pill.Transform, Left, new Vector2(124, 24), new Vector2(380, 44), "LEVEL GOAL", 30, Palette.PanelEdge, TextAlign.Left, bold: true);
         ui.levelSlider = UIBuild.Bar("LevelSlider", pill.Transform, Left, new Vector2(124, -20), new Vector2(390, 34), Palette.Track, Palette.Green, 17);
+        // The goal in numbers over its bar.
+        ui.levelGoalTmp = UIBuild.Label("LevelGoalTmp", pill.Transform, Left, new Vector2(124, -18), new Vector2(390, 34), "", 26, Palette.White, bold: true);
+        ui.levelGoalTmp.AutoShrink = true;
+        ui.levelGoalTmp.ReserveCharacters(25 + UIContainer.GoalSuffix.Length);
     }
 
     private static void BuildVehicles(Transform root, UIContainer ui)

@@ -45,9 +45,12 @@ public static class UpgradePanelsBuilder
         PowerUpUI ui = row.Entity.AddComponent<PowerUpUI>();
         ui.powerUpDataSO = data;
         ui.powerUpImg = UIBuild.Panel("PowerUpImg", row.Transform, Left, new Vector2(24, 0), new Vector2(150, 150), Palette.Violet, 36);
-        UIBuild.Label("Glyph", ui.powerUpImg.Transform, Center, Vector2.Zero, new Vector2(150, 150), Glyph(data.UpgradeType), 64, Palette.White, bold: true);
+        ui.powerUpImg.RaycastTarget = false;
+        if (PowerUpIcons.Has(data.UpgradeType))
+            UIBuild.Sprite("Icon", ui.powerUpImg.Transform, Center, Vector2.Zero, new Vector2(128, 128), GameSprites.PowerUp(data.UpgradeType)).RaycastTarget = false;
         UIBuild.Label("Name", row.Transform, Left, new Vector2(200, 36), new Vector2(380, 60), data.displayName, 44, Palette.Ink, TextAlign.Left, bold: true);
         ui.statusTmp = UIBuild.Label("StatusTmp", row.Transform, Left, new Vector2(200, -30), new Vector2(380, 50), Describe(data.UpgradeType), 30, Muted, TextAlign.Left);
+        ui.statusTmp.AutoShrink = true;
 
         (ui.upgradeBtn, ui.buttonImg, ui.priceTmp) = BuyButton(row.Transform);
 
@@ -79,21 +82,13 @@ public static class UpgradePanelsBuilder
         return CultureInfo.InvariantCulture.TextInfo.ToTitleCase(raw);
     }
 
-    private static string Glyph(UpgradeType type) => type switch
+    /// <summary>What the power-up does, in one line under its name.</summary>
+    public static string Describe(UpgradeType type) => type switch
     {
-        UpgradeType.MAGNET_SIZE => "M",
-        UpgradeType.COLLECTOR_SPEED => "»",
-        UpgradeType.CAPACITY => "+",
-        UpgradeType.MAGNETIC_AREA => "O",
-        _ => "?",
-    };
-
-    private static string Describe(UpgradeType type) => type switch
-    {
-        UpgradeType.MAGNET_SIZE => "A bigger magnet",
-        UpgradeType.COLLECTOR_SPEED => "Faster collector",
-        UpgradeType.CAPACITY => "Carries more",
-        UpgradeType.MAGNETIC_AREA => "Pulls from farther",
+        UpgradeType.MAGNET_SIZE => "The magnet grows bigger",
+        UpgradeType.COLLECTOR_SPEED => "The collector drives faster",
+        UpgradeType.CAPACITY => "The collector carries more",
+        UpgradeType.MAGNETIC_AREA => "The magnet reaches farther",
         _ => "",
     };
 }

@@ -22,6 +22,7 @@ public sealed partial class Engine
         {
             Storage.Settle();
             Backend.PollInput(Input);
+            _recorder?.BeginFrame(this, realDelta);
             Input.BeginFrame();
             Gui.BeginFrame(Input);
             InputActions.Update(Input, Time.RealtimeSinceStartup + MathF.Max(0f, realDelta));

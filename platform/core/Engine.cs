@@ -26,7 +26,7 @@ public sealed partial class Engine : IDisposable
         options ??= new EngineOptions();
         Backend = backend;
         Options = options;
-        Log = new LogHub();
+        Log = new LogHub { MinimumLevel = options.LogLevel };
         foreach (ILogSink sink in options.LogSinks) Log.AddSink(sink);
         Seed = options.Seed ?? RandomSource.ClockSeed();
         Random = new RandomSource(Seed, RandomStreams.Play);
@@ -120,6 +120,7 @@ public sealed partial class Engine : IDisposable
     public void Pause(bool paused)
     {
         _current = this;
+        _recorder?.Paused(paused);
         Lifecycle.BroadcastPause(paused, _broadcastScratch);
     }
 
@@ -150,4 +151,12 @@ public sealed class EngineOptions
     public int? Seed { get; set; }
     public string? DataDirectory { get; set; }
     public List<ILogSink> LogSinks { get; } = new();
+    /// <summary>The least level the log passes to its sinks, from the engine's first line on.</summary>
+    public LogLevel LogLevel { get; set; } = LogLevel.Info;
+    /// <summary>
+    /// Content files this run reads from the given text instead of the content directory, keyed by
+    /// their path under it ("game/defaults.json"): a variant of the content for one engine only,
+    /// while engines beside it read the files as shipped.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? ContentOverrides { get; set; }
 }

@@ -46,6 +46,73 @@ public class AppRunTests
         }
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("1e39")]
+    [InlineData("-1")]
+    public void A_time_limit_that_is_no_finite_number_of_seconds_is_refused_with_exit_two(string seconds)
+    {
+        (int code, string stderr) = RunCapturingErrors("--headless", "--seconds", seconds);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--seconds needs a finite number", stderr);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("USR1")]
+    [InlineData("USR2")]
+    [InlineData("ALRM")]
+    public async System.Threading.Tasks.Task A_signal_that_would_end_the_game_ends_it_with_a_save(string signal)
+    {
+        if (!System.OperatingSystem.IsLinux()) return;
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-signal-" + System.Guid.NewGuid().ToString("N"));
+        string app = Path.Combine(System.AppContext.BaseDirectory, "Deepvein.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { app, "--headless", "--autoplay", "--report-start", "--frames", "100000000", "--data-dir", dir }) start.ArgumentList.Add(a);
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(start)!;
+            System.Threading.Tasks.Task<string> output = p.StandardOutput.ReadToEndAsync();
+            // The start report comes after the first frame, when the signals are already taken.
+            string? line;
+            while ((line = p.StandardError.ReadLine()) != null && !line.Contains("first frame shown", System.StringComparison.Ordinal)) { }
+            Assert.NotNull(line);
+            using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!) kill.WaitForExit();
+            System.Threading.Tasks.Task<string> rest = p.StandardError.ReadToEndAsync();
+
+            Assert.True(p.WaitForExit(60_000), "the game did not end on SIG" + signal);
+            await output;
+            string errors = await rest;
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {errors}");
+            Assert.NotNull(new FileDataHandler(dir, GameSceneBuilder.SaveFileName).Load());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_folder_at_the_lock_refuses_the_start_with_a_clear_line_and_exit_one()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-app-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, DataDirectoryLock.FileName));
+        try
+        {
+            (int code, string stderr) = RunCapturingErrors("--headless", "--frames", "30", "--data-dir", dir);
+
+            Assert.Equal(1, code);
+            Assert.Contains($"Cannot lock the data directory {dir}", stderr);
+            Assert.False(File.Exists(Path.Combine(dir, GameSceneBuilder.SaveFileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Two_autoplay_runs_with_the_same_seed_and_frames_write_byte_identical_saves()
     {

@@ -23,7 +23,30 @@ public class BalanceOptionsTests
         Assert.Same(BotPace.Human, o.BotPace);
     }
 
+    [Fact]
+    public void Variants_a_shard_and_a_merge_are_read()
+    {
+        AppOptions o = AppOptions.Parse(new[] { "--balance-report", "out", "--variant", "base=b.json", "--variant", "rich=r=1.json", "--shard", "2/5" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal(new[] { ("base", "b.json"), ("rich", "r=1.json") }, o.Variants);
+        Assert.Equal(new Deepvein.Balance.Shard(2, 5), o.Shard);
+        AppOptions merge = AppOptions.Parse(new[] { "--balance-merge", "all", "s0", "s1" }, out error)!;
+        Assert.Null(error);
+        Assert.Equal("all", merge.BalanceMerge);
+        Assert.Equal(new[] { "s0", "s1" }, merge.MergeShards);
+    }
+
     [Theory]
+    [InlineData("--balance-report", "out", "--variant", "rich")]
+    [InlineData("--balance-report", "out", "--variant", "=r.json")]
+    [InlineData("--balance-report", "out", "--variant", "rich=")]
+    [InlineData("--balance-report", "out", "--shard", "3/3")]
+    [InlineData("--balance-report", "out", "--shard", "1")]
+    [InlineData("--variant", "a=b.json")]
+    [InlineData("--shard", "0/2")]
+    [InlineData("--balance-merge", "out")]
+    [InlineData("--balance-merge")]
+    [InlineData("--balance-merge", "out", "s0", "--balance-report", "r")]
     [InlineData("--balance-report")]
     [InlineData("--balance-report", "out", "--sessions", "0")]
     [InlineData("--balance-report", "out", "--sessions", "many")]

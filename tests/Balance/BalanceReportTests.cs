@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Diagnostics;
 using System.IO;
 using Deepvein.Balance;
@@ -66,14 +67,54 @@ public class BalanceReportTests : IDisposable
 
         string[] rows = File.ReadAllLines(Path.Combine(_root, "a", CsvFiles.SessionsFile));
         Assert.Equal(1 + 2 * 2, rows.Length);
-        Assert.StartsWith("seed,minute,level,money,money_earned,money_spent,sales,held_SAPPHIRE", rows[0]);
-        Assert.StartsWith("40,0,1,0,0,0,0,", rows[1]);
-        Assert.StartsWith("41,1,", rows[4]);
+        Assert.StartsWith("variant,seed,minute,level,money,money_earned,money_spent,sales,held_SAPPHIRE", rows[0]);
+        Assert.StartsWith("base,40,0,1,0,0,0,0,", rows[1]);
+        Assert.StartsWith("base,41,1,", rows[4]);
         string report = File.ReadAllText(Path.Combine(_root, "a", ReportMarkdown.FileName));
         Assert.Contains("| first sale |", report);
         Assert.Contains("![Level over time](level_over_time.png)", report);
         Assert.Contains("`items/gems.json`", report);
         Assert.Contains("2/2 sessions", output);
+    }
+
+    /// <summary>
+    /// The base content against one giving three gems a rock, run whole and as three shards merged:
+    /// the same bytes either way, and the richer variant reaches level 2 sooner.
+    /// </summary>
+    [Fact]
+    public void Three_shards_of_two_variants_merge_into_the_whole_runs_files_and_the_richer_one_levels_faster()
+    {
+        Directory.CreateDirectory(_root);
+        // A new game's gems yield what the catalog says; a list is patched whole.
+        var gems = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(Deepvein.Platform.Assets.ContentRoot, "items", "gems.json")))!;
+        foreach (var item in gems["items"]!.AsArray()) item!["dropAmount"] = 3;
+        string patch = Path.Combine(_root, "three.json");
+        File.WriteAllText(patch, new System.Text.Json.Nodes.JsonObject { ["items/gems.json"] = gems }.ToJsonString());
+        ContentVariant three = ContentVariant.Load("three_gems", patch, Deepvein.Platform.Assets.ContentRoot, out string? error)!;
+        Assert.Null(error);
+        var variants = new[] { ContentVariant.Base, three };
+        ReportSettings Settings(string name, Shard shard) =>
+            new() { OutputDirectory = Path.Combine(_root, name), Sessions = 3, Minutes = 1, Seed = 40, Variants = variants, Shard = shard };
+        var text = new StringWriter();
+        Assert.Equal(0, BalanceReport.Run(Settings("whole", Shard.Whole), text, text, redrawProgress: false));
+        var shards = new List<string>();
+        for (int k = 0; k < 3; k++)
+        {
+            Assert.Equal(0, BalanceReport.Run(Settings("shard-" + k, new Shard(k, 3)), text, text, redrawProgress: false));
+            shards.Add(Path.Combine(_root, "shard-" + k));
+        }
+        Assert.Equal(0, ShardMerge.Run(Path.Combine(_root, "merged"), shards, text, text));
+
+        foreach (string file in new[] { CsvFiles.SessionsFile, CsvFiles.LevelsFile, ReportMarkdown.FileName, Plots.LevelFile, Plots.MoneyFile, Plots.MinutesPerLevelFile, Plots.SalesPerLevelFile })
+            Assert.True(File.ReadAllBytes(Path.Combine(_root, "whole", file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(_root, "merged", file))), file + " differs");
+        string report = File.ReadAllText(Path.Combine(_root, "whole", ReportMarkdown.FileName));
+        Assert.True(report.Contains("0 sessions stopped early, 0 errors", StringComparison.Ordinal), ProblemsOf(report));
+        Assert.Contains("| figure | `base` | `three_gems` |", report);
+        Assert.Contains("`three_gems` reaches level 2 ", report);
+        string[] levels = File.ReadAllLines(Path.Combine(_root, "whole", CsvFiles.LevelsFile));
+        Assert.Equal("variant,level,seed_40_min,seed_41_min,seed_42_min", levels[0]);
+        Assert.StartsWith("base,1,", levels[1]);
+        Assert.Contains(levels, row => row.StartsWith("three_gems,2,", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -88,5 +129,26 @@ public class BalanceReportTests : IDisposable
         var settings = new ReportSettings { OutputDirectory = file, Sessions = 1, Minutes = 1 };
         var text = new StringWriter();
         Assert.Equal(2, BalanceReport.Run(settings, text, text, redrawProgress: false));
+    }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("zero", "not a regular file")]
+    [InlineData("urandom", "not a regular file")]
+    [InlineData("directory", "is a directory")]
+    [InlineData("huge", "larger than a save may be")]
+    public async System.Threading.Tasks.Task A_save_to_start_from_must_be_a_small_regular_file(string kind, string said)
+    {
+        Directory.CreateDirectory(_root);
+        string save = Path.Combine(_root, "save.json");
+        if (!Deepvein.Tests.Platform.Storage.StoredFileTests.MakeHostile(kind, save)) return;
+        var settings = new ReportSettings { OutputDirectory = Path.Combine(_root, "r"), Sessions = 1, Minutes = 1, SaveFiles = new[] { save } };
+        var text = new StringWriter();
+
+        // A deadline instead of a hang or an endless copy.
+        int code = await System.Threading.Tasks.Task.Run(() => BalanceReport.Run(settings, text, text, redrawProgress: false)).WaitAsync(System.TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, code);
+        Assert.Contains(said, text.ToString());
     }
 }

@@ -12,6 +12,7 @@ public class CameraShakeTests
     public void A_shake_swells_and_fades_in_half_a_second_and_puts_the_camera_back_exactly()
     {
         using TestEngine t = GameScene.Start();
+        t.Step(2); // the view is framed around the HUD once the HUD has been laid out
         Transform cam = Camera.main!.Transform;
         CameraNoise noise = cam.Entity.GetComponent<CameraNoise>()!;
         Vector3 restPosition = cam.Position;

@@ -45,7 +45,8 @@ public class GameDataFormatTests
         "y": 12.5,
         "z": -14
     },
-    "VehicleDropAmount": []
+    "VehicleDropAmount": [],
+    "LevelSales": 0
 }
 """;
 
@@ -171,8 +172,10 @@ public class FileDataHandlerTests : System.IDisposable
         Assert.NotSame(handler.Defaults.PowerUpStatus, data.PowerUpStatus);
         Assert.True(_t.LogCapture.Contains(LogLevel.Warning, "unknown key \"Gold\""));
         Assert.True(_t.LogCapture.Contains(LogLevel.Info, "has no value for CurrentLevel, "));
-        // Missing and unknown keys are an older or newer file, not a damaged one: nothing is kept aside.
-        Assert.False(File.Exists(handler.FullPath + ".corrupt"));
+        // What loads is not what the file says (a key ignored, keys left out): the file as it was is kept
+        // aside, and the record as loaded replaces it at once.
+        Assert.Equal("{ \"CurrentMoney\": 40, \"Gold\": 3, \"ItemInventory\": null }", File.ReadAllText(handler.FullPath + ".corrupt"));
+        Assert.Equal(1, GameDataReader.Read(File.ReadAllText(handler.FullPath), handler.FullPath).Data!.CurrentLevel);
     }
 
     [Fact]
@@ -186,6 +189,62 @@ public class FileDataHandlerTests : System.IDisposable
         handler.Save(new GameData { CurrentLevel = 3 });
         Assert.True(_t.LogCapture.Contains(LogLevel.Error, "Error occurred when trying to save data to file: " + handler.FullPath + "\n"));
         Assert.Equal(before, File.ReadAllText(handler.FullPath));
+    }
+}
+
+/// <summary>The save clock: a save every 30 s of play, counted again from any save.</summary>
+public class AutosaveTests
+{
+    private sealed class SaveCounter : Behaviour, IDataPersistence
+    {
+        public int Saves;
+        public void SaveData(GameData data) => Saves++;
+        public void LoadData(GameData data) { }
+    }
+
+    private static (TestEngine, DataPersistenceManager, SaveCounter) Start()
+    {
+        DataPersistenceManager manager = null!;
+        SaveCounter counter = null!;
+        TestEngine t = TestEngine.Start(_ =>
+        {
+            var e = new Entity("Saves");
+            counter = e.AddComponent<SaveCounter>();
+            manager = e.AddComponent<DataPersistenceManager>();
+        });
+        t.Step();
+        return (t, manager, counter);
+    }
+
+    [Theory]
+    // seconds of play → saves so far
+    [InlineData(29.5f, 0)]
+    [InlineData(30.2f, 1)]
+    [InlineData(59.9f, 1)]
+    [InlineData(60.3f, 2)]
+    public void Play_saves_every_30_s_and_not_in_the_frames_between(float seconds, int saves)
+    {
+        var (t, _, counter) = Start();
+        using (t)
+        {
+            t.StepSeconds(seconds);
+            Assert.Equal(saves, counter.Saves);
+        }
+    }
+
+    [Fact]
+    public void Any_save_starts_the_30_s_over()
+    {
+        var (t, manager, counter) = Start();
+        using (t)
+        {
+            t.StepSeconds(20f);
+            manager.SaveGame();
+            t.StepSeconds(29.5f);
+            Assert.Equal(1, counter.Saves);
+            t.StepSeconds(0.7f);
+            Assert.Equal(2, counter.Saves);
+        }
     }
 }
 

@@ -42,6 +42,21 @@ internal static class CustomerScene
         for (int i = 0; i < count; i++) Inventory.IncrementItemByType(kind);
     }
 
+    /// <summary>Puts in the bag exactly what <paramref name="panel"/>'s order wants.</summary>
+    public static void Cover(CustomerUI panel)
+    {
+        foreach (CustomerItem line in panel.Customer.CustomerItems) Give(line.ItemType, line.ItemCount);
+    }
+
+    /// <summary>Covers the first panel's order and taps it, as a player sells.</summary>
+    public static void SellFirst(TestEngine t)
+    {
+        CustomerUI panel = Panels[0];
+        Cover(panel);
+        t.Step(2);
+        Tap(t, panel);
+    }
+
     public static Vector2 ScreenPoint(CustomerUI panel) => panel.customerPanel.RectTransform.ScreenRect.Center;
 
     public static void Tap(TestEngine t, CustomerUI panel) => t.Tap(ScreenPoint(panel));

@@ -136,4 +136,66 @@ public class AudioModuleTests
             Assert.Equal(1, audio.SourcesInUse);
         }
     }
+
+    /// <summary>The facade on a backend whose sound device records every play and stop.</summary>
+    private static (Engine engine, RecordingAudio device, AudioModule audio, string dir) StartRecorded()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-audio-" + System.Guid.NewGuid().ToString("N"));
+        (Engine engine, RecordingAudio device) = RecordingBackend.Start(dir);
+        engine.Scenes.Register(new SceneDefinition("Test", _ => TemplateRig.BuildFacade()));
+        engine.Scenes.LoadScene(0);
+        engine.RunFrame(Frame);
+        return (engine, device, NuboTemplate.Audio, dir);
+    }
+
+    private static void End(Engine engine, string dir)
+    {
+        engine.Dispose();
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void Pooling_a_loop_stops_its_voice_on_the_sound_device()
+    {
+        var (engine, device, audio, dir) = StartRecorded();
+        try
+        {
+            AudioSource loop = audio.Play2DClip(AudioClip.Synth(SynthSound.Whoosh), isLooping: true)!;
+            RecordingAudio.Played played = Assert.Single(device.Plays);
+            Assert.True(played.Loop);
+            for (int i = 0; i < 20; i++) engine.RunFrame(Frame);
+            Assert.DoesNotContain(played.Voice, device.Stops);
+
+            audio.Pool(loop);
+
+            Assert.Contains(played.Voice, device.Stops);
+        }
+        finally { End(engine, dir); }
+    }
+
+    [Theory]
+    [InlineData(AudioModule.ButtonState.Neutral)]
+    [InlineData(AudioModule.ButtonState.Positive)]
+    [InlineData(AudioModule.ButtonState.Negative)]
+    public void Each_click_state_plays_its_own_clip(AudioModule.ButtonState state)
+    {
+        var (engine, device, audio, dir) = StartRecorded();
+        try
+        {
+            AudioClip own = state switch
+            {
+                AudioModule.ButtonState.Neutral => audio.neutralButtonClick!,
+                AudioModule.ButtonState.Positive => audio.positiveButtonClick!,
+                _ => audio.negativeButtonClick!,
+            };
+            audio.PlayButtonClickAudio(state);
+            int clicked = Assert.Single(device.Plays).Clip;
+
+            // The device knows a clip by its first upload: the same clip again plays the same handle.
+            audio.Play2DClip(own, false);
+            Assert.Equal(clicked, device.Plays[1].Clip);
+            Assert.Equal(1, device.ClipsCreated);
+        }
+        finally { End(engine, dir); }
+    }
 }

@@ -20,18 +20,20 @@ public class NextUnlockPanelTests
 
     private static (TestEngine t, UIModuleRig rig, Panel p) Start()
     {
-        var (t, rig) = UIModuleRig.Start();
         var p = new Panel();
-        UIModule ui = rig.UI;
-        Canvas c = UIBuild.Canvas("Panel");
-        p.Bar = UIBuild.Node("Bar", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 20)).Entity.AddComponent<SlicedFilledImage>();
-        p.Percent = UIBuild.Label("Percent", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 20), "", 20, Color.White);
-        p.Lock = UIBuild.Node("Lock", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10, 10)).Entity;
-        p.Equip = UIBuild.Button("Equip", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(50, 20), Color.White, "Equip", 20, Color.White);
-        ui.nextUnlockProgress = p.Bar;
-        ui.nextUnlockProgressText = p.Percent;
-        ui.nextUnlockLockIcon = p.Lock;
-        ui.nextUnlockEquipButton = p.Equip;
+        // Built with the scene, so the module wires the equip button when it wakes.
+        var (t, rig) = UIModuleRig.Start(alsoBuild: ui =>
+        {
+            Canvas c = UIBuild.Canvas("Panel");
+            p.Bar = UIBuild.Node("Bar", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 20)).Entity.AddComponent<SlicedFilledImage>();
+            p.Percent = UIBuild.Label("Percent", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(100, 20), "", 20, Color.White);
+            p.Lock = UIBuild.Node("Lock", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10, 10)).Entity;
+            p.Equip = UIBuild.Button("Equip", c.Transform, Vector2.Zero, Vector2.Zero, new Vector2(50, 20), Color.White, "Equip", 20, Color.White);
+            ui.nextUnlockProgress = p.Bar;
+            ui.nextUnlockProgressText = p.Percent;
+            ui.nextUnlockLockIcon = p.Lock;
+            ui.nextUnlockEquipButton = p.Equip;
+        });
         NuboTemplate.Shop.SetConfiguration(ShopRig.Standard(intervals: new[] { 5 }));
         return (t, rig, p);
     }
@@ -65,6 +67,33 @@ public class NextUnlockPanelTests
             Assert.True(rig.UI.levelCompletedNextLevelButton.Interactable);
             Assert.True(NuboTemplate.Shop.IsCustomizationUnlocked(item));
             Assert.Same(item, rig.UI.NextUnlockItem);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Equip_on_a_granted_item_wears_it_and_saves_the_worn_list_only_when_autosave_is_on(bool autoSave)
+    {
+        var (t, rig, p) = Start();
+        using (t)
+        {
+            NuboTemplate.Shop.SetConfiguration(new ShopConfiguration(ShopRig.Standard().Tabs, intervals: new[] { 5 }, autoSave: autoSave));
+            rig.UI.PlayNextUnlockAnimation(5, 5);
+            t.Step();
+            CustomizationItem item = rig.UI.NextUnlockItem!;
+            BackgroundWriter.WaitAll();
+            string file = System.IO.Path.Combine(t.DataDirectory, ShopModule.FileName);
+            byte[]? before = System.IO.File.Exists(file) ? System.IO.File.ReadAllBytes(file) : null;
+
+            p.Equip.OnClick.Invoke();
+            BackgroundWriter.WaitAll();
+
+            Assert.False(p.Equip.Interactable);
+            Assert.Contains(item, NuboTemplate.Shop.GetActiveCustomizations());
+            ShopModule.SaveData? saved = System.IO.File.Exists(file) ? ShopModule.SaveData.FromNrbf(System.IO.File.ReadAllBytes(file)) : null;
+            Assert.Equal(autoSave, saved?.equippedItems.Contains(item.ID) == true);
+            if (!autoSave) Assert.Equal(before, saved == null ? null : System.IO.File.ReadAllBytes(file));
         }
     }
 

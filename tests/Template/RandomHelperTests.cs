@@ -89,8 +89,9 @@ public class RandomHelperTests
         for (int i = 0; i < size; i++) array[i] = i;
         var list = new List<int>(array);
 
-        array.Shuffle();
-        list.Shuffle();
+        // Called by name: the game's IList shuffle is an extension in scope too.
+        ExtensionFunctions.Shuffle(array);
+        ExtensionFunctions.Shuffle(list);
 
         foreach (IList<int> shuffled in new IList<int>[] { array, list })
         {
@@ -111,8 +112,9 @@ public class RandomHelperTests
         {
             int[] a = { 0, 1, 2 };
             var l = new List<int> { 0, 1, 2 };
-            a.Shuffle();
-            l.Shuffle();
+            // Called by name: as an extension, the list's call binds to the game's IList shuffle.
+            ExtensionFunctions.Shuffle(a);
+            ExtensionFunctions.Shuffle(l);
             Count(arrayCounts, string.Concat(a));
             Count(listCounts, string.Concat(l));
         }

@@ -34,11 +34,11 @@ internal sealed class UIModuleRig
     {
         private AdsModule module = null!;
         public bool Reward = true;
-        public int Shown;
+        public int Shown, Interstitials;
         public void Initialize(AdsModule m, AdsConfiguration configuration) => module = m;
         public bool IsInterstitialAdAvailable() => true;
         public bool IsRewardedAdAvailable() => true;
-        public void ShowInterstitialAd(string identifier) { }
+        public void ShowInterstitialAd(string identifier) => Interstitials++;
         public void ShowRewardedAd(string identifier)
         {
             Shown++;
@@ -51,10 +51,16 @@ internal sealed class UIModuleRig
 
     public InstantAds Ads = new();
 
-    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false, string? dataDirectory = null)
+    /// <summary><paramref name="alsoBuild"/> adds pieces to the scene before the module wakes, so it wires their buttons.</summary>
+    public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false, string? dataDirectory = null,
+        System.Action<UIModule>? alsoBuild = null)
     {
         var rig = new UIModuleRig();
-        TestEngine t = TemplateRig.Start(_ => rig.Build(withContinueButton, withFlyingCoins), dataDirectory: dataDirectory, configure: facade =>
+        TestEngine t = TemplateRig.Start(_ =>
+        {
+            rig.Build(withContinueButton, withFlyingCoins);
+            alsoBuild?.Invoke(rig.UI);
+        }, dataDirectory: dataDirectory, configure: facade =>
         {
             // The facade publishes its modules only when it wakes, after the build.
             rig.UI = facade.uiModule;

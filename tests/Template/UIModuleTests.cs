@@ -164,6 +164,20 @@ public class UIModuleTests
         }
     }
 
+    [Fact]
+    public void Set_total_coins_without_animation_writes_and_never_punches()
+    {
+        (TestEngine t, F rig) = F.Start();
+        using (t)
+        {
+            rig.UI.Show(UIElementType.TotalCoinsText, 0f);
+            rig.UI.SetTotalCoins(7, animate: false);
+            Assert.Equal("7", rig.UI.totalCoinsText!.text);
+            t.StepSeconds(0.1f);
+            Assert.Equal(1f, Scale(rig.UI.totalCoinsTextAnim!), 3);
+        }
+    }
+
     private static string Slots(F rig)
     {
         var s = new System.Text.StringBuilder();
@@ -295,6 +309,28 @@ public class UIModuleTests
             t.StepSeconds(0.5f);
             Assert.False(rig.UI.fadeOverlay.IsVisible);
             Assert.False(rig.UI.fadeOverlay.NavigationHandler.Entity.ActiveSelf);
+        }
+    }
+
+    private sealed class ClosedWatch : NuboBehaviour
+    {
+        public readonly List<string> ClosedIn = new();
+        protected override void OnLevelClosed() => ClosedIn.Add(Engine.Current!.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Fading_to_a_scene_tells_the_level_behaviours_it_closed_while_the_old_scene_still_stands()
+    {
+        (TestEngine t, F rig) = F.Start();
+        using (t)
+        {
+            t.Engine.Scenes.Register(new SceneDefinition("Next", _ => new Entity("Marker")));
+            string before = t.Engine.Scenes.ActiveScene.Name;
+            ClosedWatch watch = new Entity("Watch").AddComponent<ClosedWatch>();
+            rig.UI.FadeToScene("Next");
+            t.StepSeconds(1f);
+            Assert.Equal("Next", t.Engine.Scenes.ActiveScene.Name);
+            Assert.Equal(new[] { before }, watch.ClosedIn);
         }
     }
 

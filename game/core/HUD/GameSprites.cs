@@ -5,7 +5,8 @@ using System.Runtime.CompilerServices;
 
 /// <summary>
 /// The game's icons and button art, drawn by code into one atlas per engine at start: eighteen
-/// gems (each its own cut and colour), the coin, star, padlock, tick, four rounded buttons, the
+/// gems (each its own cut and colour), the coin, star, padlock, tick, the four power-ups' icons
+/// (<see cref="PowerUpIcons"/>), four rounded buttons, the
 /// cream panel and the dark pill (those last six nine-slice). <see cref="Ensure"/> builds and
 /// registers them for rich text (<c>&lt;sprite name="coin"&gt;</c>); the properties answer for the
 /// engine running on the calling thread and build on first use.
@@ -50,6 +51,8 @@ public static class GameSprites
     public static Sprite Panel => Get("panel");
     public static Sprite Pill => Get("pill");
 
+    public static Sprite PowerUp(UpgradeType type) => Get(PowerUpIcons.SpriteName(type));
+
     public static Sprite Get(string name) => Current.Atlas.Get(name);
 
     private static Set Current => For(Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
@@ -64,6 +67,7 @@ public static class GameSprites
         b.Add("star", 128, 128, DrawStar);
         b.Add("lock", 128, 128, DrawLock);
         b.Add("tick", 128, 128, DrawTick);
+        PowerUpIcons.AddTo(b);
         var edges = Insets.Uniform(ButtonBorder);
         b.Add("button_green", ButtonSize, ButtonSize, p => DrawButton(p, Color.FromHex("#4CC552")), edges);
         b.Add("button_grey", ButtonSize, ButtonSize, p => DrawButton(p, Color.FromHex("#9AA1AC")), edges);

@@ -11,6 +11,8 @@ public sealed class UIContainer : Behaviour
 {
     public Text levelTmp = null!;
     public Slider levelSlider = null!;
+    /// <summary>The level goal in numbers over the bar: "3/5 customers".</summary>
+    public Text? levelGoalTmp;
     public Text coinTmp = null!;
     public Text? diamondTmp;
     public Text carSpawnTmp = null!;
@@ -48,6 +50,8 @@ public sealed class UIContainer : Behaviour
     protected override void Start()
     {
         levelSlider.MinValue = 1;
+        // Sales already shown (a level carried over a restart) keep their place when the bar's floor moves.
+        levelSlider.Value = levelSlider.MinValue + levelSales;
         carSpawnSlider.MinValue = 0;
         carSpawnSlider.MaxValue = 1;
         claimBtnInitScale = claimBtn.Transform.LocalScale;
@@ -70,13 +74,38 @@ public sealed class UIContainer : Behaviour
         BadgeText.Show(levelTmp, BadgeText.Number(level), _levelFontSize, LevelFits);
     }
 
+    public const string GoalSuffix = " customers";
+
+    private int levelSales, levelGoal;
+
     public void SetLevelSlider(int numberOfCustomersRequired)
     {
         levelSlider.Value = levelSlider.MinValue;
         levelSlider.MaxValue = numberOfCustomersRequired + 1;
+        levelGoal = numberOfCustomersRequired;
+        levelSales = 0;
+        WriteGoal();
     }
 
-    public void IncrementLevelSlider() => levelSlider.Value += 1;
+    public void IncrementLevelSlider()
+    {
+        levelSlider.Value += 1;
+        if (levelSales < int.MaxValue) levelSales++;
+        WriteGoal();
+    }
+
+    /// <summary>Shows <paramref name="sales"/> of the goal already made (a level carried over a restart).</summary>
+    public void ShowLevelSales(int sales)
+    {
+        levelSlider.Value = levelSlider.MinValue + sales;
+        levelSales = sales;
+        WriteGoal();
+    }
+
+    private void WriteGoal()
+    {
+        if (levelGoalTmp != null) CountText.Write(levelGoalTmp, levelSales, levelGoal, GoalSuffix);
+    }
 
     public void SetVehicleSpawnTextAndSlider(int vehicleCount, int maxSpawnLimit)
     {

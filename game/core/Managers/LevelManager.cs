@@ -21,6 +21,18 @@ namespace Managers
             gameManager = Singleton.Instance!.GameManager;
             uiManager = Singleton.Instance.UIManager;
             SetLevelGoal();
+            ShowCarriedSales();
+        }
+
+        /// <summary>
+        /// Sales of this level made before a restart count on. The goal can be drawn anew at start
+        /// (past level 10), so they stay one short of it: the level is finished by a sale, never at start.
+        /// </summary>
+        private void ShowCarriedSales()
+        {
+            if (CustomerContainer.Instance is not CustomerContainer customers || customers.numberOfCustomerSells <= 0) return;
+            customers.numberOfCustomerSells = System.Math.Min(customers.numberOfCustomerSells, numberOfCustomersRequired - 1);
+            uiManager.UIContainer.ShowLevelSales(customers.numberOfCustomerSells);
         }
 
         public int GetNumberOfCustomersRequired() => numberOfCustomersRequired;

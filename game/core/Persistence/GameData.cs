@@ -24,6 +24,8 @@ public sealed class GameData
     public Vector3 FollowCamPosition;
     /// <summary>The vehicles' drop amounts, in vehicle order; gems keep theirs in <see cref="ItemDropAmount"/>.</summary>
     public List<int> VehicleDropAmount = new();
+    /// <summary>Sales made towards the current level's goal, so a restart keeps them; older saves have none.</summary>
+    public int LevelSales;
 
     /// <summary>Made from the designer's defaults rather than read from a file (not a key of the save).</summary>
     internal bool IsNewGame { get; }

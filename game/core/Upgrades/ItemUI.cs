@@ -24,6 +24,9 @@ public sealed class ItemUI : Behaviour
 
     public Item Item => item;
 
+    /// <summary>Raised after each yield bought, with the gem kind.</summary>
+    [field: ThreadStatic] public static event Action<ItemType>? YieldBought;
+
     protected override void Awake()
     {
         item = new Item(itemDataSO);
@@ -55,12 +58,13 @@ public sealed class ItemUI : Behaviour
     {
         if (IsMaxed || !Singleton.Instance!.EconomyManager.TrySpendMoney(item.Price))
         {
-            // Too little money (or nothing left to buy): the button flinches red so the refusal is seen, and nothing changes.
-            upgradeBtn.ButtonNotFunctionalFeedback();
+            // Too little money (or nothing left to buy): the refusal is seen and heard, and nothing changes.
+            BuyRefusal.Answer(upgradeBtn, poor: !IsMaxed);
             return;
         }
         item.Yield++;
         SetYieldText(item.Yield);
+        YieldBought?.Invoke(itemDataSO.DropType);
     }
 
     public void SetItemStatus(int newLevel)

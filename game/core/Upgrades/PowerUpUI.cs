@@ -52,8 +52,8 @@ public sealed class PowerUpUI : Behaviour
     {
         if (!economyManager.TrySpendMoney(powerUp.Price))
         {
-            // Too little money: the button flinches red so the refusal is seen, and nothing changes.
-            upgradeBtn.ButtonNotFunctionalFeedback();
+            // Too little money: the refusal is seen and heard, and nothing changes.
+            BuyRefusal.Answer(upgradeBtn);
             return;
         }
         TriggerUpgrade?.Invoke(upgradeType);

@@ -24,7 +24,7 @@ public sealed class AgentHealthView : Behaviour
     private Color _bodyColor;
     private float _flash;
     private BaseState? _shownState;
-    // "State: Name" made once per state: the controller re-enters states all the time.
+    // "State: Name" made once per state: agents switch states often.
     private readonly System.Collections.Generic.Dictionary<BaseState, string> _stateTexts = new();
 
     protected override void Start()

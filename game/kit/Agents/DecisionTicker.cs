@@ -1,6 +1,6 @@
 /// <summary>
 /// Asks a <see cref="StateController"/> to check its transitions every <see cref="interval"/> seconds.
-/// The controller only checks when asked, and every check re-enters a state, so a scene chooses how often.
+/// The controller only checks when asked, so a scene chooses how often.
 /// </summary>
 public sealed class DecisionTicker : Behaviour
 {

@@ -27,13 +27,13 @@ public abstract class PlayerBaseState
     /// <summary>
     /// Faces the stick: the angle atan2(x, y) about the vertical, taken on the ground as the walking
     /// action maps the stick, so the player looks where it goes in this engine's right-handed axes.
-    /// An angle of exactly 0 (stick released, or pushed exactly straight up) leaves the rotation as it was.
+    /// A released stick (length 0) leaves the rotation as it was; the angle cannot tell, since a stick
+    /// pushed exactly straight up has angle 0 too.
     /// </summary>
     public virtual void OnRotate(PlayerStateManager player)
     {
         Vector2 v = player.InputController?.GetInput() ?? Vector2.Zero;
-        float angle = System.MathF.Atan2(v.X, v.Y) * MathUtil.Rad2Deg;
-        if (angle == 0f) return;
+        if (v.LengthSquared() == 0f) return;
         player.Transform.Rotation = MathUtil.LookRotation(AgentComponents.InputController.ToWorld(v), Vector3.UnitY);
     }
 }

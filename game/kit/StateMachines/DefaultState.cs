@@ -4,7 +4,9 @@ using System.Collections.Generic;
 /// <summary>
 /// A state made of action lists: each list runs in order at its moment, the sequence actions once
 /// a second from a second after entry, and the transitions are asked in order when the controller
-/// checks them. Every transition sets a state, even the current one, so the last transition decides.
+/// checks them. Each transition leads to its state in turn, so the last one decides; one that leads to
+/// the state already current changes nothing, so a check every 0.2 s leaves a staying state's timed
+/// sequence and start actions alone.
 /// </summary>
 public sealed class DefaultState : BaseState
 {
@@ -25,8 +27,8 @@ public sealed class DefaultState : BaseState
     public override void OnStateExit(StateController controller) => Run(exitActions, controller);
 
     /// <summary>
-    /// The controller's one reusable sequence, set to this state: a controller re-enters a state at
-    /// every decision tick, and a new routine each time would be garbage every few frames.
+    /// The controller's one reusable sequence, set to this state: agents switch states often, and a new
+    /// routine at each switch would be garbage.
     /// </summary>
     public override IEnumerator StateSequence(StateController controller) =>
         (controller.defaultSequence ??= new Sequence()).Begin(this, controller);
@@ -37,7 +39,10 @@ public sealed class DefaultState : BaseState
         {
             Transition t = transitions[i];
             bool yes = t.decision != null && t.decision.Decide(controller);
-            controller.SetState(yes ? t.trueState : t.falseState);
+            BaseState? next = yes ? t.trueState : t.falseState;
+            // Staying is no transition: entering again would restart the state's sequence at every check.
+            if (next != null && ReferenceEquals(next, controller.CurrentState)) continue;
+            controller.SetState(next);
         }
     }
 

@@ -14,6 +14,7 @@ namespace Deepvein.Platform;
 /// Only a file that is not JSON at all leaves the whole asset at its defaults. Only regular files of
 /// at most <see cref="StoredFile.ContentLimit"/> are read (a FIFO or a device is refused, not opened). The cache belongs to the running engine (one run, one set of shared assets), so
 /// engines side by side never share run-time changes; without an engine a process-wide cache is used.
+/// A run may read some content files from text it was given (<see cref="EngineOptions.ContentOverrides"/>) instead of the disk.
 /// </summary>
 public static class Assets
 {
@@ -50,24 +51,58 @@ public static class Assets
     /// The shared asset of this name and type. It is cached before its file is read, so assets that
     /// name each other (or themselves) resolve to the one instance instead of recursing forever.
     /// </summary>
-    internal static DataAsset Load(Type type, string name)
+    /// <summary>
+    /// As <see cref="Load(Type, string)"/>, but null instead of a throw when the asset is not loaded
+    /// yet and its type cannot be made here (an abstract kind, which its concrete kind loads first).
+    /// </summary>
+    internal static DataAsset? LoadIfMakeable(Type type, string name)
     {
         lock (Gate)
         {
             Dictionary<string, DataAsset> cache = Engine.Current?.AssetCache ?? GlobalCache;
             if (cache.TryGetValue(name, out DataAsset? cached)) return cached;
-            var asset = (DataAsset)Activator.CreateInstance(type)!;
-            asset.AssetName = name;
-            cache[name] = asset;
-            Read(asset, name);
-            return asset;
+            if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null) return null;
+            return Load(type, name);
         }
     }
 
+    internal static DataAsset Load(Type type, string name)
+    {
+        // An engine's cache is used only on the engine's thread, so engines side by side load
+        // without waiting for each other (a shared lock held them up while their scenes were built).
+        if (Engine.Current is Engine engine) return Load(engine.AssetCache, type, name);
+        lock (Gate) return Load(GlobalCache, type, name);
+    }
+
+    private static DataAsset Load(Dictionary<string, DataAsset> cache, Type type, string name)
+    {
+        if (cache.TryGetValue(name, out DataAsset? cached)) return cached;
+        var asset = (DataAsset)Activator.CreateInstance(type)!;
+        asset.AssetName = name;
+        cache[name] = asset;
+        Read(asset, name);
+        return asset;
+    }
+
+    /// <summary>
+    /// A content file's bytes by its path under the content directory ("states/agent.json"): the
+    /// running engine's override of it where it has one, else the file. Every content reader goes
+    /// through here, so a run's content variant reaches all of them.
+    /// </summary>
+    public static FileRead ReadContent(string relativePath)
+    {
+        if (Engine.Current?.Options.ContentOverrides is { } overrides && overrides.TryGetValue(relativePath, out string? text))
+            return new FileRead(ReadOutcome.Read, System.Text.Encoding.UTF8.GetBytes(text), null);
+        return StoredFile.Read(ContentPath(relativePath), StoredFile.ContentLimit);
+    }
+
+    /// <summary>Where a content file lies on disk, for messages and for non-JSON files.</summary>
+    public static string ContentPath(string relativePath) => Path.Combine(_contentRoot, relativePath);
+
     private static void Read(DataAsset asset, string name)
     {
-        string path = Path.Combine(_contentRoot, name + ".json");
-        FileRead read = StoredFile.Read(path, StoredFile.ContentLimit);
+        string path = ContentPath(name + ".json");
+        FileRead read = ReadContent(name + ".json");
         if (read.Outcome == ReadOutcome.Missing)
         {
             Log.Error($"Data asset file not found: {path}; using defaults.");

@@ -34,6 +34,9 @@ public sealed class AudioClip
     /// <summary>Seconds at normal pitch.</summary>
     public float Length => (float)_samples.Length / SampleRate;
 
+    /// <summary>Seconds the clip sounds when played at <paramref name="pitch"/>: its length ÷ |pitch|.</summary>
+    public float SecondsAt(float pitch) => Length / MathF.Max(MathF.Abs(pitch), 1e-3f);
+
     /// <summary>False once <see cref="Destroy"/> was called; a destroyed clip plays nothing.</summary>
     public bool IsAlive { get; private set; } = true;
 

@@ -19,6 +19,16 @@ public static class Log
 
     private static LogHub Hub => Engine.Current?.Log ?? Fallback;
 
+    /// <summary>
+    /// The least level that reaches the console while no engine runs (a backend opening its window
+    /// or sound device before the engine exists); the app lowers or raises it with its console's.
+    /// </summary>
+    public static LogLevel ConsoleLevelWithoutEngine
+    {
+        get => Fallback.MinimumLevel;
+        set => Fallback.MinimumLevel = value;
+    }
+
     /// <summary>Detail for developers; dropped unless the hub's minimum level is lowered to debug.</summary>
     public static void Debug(string message) => Hub.Write(LogLevel.Debug, message);
 

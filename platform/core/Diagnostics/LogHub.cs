@@ -26,12 +26,20 @@ public sealed class LogHub
     }
 }
 
-/// <summary>Writes entries to standard output (info) and standard error (the rest).</summary>
+/// <summary>
+/// Writes entries from <see cref="Minimum"/> up to the console: debug and info to standard output,
+/// the rest to standard error.
+/// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    public ConsoleLogSink(LogLevel minimum = LogLevel.Debug) { Minimum = minimum; }
+
+    public LogLevel Minimum { get; }
+
     public void Write(in LogEntry entry)
     {
-        if (entry.Level == LogLevel.Info) Console.Out.WriteLine(entry.Message);
+        if (entry.Level < Minimum) return;
+        if (entry.Level <= LogLevel.Info) Console.Out.WriteLine(entry.Message);
         else Console.Error.WriteLine($"[{entry.Level}] {entry.Message}");
     }
 }

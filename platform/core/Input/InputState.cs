@@ -45,6 +45,20 @@ public sealed class InputState
     /// </summary>
     public bool PointerSimulated { get; set; }
 
+    /// <summary>
+    /// Set while a replay feeds recorded input: bots then stand aside, since the taps they made
+    /// when the session was recorded are in the recording.
+    /// </summary>
+    public bool Replaying { get; set; }
+
+    /// <summary>Hears every press and release in the order written: the session recorder, when one runs.</summary>
+    internal SessionRecorder? Recorder { get; set; }
+
+    /// <summary>The device state written so far for the coming frame, as a recorder reads it.</summary>
+    internal Vector2 RawPointerPosition => _rawPosition;
+    internal bool RawPointerDown => _pointerRaw;
+    internal bool RawKey(Key key) => _keyRaw[(int)key];
+
     public void SetPointer(Vector2 position, bool down)
     {
         _rawPosition = position;
@@ -58,6 +72,7 @@ public sealed class InputState
         }
         _edges[(_edgeHead + _edgeCount) % MaxPendingEdges] = new PointerEdge(position, down);
         _edgeCount++;
+        Recorder?.PointerEdge(position, down);
     }
 
     public void SetKey(Key key, bool down) => _keyRaw[(int)key] = down;

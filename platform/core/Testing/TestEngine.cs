@@ -16,7 +16,8 @@ public sealed class TestEngine : IDisposable
     {
         _ownsDirectory = ownsDirectory;
         Backend = new HeadlessBackend();
-        var options = new EngineOptions { Seed = seed, DataDirectory = dataDir };
+        // The capture keeps debug detail too, so tests can see lines a quiet console leaves out.
+        var options = new EngineOptions { Seed = seed, DataDirectory = dataDir, LogLevel = captureLog ? LogLevel.Debug : LogLevel.Info };
         if (captureLog) options.LogSinks.Add(LogCapture);
         Engine = new Engine(Backend, options);
     }

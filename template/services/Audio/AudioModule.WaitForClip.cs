@@ -1,4 +1,3 @@
-using System;
 using Deepvein.Platform;
 
 namespace NuboTemplateNamespace;
@@ -16,8 +15,7 @@ public partial class AudioModule
         {
             audioSource = source;
             // A clip at pitch p plays for length ÷ |p|; waiting its nominal length would pool it while it still sounds.
-            float pitch = MathF.Abs(source.Pitch);
-            delay = source.Clip == null ? 0f : source.Clip.Length / MathF.Max(pitch, 1e-3f);
+            delay = source.Clip?.SecondsAt(source.Pitch) ?? 0f;
             t = 0f;
         }
 

@@ -80,16 +80,46 @@ public class ChallengeModeTests
         }
     }
 
-    [Fact]
-    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors()
+    [Theory]
+    // how the count was stored, what moves, whether an error names it
+    [InlineData("int:5000", 5000, false)]
+    [InlineData("float:5000", 5000, false)]
+    [InlineData("string:5000", 5000, false)]
+    [InlineData("int:-3", 0, true)]
+    [InlineData("float:2.5", 0, true)]
+    [InlineData("float:NaN", 0, true)]
+    public void Old_preference_coins_stored_as_a_number_or_as_text_move_to_the_shop(string stored, long moved, bool refused)
+    {
+        using var t = TestEngine.Start(_ => TemplateRig.BuildFacade());
+        string value = stored[(stored.IndexOf(':') + 1)..];
+        if (stored.StartsWith("int:", System.StringComparison.Ordinal)) Prefs.SetInt(ChallengeWallet.COINS_KEY, int.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        else if (stored.StartsWith("float:", System.StringComparison.Ordinal)) Prefs.SetFloat(ChallengeWallet.COINS_KEY, float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        else Prefs.SetString(ChallengeWallet.COINS_KEY, value);
+        long before = NuboTemplate.Shop.Coins;
+
+        Assert.Equal(moved, ChallengeWallet.MoveCoinsInto(NuboTemplate.Shop));
+
+        Assert.Equal(before + moved, NuboTemplate.Shop.Coins);
+        Assert.False(Prefs.HasKey(ChallengeWallet.COINS_KEY));
+        Assert.Equal(refused, t.LogCapture.Contains(LogLevel.Error, "are not a count"));
+    }
+
+    [Theory]
+    // Seeds 1-20 all pass (about 2 s each); three of them stay here.
+    [InlineData(6)]
+    [InlineData(11)]
+    [InlineData(15)]
+    public void The_bot_plays_through_the_pointer_wins_and_loses_levels_claims_bonuses_shops_and_replays_from_the_gallery_without_errors(int seed)
     {
         ChallengeMode? mode = null;
         string log = Path.Combine(Path.GetTempPath(), "deepvein-challenge-log-" + System.Guid.NewGuid().ToString("N") + ".jsonl");
-        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: log), seed: 11);
+        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: true, autoplay: true, analyticsLog: log), seed: seed);
         int fails = 0, bonusMenus = 0;
         long coinsAtBonus = 0, bonusPaid = 0;
         bool failShown = false, bonusShown = false;
-        for (int frame = 0; frame < 20000; frame++)
+        t.Step();
+        // Plays until it has done everything below (seeds differ in how soon), or gives up at the cap.
+        for (int frame = 0; frame < 80000 && !(frame >= 20000 && Done()); frame++)
         {
             t.Step();
             bool f = NuboTemplate.UI.IsVisible(UIElementType.LevelFailedMenu), b = NuboTemplate.UI.IsVisible(UIElementType.BonusLevelRewardMenu);
@@ -108,10 +138,17 @@ public class ChallengeModeTests
         Assert.True(fails >= 1, "no level was lost");
         Assert.True(bonusMenus >= 1, "no bonus level was reached");
         // Between levels it shops and replays a level from the gallery.
-        Assert.True(NuboTemplate.Shop.PurchasedItemCount >= 1, "nothing was bought");
+        Assert.True(NuboTemplate.Shop.PurchasedItemCount >= 1, $"nothing was bought (level {mode.Wallet.Level}, {mode.Coins} coins, {mode.GalleryStarts} gallery starts, state {mode.State})");
         Assert.True(mode.GalleryStarts >= 1, "no level was played from the gallery");
         // A claimed bonus pays through its video, more than the base amount.
         Assert.True(bonusPaid > mode.tuning.minBonusCoins, $"a bonus paid {bonusPaid}");
+        // The bot stops out of the shop (whose spending the counters show once it closes), lifting its
+        // finger off every button: it would put new coins in the air at the last check, and move the
+        // ladder on after its story is read.
+        for (int frame = 0; frame < 20000 && NuboTemplate.UI.IsVisible(UIElementType.ShopMenu); frame++) t.Step();
+        Assert.False(NuboTemplate.UI.IsVisible(UIElementType.ShopMenu), "the bot stayed in the shop");
+        Entity.Find("Challenge Bot")!.GetComponent<ChallengeBot>()!.Enabled = false;
+        t.SetPointer(new System.Numerics.Vector2(-100, -100), false);
         // The events tell the ladder's story: each level started only once the one below was won
         // or skipped, a skip only after two failures, and the reached level as the preferences keep it.
         NuboTemplate.Analytics.SetService(null); // closes the log
@@ -120,6 +157,9 @@ public class ChallengeModeTests
         // Coins still in the air land within 1.3 s of real time.
         t.StepSeconds(1.5f);
         Assert.Equal(mode.Coins, NuboTemplate.UI.DisplayedTotalCoins);
+
+        bool Done() => mode!.Wallet.Level >= 6 && fails >= 1 && bonusMenus >= 1 && NuboTemplate.Shop.PurchasedItemCount >= 1
+            && mode.GalleryStarts >= 1 && bonusPaid > mode.tuning.minBonusCoins;
     }
 }
 

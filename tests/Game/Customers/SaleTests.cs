@@ -52,6 +52,27 @@ public class SaleTests
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
     }
 
+    [Theory]
+    // gems held beyond the ordered count → sold?
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    public void An_order_sells_once_the_bag_holds_the_ordered_count_and_takes_exactly_that_many(int extra, bool sells)
+    {
+        using TestEngine t = CustomerScene.Start(1, money: 1000);
+        CustomerUI panel = CustomerScene.Panels[0];
+        CustomerItem line = panel.Customer.CustomerItems[0];
+        int held = line.ItemCount + extra;
+        CustomerScene.Give(line.ItemType, held);
+
+        Assert.Equal(sells, panel.checkMarkImgs[0].Entity.ActiveSelf);
+        CustomerScene.Tap(t, panel);
+
+        Assert.Equal(sells ? extra : held, CustomerScene.Held(line.ItemType));
+        Assert.Equal(!sells, CustomerScene.Panels.Contains(panel));
+        Assert.Equal(sells ? 1 : 0, CustomerScene.Container.numberOfCustomerSells);
+    }
+
     [Fact]
     public void A_click_shorter_than_a_frame_sells_a_covered_order()
     {
@@ -168,7 +189,7 @@ public class SaleTests
                 Assert.InRange(at.X, point.X - 50, point.X + 50);
                 Assert.InRange(at.Y, point.Y - 50, point.Y + 50);
             }
-            Assert.InRange(n, StarSpawner.MIN_STARS, StarSpawner.MAX_STARS_EXCLUSIVE - 1);
+            Assert.InRange(n, 6, 11);
             counts.Add(n);
             CustomerScene.Settle(t);
         }

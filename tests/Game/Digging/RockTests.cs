@@ -42,7 +42,8 @@ public class RockTests
         Assert.Equal(before + 4, inv.GetItemCountByType(ItemType.SAPPHIRE));
         Assert.Equal(1, changes);
         Assert.Equal(4, IconSpawner.Instance!.pools[0].CountActive);
-        Assert.Equal(1, t.LogCapture.Entries.Count(e => e.Message == "we got an SAPPHIRE"));
+        // Detail for developers: logged at debug, so the console stays quiet unless asked.
+        Assert.Equal(1, t.LogCapture.Entries.Count(e => e.Message == "we got an SAPPHIRE" && e.Level == LogLevel.Debug));
     }
 
     [Theory]

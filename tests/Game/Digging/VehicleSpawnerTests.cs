@@ -58,6 +58,24 @@ public class VehicleSpawnerTests
     }
 
     [Fact]
+    public void Vehicles_dropped_one_after_another_never_land_within_a_spacing_of_one_standing_there_and_a_full_playground_drops_none()
+    {
+        using TestEngine t = StartAtLevel(6);
+        int points = Spawner.playgroundPositions.Count;
+        Assert.True(Spawner.VehicleCapacity > points + 2);
+        for (int i = 0; i < points; i++) Spawner.SpawnNewVehicle(0);
+        int landed = Container.GetActiveVehicleCount();
+        Assert.InRange(landed, 6, points);
+        Spawner.SpawnNewVehicle(0);
+        Assert.Equal(landed, Container.GetActiveVehicleCount());
+        float apart = Spawner.spawnSpacing * 0.9f; // the first one has had a frame to settle
+        var at = Container.activeVehicles.Select(v => v.Transform.Position).ToList();
+        for (int i = 0; i < at.Count; i++)
+            for (int j = i + 1; j < at.Count; j++)
+                Assert.True(System.MathF.Abs(at[i].X - at[j].X) >= apart || System.MathF.Abs(at[i].Z - at[j].Z) >= apart, $"vehicles {i} and {j} at {at[i]} and {at[j]}");
+    }
+
+    [Fact]
     public void Vehicles_land_and_stay_on_the_playground_on_the_layer_the_swipe_ray_sees_through()
     {
         using TestEngine t = StartAtLevel(6);

@@ -31,6 +31,42 @@ public class PointerEdgeQueueTests
         Assert.Equal(frames, string.Join(" | ", seen));
     }
 
+    [Theory]
+    // clicks at x = 1, 2, … written between two frames (and a last press left held) → edges kept, presses
+    // the frames see, the first of them, and whether the pointer ends down
+    [InlineData(16, false, 32, 16, 1, false)]  // 32 edges: all of them fit
+    [InlineData(17, false, 32, 16, 2, false)]  // one too many: the first click goes, press and release together
+    [InlineData(20, false, 32, 16, 5, false)]
+    [InlineData(16, true, 31, 16, 2, true)]    // 33 edges, ending on a press the finger still holds
+    public void Past_32_waiting_edges_the_oldest_whole_click_goes_and_the_pointer_ends_as_the_device_left_it(
+        int clicks, bool endHeld, int kept, int presses, int firstPressX, bool endsDown)
+    {
+        using TestEngine t = TestEngine.Create();
+        for (int x = 1; x <= clicks; x++)
+        {
+            t.SetPointer(new Vector2(x, 5), true);
+            t.SetPointer(new Vector2(x, 5), false);
+        }
+        if (endHeld) t.SetPointer(new Vector2(clicks + 1, 5), true);
+        Assert.Equal(kept, t.Engine.Input.PendingPointerEdges);
+
+        var pressedAt = new List<float>();
+        int releases = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            t.Step();
+            InputState s = t.Engine.Input;
+            if (s.PointerPressed) pressedAt.Add(s.PointerPosition.X);
+            if (s.PointerReleased) releases++;
+        }
+
+        Assert.Equal(presses, pressedAt.Count);
+        Assert.Equal(firstPressX, pressedAt[0]);
+        Assert.Equal(presses - (endsDown ? 1 : 0), releases);
+        Assert.Equal(endsDown, t.Engine.Input.PointerHeld);
+        Assert.Equal(0, t.Engine.Input.PendingPointerEdges);
+    }
+
     [Fact]
     public void A_click_shorter_than_a_frame_clicks_a_button()
     {

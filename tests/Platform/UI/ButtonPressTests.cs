@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Deepvein.Tests.Platform.UI;
 
-/// <summary>A pressed button shrinks to 0.92 of its scale and comes back to exactly the scale it had.</summary>
+/// <summary>A pressed button shrinks to 0.92 of its scale (and darkens, when asked) and comes back to exactly the scale and colour it had.</summary>
 public class ButtonPressTests
 {
     [Theory]
@@ -13,7 +13,7 @@ public class ButtonPressTests
     [InlineData("release outside", 0)]
     [InlineData("disabled while held", 0)]
     [InlineData("deactivated while held", 0)]
-    public void The_pressed_scale_returns_exactly_to_the_original(string end, int expectedClicks)
+    public void The_pressed_scale_and_shade_return_exactly_to_the_original(string end, int expectedClicks)
     {
         var (t, canvas) = LayoutTests.CanvasEngine();
         using var _ = t;
@@ -22,12 +22,17 @@ public class ButtonPressTests
         // Awkward values catch a restore that multiplies back instead of remembering.
         var original = new Vector3(1.37f, 0.83f, 2f);
         b.Transform.LocalScale = original;
+        b.PressedShade = 0.25f;
+        Image image = b.GetComponent<Image>()!;
+        var colour = new Color(0.9f, 0.6f, 0.3f, 0.8f);
+        image.Color = colour;
         t.Step();
         Vector2 centre = UiKit.Centre(b);
 
         t.SetPointer(centre, true);
         t.Step();
         Assert.Equal(new Vector3(1.37f * 0.92f, 0.83f * 0.92f, 2f), b.Transform.LocalScale);
+        Assert.Equal(new Color(0.9f * 0.75f, 0.6f * 0.75f, 0.3f * 0.75f, 0.8f), image.Color);
         Assert.True(b.IsPressed);
 
         switch (end)
@@ -40,6 +45,7 @@ public class ButtonPressTests
         t.Step();
 
         Assert.Equal(original, b.Transform.LocalScale);
+        Assert.Equal(colour, image.Color);
         Assert.False(b.IsPressed);
         Assert.Equal(expectedClicks, clicks);
     }

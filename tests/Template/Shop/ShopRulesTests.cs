@@ -61,6 +61,37 @@ public class ShopRulesTests
     }
 
     [Theory]
+    // unlocked items of a tab that sells a free one among its paid ones → price at 1000 × 1.5 a paid unlock
+    [InlineData(new[] { "handle_free" }, 1000)]
+    [InlineData(new[] { "handle_free", "handle_a" }, 1500)]
+    [InlineData(new[] { "handle_a", "handle_b" }, 2250)]
+    public void The_random_unlock_price_ignores_unlocked_free_items_in_the_tab(string[] unlocked, long price)
+    {
+        using ShopRig rig = WithSave(Saved(unlocked: unlocked));
+        ShopConfiguration configuration = ShopRig.Standard();
+        configuration.Tabs[1].Items = [ShopRig.Look("handle_free", 0), ShopRig.Look("handle_a", 100), ShopRig.Look("handle_b", 200)];
+        rig.Shop.SetConfiguration(configuration);
+        rig.Shop.SetActiveTab(1);
+        Assert.Equal(price, rig.Shop.CalculateRandomUnlockPrice());
+    }
+
+    [Theory]
+    // item the video was for, already bought → purchases counted by the late reward
+    [InlineData("head_b", false, 1)]
+    [InlineData("head_b", true, 0)]
+    public void A_video_reward_after_closing_counts_a_purchase_only_for_an_item_not_yet_bought(string id, bool alreadyBought, int counted)
+    {
+        using ShopRig rig = WithSave(Saved(unlocked: alreadyBought ? [id] : []));
+        rig.Shop.SetConfiguration(ShopRig.Standard(ranks: [new ShopConfiguration.RankData { ProgressToNext = 3 }, new ShopConfiguration.RankData { ProgressToNext = 5 }]));
+        int before = rig.Shop.PurchasedItemCount;
+
+        rig.Shop.OnVideoPurchaseRewarded(rig.Item(id));
+
+        Assert.True(rig.Shop.IsCustomizationUnlocked(rig.Item(id)));
+        Assert.Equal(before + counted, rig.Shop.PurchasedItemCount);
+    }
+
+    [Theory]
     [InlineData(4, 3, 19)]
     [InlineData(20, 1, 21)]
     [InlineData(1, 1, 0)]

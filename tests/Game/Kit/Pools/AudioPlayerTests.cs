@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Kit.Pools;
 
-/// <summary>The sound player's emitters: one per sound at once, back in the pool after a clip length; names that map and ones that do not.</summary>
+/// <summary>The sound player's emitters: one per sound at once, back in the pool once the clip has played out at its pitch, loops never; names that map and ones that do not.</summary>
 [Collection(GameSceneCollection.Name)]
 public class AudioPlayerTests
 {
@@ -41,6 +41,28 @@ public class AudioPlayerTests
 
         // Handed out again, an emitter starts from full volume.
         Assert.Equal(1f, player.audioSources.Pop().Volume);
+    }
+
+    [Theory]
+    // The coin clip is 0.48 s: at pitch p it sounds 0.48 ÷ p seconds; a loop sounds until stopped.
+    [InlineData(0.5f, false, 0.9f, false)]
+    [InlineData(0.5f, false, 1.0f, true)]
+    [InlineData(2f, false, 0.2f, false)]
+    [InlineData(2f, false, 0.26f, true)]
+    [InlineData(1f, true, 0.6f, false)]
+    [InlineData(1f, true, 5f, false)]
+    public void An_emitter_is_handed_out_again_only_once_its_clip_has_played_out_at_its_pitch_and_never_while_looping(
+        float pitch, bool looping, float seconds, bool backInPool)
+    {
+        AudioPlayer player = null!;
+        using TestEngine t = KitScene.Start(() => player = KitScene.SoundPlayer());
+        AudioSource first = player.Play3DClip(AudioType.ITEM_SELL, Vector3.Zero, looping, pitch, 1, 1)!;
+        t.StepSeconds(seconds);
+
+        Assert.Equal(!backInPool, first.IsPlaying);
+        AudioSource next = player.Play3DClip(AudioType.ITEM_SCATTER, Vector3.Zero, false, 1, 1, 1)!;
+        Assert.Equal(backInPool, ReferenceEquals(first, next));
+        if (looping) Assert.True(first.Loop);
     }
 
     [Fact]

@@ -33,7 +33,7 @@ public class ParticlePlayerTests
         t.StepSeconds(3f);
         Assert.False(effect.ActiveSelf);
         Assert.Equal((1, 0), (pool.CountIdle, pool.CountActive));
-        Assert.Equal(1, t.LogCapture.Entries.Count(e => e.Message == StopLine));
+        Assert.Equal(1, t.LogCapture.Entries.Count(e => e.Message == StopLine && e.Level == LogLevel.Debug));
 
         Assert.Same(effect, player.PlayParticle(type, Vector3.Zero, isLooping: false));
         t.Step();

@@ -48,6 +48,54 @@ public class PlayerAndAgentTests
         }
     }
 
+    [Theory]
+    // Turned right first, then: the stick's next value, facing (world, on the ground) after it
+    [InlineData(0f, 1f, 0f, -1f)]        // exactly straight up: turns away from the camera (−Z)
+    [InlineData(0f, 0.05f, 0f, -1f)]     // straight up inside the dead zone: turns all the same
+    [InlineData(0f, 0f, 1f, 0f)]         // released: keeps facing right
+    [InlineData(-1f, 0f, -1f, 0f)]       // left
+    public void After_a_turn_the_player_faces_any_pushed_stick_and_keeps_its_facing_only_when_released(float x, float y, float fx, float fz)
+    {
+        var (t, e) = Player();
+        using (t)
+        {
+            InputController input = e.GetComponent<InputController>()!;
+            input.scriptedInput = new Vector2(1f, 0f);
+            t.Step();
+            input.scriptedInput = new Vector2(x, y);
+            t.Step();
+            Vector3 forward = e.Transform.Forward;
+            Assert.Equal(fx, forward.X, 3);
+            Assert.Equal(fz, forward.Z, 3);
+        }
+    }
+
+    [Theory]
+    // Walking with WALK playing, the stick comes back to: → idle again?
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.05f, 0.05f, true)]   // squared length 0.005, inside the dead zone
+    [InlineData(0f, -0.0999f, true)]   // just inside
+    [InlineData(0.1f, 0f, false)]      // squared length 0.01: still walking
+    public void Back_inside_the_dead_zone_the_player_is_idle_again_and_plays_IDLE(float x, float y, bool idle)
+    {
+        var (t, e) = Player();
+        using (t)
+        {
+            PlayerStateManager p = e.GetComponent<PlayerStateManager>()!;
+            InputController input = e.GetComponent<InputController>()!;
+            input.scriptedInput = new Vector2(1f, 0f);
+            t.Step();
+            Assert.Same(p.moveState, p.currentState);
+            e.GetComponent<AnimationController>()!.PlayAnimation(AnimState.WALK);
+
+            input.scriptedInput = new Vector2(x, y);
+            t.Step();
+
+            Assert.Same(idle ? p.idleState : p.moveState, p.currentState);
+            Assert.Equal(idle ? "IDLE" : "WALK", e.GetComponent<AgentAnimator>()!.CurrentState);
+        }
+    }
+
     [Fact]
     public void Play_animation_walk_from_idle_plays_walk_once_and_the_same_state_again_plays_nothing()
     {

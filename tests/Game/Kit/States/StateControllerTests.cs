@@ -79,6 +79,22 @@ public class StateControllerTests
     }
 
     [Fact]
+    public void Closing_the_current_state_on_its_own_stops_its_sequence_and_exits_it_once()
+    {
+        var log = new List<string>();
+        DefaultState a = State(log, "A", sequence: true);
+        var (t, c) = Start(a);
+        using (t)
+        {
+            t.StepSeconds(0.5f);
+            c.CloseCurrentState();
+            c.CloseCurrentState();
+            t.StepSeconds(3f);
+            Assert.Equal("A.awake A.start A.exit", string.Join(" ", log));
+        }
+    }
+
+    [Fact]
     public void Two_true_transitions_end_in_the_second_true_state_having_entered_the_first()
     {
         var log = new List<string>();
@@ -93,6 +109,32 @@ public class StateControllerTests
             Assert.Equal("A.exit B.awake B.start B.exit C.awake C.start", string.Join(" ", log));
             Assert.Same(c2, c.CurrentState);
         }
+    }
+
+    [Fact]
+    public void A_state_kept_by_its_decision_over_5_s_of_0_2_s_checks_is_entered_once_and_runs_its_sequence_every_second()
+    {
+        var log = new List<string>();
+        DefaultState a = State(log, "A", sequence: true), b = State(log, "B");
+        var stay = new Answer { Value = true };
+        a.transitions.Add(new Transition { decision = stay, trueState = a, falseState = b });
+        StateController c = null!;
+        using TestEngine t = TestEngine.Start(_ =>
+        {
+            var e = new Entity("Agent");
+            c = e.AddComponent<StateController>();
+            c.m_currentState = a;
+            e.AddComponent<DecisionTicker>().controller = c;
+        });
+
+        t.StepSeconds(5.2f);
+        Assert.Equal("A.awake A.start A.seq A.seq A.seq A.seq A.seq", string.Join(" ", log));
+
+        // A real transition still closes and enters.
+        stay.Value = false;
+        t.StepSeconds(0.25f);
+        Assert.Same(b, c.CurrentState);
+        Assert.EndsWith("A.seq A.exit B.awake B.start", string.Join(" ", log));
     }
 
     [Fact]
@@ -145,5 +187,21 @@ public class StateControllerTests
         Assert.Empty(bad.State("S")!.updateActions);
         Assert.True(t.LogCapture.Contains(LogLevel.Error, "test.json: actions.x"));
         Assert.True(t.LogCapture.Contains(LogLevel.Error, "states.S.updateActions[1]"));
+    }
+
+    [Theory]
+    // Escapes that are half a character pair parse, but throw when read as text: each costs only its entry.
+    [InlineData("""{ "states": { "\ud800": {}, "S": {} }, "startState": "S" }""", "states: the key \"\\ud800\" holds an escape that is no character")]
+    [InlineData("""{ "actions": { "\udc00": { "type": "CCGravity" } }, "states": { "S": {} }, "startState": "S" }""", "actions: the key \"\\udc00\" holds an escape")]
+    [InlineData("""{ "actions": { "g": { "type": "\ud800" } }, "states": { "S": {} }, "startState": "S" }""", "actions.g: \"\\ud800\" (an escape that is no character) is not a kind of ActionSO")]
+    [InlineData("""{ "states": { "S": { "updateActions": [ "\ud800" ], "transitions": [ { "trueState": "\udfff" } ] } }, "startState": "S" }""", "trueState: \"\\udfff\" (an escape that is no character) is not in the file")]
+    public void A_broken_escape_in_a_state_file_costs_only_its_entry(string json, string logged)
+    {
+        using var t = TestEngine.Start(_ => { });
+        StateAssetLibrary lib = StateAssetLibrary.Parse(json, "test.json");
+
+        Assert.NotNull(lib.State("S"));
+        Assert.Same(lib.State("S"), lib.StartState);
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, logged), string.Join("\n", t.LogCapture.Entries));
     }
 }
