@@ -17,11 +17,8 @@ public sealed class DrawList
 
     public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
 
-    /// <summary>Counts the clears, so a reader of <see cref="Previous"/> knows which list it holds.</summary>
+    /// <summary>Counts the clears, so a reader of the previous commands knows which list they are.</summary>
     internal int Generation { get; private set; }
-
-    /// <summary>The commands as they stood at the last <see cref="Clear"/>.</summary>
-    internal ReadOnlySpan<DrawCommand> Previous => _previous.AsSpan(0, _previousCount);
 
     public void Clear()
     {
@@ -39,7 +36,7 @@ public sealed class DrawList
         Generation++;
     }
 
-    /// <summary>Appends <paramref name="count"/> commands of <see cref="Previous"/> from <paramref name="start"/>, as they were.</summary>
+    /// <summary>Appends <paramref name="count"/> of the commands as they stood at the last clear, from <paramref name="start"/>.</summary>
     internal void AddPrevious(int start, int count)
     {
         if (count == 0) return;

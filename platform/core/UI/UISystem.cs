@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Deepvein.Platform;
 
 /// <summary>
-/// Lays out and draws every canvas each frame and routes the pointer to UI handlers. Hit-testing
+/// Lays out and draws every canvas each frame (copying the last frame's commands for subtrees
+/// that did not change, see <see cref="UINodeCache"/>) and routes the pointer to UI handlers. Hit-testing
 /// uses the elements drawn in the previous frame, which is exactly what the player saw: the
 /// top-most raycast target under the pointer wins, and a pointer over UI is not handed to the world.
 /// </summary>
