@@ -16,6 +16,8 @@ public partial class ShopConfiguration
     {
         FileRead read = Assets.ReadContent(name + ".json");
         if (read.Ok) PreloadItems<TItem>(read.Text);
+        // A configuration built into a library, as the asset loader finds it when the game has none.
+        else if (read.Outcome == ReadOutcome.Missing && BuiltInContent.TryReadText(name + ".json", out string? builtIn, out _)) PreloadItems<TItem>(builtIn!);
         ShopConfiguration configuration = Assets.Load<ShopConfiguration>(name);
         configuration.DropTabsWithoutDefault(name + ".json");
         return configuration;

@@ -1,6 +1,7 @@
 using System.IO;
 using Deepvein.App;
 using Deepvein.Platform;
+using Deepvein.Platform.Raylib;
 using Deepvein.Tests.Game;
 using Xunit;
 
@@ -131,6 +132,31 @@ public class AppRunTests
         finally
         {
             foreach (string dir in new[] { a, b })
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_seeded_run_writes_the_same_save_at_every_quality_level()
+    {
+        var dirs = new[] { "low", "medium", "high" };
+        var saves = new string[dirs.Length];
+        try
+        {
+            for (int q = 0; q < dirs.Length; q++)
+            {
+                string dir = Path.Combine(Path.GetTempPath(), "deepvein-quality-" + dirs[q] + "-" + System.Guid.NewGuid().ToString("N"));
+                dirs[q] = dir;
+                string level = q == 0 ? "low" : q == 1 ? "medium" : "high";
+                Assert.Equal(0, GameApp.Main(new[] { "--headless", "--autoplay", "--frames", "3000", "--seed", "8", "--quality", level, "--data-dir", dir }));
+                saves[q] = File.ReadAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName));
+            }
+            Assert.Equal(saves[2], saves[0]);
+            Assert.Equal(saves[2], saves[1]);
+        }
+        finally
+        {
+            foreach (string dir in dirs)
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
