@@ -3,8 +3,11 @@ using System;
 /// <summary>The challenge menus' generated sprites.</summary>
 public static class ChallengeSprites
 {
-    [ThreadStatic] private static Sprite? disc, pill;
-    [ThreadStatic] private static Engine? discEngine, pillEngine;
+    // One pair per engine run: a sprite names a texture of its own run's backend.
+    private sealed class Made
+    {
+        public Sprite? Disc, Pill;
+    }
 
     /// <summary>
     /// A white pill for tinted bars (the disc sliced through its middle): the game's HUD pill is dark,
@@ -12,19 +15,18 @@ public static class ChallengeSprites
     /// </summary>
     public static Sprite Pill()
     {
-        Engine engine = Engine.Current!;
-        if (pill != null && pillEngine == engine) return pill;
+        Made made = EngineServices.Of<Made>();
+        if (made.Pill != null) return made.Pill;
         Sprite round = Disc();
-        pill = new Sprite("challenge pill", round.TextureId, round.Source) { Border = Insets.Uniform(round.Source.Width * 0.5f - 1f) };
-        pillEngine = engine;
-        return pill;
+        return made.Pill = new Sprite("challenge pill", round.TextureId, round.Source) { Border = Insets.Uniform(round.Source.Width * 0.5f - 1f) };
     }
 
     /// <summary>A white anti-aliased disc, 96 texels across, for round radial fills; one per engine.</summary>
     public static Sprite Disc()
     {
         Engine engine = Engine.Current!;
-        if (disc != null && discEngine == engine) return disc;
+        Made made = engine.Services.GetOrAdd(static () => new Made());
+        if (made.Disc != null) return made.Disc;
         const int size = 96;
         float r = size * 0.5f;
         byte[] rgba = new byte[size * size * 4];
@@ -40,8 +42,6 @@ public static class ChallengeSprites
             }
         }
         int texture = engine.Backend.CreateTexture(size, size, rgba);
-        disc = new Sprite("challenge disc", texture, new RectF(0, 0, size, size));
-        discEngine = engine;
-        return disc;
+        return made.Disc = new Sprite("challenge disc", texture, new RectF(0, 0, size, size));
     }
 }

@@ -78,7 +78,17 @@ public sealed class CustomerUI : Behaviour
 
 
     /// <summary>Raised after each sale, once the sale is counted.</summary>
-    [field: System.ThreadStatic] public static event System.Action? Sold;
+    // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+    private sealed class RunListeners
+    {
+        public System.Action? Sold;
+    }
+
+    public static event System.Action? Sold
+    {
+        add => EngineServices.Of<RunListeners>().Sold += value;
+        remove => EngineServices.Of<RunListeners>().Sold -= value;
+    }
 
     /// <summary>True while the panel plays its closing animation after a sale.</summary>
     public bool IsClosing { get; private set; }
@@ -169,7 +179,7 @@ public sealed class CustomerUI : Behaviour
         // The text rises beside the panel's right edge, over the field, where nothing covers it.
         CashTextSpawner.Instance?.SpawnCashText(panelPoint + new Vector3(customerPanel.RectTransform.Rect.Width * 0.5f, 0, 0), money);
         ToggleCustomerUI();
-        Sold?.Invoke();
+        EngineServices.Of<RunListeners>().Sold?.Invoke();
     }
 
     private void SetItemIcons()

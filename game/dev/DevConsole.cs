@@ -17,8 +17,10 @@ public sealed class DevConsole : Behaviour
     public float buttonHeight = 90f;
     public float spacing = 10f;
 
-    /// <summary>True while the reset question is on screen; per thread, like the console it belongs to.</summary>
-    [field: System.ThreadStatic] public static bool AskingReset { get; private set; }
+    private sealed class Question { public bool Asking; }
+
+    /// <summary>True while the reset question is on screen; per run, like the console it belongs to.</summary>
+    public static bool AskingReset { get => EngineServices.Of<Question>().Asking; private set => EngineServices.Of<Question>().Asking = value; }
 
     private GUIStyle? _questionStyle, _answerStyle;
 

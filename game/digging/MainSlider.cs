@@ -13,9 +13,20 @@ public sealed class MainSlider : Behaviour
     private bool hasReached90Percent;
     private Action<float>? onValue;
 
-    [field: ThreadStatic] public static event Action? OnSlider90Percent;
-    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
-    [System.ThreadStatic] private static ActionList? t_OnSliderFull;
+    // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+    private sealed class RunListeners
+    {
+        public Action? OnSlider90Percent;
+        public ActionList? OnSliderFull;
+    }
+
+    public static event Action? OnSlider90Percent
+    {
+        add => EngineServices.Of<RunListeners>().OnSlider90Percent += value;
+        remove => EngineServices.Of<RunListeners>().OnSlider90Percent -= value;
+    }
+    // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event.
+    private static ref ActionList? t_OnSliderFull => ref EngineServices.Of<RunListeners>().OnSliderFull;
 
     public static event System.Action? OnSliderFull
     {
@@ -40,7 +51,7 @@ public sealed class MainSlider : Behaviour
         if (newValue >= 0.9f && !hasReached90Percent)
         {
             hasReached90Percent = true;
-            OnSlider90Percent?.Invoke();
+            EngineServices.Of<RunListeners>().OnSlider90Percent?.Invoke();
         }
         if (newValue >= maxValue)
         {

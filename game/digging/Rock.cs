@@ -19,10 +19,11 @@ public sealed class Rock : Behaviour, IInteractable
     private float fullHealth;
     private System.Action? onShakeStart, onShakeEnd;
 
-    /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
-    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
-    [System.ThreadStatic] private static ActionList? t_OnRockBroken;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event.
+    private sealed class RunListeners { public ActionList? OnRockBroken; }
+    private static ref ActionList? t_OnRockBroken => ref EngineServices.Of<RunListeners>().OnRockBroken;
 
+    /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
     public static event System.Action? OnRockBroken
     {
         add => (t_OnRockBroken ??= new ActionList()).Add(value);

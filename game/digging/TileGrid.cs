@@ -14,7 +14,17 @@ public sealed class TileGrid : Behaviour
     private readonly List<Tile> all = new();
 
     /// <summary>Raised when any grid completes.</summary>
-    [field: ThreadStatic] public static event Action? OnGridComplete;
+    // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+    private sealed class RunListeners
+    {
+        public Action? OnGridComplete;
+    }
+
+    public static event Action? OnGridComplete
+    {
+        add => EngineServices.Of<RunListeners>().OnGridComplete += value;
+        remove => EngineServices.Of<RunListeners>().OnGridComplete -= value;
+    }
 
     public List<Transform> Tiles => tiles;
     public int CurrentTileIndex => currentTileIndex;
@@ -43,7 +53,7 @@ public sealed class TileGrid : Behaviour
         currentTileIndex++;
         if (currentTileIndex < TILES_PER_GRID) return;
         currentTileIndex = 0;
-        OnGridComplete?.Invoke();
+        EngineServices.Of<RunListeners>().OnGridComplete?.Invoke();
     }
 
     /// <summary>Brings every tile of this grid back whole and makes them all available again.</summary>

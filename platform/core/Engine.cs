@@ -52,10 +52,14 @@ public sealed partial class Engine : IDisposable
         _current = this;
     }
 
-    /// <summary>The engine running on this thread, or null.</summary>
-    public static Engine? Current => _current;
+    /// <summary>The engine running on this thread, or null (an ended engine is no longer current anywhere).</summary>
+    public static Engine? Current => _current is { _ended: false } engine ? engine : null;
 
-    internal static Engine Require => _current ?? throw new InvalidOperationException("No engine is running on this thread.");
+    internal static Engine Require => Current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    // Set at the end of Dispose: a thread that made this engine its own (a pool thread of a test,
+    // say) and never let go must not reach the ended run's state.
+    private bool _ended;
 
     private int _lastInstanceId;
 
@@ -97,6 +101,8 @@ public sealed partial class Engine : IDisposable
     public AudioSystem Audio { get; }
     internal Lifecycle Lifecycle { get; }
     internal Dictionary<string, DataAsset> AssetCache { get; } = new(StringComparer.Ordinal);
+    /// <summary>What this run keeps for code with no object of its own (static façades, shared runners, caches).</summary>
+    public EngineServices Services { get; } = new();
     internal CoroutineScheduler Coroutines { get; }
 
     /// <summary>True while a frame is running; scene loads asked for meanwhile wait for the frame's end.</summary>
@@ -134,13 +140,16 @@ public sealed partial class Engine : IDisposable
         Storage.Flush();
     }
 
-    /// <summary>Ends the run: every loaded scene is torn down (OnDisable, OnDestroy), so static instances let go.</summary>
+    /// <summary>Ends the run: every loaded scene is torn down (OnDisable, OnDestroy), so static instances let go; what the run's registry holds is disposed.</summary>
     public void Dispose()
     {
+        if (_ended) return;
         _current = this;
         Scenes.UnloadAll();
         Storage.Flush();
         Physics.Dispose();
+        Services.Dispose();
+        _ended = true;
         _current = null;
     }
 }
@@ -159,4 +168,8 @@ public sealed class EngineOptions
     /// while engines beside it read the files as shipped.
     /// </summary>
     public IReadOnlyDictionary<string, string>? ContentOverrides { get; set; }
+    /// <summary>The content directory this run reads; null for the one shipped beside the program.</summary>
+    public string? ContentRoot { get; set; }
+    /// <summary>The app identifier of this build for the social layer, or null when none is set.</summary>
+    public string? BuildAppId { get; set; }
 }

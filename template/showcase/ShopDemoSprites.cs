@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Frozen;
 using System.Collections.Generic;
 using System.Numerics;
 using Deepvein.Platform;
@@ -14,14 +15,14 @@ internal static class ShopDemoSprites
 {
     public const int PartSize = 128;
 
-    private static readonly Dictionary<string, string> PartColours = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string> PartColours = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["head_stone"] = "#8C8C8C", ["head_iron"] = "#B8C2CC", ["head_gold"] = "#FFC93C",
         ["head_ruby"] = "#E0245E", ["head_diamond"] = "#7FE3F0",
         ["handle_wood"] = "#8A5A3B", ["handle_birch"] = "#E8D8B0", ["handle_steel"] = "#6E7B88", ["handle_bone"] = "#F2EEDD",
         ["sparkle_none"] = "#FFFFFF40", ["sparkle_embers"] = "#FF8A3D", ["sparkle_frost"] = "#A8E6FF",
         ["sparkle_stars"] = "#FFE66D", ["sparkle_rainbow"] = "#8E6CFF",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     public static SpriteAtlas Build(IEnumerable<CustomizationItem> items, int levelCount, IBackend backend)
     {

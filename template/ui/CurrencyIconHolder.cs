@@ -10,10 +10,15 @@ namespace NuboTemplateNamespace;
 /// </summary>
 public class CurrencyIconHolder : Behaviour
 {
-    [ThreadStatic] private static List<CurrencyIconHolder>? s_instances;
-    [ThreadStatic] private static Sprite? m_icon;
+    private sealed class Holders
+    {
+        public readonly List<CurrencyIconHolder> All = new(64);
+        public Sprite? Icon;
+    }
 
-    private static List<CurrencyIconHolder> instances => s_instances ??= new List<CurrencyIconHolder>(64);
+    private static ref Sprite? m_icon => ref EngineServices.Of<Holders>().Icon;
+
+    private static List<CurrencyIconHolder> instances => EngineServices.Of<Holders>().All;
 
     private Image? image;
 

@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Deepvein.Tests.App;
 
-[Collection(GameSceneCollection.Name)]
 public class AppRunTests
 {
     [Fact]

@@ -16,7 +16,6 @@ namespace Deepvein.Tests.App;
 /// device's path), replayed headless with --replay, end in byte-identical data files; crashes leave
 /// a folder whose recording throws again; recordings from elsewhere are refused unless forced.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class ReplayRunTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "deepvein-replays-" + Guid.NewGuid().ToString("N"));
@@ -172,7 +171,7 @@ public class ReplayRunTests : IDisposable
     public void A_kept_balance_recording_is_the_app_s_own_session_and_replays_in_it()
     {
         var settings = new ReportSettings { OutputDirectory = Dir("report"), Sessions = 1, Minutes = 1, Seed = 11, KeepRecordings = true };
-        SessionResult result = OnFreshThreadResult(() => SessionRunner.Run(settings, 0));
+        SessionResult result = SessionRunner.Run(settings, 0);
         string app = Dir("app.dvrec");
         Assert.Equal(0, App(new[] { "--headless", "--autoplay", "--no-loader", "--seed", "11", "--frames", "3600", "--record", app, "--data-dir", Dir("d1") }));
 
@@ -193,8 +192,8 @@ public class ReplayRunTests : IDisposable
         ContentVariant three = ContentVariant.Load("three_gems", patch, Assets.ContentRoot, out string? error)!;
         Assert.Null(error);
         var settings = new ReportSettings { OutputDirectory = Dir("report"), Sessions = 1, Minutes = 1, Seed = 12, KeepRecordings = true, Variants = new[] { ContentVariant.Base, three } };
-        SessionResult result = OnFreshThreadResult(() => SessionRunner.Run(settings, three, 0));
-        OnFreshThreadResult(() => SessionRunner.Run(settings, ContentVariant.Base, 0));
+        SessionResult result = SessionRunner.Run(settings, three, 0);
+        SessionRunner.Run(settings, ContentVariant.Base, 0);
 
         Assert.Equal(0, App(new[] { "--replay", settings.RecordingOf(0, three), "--headless", "--data-dir", Dir("three") }));
         Assert.Equal(0, App(new[] { "--replay", settings.RecordingOf(0), "--headless", "--data-dir", Dir("base") }));
@@ -230,32 +229,10 @@ public class ReplayRunTests : IDisposable
     private static int Run(Gesture[]? script, params string[] args)
     {
         AppOptions options = AppOptions.Parse(args, out string? error) ?? throw new ArgumentException(error);
-        return OnFreshThread(() => new GameApp(options) { Device = script == null ? null : () => new ScriptedDevice(script) }.Run());
+        return new GameApp(options) { Device = script == null ? null : () => new ScriptedDevice(script) }.Run();
     }
 
-    private static int App(string[] args) => OnFreshThread(() => GameApp.Main(args));
-
-    /// <summary>
-    /// Runs a session on a thread of its own, as the app runs it in a process of its own: the
-    /// template keeps some state per thread (animation runners, the console), and what earlier
-    /// tests on a worker thread left there would otherwise steer a recorded or a replayed session.
-    /// </summary>
-    private static int OnFreshThread(Func<int> run) => OnFreshThreadResult(run);
-
-    private static T OnFreshThreadResult<T>(Func<T> run)
-    {
-        T code = default!;
-        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
-        var thread = new System.Threading.Thread(() =>
-        {
-            try { code = run(); }
-            catch (Exception e) { failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
-        }, 16 * 1024 * 1024);
-        thread.Start();
-        thread.Join();
-        failure?.Throw();
-        return code;
-    }
+    private static int App(string[] args) => GameApp.Main(args);
 
     private static (int Code, string Stderr) Capture(Func<int> run)
     {

@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.App;
 
 /// <summary>Which scenes each name builds: the loading screen in a window, skipped headless unless asked, never with --no-loader.</summary>
-[Collection(GameSceneCollection.Name)]
 public class SceneCatalogTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Deepvein.Tests.App;
 
-[Collection(TemplateStaticsCollection.Name)]
 public class TemplateKitRunTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>The bot counts a power-up as buyable only when a player could buy it: owned, too early, or still showing "not yet" is not.</summary>
-[Collection(GameSceneCollection.Name)]
 public class BotShoppingTests
 {
     /// <summary>

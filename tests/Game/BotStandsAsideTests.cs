@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>While a replay feeds recorded input the bots write none: the taps they made when recorded are in the recording.</summary>
-[Collection(GameSceneCollection.Name)]
 public class BotStandsAsideTests
 {
     [Theory]

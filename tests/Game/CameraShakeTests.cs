@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>A shake moves the camera by its noise and leaves it exactly where it was.</summary>
-[Collection(GameSceneCollection.Name)]
 public class CameraShakeTests
 {
     [Fact]

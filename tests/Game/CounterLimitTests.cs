@@ -32,7 +32,6 @@ public class BadgeTextTests
     }
 }
 
-[Collection(GameSceneCollection.Name)]
 public class CounterLimitTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>The developer console over the game scene: its buttons reach the managers; the reset asks first.</summary>
-[Collection(GameSceneCollection.Name)]
 public class DevConsoleTests
 {
     // Two columns on a 540 × 960 screen: 180 × 90 buttons from (90, 300), 10 apart.

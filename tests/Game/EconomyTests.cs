@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game;
 
-[Collection(GameSceneCollection.Name)]
 public class EconomyTests
 {
     [Theory]
@@ -61,7 +60,6 @@ public class EconomyTests
     }
 }
 
-[Collection(GameSceneCollection.Name)]
 public class InventoryTests
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace Deepvein.Tests.Game;
 /// A seeded game's outcome depends only on what it deals: effects (sparks, stars, coins in the air)
 /// draw from their own stream, so drawing more of them leaves the saved game byte for byte.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class EffectDrawsTests
 {
     /// <summary>Draws from the effects stream every frame, as a busier burst of sparks would.</summary>

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>No panel covers a tile a rock can land on, and the SELL tag stays inside its panel, whatever the window's shape.</summary>
-[Collection(GameSceneCollection.Name)]
 public class FieldFramingTests
 {
     /// <summary>The pit's corners from the top tiles down to the lowest floor, in window pixels.</summary>

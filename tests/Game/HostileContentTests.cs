@@ -9,13 +9,12 @@ namespace Deepvein.Tests.Game;
 
 /// <summary>
 /// Content files a hostile tester broke: the game still starts and plays, and the log names the
-/// file (and the entry) it could not use. These change the content root, so they run with the
-/// game-scene tests, one at a time.
+/// file (and the entry) it could not use. Each run reads a broken copy of the content as its own
+/// content directory, while engines beside it read the shipped one.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class HostileContentTests : IDisposable
 {
-    private readonly string _originalRoot = Assets.ContentRoot;
+    private readonly string _originalRoot = Assets.ShippedContentRoot;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "deepvein-content-" + Guid.NewGuid().ToString("N"));
 
     public HostileContentTests()
@@ -33,7 +32,6 @@ public sealed class HostileContentTests : IDisposable
 
     public void Dispose()
     {
-        Assets.ContentRoot = _originalRoot;
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
@@ -66,9 +64,8 @@ public sealed class HostileContentTests : IDisposable
     {
         string path = Path.Combine(_root, file);
         if (!Break(path, breakage)) return;
-        Assets.ContentRoot = _root;
 
-        using TestEngine t = GameScene.Start();
+        using TestEngine t = GameScene.Start(configure: o => o.ContentRoot = _root);
         t.Step(120);
         GameScene.Sell(t, 1);
 

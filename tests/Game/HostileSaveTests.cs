@@ -349,7 +349,6 @@ internal static class SaveFuzz
 }
 
 /// <summary>Fuzzed saves through the whole game: every participant loads them, the game plays, and the save at quit is written.</summary>
-[Collection(GameSceneCollection.Name)]
 public class HostileSaveSceneTests
 {
     [Fact]

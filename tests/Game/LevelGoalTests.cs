@@ -35,7 +35,6 @@ public class LevelGoalTests
     }
 }
 
-[Collection(GameSceneCollection.Name)]
 public class LevelProgressTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>The current level's sales live in the save, so a restart goes on with them; the goal bar says them in numbers.</summary>
-[Collection(GameSceneCollection.Name)]
 public class LevelSalesTests
 {
     private static void SellOnce(TestEngine t)

@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>The pause menu stops time, switches sound and vibration through the template's settings, and always gives time back.</summary>
-[Collection(GameSceneCollection.Name)]
 public class PauseMenuTests
 {
     private static void Press(TestEngine t, Button b)

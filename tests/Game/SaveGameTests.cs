@@ -248,7 +248,6 @@ public class AutosaveTests
     }
 }
 
-[Collection(GameSceneCollection.Name)]
 public class PersistenceSceneTests
 {
     private static string SavePath(TestEngine t) => Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game;
 
 /// <summary>Every tap that matters is answered: a refused buy is seen, read and heard; a sale and a level-up sound and buzz.</summary>
-[Collection(GameSceneCollection.Name)]
 public class TapFeedbackTests
 {
     [Theory]

@@ -11,7 +11,6 @@ namespace Deepvein.Tests.Game;
 /// canvases copy what did not change draws and hits exactly what walking everything would: each
 /// build is checked against a full walk of the same state, in the same frame.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class UiCopiesInPlayTests
 {
     private const string LateSave = "{ \"CurrentLevel\": 40, \"CurrentMoney\": 5000000 }";
@@ -45,7 +44,6 @@ public class UiCopiesInPlayTests
 }
 
 /// <summary>The challenge mode plays the template's menus, shop and gallery.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class UiCopiesInChallengesTests
 {
     [Fact]

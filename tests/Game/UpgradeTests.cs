@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game;
 
-[Collection(GameSceneCollection.Name)]
 public class UpgradeTests
 {
     private static ItemUI Row(ItemType kind) => Entity.FindObjectOfType<UIContainer>()!.itemPopup

@@ -5,19 +5,12 @@ using Xunit;
 
 namespace Deepvein.Tests.Support;
 
-/// <summary>The game's locator and managers are static singletons, so tests that build the game scene run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameSceneCollection
-{
-    public const string Name = "Game scene";
-}
-
 /// <summary>Builds the real game scene headless, with its own data directory, and steps it past its first frame.</summary>
 public static class GameScene
 {
-    public static TestEngine Start(string? dataDirectory = null, int seed = 7)
+    public static TestEngine Start(string? dataDirectory = null, int seed = 7, Action<EngineOptions>? configure = null)
     {
-        TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: true), seed, dataDirectory);
+        TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: true), seed, dataDirectory, configure: configure);
         t.Step();
         return t;
     }

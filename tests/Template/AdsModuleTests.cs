@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>The ads facade without a service, its reward hand-over and banner notice, and the house ads behind it.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class AdsModuleTests
 {
     private sealed class CountingService : IAdService

@@ -10,7 +10,6 @@ using P = NuboTemplateNamespace.AnalyticsModule.Parameter;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Remote reads with their conversion rules, the parameter helpers, the remote-config file and the event log.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class AnalyticsModuleTests
 {
     private static AnalyticsModule With(object? value)

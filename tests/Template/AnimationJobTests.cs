@@ -8,7 +8,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Job runners ticked by the module on real time: pooling, stopping, completion and the mended walk.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class AnimationJobTests : IDisposable
 {
     /// <summary>A job that counts its steps down on a target entity; it can stop or start others while it runs.</summary>

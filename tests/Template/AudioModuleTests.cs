@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>The sound switch, master volume fades on real time, pooled one-shots and loops, and the clicks.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class AudioModuleTests
 {
     private const float Frame = 0.0625f;

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>The strip behind a banner: at the banner's edge, as high as the banner plus the unsafe margin there.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class BannerBackgroundTests
 {
     private sealed class BannerService : IAdService

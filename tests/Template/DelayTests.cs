@@ -8,7 +8,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Pooled waits on the game and the real clock, and delayed calls from the hidden host.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class DelayTests
 {
     // Quarter-second frames add up exactly in floats, so "due at 0.5 s" means exactly frame 2.

@@ -9,7 +9,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Small rules of the template's frame that a slip would break without a sound.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class FrameRuleTests
 {
     private sealed class Finisher : NuboBehaviour

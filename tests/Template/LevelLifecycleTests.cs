@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>The level broadcasts reach every registered behaviour, with the registry changing under the walk.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class LevelLifecycleTests
 {
     private static readonly List<string> Heard = new();

@@ -10,7 +10,6 @@ namespace Deepvein.Tests.Template;
 /// What the level-failed and bonus menus tell the ads: which press skips the next interstitial, and
 /// presses ignored while the button's caption or image is still faded out.
 /// </summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class LevelMenuAdsTests
 {
     public enum Press { RewardedRestart, FailedContinue, BonusContinue }

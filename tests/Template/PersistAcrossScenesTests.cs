@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Idle pooled objects outside the facade's scene move to the persistent scene; destroyed ones leave the pool.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class PersistAcrossScenesTests
 {
     private sealed class Pooled : Behaviour { }

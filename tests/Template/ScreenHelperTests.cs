@@ -8,7 +8,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Pointer listener, frame-rate display, quality reducer, safe-area adjuster and the sliced fill.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ScreenHelperTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>One live instance per singleton type, and the facade publishing its modules.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class SingletonTests
 {
     [Fact]

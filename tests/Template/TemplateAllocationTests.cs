@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Steady template work allocates nothing: element transitions, running jobs, pooled sounds, the frame-rate label.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class TemplateAllocationTests
 {
     [Fact]

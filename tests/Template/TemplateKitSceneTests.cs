@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>The showcase scene builds, its buttons reach the elements and the services.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class TemplateKitSceneTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Xunit;
 namespace Deepvein.Tests.Template;
 
 /// <summary>Showing and hiding by each handler kind, the canvas switch-off and the duration convention, on real time.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class UIElementTests
 {
     // Sixteenths of a second add up exactly in floats.

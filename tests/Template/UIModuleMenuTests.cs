@@ -8,7 +8,6 @@ using F = Deepvein.Tests.Template.UIModuleRig;
 namespace Deepvein.Tests.Template;
 
 /// <summary>The level-complete, level-failed and bonus reward menus, the countdown and the celebration, on real time at time scale 0.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class UIModuleMenuTests
 {
     [Theory]

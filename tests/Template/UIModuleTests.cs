@@ -10,7 +10,6 @@ using F = Deepvein.Tests.Template.UIModuleRig;
 namespace Deepvein.Tests.Template;
 
 /// <summary>The UI module's show and hide machinery, HUD, settings, top buttons, dialog and fades, on real time at time scale 0.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class UIModuleTests
 {
     private static float Scale(Component c) => c.Transform.LocalScale.X;

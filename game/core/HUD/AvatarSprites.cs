@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 /// <summary>
 /// Customer faces, drawn by code into their own small atlas per engine: a round badge with a
@@ -29,10 +28,18 @@ public static class AvatarSprites
 
     public static int Count => Looks.Length;
 
-    private static readonly ConditionalWeakTable<Engine, Sprite[]> PerEngine = new();
+    private sealed class Built
+    {
+        public required Sprite[] Faces;
+    }
 
     /// <summary>Every face of the engine on the calling thread, built and registered on first use.</summary>
-    public static IReadOnlyList<Sprite> All(Engine engine) => PerEngine.GetValue(engine, static e => Build(e));
+    public static IReadOnlyList<Sprite> All(Engine engine)
+    {
+        Built? built = engine.Services.Get<Built>();
+        if (built == null) engine.Services.Set(built = new Built { Faces = Build(engine) });
+        return built.Faces;
+    }
 
     private static Sprite[] Build(Engine engine)
     {

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 /// <summary>
 /// The game's icons and button art, drawn by code into one atlas per engine at start: eighteen
@@ -19,8 +18,6 @@ public static class GameSprites
     private const int GemSize = 128;
     private const int ButtonSize = 96;
     private const int ButtonBorder = 36;
-
-    private static readonly ConditionalWeakTable<Engine, Set> PerEngine = new();
 
     private sealed class Set
     {
@@ -57,7 +54,12 @@ public static class GameSprites
 
     private static Set Current => For(Engine.Current ?? throw new InvalidOperationException("No engine is running on this thread."));
 
-    private static Set For(Engine engine) => PerEngine.GetValue(engine, static e => Build(e));
+    private static Set For(Engine engine)
+    {
+        Set? set = engine.Services.Get<Set>();
+        if (set == null) engine.Services.Set(set = Build(engine));
+        return set;
+    }
 
     private static Set Build(Engine engine)
     {

@@ -34,10 +34,18 @@ public sealed class UIContainer : Behaviour
     private LevelManager levelManager = null!;
     private Vector3 claimBtnInitScale;
 
+    // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+    private sealed class RunListeners
+    {
+        public Action<UpgradeType>? Upgrade;
+    }
+
     /// <summary>Declared for listeners of upgrade purchases; nothing raises it yet.</summary>
-#pragma warning disable CS0067
-    [field: ThreadStatic] public static event Action<UpgradeType>? Upgrade;
-#pragma warning restore CS0067
+    public static event Action<UpgradeType>? Upgrade
+    {
+        add => EngineServices.Of<RunListeners>().Upgrade += value;
+        remove => EngineServices.Of<RunListeners>().Upgrade -= value;
+    }
 
     public Text CoinTmp => coinTmp;
     public Text LevelTmp => levelTmp;

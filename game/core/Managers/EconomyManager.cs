@@ -10,10 +10,11 @@ namespace Managers
     {
         public const string PREFS_CURRENT_MONEY = "CURRENTMONEY";
 
-        /// <summary>Raised after every successful spend, so buy buttons re-check what is affordable.</summary>
-        // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
-    [System.ThreadStatic] private static ActionList? t_ButtonStatusUpdate;
+        // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event.
+        private sealed class RunListeners { public ActionList? ButtonStatusUpdate; }
+        private static ref ActionList? t_ButtonStatusUpdate => ref EngineServices.Of<RunListeners>().ButtonStatusUpdate;
 
+        /// <summary>Raised after every successful spend, so buy buttons re-check what is affordable.</summary>
     public static event System.Action? ButtonStatusUpdate
     {
         add => (t_ButtonStatusUpdate ??= new ActionList()).Add(value);

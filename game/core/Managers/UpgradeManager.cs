@@ -10,11 +10,27 @@ namespace Managers
         public UpgradeAmountData? upgradeAmountData;
         private EconomyManager economyManager = null!;
         public readonly Dictionary<UpgradeType, PowerUp> UpgradeButton = new();
-#pragma warning disable CS0067 // declared for listeners; the game raises none of them yet
-        [field: ThreadStatic] public static event Action<UpgradeType>? UpgradeTruck;
-        [field: ThreadStatic] public static event Action<UpgradeType>? UpgradeFarmer;
-        [field: ThreadStatic] public static event Action<UpgradeType>? UpgradeConverterSpeed;
-#pragma warning restore CS0067
+        // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+        private sealed class RunListeners
+        {
+            public Action<UpgradeType>? UpgradeTruck, UpgradeFarmer, UpgradeConverterSpeed;
+        }
+
+        public static event Action<UpgradeType>? UpgradeTruck
+        {
+            add => EngineServices.Of<RunListeners>().UpgradeTruck += value;
+            remove => EngineServices.Of<RunListeners>().UpgradeTruck -= value;
+        }
+        public static event Action<UpgradeType>? UpgradeFarmer
+        {
+            add => EngineServices.Of<RunListeners>().UpgradeFarmer += value;
+            remove => EngineServices.Of<RunListeners>().UpgradeFarmer -= value;
+        }
+        public static event Action<UpgradeType>? UpgradeConverterSpeed
+        {
+            add => EngineServices.Of<RunListeners>().UpgradeConverterSpeed += value;
+            remove => EngineServices.Of<RunListeners>().UpgradeConverterSpeed -= value;
+        }
         public int converterCount;
 
         public EconomyManager EconomyManager => economyManager;

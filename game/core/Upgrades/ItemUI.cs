@@ -25,7 +25,17 @@ public sealed class ItemUI : Behaviour
     public Item Item => item;
 
     /// <summary>Raised after each yield bought, with the gem kind.</summary>
-    [field: ThreadStatic] public static event Action<ItemType>? YieldBought;
+    // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+    private sealed class RunListeners
+    {
+        public Action<ItemType>? YieldBought;
+    }
+
+    public static event Action<ItemType>? YieldBought
+    {
+        add => EngineServices.Of<RunListeners>().YieldBought += value;
+        remove => EngineServices.Of<RunListeners>().YieldBought -= value;
+    }
 
     protected override void Awake()
     {
@@ -64,7 +74,7 @@ public sealed class ItemUI : Behaviour
         }
         item.Yield++;
         SetYieldText(item.Yield);
-        YieldBought?.Invoke(itemDataSO.DropType);
+        EngineServices.Of<RunListeners>().YieldBought?.Invoke(itemDataSO.DropType);
     }
 
     public void SetItemStatus(int newLevel)

@@ -23,7 +23,17 @@ public sealed class PowerUpUI : Behaviour
     private Action? onMoneySpent;
 
     /// <summary>Raised after each successful purchase with the bought power-up's type.</summary>
-    [field: ThreadStatic] public static event Action<UpgradeType>? TriggerUpgrade;
+    // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+    private sealed class RunListeners
+    {
+        public Action<UpgradeType>? TriggerUpgrade;
+    }
+
+    public static event Action<UpgradeType>? TriggerUpgrade
+    {
+        add => EngineServices.Of<RunListeners>().TriggerUpgrade += value;
+        remove => EngineServices.Of<RunListeners>().TriggerUpgrade -= value;
+    }
 
     public PowerUp PowerUp => powerUp;
 
@@ -56,7 +66,7 @@ public sealed class PowerUpUI : Behaviour
             BuyRefusal.Answer(upgradeBtn);
             return;
         }
-        TriggerUpgrade?.Invoke(upgradeType);
+        EngineServices.Of<RunListeners>().TriggerUpgrade?.Invoke(upgradeType);
         powerUpDataSO.UpgradeStatus = PowerUpStatus.UNLOCKED;
         powerUp.UpgradeStatus = PowerUpStatus.UNLOCKED;
         SetUpgradeStatus(levelManager.CurrentLevel);

@@ -22,7 +22,17 @@ public sealed class UpgradeUIModule : SingleInstanceBehaviour<UpgradeUIModule>
     public AudioClip? btnInGame;
 
     /// <summary>Raised with false when the screen opens and true when it closes.</summary>
-    [field: ThreadStatic] public static event Action<bool>? ToggleTruckUIScreren;
+    // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
+    private sealed class RunListeners
+    {
+        public Action<bool>? ToggleTruckUIScreren;
+    }
+
+    public static event Action<bool>? ToggleTruckUIScreren
+    {
+        add => EngineServices.Of<RunListeners>().ToggleTruckUIScreren += value;
+        remove => EngineServices.Of<RunListeners>().ToggleTruckUIScreren -= value;
+    }
 
     public bool UpgradeScreenEnabled => upgradeScreen.ActiveSelf;
 
@@ -41,21 +51,21 @@ public sealed class UpgradeUIModule : SingleInstanceBehaviour<UpgradeUIModule>
         if (!upgradeScreen.ActiveSelf)
         {
             UpgradeManager.Instance?.UpdateStatusOfButtons();
-            ToggleTruckUIScreren?.Invoke(false);
+            EngineServices.Of<RunListeners>().ToggleTruckUIScreren?.Invoke(false);
             upgradeScreen.SetActive(true);
             upgradeScreenButton?.SetActive(false);
         }
         else
         {
             upgradeScreen.SetActive(false);
-            ToggleTruckUIScreren?.Invoke(true);
+            EngineServices.Of<RunListeners>().ToggleTruckUIScreren?.Invoke(true);
         }
     }
 
     public void CloseUpgradeScreen()
     {
         UpgradeManager.Instance?.UpdateStatusOfButtons();
-        ToggleTruckUIScreren?.Invoke(true);
+        EngineServices.Of<RunListeners>().ToggleTruckUIScreren?.Invoke(true);
         upgradeScreen.SetActive(false);
         upgradeScreenButton?.SetActive(true);
     }

@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 /// <summary>
 /// Side views of the vehicles for the HUD, drawn by code from the same blueprints as their 3D
@@ -13,18 +12,19 @@ public static class VehicleSprites
     public const int WIDTH = 256, HEIGHT = 128;
     private const float MARGIN = 8f, SHADOW = 10f;
 
-    private static readonly ConditionalWeakTable<Engine, SpriteAtlas> PerEngine = new();
+    private sealed class Built
+    {
+        public required SpriteAtlas Atlas;
+    }
 
     public static string NameFor(int index) => "vehicle_" + index;
 
     /// <summary>Builds this engine's vehicle pictures once and gives each vehicle its own.</summary>
     public static SpriteAtlas Ensure(Engine engine, IReadOnlyList<VehicleDataSO> vehicles)
     {
-        if (!PerEngine.TryGetValue(engine, out SpriteAtlas? atlas))
-        {
-            atlas = Build(engine, vehicles);
-            PerEngine.AddOrUpdate(engine, atlas);
-        }
+        SpriteAtlas atlas;
+        if (engine.Services.Get<Built>() is { } built) atlas = built.Atlas;
+        else engine.Services.Set(new Built { Atlas = atlas = Build(engine, vehicles) });
         for (int i = 0; i < vehicles.Count; i++)
             if (atlas.TryGet(NameFor(i), out Sprite sprite)) vehicles[i].vehicleSprite = sprite;
         return atlas;

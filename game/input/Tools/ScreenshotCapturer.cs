@@ -13,7 +13,17 @@ public sealed class ScreenshotCapturer : Behaviour
     public const string EXTENSION = ".png";
 
     public Key screenShotButton = Key.F12;
-    public static int screenShotNameIndex;
+    // The last number this run wrote; a new run starts from the files already in its data directory.
+    private sealed class Numbering
+    {
+        public int Last;
+    }
+
+    public static int screenShotNameIndex
+    {
+        get => EngineServices.Of<Numbering>().Last;
+        set => EngineServices.Of<Numbering>().Last = value;
+    }
 
     protected override void Update()
     {

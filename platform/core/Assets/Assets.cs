@@ -14,23 +14,21 @@ namespace Deepvein.Platform;
 /// asset does not have is a warning, and fields the file leaves out are listed once as information.
 /// Only a file that is not JSON at all leaves the whole asset at its defaults. Only regular files of
 /// at most <see cref="StoredFile.ContentLimit"/> are read (a FIFO or a device is refused, not opened). The cache belongs to the running engine (one run, one set of shared assets), so
-/// engines side by side never share run-time changes; without an engine a process-wide cache is used.
+/// engines side by side never share run-time changes; without an engine the thread keeps a cache of its own.
 /// A run may read some content files from text it was given (<see cref="EngineOptions.ContentOverrides"/>) instead of the disk.
 /// </summary>
 public static class Assets
 {
-    private static readonly object Gate = new();
-    private static readonly Dictionary<string, DataAsset> GlobalCache = new(StringComparer.Ordinal);
-    private static string _contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content directory shipped beside the program.</summary>
+    public static readonly string ShippedContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The content directory; tests may point it elsewhere.</summary>
-    public static string ContentRoot
+    /// <summary>The running engine's content directory (<see cref="EngineOptions.ContentRoot"/>), else the shipped one.</summary>
+    public static string ContentRoot => Engine.Current?.Options.ContentRoot ?? ShippedContentRoot;
+
+    // Loads with no engine on the thread (a tool, a bare unit) share a cache of the thread's own.
+    private sealed class DetachedCache
     {
-        get => _contentRoot;
-        set
-        {
-            lock (Gate) { _contentRoot = value; GlobalCache.Clear(); }
-        }
+        public readonly Dictionary<string, DataAsset> Assets = new(StringComparer.Ordinal);
     }
 
     /// <summary>The shared asset of this name, loaded on first use.</summary>
@@ -49,31 +47,25 @@ public static class Assets
     }
 
     /// <summary>
-    /// The shared asset of this name and type. It is cached before its file is read, so assets that
-    /// name each other (or themselves) resolve to the one instance instead of recursing forever.
-    /// </summary>
-    /// <summary>
     /// As <see cref="Load(Type, string)"/>, but null instead of a throw when the asset is not loaded
     /// yet and its type cannot be made here (an abstract kind, which its concrete kind loads first).
     /// </summary>
     internal static DataAsset? LoadIfMakeable(Type type, string name)
     {
-        lock (Gate)
-        {
-            Dictionary<string, DataAsset> cache = Engine.Current?.AssetCache ?? GlobalCache;
-            if (cache.TryGetValue(name, out DataAsset? cached)) return cached;
-            if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null) return null;
-            return Load(type, name);
-        }
+        if (Cache.TryGetValue(name, out DataAsset? cached)) return cached;
+        if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null) return null;
+        return Load(type, name);
     }
 
-    internal static DataAsset Load(Type type, string name)
-    {
-        // An engine's cache is used only on the engine's thread, so engines side by side load
-        // without waiting for each other (a shared lock held them up while their scenes were built).
-        if (Engine.Current is Engine engine) return Load(engine.AssetCache, type, name);
-        lock (Gate) return Load(GlobalCache, type, name);
-    }
+    /// <summary>
+    /// The shared asset of this name and type. It is cached before its file is read, so assets that
+    /// name each other (or themselves) resolve to the one instance instead of recursing forever.
+    /// </summary>
+    internal static DataAsset Load(Type type, string name) => Load(Cache, type, name);
+
+    // An engine's cache is used only on the engine's thread, so engines side by side load
+    // without waiting for each other (a shared lock held them up while their scenes were built).
+    private static Dictionary<string, DataAsset> Cache => Engine.Current?.AssetCache ?? EngineServices.Of<DetachedCache>().Assets;
 
     private static DataAsset Load(Dictionary<string, DataAsset> cache, Type type, string name)
     {
@@ -98,7 +90,7 @@ public static class Assets
     }
 
     /// <summary>Where a content file lies on disk, for messages and for non-JSON files.</summary>
-    public static string ContentPath(string relativePath) => Path.Combine(_contentRoot, relativePath);
+    public static string ContentPath(string relativePath) => Path.Combine(ContentRoot, relativePath);
 
     private static void Read(DataAsset asset, string name)
     {

@@ -20,11 +20,16 @@ public enum HapticPreset : byte
 /// </summary>
 public static class Haptics
 {
-    // Per thread like the engine itself: games side by side on threads each follow their own player's
-    // switch. Kept as "off" so a thread's default, false, reads as on.
-    [ThreadStatic] private static bool _off;
+    // Per run: games side by side each follow their own player's switch. Kept as "off" so a new
+    // run's default, false, reads as on.
+    private sealed class Switch
+    {
+        public bool Off;
+    }
 
-    public static bool Enabled { get => !_off; set => _off = !value; }
+    private static bool _off => EngineServices.Of<Switch>().Off;
+
+    public static bool Enabled { get => !_off; set => EngineServices.Of<Switch>().Off = !value; }
 
     public static void Play(HapticPreset preset)
     {

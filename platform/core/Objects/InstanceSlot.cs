@@ -8,12 +8,17 @@ namespace Deepvein.Platform;
 /// one is refused and removes itself); <see cref="ClaimLatest"/> lets each newcomer take over. A
 /// destroyed instance reads as null either way, and <see cref="Release"/> clears the slot only for
 /// the one that holds it, so an old instance leaving late never clears its successor.
-/// The registration is per thread, like <see cref="Engine.Current"/>, so games running side by side
-/// on several threads never see each other's instances; each type keeps one slot.
+/// The registration belongs to the running engine (<see cref="Engine.Services"/>), so games side by
+/// side never see each other's instances and a run never sees the last run's; each type keeps one slot.
 /// </summary>
 public sealed class InstanceSlot<T> where T : Component
 {
-    [ThreadStatic] private static T? _held;
+    private sealed class Held
+    {
+        public T? Value;
+    }
+
+    private static ref T? _held => ref EngineServices.Of<Held>().Value;
 
     /// <summary>The registered instance while it lives, else null.</summary>
     public T? Instance => _held is { IsAlive: true } ? _held : null;

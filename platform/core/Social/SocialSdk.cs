@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Deepvein.Platform;
 
 /// <summary>Options of the social-network layer; the defaults are what a game normally wants.</summary>
@@ -21,12 +19,10 @@ public static class SocialSdk
         public string Locale = "";
     }
 
-    private static readonly ConditionalWeakTable<Engine, State> States = new();
+    /// <summary>The app identifier of this build (<see cref="EngineOptions.BuildAppId"/>), or null when none is set.</summary>
+    public static string? BuildAppId => Engine.Current?.Options.BuildAppId;
 
-    /// <summary>The app identifier of this build, or null when none is set.</summary>
-    public static string? BuildAppId { get; set; }
-
-    private static State Current => States.GetValue(Engine.Require, static _ => new State());
+    private static State Current => Engine.Require.Services.GetOrAdd(static () => new State());
 
     public static bool IsInitialized => Current.Initialized;
     public static string AppId => Current.AppId;

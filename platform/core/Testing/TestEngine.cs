@@ -12,13 +12,14 @@ public sealed class TestEngine : IDisposable
 {
     private readonly bool _ownsDirectory;
 
-    private TestEngine(string dataDir, bool ownsDirectory, int seed, bool captureLog)
+    private TestEngine(string dataDir, bool ownsDirectory, int seed, bool captureLog, Action<EngineOptions>? configure)
     {
         _ownsDirectory = ownsDirectory;
         Backend = new HeadlessBackend();
         // The capture keeps debug detail too, so tests can see lines a quiet console leaves out.
         var options = new EngineOptions { Seed = seed, DataDirectory = dataDir, LogLevel = captureLog ? LogLevel.Debug : LogLevel.Info };
         if (captureLog) options.LogSinks.Add(LogCapture);
+        configure?.Invoke(options);
         Engine = new Engine(Backend, options);
     }
 
@@ -30,23 +31,25 @@ public sealed class TestEngine : IDisposable
     /// <summary>
     /// A fresh engine with its own temp data directory (deleted on dispose). Benchmarks pass
     /// <paramref name="captureLog"/> false: a capture kept for as long as they run would only grow.
+    /// <paramref name="configure"/> may change the options last (another content directory, say).
     /// </summary>
-    public static TestEngine Create(int seed = 1234, string? dataDirectory = null, bool captureLog = true)
+    public static TestEngine Create(int seed = 1234, string? dataDirectory = null, bool captureLog = true, Action<EngineOptions>? configure = null)
     {
         bool owns = dataDirectory == null;
         string dir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "deepvein-test-" + Guid.NewGuid().ToString("N"));
         // The engine makes a missing directory itself (or says why it cannot).
         if (owns) Directory.CreateDirectory(dir);
-        return new TestEngine(dir, owns, seed, captureLog);
+        return new TestEngine(dir, owns, seed, captureLog, configure);
     }
 
     /// <summary>
     /// Registers <paramref name="build"/> as a scene, loads it and returns the engine ready to step.
     /// <paramref name="prepare"/> may put files into the data directory before the scene loads them.
     /// </summary>
-    public static TestEngine Start(Action<Scene> build, int seed = 1234, string? dataDirectory = null, Action<string>? prepare = null)
+    public static TestEngine Start(Action<Scene> build, int seed = 1234, string? dataDirectory = null, Action<string>? prepare = null,
+        Action<EngineOptions>? configure = null)
     {
-        TestEngine t = Create(seed, dataDirectory);
+        TestEngine t = Create(seed, dataDirectory, configure: configure);
         prepare?.Invoke(t.DataDirectory);
         t.Engine.Scenes.Register(new SceneDefinition("Test", build));
         t.Engine.Scenes.LoadScene(0);

@@ -15,10 +15,13 @@ public class AnimationModule : Behaviour
 
     private readonly List<IAnimationSystem> animationSystems = new(8);
 
-    // Runners made before any module woke; the first module to wake on the same thread takes them.
-    [ThreadStatic] private static List<IAnimationSystem>? pendingOfThread;
+    // Runners made before any module woke; the first module to wake in the same run takes them.
+    private sealed class Pending
+    {
+        public readonly List<IAnimationSystem> Runners = new();
+    }
 
-    private static List<IAnimationSystem> pending => pendingOfThread ??= new();
+    private static List<IAnimationSystem> pending => EngineServices.Of<Pending>().Runners;
 
     private Action<Scene>? onSceneChanged;
 

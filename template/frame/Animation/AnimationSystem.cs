@@ -13,9 +13,18 @@ public class AnimationSystem<T> : IAnimationSystem, IModuleBoundSystem where T :
 {
     public const int DEFAULT_INITIAL_CAPACITY = 4;
 
-    // Per thread, like the module it registers with: a game on another thread gets its own runner,
-    // never this thread's (which would move over to that thread's module and run there).
-    [ThreadStatic] public static AnimationSystem<T>? instance;
+    // Per run, like the module it registers with: a game beside it, or the next run on this thread,
+    // gets its own runner, never one holding another run's jobs.
+    private sealed class Held
+    {
+        public AnimationSystem<T>? Runner;
+    }
+
+    public static AnimationSystem<T>? instance
+    {
+        get => EngineServices.Of<Held>().Runner;
+        set => EngineServices.Of<Held>().Runner = value;
+    }
 
     internal readonly List<T> animations;
     internal readonly List<T> animationsPool;

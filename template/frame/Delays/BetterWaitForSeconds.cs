@@ -12,25 +12,30 @@ public static partial class BetterWaitForSeconds
 {
     public const int POOL_INITIAL_SIZE = 4;
 
-    // Process-wide; the lock only guards engines that tests run side by side on other threads.
-    private static readonly object Gate = new();
-    internal static readonly Stack<WaitForSeconds> waitForSecondsPool = new(POOL_INITIAL_SIZE);
-    internal static readonly Stack<WaitForSecondsRealtime> waitForSecondsRealtimePool = new(POOL_INITIAL_SIZE);
-
-    static BetterWaitForSeconds()
+    // Per engine run, which runs on one thread: no lock, and no run holds waits another run handed back.
+    private sealed class Pools
     {
-        for (int i = 0; i < POOL_INITIAL_SIZE; i++)
+        public readonly Stack<WaitForSeconds> Scaled = new(POOL_INITIAL_SIZE);
+        public readonly Stack<WaitForSecondsRealtime> Realtime = new(POOL_INITIAL_SIZE);
+
+        public Pools()
         {
-            waitForSecondsPool.Push(new WaitForSeconds());
-            waitForSecondsRealtimePool.Push(new WaitForSecondsRealtime());
+            for (int i = 0; i < POOL_INITIAL_SIZE; i++)
+            {
+                Scaled.Push(new WaitForSeconds());
+                Realtime.Push(new WaitForSecondsRealtime());
+            }
         }
     }
+
+    internal static Stack<WaitForSeconds> waitForSecondsPool => EngineServices.Of<Pools>().Scaled;
+    internal static Stack<WaitForSecondsRealtime> waitForSecondsRealtimePool => EngineServices.Of<Pools>().Realtime;
 
     /// <summary>A wait of <paramref name="seconds"/> of scaled game time (it stops while the time scale is 0).</summary>
     public static WaitForSeconds Wait(float seconds)
     {
-        WaitForSeconds wait;
-        lock (Gate) wait = waitForSecondsPool.Count > 0 ? waitForSecondsPool.Pop() : new WaitForSeconds();
+        Stack<WaitForSeconds> pool = waitForSecondsPool;
+        WaitForSeconds wait = pool.Count > 0 ? pool.Pop() : new WaitForSeconds();
         wait.inPool = false;
         wait.Initialize(seconds);
         return wait;
@@ -39,8 +44,8 @@ public static partial class BetterWaitForSeconds
     /// <summary>A wait of <paramref name="seconds"/> of real time since start-up, whatever the time scale.</summary>
     public static WaitForSecondsRealtime WaitRealtime(float seconds)
     {
-        WaitForSecondsRealtime wait;
-        lock (Gate) wait = waitForSecondsRealtimePool.Count > 0 ? waitForSecondsRealtimePool.Pop() : new WaitForSecondsRealtime();
+        Stack<WaitForSecondsRealtime> pool = waitForSecondsRealtimePool;
+        WaitForSecondsRealtime wait = pool.Count > 0 ? pool.Pop() : new WaitForSecondsRealtime();
         wait.inPool = false;
         wait.Initialize(seconds);
         return wait;
@@ -48,11 +53,11 @@ public static partial class BetterWaitForSeconds
 
     private static void Pool(WaitForSeconds instance)
     {
-        lock (Gate) waitForSecondsPool.Push(instance);
+        waitForSecondsPool.Push(instance);
     }
 
     private static void Pool(WaitForSecondsRealtime instance)
     {
-        lock (Gate) waitForSecondsRealtimePool.Push(instance);
+        waitForSecondsRealtimePool.Push(instance);
     }
 }

@@ -11,25 +11,29 @@ namespace NuboTemplateNamespace;
 /// </summary>
 public sealed class DelayManager : Behaviour
 {
-    private static DelayManager? host;
-    private static Engine? hostEngine;
+    // Per engine run: each run has its own host, and a new run never finds the last one's.
+    private sealed class State
+    {
+        public DelayManager? Host;
+        // Raised by KillAll; a delay whose callback called KillAll sees it changed and ends instead of repeating.
+        public int Generation;
+    }
 
-    // Raised by KillAll; a delay whose callback called KillAll sees it changed and ends instead of repeating.
-    private static int generation;
+    private static ref int generation => ref EngineServices.Of<State>().Generation;
 
-    /// <summary>The host behaviour, made on demand; a host of an engine that ended or of another thread's engine is replaced.</summary>
+    /// <summary>The host behaviour, made on demand; a host destroyed with its scene is replaced.</summary>
     internal static DelayManager Host
     {
         get
         {
-            if (host == null || !host.IsAlive || hostEngine != Engine.Current)
+            State run = EngineServices.Of<State>();
+            if (run.Host == null || !run.Host.IsAlive)
             {
                 var entity = new Entity("Delay Manager");
                 Entity.DontDestroyOnLoad(entity);
-                host = entity.AddComponent<DelayManager>();
-                hostEngine = Engine.Current;
+                run.Host = entity.AddComponent<DelayManager>();
             }
-            return host;
+            return run.Host;
         }
     }
 

@@ -10,11 +10,14 @@ namespace NuboTemplateNamespace;
 /// </summary>
 public abstract class NuboBehaviour : Behaviour
 {
-    /// <summary>
-    /// Live instances in registration order. Process-wide: engines running side by side on other
-    /// threads would share it, so tests that use it run one at a time.
-    /// </summary>
-    internal static readonly List<NuboBehaviour> behaviours = new(8);
+    // Per engine run: a level event reaches this run's behaviours only, never the last run's or a neighbour's.
+    private sealed class Registered
+    {
+        public readonly List<NuboBehaviour> All = new(8);
+    }
+
+    /// <summary>Live instances of the running engine, in registration order.</summary>
+    internal static List<NuboBehaviour> behaviours => EngineServices.Of<Registered>().All;
 
     protected virtual void OnLevelInitialized() { }
 

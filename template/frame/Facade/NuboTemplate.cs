@@ -20,29 +20,45 @@ public partial class NuboTemplate : SingletonBehaviour<NuboTemplate>
     public ShopModule shopModule = null!;
     public UIModule uiModule = null!;
 
-    // Per thread, like the engine: a template in a game on another thread publishes its own modules.
+    // What the facade published, kept by the run: a template in a game beside it, or in the next run
+    // on this thread, publishes its own modules.
+    private sealed class Published
+    {
+        public AdsModule Ads = null!;
+        public AnalyticsModule Analytics = null!;
+        public AnimationModule Animation = null!;
+        public AudioModule Audio = null!;
+        public GalleryModule Gallery = null!;
+        public ShopModule Shop = null!;
+        public UIModule UI = null!;
+        public SessionVersion Session;
+    }
+
+    private static Published Run => EngineServices.Of<Published>();
+
     /// <summary>Null until a facade has woken; the same holds for every module property.</summary>
-    [field: System.ThreadStatic] public static AdsModule Ads { get; private set; } = null!;
-    [field: System.ThreadStatic] public static AnalyticsModule Analytics { get; private set; } = null!;
-    [field: System.ThreadStatic] internal static AnimationModule Animation { get; private set; } = null!;
-    [field: System.ThreadStatic] public static AudioModule Audio { get; private set; } = null!;
-    [field: System.ThreadStatic] public static GalleryModule Gallery { get; private set; } = null!;
-    [field: System.ThreadStatic] public static ShopModule Shop { get; private set; } = null!;
-    [field: System.ThreadStatic] public static UIModule UI { get; private set; } = null!;
-    [field: System.ThreadStatic] public static SessionVersion Session { get; private set; }
+    public static AdsModule Ads => Run.Ads;
+    public static AnalyticsModule Analytics => Run.Analytics;
+    internal static AnimationModule Animation => Run.Animation;
+    public static AudioModule Audio => Run.Audio;
+    public static GalleryModule Gallery => Run.Gallery;
+    public static ShopModule Shop => Run.Shop;
+    public static UIModule UI => Run.UI;
+    public static SessionVersion Session => Run.Session;
 
     protected override void Awake()
     {
         base.Awake();
         if (Instance != this) return;
-        Ads = adsModule;
-        Analytics = analyticsModule;
-        Animation = animationModule;
-        Audio = audioModule;
-        Gallery = galleryModule;
-        Shop = shopModule;
-        UI = uiModule;
-        Session = ReadSession();
+        Published run = Run;
+        run.Ads = adsModule;
+        run.Analytics = analyticsModule;
+        run.Animation = animationModule;
+        run.Audio = audioModule;
+        run.Gallery = galleryModule;
+        run.Shop = shopModule;
+        run.UI = uiModule;
+        run.Session = ReadSession();
     }
 
     /// <summary>The version the previous run stored, and this run's, which is stored for the next.</summary>

@@ -13,11 +13,14 @@ public static partial class IntegerText
 {
     private const int CAPACITY = 128;
 
-    // One buffer per thread: each engine thread (and tests run several) is its own main thread.
+    // One scratch buffer per thread, filled and emptied within one call: it carries nothing between runs.
     [ThreadStatic] private static char[]? arr;
     [ThreadStatic] private static int charIndex;
-    [ThreadStatic] private static bool warnedWithoutEngine;
-    [ThreadStatic] private static Engine? warnedEngine;
+
+    private sealed class Warned
+    {
+        public bool Cut;
+    }
 
     private static char[] Buffer => arr ??= new char[CAPACITY];
 
@@ -123,10 +126,9 @@ public static partial class IntegerText
 
     private static void WarnCut(int wanted)
     {
-        Engine? engine = Engine.Current;
-        if (engine == null ? warnedWithoutEngine : warnedEngine == engine) return;
-        if (engine == null) warnedWithoutEngine = true;
-        else warnedEngine = engine;
+        Warned warned = EngineServices.Of<Warned>();
+        if (warned.Cut) return;
+        warned.Cut = true;
         Log.Warning($"IntegerText: {wanted} characters do not fit its {CAPACITY}-character buffer; the prefix or postfix was cut.");
     }
 }

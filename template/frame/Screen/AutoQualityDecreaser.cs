@@ -13,11 +13,16 @@ public static class AutoQualityDecreaser
     private const float LowFPSThreshold = 30f;
     private const float CheckTime = 0.1f;
     private const float TotalCheckCount = 60f;
-    // Per thread, like the engine whose frames they sample: a game on another thread keeps its own
-    // average and clock, which would otherwise mix samples and hold checks back until its clock caught up.
-    [ThreadStatic] private static float _totalFPS;
-    [ThreadStatic] private static float _addedFPS;
-    [ThreadStatic] private static float _timestamp;
+    // Per engine run, like the frames they sample: a game beside it, or the next run on this thread,
+    // keeps its own average and clock, which would otherwise mix samples and hold checks back.
+    private sealed class Samples
+    {
+        public float TotalFPS, AddedFPS, Timestamp;
+    }
+
+    private static ref float _totalFPS => ref EngineServices.Of<Samples>().TotalFPS;
+    private static ref float _addedFPS => ref EngineServices.Of<Samples>().AddedFPS;
+    private static ref float _timestamp => ref EngineServices.Of<Samples>().Timestamp;
 
     /// <summary>Call every frame with the current real time.</summary>
     public static void Update(float t)

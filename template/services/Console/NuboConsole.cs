@@ -9,33 +9,46 @@ namespace NuboTemplateNamespace;
 /// A hidden developer panel: a grid of labelled buttons drawn with the immediate-mode GUI over the
 /// game, each running a callback the game registered. It stays hidden until the unlock sequence is
 /// performed (or <see cref="Open"/> is called). Static and passive: the game attaches it once and
-/// calls <see cref="UpdateGUI"/> from its own GUI pass. Buttons live as long as the thread that
-/// added them (a game's main thread: the whole process).
+/// calls <see cref="UpdateGUI"/> from its own GUI pass. Buttons live as long as the engine run that
+/// added them.
 /// </summary>
 public static class NuboConsole
 {
     private const string NOT_ATTACHED = "NuboConsole not attached!";
     private const string TITLE = "NuboConsole";
 
-    // Per thread, like Engine.Current: games on several threads (the balance report) each attach
-    // their own console, and one session's taps must never open another's panel.
-    [ThreadStatic] private static bool _enabling;
-    [ThreadStatic] private static bool _attached;
-    [ThreadStatic] private static NuboConsolePassword? _password;
-    [ThreadStatic] private static List<NuboConsoleButton>? _buttonsOfThread;
-    [ThreadStatic] private static Vector2 _buttonSize;
-    [ThreadStatic] private static int _row;
-    [ThreadStatic] private static int _column;
-    [ThreadStatic] private static float _spacing;
-    [ThreadStatic] private static GUIStyle? _boxStyle, _buttonStyle;
+    // Per engine run: games side by side (the balance report) each attach their own console, one
+    // session's taps never open another's panel, and a run never finds the last run's buttons.
+    private sealed class State
+    {
+        public bool Enabling, Attached;
+        public NuboConsolePassword? Password;
+        public readonly List<NuboConsoleButton> Buttons = new();
+        public Vector2 ButtonSize;
+        public int Row, Column;
+        public float Spacing;
+        public GUIStyle? BoxStyle, ButtonStyle;
+        public float ScreenWidth, ScreenHeight, ScreenHalfWidth, ScreenHalfHeight;
+    }
 
-    private static List<NuboConsoleButton> _nuboConsoleButtons => _buttonsOfThread ??= new();
+    private static State Run => EngineServices.Of<State>();
+    private static ref bool _enabling => ref Run.Enabling;
+    private static ref bool _attached => ref Run.Attached;
+    private static ref NuboConsolePassword? _password => ref Run.Password;
+    private static ref Vector2 _buttonSize => ref Run.ButtonSize;
+    private static ref int _row => ref Run.Row;
+    private static ref int _column => ref Run.Column;
+    private static ref float _spacing => ref Run.Spacing;
+    private static ref GUIStyle? _boxStyle => ref Run.BoxStyle;
+    private static ref GUIStyle? _buttonStyle => ref Run.ButtonStyle;
+
+    private static List<NuboConsoleButton> _nuboConsoleButtons => Run.Buttons;
 
     /// <summary>The screen size as it was at <see cref="Attach"/>.</summary>
-    [field: ThreadStatic] public static float ScreenWidth { get; private set; }
-    [field: ThreadStatic] public static float ScreenHeight { get; private set; }
-    [field: ThreadStatic] public static float ScreenHalfWidth { get; private set; }
-    [field: ThreadStatic] public static float ScreenHalfHeight { get; private set; }
+    public static float ScreenWidth { get => Run.ScreenWidth; private set => Run.ScreenWidth = value; }
+    public static float ScreenHeight { get => Run.ScreenHeight; private set => Run.ScreenHeight = value; }
+    public static float ScreenHalfWidth { get => Run.ScreenHalfWidth; private set => Run.ScreenHalfWidth = value; }
+    public static float ScreenHalfHeight { get => Run.ScreenHalfHeight; private set => Run.ScreenHalfHeight = value; }
 
     public static bool IsOpen => _enabling;
     public static int Rows => _row;

@@ -55,7 +55,12 @@ public sealed class NuboConsoleDefaultPassword : NuboConsolePassword
     }
 
     // The base constructor calls AddSteps before a derived constructor body runs; settings handed in travel here.
-    [System.ThreadStatic] private static NuboConsoleUnlockSettings? pending;
+    private sealed class Handed
+    {
+        public NuboConsoleUnlockSettings? Settings;
+    }
+
+    private static ref NuboConsoleUnlockSettings? pending => ref EngineServices.Of<Handed>().Settings;
 
     protected override void AddSteps()
     {

@@ -15,14 +15,17 @@ public static class TemplateSprites
     public const string BarName = "template bar", SlotDoneName = "template slot done", SlotToDoName = "template slot to do";
     public const string SlotBonusName = "template slot bonus", FrameName = "template frame";
 
-    [ThreadStatic] private static SpriteAtlas? atlas;
-    [ThreadStatic] private static Engine? atlasEngine;
+    // One atlas per engine run: its sprites name textures of that run's backend.
+    private sealed class Painted
+    {
+        public required SpriteAtlas Atlas;
+    }
 
     /// <summary>The running engine's atlas, painted on first use.</summary>
     public static SpriteAtlas Get()
     {
         Engine engine = Engine.Current ?? throw new InvalidOperationException("The template's sprites need a running engine.");
-        if (atlas != null && atlasEngine == engine) return atlas;
+        if (engine.Services.Get<Painted>() is { } painted) return painted.Atlas;
         var b = new SpriteAtlasBuilder(512);
         b.Add(CoinName, 64, 64, Coin);
         b.Add(StarName, 96, 96, p => p.Star(48, 48, 44, 20, 5, Color.FromHex("#FFC93C")));
@@ -33,8 +36,8 @@ public static class TemplateSprites
         b.Add(SlotToDoName, 48, 48, p => Slot(p, Color.FromHex("#8C8C8C")), Insets.Uniform(20));
         b.Add(SlotBonusName, 48, 48, p => Slot(p, Color.FromHex("#FF8A3D")), Insets.Uniform(20));
         b.Add(FrameName, 64, 64, Frame, Insets.Uniform(24));
-        atlas = b.Build(engine.Backend);
-        atlasEngine = engine;
+        SpriteAtlas atlas = b.Build(engine.Backend);
+        engine.Services.Set(new Painted { Atlas = atlas });
         return atlas;
     }
 

@@ -85,7 +85,6 @@ public class ChallengeLadderRuleTests
 }
 
 /// <summary>The challenge scene without a bot: the ladder, the pause, the gallery, the bonus and the shop's refusals.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ChallengeLadderPlayTests
 {
     private static (TestEngine t, ChallengeMode mode) Start(bool houseAds = false)

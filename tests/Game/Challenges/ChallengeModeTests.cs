@@ -8,7 +8,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Challenges;
 
 /// <summary>The challenge ladder, the coins kept across runs, and the mode played by its bot.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ChallengeModeTests
 {
     // A fixture of its own, so the formulas are pinned whatever the shipped ladder says.
@@ -164,7 +163,6 @@ public class ChallengeModeTests
 }
 
 /// <summary>A challenge frame with a menu open and the celebration playing allocates nothing once warm.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ChallengeAllocationTests
 {
     private sealed class KeepCelebrating : Behaviour
@@ -191,7 +189,6 @@ public class ChallengeAllocationTests
 }
 
 /// <summary>Levels chosen in the gallery: played at once, without the main menu over them, and the reached level kept.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ChallengeGalleryTests
 {
     [Fact]

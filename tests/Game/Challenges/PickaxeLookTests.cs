@@ -9,7 +9,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Challenges;
 
 /// <summary>The pickaxe looks the challenge shop sells, as the dig field's pickaxes wear them.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class PickaxeLookTests
 {
     private static readonly PickaxeStyle Standard = DigMeshes.PickStyle;

@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Challenges;
 
 /// <summary>The shop screen's random unlock ends in the UI module's confetti, in the challenge mode and the shop demo.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ShopCelebrationTests
 {
     [Theory]

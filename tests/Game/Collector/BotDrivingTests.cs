@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Collector;
 
 /// <summary>The autoplay bot drives the collector through the joystick, as a player does, and grinds what it pulls.</summary>
-[Collection(GameSceneCollection.Name)]
 public class BotDrivingTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Collector;
 
 /// <summary>Power-ups change the collector and are kept; vehicles and the collector's pose come back after a restart; older saves still load.</summary>
-[Collection(GameSceneCollection.Name)]
 public class CollectorSaveTests
 {
     private const string RichSave = "{ \"CurrentLevel\": 12, \"CurrentMoney\": 100000, \"PowerUpStatus\": [0, 0, 0, 0], "

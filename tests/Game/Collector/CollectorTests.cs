@@ -9,7 +9,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Collector;
 
 /// <summary>The collector on the playground: its magnet's pull and lock limit, the grinder's pay, and driving.</summary>
-[Collection(GameSceneCollection.Name)]
 public class CollectorTests
 {
     internal static global::Collector TheCollector => global::Collector.Instance!;

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Collector;
 
 /// <summary>One finger, two strands: the view decides whether a press swipes the pit or drives the collector.</summary>
-[Collection(GameSceneCollection.Name)]
 public class PlayViewTests
 {
     private static PlayView View(TestEngine t) => t.Engine.Scenes.ActiveScene.FindComponents<PlayView>().Single();

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Customers;
 
-[Collection(GameSceneCollection.Name)]
 public class CustomerPanelTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Customers;
 
 /// <summary>Rules of a customer that a slip would break silently: what is drawn, in which order, what the panel says and what a sale takes.</summary>
-[Collection(GameSceneCollection.Name)]
 public class CustomerRuleTests
 {
     [Theory]

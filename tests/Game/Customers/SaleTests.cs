@@ -7,7 +7,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Customers;
 
-[Collection(GameSceneCollection.Name)]
 public class SaleTests
 {
     private static string SavePath(TestEngine t) => Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>Steady autoplay frames, autosaves included, allocate nothing once the pools have reached their working size.</summary>
-[Collection(GameSceneCollection.Name)]
 public class AutoplayAllocationTests
 {
     /// <summary>A level-26 game whose every yield was bought up to 6,911: the costliest breaks there are.</summary>

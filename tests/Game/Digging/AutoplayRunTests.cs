@@ -4,7 +4,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Digging;
 
-[Collection(GameSceneCollection.Name)]
 public class AutoplayRunTests
 {
     [Fact]

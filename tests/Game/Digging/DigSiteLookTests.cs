@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>The dig site draws each tile exactly once, in whichever of its three looks fits, and never a hidden grid.</summary>
-[Collection(GameSceneCollection.Name)]
 public class DigSiteLookTests
 {
     private static DigSiteLook Look(TestEngine t) => t.Engine.Scenes.ActiveScene.FindComponents<DigSiteLook>().Single();

@@ -4,7 +4,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>A resource icon's life: 0.85 s of flight to the bag, a 0.5 s fade, then back in its pool.</summary>
-[Collection(GameSceneCollection.Name)]
 public class IconFlightTests
 {
     [Theory]

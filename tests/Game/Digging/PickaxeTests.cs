@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Digging;
 
-[Collection(GameSceneCollection.Name)]
 public class PickaxeTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Digging;
 
-[Collection(GameSceneCollection.Name)]
 public class RockTests
 {
     private static Rock SpawnRock(TestEngine t)

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>The lattice of spawn points a playground makes, and which points a vehicle leaves free.</summary>
-[Collection(GameSceneCollection.Name)] // the spawner and container keep static instances
 public class SpawnAreaTests
 {
     private static (TestEngine, VehicleSpawner) Area(Vector3 position, Vector3 scale, float spacing, float height)

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Digging;
 
-[Collection(GameSceneCollection.Name)]
 public class TileGridTests
 {
     [Fact]

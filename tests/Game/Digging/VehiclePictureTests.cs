@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>Every vehicle has its own side view, and the level-up popup shows the one just unlocked.</summary>
-[Collection(GameSceneCollection.Name)]
 public class VehiclePictureTests
 {
     [Theory]

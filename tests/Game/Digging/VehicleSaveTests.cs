@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>Gems and vehicles each carry their drop amounts through the saved game without overwriting the other's.</summary>
-[Collection(GameSceneCollection.Name)]
 public class VehicleSaveTests
 {
     [Fact]

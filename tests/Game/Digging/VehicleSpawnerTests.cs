@@ -5,7 +5,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>The playground in the running game: capacity by level, the spawn timer and the HUD count.</summary>
-[Collection(GameSceneCollection.Name)]
 public class VehicleSpawnerTests
 {
     private static VehicleSpawner Spawner => VehicleSpawner.Instance!;

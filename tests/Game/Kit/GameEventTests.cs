@@ -97,7 +97,6 @@ public class GameEventTests
 }
 
 /// <summary>The delayed listener waits on the template's pooled game-time waits, so it shares their collection.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class DelayedGameEventListenerTests
 {
     private const float Frame = 0.25f;

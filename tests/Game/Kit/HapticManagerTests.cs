@@ -6,7 +6,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Kit;
 
-[Collection(TemplateStaticsCollection.Name)]
 public class HapticManagerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Tools;
 
 /// <summary>The small developer tools: screenshots that never overwrite, the movement keys, the SDK once, materials, the child count, the frame readout.</summary>
-[Collection(GameSceneCollection.Name)] // the screenshot number is process-wide
 public class DevToolTests
 {
     [Fact]
@@ -15,7 +14,6 @@ public class DevToolTests
         string dir = Path.Combine(Path.GetTempPath(), "deepvein-shots-" + System.Guid.NewGuid().ToString("N"));
         try
         {
-            ScreenshotCapturer.screenShotNameIndex = 0;
             using (var t = TestEngine.Start(_ => new Entity("Tools").AddComponent<ScreenshotCapturer>(), dataDirectory: dir))
             {
                 t.Backend.WritesBlankScreenshots = true;
@@ -24,7 +22,6 @@ public class DevToolTests
             }
             for (int n = 1; n <= 3; n++) Assert.True(File.Exists(Path.Combine(dir, $"screenshot_{n}.png")), $"screenshot_{n}.png");
 
-            ScreenshotCapturer.screenShotNameIndex = 0; // a new process starts counting from nothing
             using (var t = TestEngine.Start(_ => new Entity("Tools").AddComponent<ScreenshotCapturer>(), dataDirectory: dir))
             {
                 t.Backend.WritesBlankScreenshots = true;
@@ -35,7 +32,6 @@ public class DevToolTests
         }
         finally
         {
-            ScreenshotCapturer.screenShotNameIndex = 0;
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }

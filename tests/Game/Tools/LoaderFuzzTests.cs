@@ -10,7 +10,6 @@ namespace Deepvein.Tests.Game.Tools;
 /// count (and DEEPVEIN_LOADER_FUZZ_SEED the seed) for a long run by hand:
 /// DEEPVEIN_LOADER_FUZZ=20000 dotnet test --filter LoaderFuzz --logger "console;verbosity=detailed"
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public class LoaderFuzzTests
 {
     private readonly ITestOutputHelper _output;

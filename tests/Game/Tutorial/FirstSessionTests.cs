@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Game.Tutorial;
 
-[Collection(GameSceneCollection.Name)]
 public class FirstSessionTests
 {
     private sealed class NullBreaker : IBreaker

@@ -9,24 +9,20 @@ namespace Deepvein.Tests.Template.Content;
 
 /// <summary>
 /// The template's data travels inside it: a game whose content folder lacks a file gets the
-/// template's, and a file of its own at the same path wins. These change the content root, so
-/// they run with the game-scene tests, one at a time.
+/// template's, and a file of its own at the same path wins. Each engine reads a content directory
+/// of its own, empty but for what a test puts there.
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class BuiltInContentTests : IDisposable
 {
-    private readonly string _originalRoot = Assets.ContentRoot;
     private readonly string _root = Path.Combine(Path.GetTempPath(), "deepvein-own-content-" + Guid.NewGuid().ToString("N"));
 
     public BuiltInContentTests()
     {
         Directory.CreateDirectory(_root);
-        Assets.ContentRoot = _root;
     }
 
     public void Dispose()
     {
-        Assets.ContentRoot = _originalRoot;
         try { Directory.Delete(_root, recursive: true); } catch (IOException) { }
     }
 
@@ -36,7 +32,7 @@ public sealed class BuiltInContentTests : IDisposable
     [InlineData("animation/kit/fill_loop", 4f)]
     public void A_game_without_the_template_s_clips_gets_the_template_s_own(string name, float length)
     {
-        using var t = TestEngine.Create();
+        using var t = TestEngine.Create(configure: o => o.ContentRoot = _root);
         AnimationClip clip = Assets.Load<AnimationClip>(name);
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
         Assert.NotEmpty(clip.curves);
@@ -48,7 +44,7 @@ public sealed class BuiltInContentTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_root, "console"));
         File.WriteAllText(Path.Combine(_root, "console", "unlock.json"), "{ \"divisor\": 3, \"steps\": [ { \"corner\": \"BottomRight\", \"window\": 2 } ] }");
-        using var t = TestEngine.Create();
+        using var t = TestEngine.Create(configure: o => o.ContentRoot = _root);
         var own = Assets.Load<NuboConsoleUnlockSettings>(NuboConsoleUnlockSettings.ASSET_NAME);
         Assert.Equal(3f, own.divisor);
         Assert.Equal(NuboConsoleCorner.BottomRight, Assert.Single(own.steps).corner);
@@ -57,7 +53,7 @@ public sealed class BuiltInContentTests : IDisposable
     [Fact]
     public void Without_an_override_the_console_unlock_is_the_template_s_and_a_missing_name_is_still_an_error()
     {
-        using var t = TestEngine.Create();
+        using var t = TestEngine.Create(configure: o => o.ContentRoot = _root);
         var shipped = Assets.Load<NuboConsoleUnlockSettings>(NuboConsoleUnlockSettings.ASSET_NAME);
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
         Assert.NotEmpty(shipped.steps);
@@ -68,7 +64,7 @@ public sealed class BuiltInContentTests : IDisposable
     [Fact]
     public void The_showcase_s_shop_loads_from_the_template_alone_with_its_items_of_the_demo_s_kind()
     {
-        using var t = TestEngine.Create();
+        using var t = TestEngine.Create(configure: o => o.ContentRoot = _root);
         ShopConfiguration shop = ShopConfiguration.Load<ShopDemoLook>("showcase/shop");
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
         Assert.Equal(3, shop.Tabs.Length);

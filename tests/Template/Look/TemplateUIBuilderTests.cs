@@ -13,7 +13,6 @@ namespace Deepvein.Tests.Template.Look;
 /// are the ones the module answers, a game's own kind comes and goes like the template's, and a
 /// look's own sprites and texts are the ones drawn.
 /// </summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class TemplateUIBuilderTests
 {
     private static readonly UIElementType OwnKind = UIElementTypes.Own(0);

@@ -12,7 +12,6 @@ namespace Deepvein.Tests.Template.Services;
 /// The developer console: attaching, buttons and rows, layout, the unlock sequence and its windows.
 /// The console is static, so these run with the other tests that attach it (the game scene's).
 /// </summary>
-[Collection(GameSceneCollection.Name)]
 public sealed class NuboConsoleTests : IDisposable
 {
     private readonly TestEngine _t;

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Template.Shop;
 
-[Collection(TemplateStaticsCollection.Name)]
 public class GalleryTests
 {
     private static GalleryConfiguration Levels(int count, int checkpoints = 0, bool bonus = false)

@@ -9,7 +9,6 @@ using Xunit;
 namespace Deepvein.Tests.Template.Shop;
 
 /// <summary>"configuration.dat" and "levels.dat" across restarts, and what a bad file costs.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class SavedFileTests
 {
     public static TheoryData<string, string> BadFiles => new()

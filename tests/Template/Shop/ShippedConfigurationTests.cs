@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Template.Shop;
 
 /// <summary>The shop and gallery data in content/ load cleanly and keep the rules the shop relies on.</summary>
-[Collection(TemplateStaticsCollection.Name)]
 public class ShippedConfigurationTests
 {
     [Fact]
@@ -37,7 +36,7 @@ public class ShippedConfigurationTests
     [InlineData("null")]
     public void A_tab_without_its_default_item_is_a_content_error_naming_file_and_tab_and_the_rest_of_the_shop_works(string how)
     {
-        string original = Assets.ContentRoot;
+        string original = Assets.ShippedContentRoot;
         string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepvein-shopcontent-" + System.Guid.NewGuid().ToString("N"));
         try
         {
@@ -53,8 +52,7 @@ public class ShippedConfigurationTests
             int end = text.IndexOf('\n', second);
             text = text[..second] + (how == "null" ? "\"DefaultItem\": null," : "") + text[end..];
             System.IO.File.WriteAllText(shop, text);
-            Assets.ContentRoot = root;
-            using var rig = new ShopRig();
+            using var rig = new ShopRig(contentRoot: root);
 
             ShopConfiguration configuration = ShopConfiguration.Load<PickaxeLook>("shop/pickaxes");
             rig.Shop.SetConfiguration(configuration);
@@ -67,7 +65,6 @@ public class ShippedConfigurationTests
         }
         finally
         {
-            Assets.ContentRoot = original;
             try { System.IO.Directory.Delete(root, recursive: true); } catch (System.IO.IOException) { }
         }
     }

@@ -93,7 +93,6 @@ internal sealed class MenuWiringRig : System.IDisposable
     }
 }
 
-[Collection(TemplateStaticsCollection.Name)]
 public class ShopMenuWiringTests
 {
     [Fact]

@@ -42,8 +42,12 @@ internal sealed class ShopRig : IDisposable
     public ShopModule Shop = null!;
     public GalleryModule Gallery = null!;
 
-    public ShopRig(Action<string>? prepare = null)
+    private readonly string? _contentRoot;
+
+    /// <param name="contentRoot">A content directory of this rig's runs instead of the shipped one.</param>
+    public ShopRig(Action<string>? prepare = null, string? contentRoot = null)
     {
+        _contentRoot = contentRoot;
         System.IO.Directory.CreateDirectory(Directory);
         prepare?.Invoke(Directory);
         Restart();
@@ -60,7 +64,7 @@ internal sealed class ShopRig : IDisposable
         {
             Shop = new Entity("Shop").AddComponent<ShopModule>();
             Gallery = new Entity("Gallery").AddComponent<GalleryModule>();
-        }, dataDirectory: Directory);
+        }, dataDirectory: Directory, configure: o => o.ContentRoot = _contentRoot);
     }
 
     public int Exceptions => Engine.LogCapture.Count(LogLevel.Exception);

@@ -8,7 +8,6 @@ using Xunit;
 
 namespace Deepvein.Tests.Template.Shop;
 
-[Collection(TemplateStaticsCollection.Name)]
 public class ShopRulesTests
 {
     private static ShopRig WithSave(ShopModule.SaveData data) =>

@@ -47,7 +47,6 @@ internal sealed class ShopDemoRig : IDisposable
     }
 }
 
-[Collection(TemplateStaticsCollection.Name)]
 public class ShopScreenTests
 {
     private const int SparkleTab = 2;

@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Kit.Pools;
 
 /// <summary>The sound player's emitters: one per sound at once, back in the pool once the clip has played out at its pitch, loops never; names that map and ones that do not.</summary>
-[Collection(GameSceneCollection.Name)]
 public class AudioPlayerTests
 {
     [Fact]

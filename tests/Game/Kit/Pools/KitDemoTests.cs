@@ -6,7 +6,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Kit.Pools;
 
 /// <summary>The kit demo runs for ever on a handful of pooled objects.</summary>
-[Collection(GameSceneCollection.Name)]
 public class KitDemoTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Kit.Pools;
 
 /// <summary>The ring pool: hand-out order and wrap-around, return, refilling per scene, and broken pools.</summary>
-[Collection(GameSceneCollection.Name)]
 public class ObjectPoolSOTests
 {
     private static (TestEngine t, ObjectPoolSO pool, List<Entity> made, Entity holder) Filled(int size)

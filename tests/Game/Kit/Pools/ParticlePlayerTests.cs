@@ -7,7 +7,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Kit.Pools;
 
 /// <summary>Pooled effects: a finished one flushes itself back to its pool, a looping one waits for StopParticle.</summary>
-[Collection(GameSceneCollection.Name)]
 public class ParticlePlayerTests
 {
     private const string StopLine = "System has stopped!";

@@ -8,7 +8,6 @@ using Xunit;
 namespace Deepvein.Tests.Game.Kit.States;
 
 /// <summary>Steady frames of the state machines and GUI passes of the console allocate nothing.</summary>
-[Collection(GameSceneCollection.Name)]
 public class StateAllocationTests
 {
     [Fact]
