@@ -113,16 +113,20 @@ public class AppRunTests
         }
     }
 
-    [Fact]
-    public void Two_autoplay_runs_with_the_same_seed_and_frames_write_byte_identical_saves()
+    [Theory]
+    // the two runs' quality levels: the same run twice, and levels that draw differently but play the same
+    [InlineData("high", "high")]
+    [InlineData("low", "high")]
+    [InlineData("medium", "high")]
+    public void Two_autoplay_runs_with_the_same_seed_and_frames_write_byte_identical_saves(string qualityA, string qualityB)
     {
         string a = Path.Combine(Path.GetTempPath(), "deepvein-seed-a-" + System.Guid.NewGuid().ToString("N"));
         string b = Path.Combine(Path.GetTempPath(), "deepvein-seed-b-" + System.Guid.NewGuid().ToString("N"));
         try
         {
-            string[] Args(string dir) => new[] { "--headless", "--autoplay", "--frames", "3600", "--seed", "42", "--data-dir", dir };
-            Assert.Equal(0, GameApp.Main(Args(a)));
-            Assert.Equal(0, GameApp.Main(Args(b)));
+            string[] Args(string dir, string quality) => new[] { "--headless", "--autoplay", "--frames", "3600", "--seed", "42", "--quality", quality, "--data-dir", dir };
+            Assert.Equal(0, GameApp.Main(Args(a, qualityA)));
+            Assert.Equal(0, GameApp.Main(Args(b, qualityB)));
             string first = File.ReadAllText(Path.Combine(a, GameSceneBuilder.SaveFileName));
             Assert.Equal(first, File.ReadAllText(Path.Combine(b, GameSceneBuilder.SaveFileName)));
             // The run did something worth comparing: vehicles were placed and gems were won.
@@ -131,31 +135,6 @@ public class AppRunTests
         finally
         {
             foreach (string dir in new[] { a, b })
-                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
-        }
-    }
-
-    [Fact]
-    public void A_seeded_run_writes_the_same_save_at_every_quality_level()
-    {
-        var dirs = new[] { "low", "medium", "high" };
-        var saves = new string[dirs.Length];
-        try
-        {
-            for (int q = 0; q < dirs.Length; q++)
-            {
-                string dir = Path.Combine(Path.GetTempPath(), "deepvein-quality-" + dirs[q] + "-" + System.Guid.NewGuid().ToString("N"));
-                dirs[q] = dir;
-                string level = q == 0 ? "low" : q == 1 ? "medium" : "high";
-                Assert.Equal(0, GameApp.Main(new[] { "--headless", "--autoplay", "--frames", "3000", "--seed", "8", "--quality", level, "--data-dir", dir }));
-                saves[q] = File.ReadAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName));
-            }
-            Assert.Equal(saves[2], saves[0]);
-            Assert.Equal(saves[2], saves[1]);
-        }
-        finally
-        {
-            foreach (string dir in dirs)
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
