@@ -114,7 +114,6 @@ public sealed class ChallengeMode : Behaviour
         ui.LevelCompleteMenuType = LevelCompleteMenu.ShowButtons;
         UseFailedPanel(LevelFailedMenu.AllowSkip);
         ui.BonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
-        ui.SetTotalCoins(shop.Coins, animate: false);
         level = ChallengeLevel.For(tuning, wallet.Level);
         ui.SetProgress(level.Stage(tuning.bonusEvery), level.Checkpoint(tuning.bonusEvery), immediately: true);
         digSite.CollectInChildren(rocks, includeInactive: true);
@@ -203,8 +202,6 @@ public sealed class ChallengeMode : Behaviour
     {
         if (State != Phase.Menu || !ui.IsVisible(from)) return;
         ui.Hide(from);
-        // What the shop spent or paid shows on the counters; rewards in flight add themselves as they land.
-        if (from == UIElementType.ShopMenu) ui.SetTotalCoins(shop.Coins, animate: false);
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
         ShowBanner(true);
     }
@@ -407,11 +404,11 @@ public sealed class ChallengeMode : Behaviour
     /// <summary>Pays <paramref name="coins"/> and shows the level-complete menu with them flying to the counter.</summary>
     private void PayAndShowComplete(int coins)
     {
-        shop.IncrementCoins(coins, saveChanges: true);
         if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, coins, "+", " coins");
-        // The counter catches up as the coins land; the wallet has them already.
+        // The coins take off before the wallet is paid: the counter follows the wallet as they land.
         Vector2 from = ui.levelCompletedText != null ? ui.levelCompletedText.RectTransform.ScreenRect.Center : Vector2.Zero;
         ui.SpawnCollectedCoins(from, Math.Min(10, Math.Max(1, coins)), coins);
+        shop.IncrementCoins(coins, saveChanges: true);
         AdvanceProgress();
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);

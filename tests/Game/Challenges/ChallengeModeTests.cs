@@ -118,7 +118,7 @@ public class ChallengeModeTests
         Assert.True(mode.GalleryStarts >= 1, "no level was played from the gallery");
         // A claimed bonus pays through its video, more than the base amount.
         Assert.True(bonusPaid > mode.tuning.minBonusCoins, $"a bonus paid {bonusPaid}");
-        // The bot stops out of the shop (whose spending the counters show once it closes), lifting its
+        // The bot stops out of the shop, lifting its
         // finger off every button: it would put new coins in the air at the last check, and move the
         // ladder on after its story is read.
         for (int frame = 0; frame < 20000 && NuboTemplate.UI.IsVisible(UIElementType.ShopMenu); frame++) t.Step();
