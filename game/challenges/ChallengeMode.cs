@@ -18,8 +18,8 @@ public sealed class ChallengeMode : Behaviour
     public const string GalleryConfigurationName = "shop/challenge_levels";
 
     public ChallengeTuning tuning = new();
-    /// <summary>The dig site whose rocks count.</summary>
-    public Entity digSite = null!;
+    /// <summary>The bag the field's rocks pay their gems into.</summary>
+    public Managers.InventoryManager? bag;
     public Text? rocksText, timerText;
     public ShopScreen? shopScreen;
     public GalleryScreen? galleryScreen;
@@ -41,8 +41,9 @@ public sealed class ChallengeMode : Behaviour
     public const string FirstFailureText = "Try again!\nFail it twice and you may skip it.";
     public const string SecondFailureText = "Try again!\nYou may SKIP it from now on.";
 
-    private readonly List<Rock> rocks = new();
-    private bool[] wasActive = Array.Empty<bool>();
+    /// <summary>Rocks broken since the last frame; they count only while a level is played.</summary>
+    private int pendingBreaks;
+    private Action? countBreak;
     private ChallengeWallet wallet = null!;
     private UIModule ui = null!;
     private ShopModule shop = null!;
@@ -78,7 +79,7 @@ public sealed class ChallengeMode : Behaviour
     protected override void Start()
     {
         // The gems the rocks pay land in an empty bag; this mode keeps no gems between runs.
-        Managers.InventoryManager.Instance?.LoadInventory(new List<int>(), 0);
+        bag?.LoadInventory(new List<int>(), 0);
         ui = NuboTemplate.UI;
         shop = NuboTemplate.Shop;
         if (shop.Configuration == null) shop.SetConfiguration(ShopConfiguration.Load<PickaxeLook>(ShopConfigurationName));
@@ -116,9 +117,6 @@ public sealed class ChallengeMode : Behaviour
         ui.BonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
         level = ChallengeLevel.For(tuning, wallet.Level);
         ui.SetProgress(level.Stage(tuning.bonusEvery), level.Checkpoint(tuning.bonusEvery), immediately: true);
-        digSite.CollectInChildren(rocks, includeInactive: true);
-        wasActive = new bool[rocks.Count];
-        for (int i = 0; i < rocks.Count; i++) wasActive[i] = rocks[i].Entity.ActiveSelf;
         Time.timeScale = 0f;
         ui.Show(UIElementType.MainMenu);
         ShowBanner(true);
@@ -159,9 +157,16 @@ public sealed class ChallengeMode : Behaviour
     /// <summary>Quitting with the shop open closes it first, so what was bought and worn is saved as at any close.</summary>
     protected override void OnApplicationQuit() => shopScreen?.Close();
 
+    protected override void OnEnable() => Rock.OnRockBroken += countBreak ??= CountBreak;
+
+    protected override void OnDisable() => Rock.OnRockBroken -= countBreak;
+
+    private void CountBreak() => pendingBreaks++;
+
     protected override void Update()
     {
-        int newlyBroken = CountBreaks();
+        int newlyBroken = pendingBreaks;
+        pendingBreaks = 0;
         if (State != Phase.Playing) return;
         broken += newlyBroken;
         timeLeft = MathF.Max(0f, timeLeft - Time.deltaTime);
@@ -172,19 +177,6 @@ public sealed class ChallengeMode : Behaviour
             if (level.IsBonus) FinishBonus();
             else Fail();
         }
-    }
-
-    /// <summary>Rocks that went from shown to hidden since the last frame: a rock hides only when it breaks.</summary>
-    private int CountBreaks()
-    {
-        int n = 0;
-        for (int i = 0; i < rocks.Count; i++)
-        {
-            bool active = rocks[i].Entity.ActiveSelf;
-            if (wasActive[i] && !active && rocks[i].Health <= 0) n++;
-            wasActive[i] = active;
-        }
-        return n;
     }
 
     private void WearActiveLooks() => dresser?.Wear(shop.GetActiveCustomizations());
