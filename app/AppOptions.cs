@@ -1,26 +1,28 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using Deepvein.Balance;
+using Deepvein.Platform;
 
 namespace Deepvein.App;
 
 /// <summary>The command line, parsed. Unknown or malformed flags are errors, never guesses.</summary>
 public sealed class AppOptions
 {
-    public bool Headless { get; private set; }
-    public int? Frames { get; private set; }
-    public float? Seconds { get; private set; }
-    public int? Seed { get; private set; }
-    public string? DataDirectory { get; private set; }
-    public string? Screenshot { get; private set; }
+    /// <summary>The flags every game shares (window or headless, limits, seed, data directory, screenshot, scene, help).</summary>
+    public HostOptions Host { get; } = new();
+    public bool Headless => Host.Headless;
+    public int? Frames => Host.Frames;
+    public float? Seconds => Host.Seconds;
+    public int? Seed => Host.Seed;
+    public string? DataDirectory => Host.DataDirectory;
+    public string? Screenshot => Host.Screenshot;
     /// <summary>Skip the loading screen in a window.</summary>
     public bool NoLoader { get; private set; }
     /// <summary>Show the loading screen even headless.</summary>
     public bool Loader { get; private set; }
     /// <summary>Name of the scene to open (see <see cref="SceneCatalog"/>).</summary>
-    public string Scene { get; private set; } = SceneCatalog.Default;
-    public bool Help { get; private set; }
+    public string Scene => Host.Scene ?? SceneCatalog.Default;
+    public bool Help => Host.Help;
     public bool Autoplay { get; private set; }
     public bool DevKeys { get; private set; }
     /// <summary>Print how long the start took, phase by phase, once the first frame is shown.</summary>
@@ -61,14 +63,7 @@ public sealed class AppOptions
         "Deepvein: dig, break rocks, sell gems.\n" +
         "\n" +
         "Usage: dotnet run --project app [-- OPTIONS]\n" +
-        "  --headless          run without a window (no display needed)\n" +
-        "  --frames N          stop after N frames\n" +
-        "  --seconds S         stop after S seconds (game time when headless)\n" +
-        "  --seed N            seed the random source for a reproducible run\n" +
-        "  --data-dir DIR      keep the save and preferences in DIR\n" +
-        "  --screenshot FILE   save the last frame as PNG before exiting\n" +
-        "  --scene NAME        open a scene by name (default: game):\n" +
-        SceneCatalog.Listing() +
+        HostOptions.Usage(SceneCatalog.Default, SceneCatalog.Listing()) +
         "  --no-loader         open the game without the loading screen\n" +
         "  --loader            show the loading screen even headless\n" +
         "  --autoplay          a bot plays through the real input path (soak runs, benchmarks)\n" +
@@ -92,7 +87,7 @@ public sealed class AppOptions
         "  --force             replay a recording made by another version or with other content\n" +
         "  --report-start      print how long the start took (process start to the end of the first frame)\n" +
         "  --verbose           the console shows every log line (info and debug too), not only warnings and errors\n" +
-        "  --help              show this text\n" +
+        HostOptions.HelpLine +
         "\n" +
         "A session that crashes leaves its recording and log in crash-DATE-TIME/ in the data directory.\n" +
         "Keys: S reports a sale (developer key), F12 saves a screenshot.\n" +
@@ -107,13 +102,16 @@ public sealed class AppOptions
         var o = new AppOptions();
         error = null;
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        string[] scenes = new List<string>(SceneCatalog.Names).ToArray();
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
             seen.Add(a);
+            HostOptions.Flag standard = o.Host.Read(args, ref i, scenes, out error);
+            if (standard == HostOptions.Flag.Bad) return null;
+            if (standard == HostOptions.Flag.Read) continue;
             switch (a)
             {
-                case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--no-loader": o.NoLoader = true; break;
                 case "--loader": o.Loader = true; break;
@@ -124,29 +122,6 @@ public sealed class AppOptions
                 case "--analytics-log":
                     if (!TryText(args, ref i, out string? log)) { error = "--analytics-log needs a file name."; return null; }
                     o.AnalyticsLog = log; break;
-                case "--help": case "-h": o.Help = true; break;
-                case "--frames":
-                    if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number ≥ 0."; return null; }
-                    o.Frames = frames; break;
-                case "--seconds":
-                    if (!TryFloat(args, ref i, out float seconds) || seconds < 0) { error = "--seconds needs a number ≥ 0."; return null; }
-                    o.Seconds = seconds; break;
-                case "--seed":
-                    if (!TryInt(args, ref i, out int seed)) { error = "--seed needs a whole number."; return null; }
-                    o.Seed = seed; break;
-                case "--data-dir":
-                    if (!TryText(args, ref i, out string? dir)) { error = "--data-dir needs a directory."; return null; }
-                    o.DataDirectory = dir; break;
-                case "--screenshot":
-                    if (!TryText(args, ref i, out string? file)) { error = "--screenshot needs a file name."; return null; }
-                    o.Screenshot = file; break;
-                case "--scene":
-                    if (!TryText(args, ref i, out string? scene) || !SceneCatalog.Contains(scene!))
-                    {
-                        error = $"--scene needs one of: {string.Join(", ", SceneCatalog.Names)}.";
-                        return null;
-                    }
-                    o.Scene = scene!; break;
                 case "--bot-pace":
                     if (!TryText(args, ref i, out string? pace) || BotPace.Named(pace) is not BotPace named)
                     {
@@ -232,21 +207,9 @@ public sealed class AppOptions
         return eq > 0 && eq < text.Length - 1 ? (text[..eq], text[(eq + 1)..]) : null;
     }
 
-    private static bool TryText(string[] args, ref int i, out string? value)
-    {
-        value = i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
-        return !string.IsNullOrWhiteSpace(value);
-    }
+    private static bool TryText(string[] args, ref int i, out string? value) => CommandLine.TryText(args, ref i, out value);
 
-    private static bool TryInt(string[] args, ref int i, out int value)
-    {
-        value = 0;
-        return TryText(args, ref i, out string? s) && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
-    }
+    private static bool TryInt(string[] args, ref int i, out int value) => CommandLine.TryInt(args, ref i, out value);
 
-    private static bool TryFloat(string[] args, ref int i, out float value)
-    {
-        value = 0;
-        return TryText(args, ref i, out string? s) && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-    }
+    private static bool TryFloat(string[] args, ref int i, out float value) => CommandLine.TryFloat(args, ref i, out value);
 }

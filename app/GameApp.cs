@@ -1,7 +1,6 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
-using System.Runtime.InteropServices;
 using Deepvein.Balance;
 using Deepvein.Platform;
 using Deepvein.Platform.Raylib;
@@ -9,14 +8,14 @@ using Deepvein.Platform.Raylib;
 namespace Deepvein.App;
 
 /// <summary>
-/// Wires a backend to the engine, loads the game scene (or the one asked for) and runs frames until the window closes
-/// or a frame or time limit is reached. Losing focus pauses (the game saves), closing quits (saves).
+/// Deepvein's entry: its command line on top of the standard one, the balance report and its merge,
+/// the replay, and the game run through <see cref="GameHost"/> (window or headless, data directory
+/// and its lock, signals, the quit save) with a recording of every session and a crash folder when one throws.
 /// </summary>
 public sealed class GameApp
 {
     private readonly AppOptions _options;
     private readonly SessionRecording? _replay;
-    private volatile bool _interrupted;
     private StartReport? _start;
 
     /// <summary>Stands in for the window or the headless backend: tests drive scripted input through it.</summary>
@@ -84,97 +83,59 @@ public sealed class GameApp
     public int Run()
     {
         if (_options.ReportStart) _start = new StartReport();
-        if (!_options.Headless && !DisplayCheck.IsAvailable())
-        {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return 1;
-        }
-        string dataDirectory = ResolveDataDirectory();
-        // Two copies on one data directory would each save over the other's progress; the second
-        // is turned away before it opens a window.
-        DataDirectoryLock.Outcome locked = DataDirectoryLock.TryAcquire(dataDirectory, out DataDirectoryLock? dataLock, out string lockMessage);
-        if (locked == DataDirectoryLock.Outcome.HeldElsewhere)
-        {
-            Console.Error.WriteLine(lockMessage);
-            return 1;
-        }
-        using DataDirectoryLock? heldLock = dataLock;
-        if (_replay != null && SessionReplay.PrepareDataDirectory(_replay.Header, dataDirectory) is string refused)
-        {
-            Console.Error.WriteLine(refused);
-            return 1;
-        }
-        IBackend backend;
-        try
-        {
-            backend = Device?.Invoke() ?? (_options.Headless ? new HeadlessBackend() : new RaylibBackend());
-            if (_replay != null) backend = new ReplayBackend(backend, _replay);
-            _start?.Mark(_options.Headless ? "backend" : "window");
-        }
-        catch (Exception e) when (e is DllNotFoundException or InvalidOperationException or TypeInitializationException)
-        {
-            Console.Error.WriteLine($"Could not open a window ({e.Message}). Use --headless where there is no display.");
-            return 1;
-        }
-        using (backend)
-        {
-            return RunWith(backend, dataDirectory);
-        }
-    }
-
-    private int RunWith(IBackend backend, string dataDirectory)
-    {
-        var options = new EngineOptions
-        {
-            Seed = _options.Seed,
-            DataDirectory = dataDirectory,
-            LogLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Info,
-        };
-        // A balance variant's session read some content from text it was given; its replay reads the same.
-        if (_replay is { Header.ContentOverrides.Count: > 0 }) options.ContentOverrides = _replay.Header.ContentOverrides;
-        options.LogSinks.Add(new ConsoleLogSink(_options.Verbose ? LogLevel.Debug : LogLevel.Warning));
-        var recentLog = new RecentLogSink();
-        options.LogSinks.Add(recentLog);
         // Every session records (a few bytes a frame), so a crash can leave a replay behind; a replay records nothing.
-        RecordingHeader? header = _replay == null ? SessionSettings.Header(_options, dataDirectory) : null;
-        using var engine = new Engine(backend, options);
+        RecordingHeader? header = null;
+        var recentLog = new RecentLogSink();
         SessionRecorder? recorder = null;
-        if (header != null)
+        return GameHost.Run(_options.Host, new GameHostSettings
         {
-            // The engine draws a seed from the clock when none was given; the recording names it.
-            header.Seed = engine.Seed;
-            recorder = SessionRecorder.Start(engine, header);
-        }
-        _start?.Mark("engine");
-        SceneDefinition[] scenes = SceneCatalog.Build(_options.Scene, _options);
-        foreach (SceneDefinition s in scenes) engine.Scenes.Register(s);
-        DevToolsBuilder.Build(frameRate: _options.DevKeys);
-        Console.CancelKeyPress += OnCancel;
-        // A terminate or hang-up (logout, a kill from the shell) ends the loop the same way, so the game saves.
-        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using PosixSignalRegistration hup = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
-        try
-        {
-            engine.Scenes.LoadScene(0);
-            _start?.Mark("scene");
-            Loop(engine, backend);
-        }
-        catch (Exception e)
-        {
-            // Callbacks' exceptions are logged and play goes on; one that leaves the frame ends the session.
-            if (backend is ReplayBackend replaying) return SessionReplay.Crashed(replaying, e);
-            return Crashed(recorder!, recentLog, dataDirectory, e);
-        }
-        finally
-        {
-            Console.CancelKeyPress -= OnCancel;
-        }
-        if (_options.Screenshot != null) SaveShot(backend, _options.Screenshot);
-        engine.Quit();
-        int code = ReportUnsaved(engine);
-        if (recorder != null && _options.Record != null && !SaveRecording(recorder, _options.Record)) code = 1;
-        if (backend is ReplayBackend replayed) code = Math.Max(code, SessionReplay.Ended(replayed, dataDirectory));
-        return code;
+            GameName = "Deepvein",
+            Window = Device ?? WindowHost.Window("Deepvein"),
+            Headless = Device,
+            DefaultDataDirectory = DataPaths.Default,
+            DataDirectoryReady = dataDirectory =>
+            {
+                if (_replay != null) return SessionReplay.PrepareDataDirectory(_replay.Header, dataDirectory);
+                header = SessionSettings.Header(_options, dataDirectory);
+                return null;
+            },
+            WrapBackend = backend => _replay != null ? new ReplayBackend(backend, _replay) : backend,
+            // The console shows warnings and errors unless asked for every line.
+            ConsoleLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Warning,
+            ConfigureEngine = options =>
+            {
+                options.LogLevel = _options.Verbose ? LogLevel.Debug : LogLevel.Info;
+                // A balance variant's session read some content from text it was given; its replay reads the same.
+                if (_replay is { Header.ContentOverrides.Count: > 0 }) options.ContentOverrides = _replay.Header.ContentOverrides;
+                options.LogSinks.Add(recentLog);
+            },
+            Scenes = _ => SceneCatalog.Build(_options.Scene, _options),
+            EngineReady = engine =>
+            {
+                if (header != null)
+                {
+                    // The engine draws a seed from the clock when none was given; the recording names it.
+                    header.Seed = engine.Seed;
+                    recorder = SessionRecorder.Start(engine, header);
+                }
+                DevToolsBuilder.Build(frameRate: _options.DevKeys);
+            },
+            PhaseEnded = phase => _start?.Mark(phase),
+            FirstFrameShown = () =>
+            {
+                if (_start != null) Console.Error.WriteLine(_start.Finish());
+                _start = null;
+            },
+            Crashed = (engine, backend, e) => backend is ReplayBackend replaying
+                ? SessionReplay.Crashed(replaying, e)
+                : Crashed(recorder!, recentLog, engine.DataDirectory, e),
+            Ended = (engine, backend, code) =>
+            {
+                if (recorder != null && _options.Record != null && !SaveRecording(recorder, _options.Record)) code = 1;
+                if (backend is ReplayBackend replayed) code = Math.Max(code, SessionReplay.Ended(replayed, engine.DataDirectory));
+                return code;
+            },
+        });
     }
 
     /// <summary>Writes the session's recording to <paramref name="path"/>; says so and returns false when it cannot.</summary>
@@ -215,61 +176,5 @@ public sealed class GameApp
         }
         if (_options.Record != null) SaveRecording(recorder, _options.Record, crash);
         return SessionReplay.CrashedExitCode;
-    }
-
-    /// <summary>A last save that failed is the run's failure: one line per file, exit code 1.</summary>
-    private static int ReportUnsaved(Engine engine)
-    {
-        if (engine.Storage.FailedWrites.Count == 0) return 0;
-        foreach (var failed in engine.Storage.FailedWrites)
-            Console.Error.WriteLine($"Progress was not saved: could not write {failed.Key}: {failed.Value}");
-        return 1;
-    }
-
-    private void Loop(Engine engine, IBackend backend)
-    {
-        bool focused = backend.IsFocused;
-        while (!backend.CloseRequested && !_interrupted && !LimitReached(engine))
-        {
-            engine.RunFrame();
-            if (_start != null)
-            {
-                Console.Error.WriteLine(_start.Finish());
-                _start = null;
-            }
-            if (backend.IsFocused != focused)
-            {
-                focused = backend.IsFocused;
-                engine.Pause(!focused);
-            }
-        }
-    }
-
-    private bool LimitReached(Engine engine)
-    {
-        if (_options.Frames is int frames && engine.Time.FrameCount >= frames) return true;
-        return _options.Seconds is float seconds && engine.Time.RealtimeSinceStartup >= seconds;
-    }
-
-    private static void SaveShot(IBackend backend, string path)
-    {
-        if (backend.SaveScreenshot(path)) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}");
-        else Log.Warning("Screenshots need a window; none was saved in headless mode.");
-    }
-
-    private string ResolveDataDirectory() =>
-        _options.DataDirectory != null ? Path.GetFullPath(_options.DataDirectory) : DataPaths.Default();
-
-    private void OnSignal(PosixSignalContext context)
-    {
-        context.Cancel = true;
-        _interrupted = true;
-    }
-
-    private void OnCancel(object? sender, ConsoleCancelEventArgs e)
-    {
-        // Ctrl+C ends the loop so the game still saves on the way out.
-        e.Cancel = true;
-        _interrupted = true;
     }
 }

@@ -53,12 +53,9 @@ public static class SceneCatalog
     /// <summary>"  game       the game" lines for the help text.</summary>
     public static string Listing()
     {
-        int width = 0;
-        foreach (var e in Entries) width = Math.Max(width, e.Name.Length);
-        var lines = new System.Text.StringBuilder();
-        // One space at least after the longest name, so no name runs into its text.
-        foreach (var e in Entries) lines.Append("      ").Append(e.Name.PadRight(width + 1)).Append(e.About).Append('\n');
-        return lines.ToString();
+        var named = new List<(string Name, string About)>(Entries.Length);
+        foreach (var e in Entries) named.Add((e.Name, e.About));
+        return GameHost.Listing(named);
     }
 
     private static Func<AppOptions?, SceneDefinition>? Find(string name)

@@ -26,7 +26,7 @@ public static class BalanceReport
         foreach (ContentVariant v in settings.Variants)
             if (!names.Add(v.Name)) return $"--variant: the name \"{v.Name}\" is given twice.";
         foreach (string save in settings.SaveFiles)
-            if (!File.Exists(save)) return $"--data: no save file at \"{save}\".";
+            if (CheckSave(save) is string bad) return bad;
         return CheckOutput(settings.OutputDirectory, "--balance-report");
     }
 
@@ -46,6 +46,30 @@ public static class BalanceReport
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"{flag}: cannot write into \"{dir}\" ({e.Message}).";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// A save to start from is a regular file of a save's size: a FIFO would hang the copy into each
+    /// session's folder, and a device such as /dev/zero would fill the temp folder without end.
+    /// </summary>
+    private static string? CheckSave(string save)
+    {
+        switch (FileKinds.Of(save))
+        {
+            case FileKind.Missing: return $"--data: no save file at \"{save}\".";
+            case FileKind.Directory: return $"--data: \"{save}\" is a directory, not a save file.";
+            case FileKind.Special: return $"--data: \"{save}\" is not a regular file (a FIFO, socket or device).";
+        }
+        try
+        {
+            if (new FileInfo(save).Length > StoredFile.SaveLimit)
+                return $"--data: \"{save}\" is larger than a save may be ({StoredFile.SaveLimit / (1024 * 1024)} MB).";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data: cannot read \"{save}\" ({e.Message}).";
         }
         return null;
     }

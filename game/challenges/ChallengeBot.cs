@@ -25,7 +25,7 @@ public sealed class ChallengeBot : Behaviour
     private Gesture gesture;
     private Vector2 from, to;
     private int frame, frames;
-    private float waitUntil;
+    private double waitUntil;
     private int attemptSeen = -1;
     private bool lazy, askedRestart, toggledSound;
     private int mainMenuShows, menuStep;
@@ -62,7 +62,7 @@ public sealed class ChallengeBot : Behaviour
                 if (frame > frames + 1) EndGesture();
                 return;
         }
-        if (Time.unscaledTime < waitUntil) return;
+        if (Time.unscaledTimeAsDouble < waitUntil) return;
         Decide();
     }
 
@@ -70,7 +70,7 @@ public sealed class ChallengeBot : Behaviour
     private void EndGesture()
     {
         gesture = Gesture.Idle;
-        if (pace.MaxPause > 0f) waitUntil = System.MathF.Max(waitUntil, Time.unscaledTime + Rng.Range(pace.MinPause, pace.MaxPause));
+        if (pace.MaxPause > 0f) waitUntil = System.Math.Max(waitUntil, Time.unscaledTimeAsDouble + Rng.Range(pace.MinPause, pace.MaxPause));
     }
 
     private void Decide()
@@ -247,7 +247,7 @@ public sealed class ChallengeBot : Behaviour
     {
         if (pending.Count == 0) return;
         TapOn(pending.Dequeue());
-        if (pending.Count > 0) waitUntil = Time.unscaledTime + 0.4f;
+        if (pending.Count > 0) waitUntil = Time.unscaledTimeAsDouble + 0.4f;
     }
 
     private UIElementType shownMenu = (UIElementType)(-1);
@@ -279,7 +279,7 @@ public sealed class ChallengeBot : Behaviour
         return true;
     }
 
-    private void Pause(float seconds) => waitUntil = Time.unscaledTime + seconds;
+    private void Pause(float seconds) => waitUntil = Time.unscaledTimeAsDouble + seconds;
 
     private void TapOn(Component? target)
     {

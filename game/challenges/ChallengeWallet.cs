@@ -83,21 +83,45 @@ public sealed class ChallengeWallet
 
     /// <summary>
     /// Pays the coins still kept under <see cref="COINS_KEY"/> into the shop and forgets the key.
-    /// The shop's file is written before the key goes, so a crash between the two can pay twice
-    /// but never lose the coins. A damaged count is logged and dropped. Returns what was moved.
+    /// The count is read as text or as a number (builds stored it either way). The shop's file is
+    /// written before the key goes, so a crash between the two can pay twice but never lose the
+    /// coins. A damaged count is logged and dropped. Returns what was moved.
     /// </summary>
     public static long MoveCoinsInto(ShopModule shop)
     {
         if (!Prefs.HasKey(COINS_KEY)) return 0;
-        string text = Prefs.GetString(COINS_KEY, "0");
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins) || coins < 0)
+        if (!TryStoredCoins(out long coins, out string shown))
         {
-            Log.Error($"ChallengeWallet: the stored coins \"{text}\" are not a count; none are moved to the shop.");
+            Log.Error($"ChallengeWallet: the stored coins {shown} are not a count; none are moved to the shop.");
             coins = 0;
         }
         if (coins > 0) shop.IncrementCoins(coins, saveChanges: true);
         Prefs.DeleteKey(COINS_KEY);
         Prefs.Save();
         return coins;
+    }
+
+    // No stored text is this, so it tells "not held as text" from any value.
+    private const string NotText = "\0";
+
+    private static bool TryStoredCoins(out long coins, out string shown)
+    {
+        string text = Prefs.GetString(COINS_KEY, NotText);
+        if (text != NotText)
+        {
+            shown = $"\"{text}\"";
+            return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out coins) && coins >= 0;
+        }
+        int whole = Prefs.GetInt(COINS_KEY, -1);
+        if (whole >= 0)
+        {
+            shown = whole.ToString(CultureInfo.InvariantCulture);
+            coins = whole;
+            return true;
+        }
+        float number = Prefs.GetFloat(COINS_KEY, float.NaN);
+        shown = number.ToString(CultureInfo.InvariantCulture);
+        coins = float.IsFinite(number) && number >= 0 && number <= long.MaxValue && MathF.Floor(number) == number ? (long)number : -1;
+        return coins >= 0;
     }
 }

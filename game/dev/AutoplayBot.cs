@@ -29,8 +29,8 @@ public sealed class AutoplayBot : Behaviour
     private Mode mode;
     private Vector2 from, to;
     private int frame, frames, hold;
-    private float nextShop = 10f;
-    private float resumeAt;
+    private double nextShop = 10f;
+    private double resumeAt;
     private bool shopping;
     private int scrolls;
     private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
@@ -66,7 +66,7 @@ public sealed class AutoplayBot : Behaviour
                 if (frame > frames + hold + 1) EndAction();
                 return;
         }
-        if (Time.unscaledTime < resumeAt) return;
+        if (Time.unscaledTimeAsDouble < resumeAt) return;
         Decide();
     }
 
@@ -74,7 +74,7 @@ public sealed class AutoplayBot : Behaviour
     {
         mode = Mode.Idle;
         // A person looks before the next move; at the fast pace there is no pause and no draw.
-        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTime + random.Range(Pace.MinPause, Pace.MaxPause);
+        if (Pace.MaxPause > 0f) resumeAt = Time.unscaledTimeAsDouble + random.Range(Pace.MinPause, Pace.MaxPause);
     }
 
     private void Decide()
@@ -87,9 +87,9 @@ public sealed class AutoplayBot : Behaviour
         if (hud.PowerUpPopup.ActiveSelf) { TapOn(hud.powerUpCloseBtn); return; }
         if (FollowLesson()) return;
         if (GameTutorialTargets.SellStep.SellablePanel() is Button panel) { TapOn(panel); return; }
-        if (Time.unscaledTime >= nextShop)
+        if (Time.unscaledTimeAsDouble >= nextShop)
         {
-            nextShop = Time.unscaledTime + Pace.ShopEverySeconds;
+            nextShop = Time.unscaledTimeAsDouble + Pace.ShopEverySeconds;
             PurchasePlanner.Choice choice = Plan(hud);
             if (!choice.IsNone && choice.Price <= Singleton.Instance!.EconomyManager.CurrentMoney)
             {

@@ -13,7 +13,7 @@ public sealed class DigButton : Behaviour
     private Action? onClick;
     private Vector3 restScale;
     private const float BOOST_SECONDS = 0.1f;
-    private float boostEndsAt;
+    private double boostEndsAt;
 
     public bool IsActive => isActive;
 
@@ -37,12 +37,12 @@ public sealed class DigButton : Behaviour
         isActive = true;
         increment.Value = upgradedIncrement.Value;
         // A time checked in Update rather than a coroutine per tap: tapping allocates nothing.
-        boostEndsAt = Time.time + BOOST_SECONDS;
+        boostEndsAt = Time.timeAsDouble + BOOST_SECONDS;
     }
 
     protected override void Update()
     {
-        if (!isActive || Time.time < boostEndsAt) return;
+        if (!isActive || Time.timeAsDouble < boostEndsAt) return;
         // Each squash starts from the rest scale: started from wherever a running one had got to,
         // fast taps would shrink the button a little with every tap until it could not be hit.
         buttonRect.LocalScale = restScale;

@@ -24,7 +24,7 @@ internal sealed class StillCasters
     private bool _layerValid;
     private int _casters, _resting;
 
-    /// <summary>Whether a caster is drawn in the still layer (valid after <see cref="Update"/>).</summary>
+    /// <summary>Whether a caster is drawn in the still layer (valid after <see cref="End"/>).</summary>
     public bool InLayer(in DrawCommand cmd) => _layer.Contains(Key(in cmd));
 
     /// <summary>Forgets the layer (the map was lost or resized).</summary>

@@ -79,12 +79,18 @@ internal sealed class TextRenderer : ITextMeasurer, ISpanTextMeasurer, IDisposab
     private static bool TryLoad(string path, int[] codepoints, out RlFont font)
     {
         font = default;
-        if (!File.Exists(path))
+        if (File.Exists(path)) font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        // The library's own faces stand in for a game that ships none of its own.
+        else if (BuiltInContent.TryRead("fonts/" + Path.GetFileName(path), out byte[]? bytes, out string? source))
+        {
+            font = LoadFontFromMemory(".ttf", bytes!, AtlasSize, codepoints, codepoints.Length);
+            path = source!;
+        }
+        else
         {
             Log.Warning($"Font {path} not found; using another face.");
             return false;
         }
-        font = LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
         if (font.Texture.Id == 0 || font.GlyphCount <= 0)
         {
             Log.Warning($"Font {path} could not be loaded; using another face.");

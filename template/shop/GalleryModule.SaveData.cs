@@ -33,6 +33,18 @@ public partial class GalleryModule
             NrbfMember.Int32(nameof(totalPlayedLevelCount), totalPlayedLevelCount),
         ]);
 
+        /// <summary>More than any play reaches; increments can never wrap these negative.</summary>
+        public const int MaxCount = 1_000_000_000;
+
+        /// <summary>Counters no play could make, put right on load.</summary>
+        public static void Mend(SaveData d, List<string> repairs)
+        {
+            d.stage = NrbfReader.Clamp(d.stage, MaxCount, nameof(stage), repairs);
+            d.checkpoint = NrbfReader.Clamp(d.checkpoint, MaxCount, nameof(checkpoint), repairs);
+            d.totalPlayedLevelCount = NrbfReader.Clamp(d.totalPlayedLevelCount, MaxCount, nameof(totalPlayedLevelCount), repairs);
+            d.activeLevelIndex = NrbfReader.Clamp(d.activeLevelIndex, MaxCount, nameof(activeLevelIndex), repairs);
+        }
+
         public static SaveData FromNrbf(byte[] bytes)
         {
             var root = NrbfReader.ReadRoot(bytes, TypeName);

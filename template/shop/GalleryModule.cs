@@ -275,8 +275,11 @@ public partial class GalleryModule : Behaviour
         LoadSettings();
     }
 
-    private SavedRecordFile<SaveData> File => file ??= new SavedRecordFile<SaveData>(
-        SavedRecordFile<SaveData>.PathIn(FileName), SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData());
+    private SavedRecordFile<SaveData> File => file ??= OpenFile(SavedRecordFile<SaveData>.PathIn(FileName));
+
+    /// <summary>The gallery's file at <paramref name="path"/>, read, mended and written as the module does.</summary>
+    internal static SavedRecordFile<SaveData> OpenFile(string path) =>
+        new(path, SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData(), SaveData.Mend);
 
     private void SaveSettings() => File.Save(saveData);
 

@@ -10,7 +10,11 @@ public partial class ShopModule
 
     private static string SavePath => SavedRecordFile<SaveData>.PathIn(FileName);
 
-    private SavedRecordFile<SaveData> File => file ??= new SavedRecordFile<SaveData>(SavePath, SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData());
+    private SavedRecordFile<SaveData> File => file ??= OpenFile(SavePath);
+
+    /// <summary>The shop's file at <paramref name="path"/>, read, mended and written as the module does.</summary>
+    internal static SavedRecordFile<SaveData> OpenFile(string path) =>
+        new(path, SaveData.FromNrbf, static d => d.ToNrbf(), static () => new SaveData(), SaveData.Mend);
 
     public void SaveSettings() => File.Save(saveData);
 

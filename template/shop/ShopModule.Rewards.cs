@@ -119,7 +119,7 @@ public partial class ShopModule
         bool autoSave = configuration.AutoSaveFreeUnlockProgress;
         if (shouldProgress)
         {
-            saveData.nextFreeUnlockProgress++;
+            if (saveData.nextFreeUnlockProgress < SaveData.MaxFreeUnlockProgress) saveData.nextFreeUnlockProgress++;
             if (unlockProgressCurrent + 1 >= unlockProgressTotal)
             {
                 UnlockCustomizationItem(target, autoSave);

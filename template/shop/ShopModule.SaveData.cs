@@ -29,6 +29,16 @@ public partial class ShopModule
             NrbfMember.Int32(nameof(nextFreeUnlockProgress), nextFreeUnlockProgress),
         ]);
 
+        /// <summary>More progress than any play makes; an increment can never wrap it negative.</summary>
+        public const int MaxFreeUnlockProgress = 1_000_000_000;
+
+        /// <summary>Values no play could make, put right on load (the items equipped are checked against the configuration when it is set).</summary>
+        public static void Mend(SaveData d, List<string> repairs)
+        {
+            d.coins = NrbfReader.Clamp(d.coins, long.MaxValue, nameof(coins), repairs);
+            d.nextFreeUnlockProgress = NrbfReader.Clamp(d.nextFreeUnlockProgress, MaxFreeUnlockProgress, nameof(nextFreeUnlockProgress), repairs);
+        }
+
         public static SaveData FromNrbf(byte[] bytes)
         {
             var root = NrbfReader.ReadRoot(bytes, TypeName);

@@ -96,6 +96,8 @@ public partial class ShopModule : Behaviour, ICoinWallet
             foreach (CustomizationItem item in tab.Items)
             {
                 if (!saveData.equippedItems.Contains(item.ID)) continue;
+                // Only what was unlocked can be worn; a file saying otherwise is mended below.
+                if (!unlockedItemsSet.Contains(item.ID)) continue;
                 equipped = item;
                 break;
             }
@@ -107,6 +109,32 @@ public partial class ShopModule : Behaviour, ICoinWallet
 
             if (unlockedItemsSet.Add(tab.DefaultItem.ID)) saveData.unlockedItems.Add(tab.DefaultItem.ID);
         }
+        MendEquipped();
+    }
+
+    /// <summary>
+    /// The saved items worn must be ones the configuration has, unlocked, one a tab: any other (a
+    /// locked item, an unknown or missing ID) is taken off with one warning and the record saved.
+    /// </summary>
+    private void MendEquipped()
+    {
+        var repairs = new List<string>();
+        foreach (string? id in saveData.equippedItems)
+        {
+            bool worn = false;
+            foreach (CustomizationItem item in activePlayerCustomizations)
+                if (item.ID == id) worn = true;
+            if (worn) continue;
+            string what = id == null ? "a missing item"
+                : GetCustomizationByID(id) != null && !unlockedItemsSet.Contains(id) ? $"\"{id}\", which is locked"
+                : GetCustomizationByID(id) != null || IsDefaultItem(id) ? $"\"{id}\", a second item of its tab"
+                : $"\"{id}\", which the shop does not have";
+            repairs.Add($"equippedItems names {what}; it is taken off");
+        }
+        if (repairs.Count == 0) return;
+        saveData.equippedItems.Clear();
+        foreach (CustomizationItem item in activePlayerCustomizations) saveData.equippedItems.Add(item.ID);
+        File.Mended(saveData, repairs);
     }
 
     /// <summary>The UI module's opening: through the screen when there is one (it shows itself first), else the logic alone.</summary>
@@ -306,6 +334,13 @@ public partial class ShopModule : Behaviour, ICoinWallet
             all.AddRange(tab.Items);
         }
         return all;
+    }
+
+    private bool IsDefaultItem(string id)
+    {
+        foreach (ShopConfiguration.TabHolder tab in configuration!.Tabs)
+            if (tab.DefaultItem.ID == id) return true;
+        return false;
     }
 
     public CustomizationItem? GetCustomizationByID(string? id)

@@ -5,8 +5,8 @@ using Deepvein.Platform;
 namespace NuboTemplateNamespace;
 
 /// <summary>
-/// The `shop-demo` stage: the template's shop screen over the pickaxe looks of content/shop (three
-/// tabs, the third a random unlock, with ranks) and the gallery's list of the challenge levels,
+/// The `shop-demo` stage: the template's shop screen over the pickaxe parts of its own
+/// content/showcase (three tabs, the third a random unlock, with ranks) and the gallery's list of levels,
 /// with a coin counter and an "add coins" button. The shop and gallery keep their state in
 /// "configuration.dat" and "levels.dat" in the data directory, so it is back after a restart.
 /// </summary>
@@ -43,8 +43,8 @@ public static class ShopDemoScene
         // The shop's random unlocks and rank-ups celebrate with the UI module's confetti.
         CelebrationBuilder.Build(facade.uiModule, CelebrationLayer, new Color(1f, 0.82f, 0.3f), Color.FromHex("#FF4D6D"), Color.FromHex("#4DA6FFFF"));
 
-        ShopConfiguration shopConfiguration = ShopConfiguration.Load<ShopDemoLook>("shop/pickaxes");
-        var galleryConfiguration = Assets.Load<GalleryConfiguration>("shop/challenge_levels");
+        ShopConfiguration shopConfiguration = ShopConfiguration.Load<ShopDemoLook>("showcase/shop");
+        var galleryConfiguration = Assets.Load<GalleryConfiguration>("showcase/levels");
         SpriteAtlas atlas = ShopDemoSprites.Build(AllItems(shopConfiguration), galleryConfiguration.Levels.Length, Engine.Current!.Backend);
         AssignIcons(shopConfiguration, galleryConfiguration, atlas);
 
@@ -82,13 +82,7 @@ public static class ShopDemoScene
     internal static Vector2 Top => new(0.5f, 1f);
 }
 
-/// <summary>
-/// The demo's pickaxe part: an ID and a price; its picture is painted from the ID. The files also
-/// hold the game's look fields (colours, head shape, glow), read here only so they load without a
-/// complaint; the demo does not use them.
-/// </summary>
+/// <summary>The demo's pickaxe part: an ID and a price; its picture is painted from the ID.</summary>
 public sealed class ShopDemoLook : CustomizationItem
 {
-    public string m_headColor = "", m_edgeColor = "", m_woodColor = "", m_gripColor = "", m_glowColor = "";
-    public float m_headSpan, m_headHeight, m_droop;
 }

@@ -39,8 +39,8 @@ internal static class ShopDemoSprites
             Color hue = Color.Lerp(Color.FromHex("#3CC7C0"), Color.FromHex("#8E6CFF"), levelCount <= 1 ? 0f : i / (float)(levelCount - 1));
             b.Add("level" + i, 96, 96, p => Badge(p, hue));
         }
-        b.Add("lock", 64, 64, Lock);
-        b.Add("coin", 64, 64, Coin);
+        b.Add("lock", 64, 64, TemplateSprites.Lock);
+        b.Add("coin", 64, 64, TemplateSprites.Coin);
         b.Add("rank", 96, 96, p => p.Star(48, 48, 44, 20, 5, Color.FromHex("#FFC93C")));
         b.Add("frame", 64, 64, Frame, Insets.Uniform(24));
         b.Add("bar", 48, 48, p => p.RoundedRect(2, 2, 44, 44, 20, Color.White), Insets.Uniform(22));
@@ -96,20 +96,6 @@ internal static class ShopDemoSprites
         p.Circle(48, 48, 38, c);
         Span<Vector2> gem = stackalloc Vector2[] { new(48, 18), new(74, 42), new(48, 78), new(22, 42) };
         p.Polygon(gem, Color.Lerp(c, Color.White, 0.6f));
-    }
-
-    private static void Lock(SpritePainter p)
-    {
-        p.Ring(32, 24, 14, 6, Color.FromHex("#4A2E1E"));
-        p.RoundedRect(12, 26, 40, 32, 6, Color.FromHex("#4A2E1E"));
-        p.Circle(32, 40, 5, Color.FromHex("#FFC93C"));
-    }
-
-    private static void Coin(SpritePainter p)
-    {
-        p.Circle(32, 32, 30, Color.FromHex("#E89B1C"));
-        p.Circle(32, 32, 24, Color.FromHex("#FFC93C"));
-        p.Rect(28, 18, 8, 28, Color.FromHex("#E89B1C"));
     }
 
     private static void Frame(SpritePainter p)

@@ -6,7 +6,7 @@ namespace NuboTemplateNamespace;
 /// <summary>
 /// The UI module's celebration: a burst of confetti far from the scene's world, on a layer only its
 /// own camera draws, so once the module stacks that camera over the main one it bursts over the
-/// menus. The scene's main camera must leave <paramref name="layer"/> out of its culling mask.
+/// menus. The scene's main camera must leave the layer it is built on out of its culling mask.
 /// </summary>
 public static class CelebrationBuilder
 {

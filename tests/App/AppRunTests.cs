@@ -1,6 +1,7 @@
 using System.IO;
 using Deepvein.App;
 using Deepvein.Platform;
+using Deepvein.Platform.Raylib;
 using Deepvein.Tests.Game;
 using Xunit;
 
@@ -46,6 +47,73 @@ public class AppRunTests
         }
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("1e39")]
+    [InlineData("-1")]
+    public void A_time_limit_that_is_no_finite_number_of_seconds_is_refused_with_exit_two(string seconds)
+    {
+        (int code, string stderr) = RunCapturingErrors("--headless", "--seconds", seconds);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--seconds needs a finite number", stderr);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("USR1")]
+    [InlineData("USR2")]
+    [InlineData("ALRM")]
+    public async System.Threading.Tasks.Task A_signal_that_would_end_the_game_ends_it_with_a_save(string signal)
+    {
+        if (!System.OperatingSystem.IsLinux()) return;
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-signal-" + System.Guid.NewGuid().ToString("N"));
+        string app = Path.Combine(System.AppContext.BaseDirectory, "Deepvein.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { app, "--headless", "--autoplay", "--report-start", "--frames", "100000000", "--data-dir", dir }) start.ArgumentList.Add(a);
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(start)!;
+            System.Threading.Tasks.Task<string> output = p.StandardOutput.ReadToEndAsync();
+            // The start report comes after the first frame, when the signals are already taken.
+            string? line;
+            while ((line = p.StandardError.ReadLine()) != null && !line.Contains("first frame shown", System.StringComparison.Ordinal)) { }
+            Assert.NotNull(line);
+            using (var kill = System.Diagnostics.Process.Start("kill", new[] { "-" + signal, p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })!) kill.WaitForExit();
+            System.Threading.Tasks.Task<string> rest = p.StandardError.ReadToEndAsync();
+
+            Assert.True(p.WaitForExit(60_000), "the game did not end on SIG" + signal);
+            await output;
+            string errors = await rest;
+            Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {errors}");
+            Assert.NotNull(new FileDataHandler(dir, GameSceneBuilder.SaveFileName).Load());
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_folder_at_the_lock_refuses_the_start_with_a_clear_line_and_exit_one()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "deepvein-app-" + System.Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, DataDirectoryLock.FileName));
+        try
+        {
+            (int code, string stderr) = RunCapturingErrors("--headless", "--frames", "30", "--data-dir", dir);
+
+            Assert.Equal(1, code);
+            Assert.Contains($"Cannot lock the data directory {dir}", stderr);
+            Assert.False(File.Exists(Path.Combine(dir, GameSceneBuilder.SaveFileName)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Fact]
     public void Two_autoplay_runs_with_the_same_seed_and_frames_write_byte_identical_saves()
     {
@@ -64,6 +132,31 @@ public class AppRunTests
         finally
         {
             foreach (string dir in new[] { a, b })
+                if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_seeded_run_writes_the_same_save_at_every_quality_level()
+    {
+        var dirs = new[] { "low", "medium", "high" };
+        var saves = new string[dirs.Length];
+        try
+        {
+            for (int q = 0; q < dirs.Length; q++)
+            {
+                string dir = Path.Combine(Path.GetTempPath(), "deepvein-quality-" + dirs[q] + "-" + System.Guid.NewGuid().ToString("N"));
+                dirs[q] = dir;
+                string level = q == 0 ? "low" : q == 1 ? "medium" : "high";
+                Assert.Equal(0, GameApp.Main(new[] { "--headless", "--autoplay", "--frames", "3000", "--seed", "8", "--quality", level, "--data-dir", dir }));
+                saves[q] = File.ReadAllText(Path.Combine(dir, GameSceneBuilder.SaveFileName));
+            }
+            Assert.Equal(saves[2], saves[0]);
+            Assert.Equal(saves[2], saves[1]);
+        }
+        finally
+        {
+            foreach (string dir in dirs)
                 if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }

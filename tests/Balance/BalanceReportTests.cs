@@ -130,4 +130,25 @@ public class BalanceReportTests : IDisposable
         var text = new StringWriter();
         Assert.Equal(2, BalanceReport.Run(settings, text, text, redrawProgress: false));
     }
+
+    [Theory]
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("zero", "not a regular file")]
+    [InlineData("urandom", "not a regular file")]
+    [InlineData("directory", "is a directory")]
+    [InlineData("huge", "larger than a save may be")]
+    public async System.Threading.Tasks.Task A_save_to_start_from_must_be_a_small_regular_file(string kind, string said)
+    {
+        Directory.CreateDirectory(_root);
+        string save = Path.Combine(_root, "save.json");
+        if (!Deepvein.Tests.Platform.Storage.StoredFileTests.MakeHostile(kind, save)) return;
+        var settings = new ReportSettings { OutputDirectory = Path.Combine(_root, "r"), Sessions = 1, Minutes = 1, SaveFiles = new[] { save } };
+        var text = new StringWriter();
+
+        // A deadline instead of a hang or an endless copy.
+        int code = await System.Threading.Tasks.Task.Run(() => BalanceReport.Run(settings, text, text, redrawProgress: false)).WaitAsync(System.TimeSpan.FromSeconds(30));
+
+        Assert.Equal(2, code);
+        Assert.Contains(said, text.ToString());
+    }
 }

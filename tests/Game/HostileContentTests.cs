@@ -57,6 +57,11 @@ public sealed class HostileContentTests : IDisposable
     [InlineData("input/gameplay.json", "fifo", "Could not read input actions")]
     [InlineData("input/gameplay.json", "root:garbage", "gameplay.json")]
     [InlineData("input/reader.json", "directory", "it is a directory")]
+    // An escape that is half a character pair: the text parses, but reading it as a string throws.
+    [InlineData("items/gems.json", "surrogate:key", "an escape that is no character; ignored")]
+    [InlineData("game/defaults.json", "surrogate:key", "an escape that is no character; ignored")]
+    [InlineData("vehicles/vehicles.json", "surrogate:value", "an escape that is no character")]
+    [InlineData("input/gameplay.json", "surrogate:value", "an escape that is no character")]
     public void The_game_starts_and_plays_on_a_broken_content_file_and_the_log_names_it(string file, string breakage, string logged)
     {
         string path = Path.Combine(_root, file);
@@ -108,6 +113,22 @@ public sealed class HostileContentTests : IDisposable
             string text = File.ReadAllText(path);
             int at = text.IndexOf("\"bindings\": [", StringComparison.Ordinal) + "\"bindings\": [".Length;
             File.WriteAllText(path, text[..at] + " null," + text[at..]);
+            return true;
+        }
+        if (breakage == "surrogate:value")
+        {
+            // The first string value becomes a lone high half.
+            string text = File.ReadAllText(path);
+            Match value = Regex.Match(text, "\":\\s*\"[^\"]*\"");
+            int open = text.IndexOf('"', value.Index + 1);
+            File.WriteAllText(path, text[..open] + "\"\\ud800\"" + text[(value.Index + value.Length)..]);
+            return true;
+        }
+        if (breakage == "surrogate:key")
+        {
+            string text = File.ReadAllText(path);
+            int brace = text.IndexOf('{');
+            File.WriteAllText(path, text[..(brace + 1)] + " \"\\udc00x\": 1," + text[(brace + 1)..]);
             return true;
         }
         if (breakage.StartsWith("root:", StringComparison.Ordinal))

@@ -86,8 +86,15 @@ public sealed class HostileSaveTests : IDisposable
         { "CurrentLevel", "2.5", "CurrentLevel=1", "\"CurrentLevel\" holds 2.5, not a whole number; keeping 1", true },
         { "CurrentLevel", "-4", "CurrentLevel=0", "\"CurrentLevel\" is -4, below 0", true },
         { "CurrentLevel", "1e10", "CurrentLevel=2147483647", "above 2147483647", true },
-        { "CurrentLevel", "drop", "CurrentLevel=1", null, false },
-        { "CurrentLevel", "rename:currentlevel", "CurrentLevel=1", "did it mean \"CurrentLevel\"?", false },
+        // A key left out or not ours: what loads is not what the file says, so the file is kept as it was.
+        { "CurrentLevel", "drop", "CurrentLevel=1", null, true },
+        { "CurrentLevel", "rename:currentlevel", "CurrentLevel=1", "did it mean \"CurrentLevel\"?", true },
+        { "CurrentLevel", "rename:CurrentLevem", "CurrentLevel=1", "unknown key \"CurrentLevem\" ignored", true },
+        // Escapes that are half a character pair parse, but throw when read as text.
+        { "CurrentLevel", "rename:\\ud800", "CurrentLevel=1", "the key \"\\ud800\" holds an escape that is no character; ignored", true },
+        { "CurrentMoney", "\"\\udc00\"", "CurrentMoney=0", "\"CurrentMoney\" holds \"\\udc00\" (an escape that is no character), not a whole number", true },
+        { "CollectorPosition", "{ \"\\ud800\": 3, \"x\": 1 }", "CollectorPosition=<1. 0. -6>", null, false },
+        { "ItemInventory", "[\"\\ud800\", \"\\ud801\", 4, -1]", "ItemInventory=0,0,4,0", "entry 0 holds \"\\ud800\" (an escape that is no character), not a whole number; it takes the default amount (3 entries of this list mended in all)", true },
         { "CurrentMoney", "-5", "CurrentMoney=0", "\"CurrentMoney\" is -5, below 0; loading 0", true },
         { "CurrentMoney", "twice:7", "CurrentMoney=7", "\"CurrentMoney\" appears more than once; the last value is kept", true },
         { "Capacity", "0", "Capacity=1", "\"Capacity\" is 0, below 1", true },
@@ -95,7 +102,7 @@ public sealed class HostileSaveTests : IDisposable
         { "ItemInventory", "[1, -3, \"x\", 2.5]", "ItemInventory=1,0,0,0", "\"ItemInventory\" entry 1 is -3, below 0", true },
         { "ItemInventory", "{ \"a\": 1 }", "ItemInventory=", "\"ItemInventory\" holds an object, not a list", true },
         { "ItemDropAmount", "[null, 4]", "ItemDropAmount=1,4", "\"ItemDropAmount\" entry 0 holds null", true },
-        { "VehicleDropAmount", "[-1, 99999999999]", "VehicleDropAmount=0,2147483647", "entry 1 is 99999999999, above", true },
+        { "VehicleDropAmount", "[-1, 99999999999]", "VehicleDropAmount=0,2147483647", "entry 0 is -1, below 0; loading 0 (2 entries of this list mended in all)", true },
         { "PowerUpStatus", "[null]", "PowerUpStatus=UNAVAILABLE", "\"PowerUpStatus\" entry 0 holds null, not 0, 1 or 2", true },
         { "PowerUpStatus", "[2, 7]", "PowerUpStatus=UNLOCKED,UNAVAILABLE", "entry 1 holds 7", true },
         { "ActiveVehicles", "[{ \"instanceID\": 4 }, null, 3]", "CurrentLevel=6", null, false },
@@ -122,6 +129,8 @@ public sealed class HostileSaveTests : IDisposable
         Assert.Equal(0, _t.LogCapture.Count(LogLevel.Error));
         Assert.Equal(keptAside, File.Exists(handler.FullPath + ".corrupt"));
         if (keptAside) Assert.Equal(text, File.ReadAllText(handler.FullPath + ".corrupt"));
+        // A changed file is replaced by the mended record at once; one loaded as it stands is left alone.
+        Assert.Equal(keptAside, File.ReadAllText(handler.FullPath) != text);
 
         Assert.True(handler.Save(data));
         _t.LogCapture.Clear();
@@ -174,6 +183,39 @@ public sealed class HostileSaveTests : IDisposable
         // Five values that are not finite (x and y of the vector count apart), then where the file was kept.
         Assert.Equal(5 + 1, _t.LogCapture.Count(LogLevel.Warning));
         Assert.Equal(0, _t.LogCapture.Count(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_same_bad_save_met_again_and_again_is_kept_once_and_every_save_is_written()
+    {
+        FileDataHandler handler = Handler();
+        string bad = WithValue("CurrentLevel", "\"six\"");
+        for (int start = 0; start < AtomicFile.AsideSlots + 2; start++)
+        {
+            File.WriteAllText(handler.FullPath, bad);
+            Assert.NotNull(handler.Load());
+            Assert.True(handler.Save(NewGame()));
+        }
+
+        Assert.Equal(bad, File.ReadAllText(handler.FullPath + ".corrupt"));
+        Assert.False(File.Exists(AtomicFile.AsideName(handler.FullPath, 1)));
+        Assert.Null(_t.Engine.Storage.Banner);
+    }
+
+    [Fact]
+    public void A_million_bad_list_entries_cost_one_warning_line_per_key()
+    {
+        FileDataHandler handler = Handler();
+        var entries = new StringBuilder();
+        for (int i = 0; i < 200_000; i++) entries.Append(i == 0 ? "" : ",").Append("\"x\"");
+        File.WriteAllText(handler.FullPath, WithValue("ItemInventory", "[" + entries + "]").Replace("\"ItemDropAmount\": [", "\"ItemDropAmount\": [-1, -2, -3, ", StringComparison.Ordinal));
+
+        GameData? data = handler.Load();
+
+        Assert.NotNull(data);
+        Assert.Equal(200_000, data.ItemInventory.Count);
+        Assert.Equal(1, Count(LogLevel.Warning, "\"ItemInventory\""));
+        Assert.Equal(1, Count(LogLevel.Warning, "\"ItemDropAmount\" entry 0 is -1, below 0; loading 0 (3 entries of this list mended in all)"));
     }
 
     [Fact]
@@ -300,79 +342,10 @@ public sealed class HostileSaveTests : IDisposable
     }
 }
 
-/// <summary>The mutations of the save fuzz, one per call, drawn from a seeded source.</summary>
+/// <summary>The mutations of the save fuzz, one per call, drawn from a seeded source: those of the loader fuzz.</summary>
 internal static class SaveFuzz
 {
-    private static readonly string[] HostileValues =
-    {
-        "1e39", "-1e39", "1e400", "NaN", "\"NaN\"", "Infinity", "-1", "-2147483649", "99999999999", "0", "1.5", "1.0",
-        "\"x\"", "null", "true", "[]", "[null]", "{}", "[1e39, -1]", "{\"x\": null}", "\"\"", "[[1]]",
-    };
-
-    private const string StrayCharacters = "{}[],:\"-.e0\\\u00ff";
-
-    public static byte[] Mutate(string save, System.Random random)
-    {
-        var text = new StringBuilder(save);
-        int steps = 1 + random.Next(3);
-        for (int s = 0; s < steps; s++)
-        {
-            // Mostly values and keys, which partial loading must survive; now and then a cut that breaks the whole.
-            switch (random.Next(10))
-            {
-                case 0: // cut the file short
-                    text.Length = random.Next(text.Length + 1);
-                    break;
-                case 1: // remove a stretch
-                {
-                    int at = random.Next(text.Length + 1);
-                    text.Remove(at, Math.Min(text.Length - at, 1 + random.Next(8)));
-                    break;
-                }
-                case 2: // insert a stray character
-                    text.Insert(random.Next(text.Length + 1), StrayCharacters[random.Next(StrayCharacters.Length)]);
-                    break;
-                case 3: // a hostile value in place of a number
-                case 4:
-                case 5:
-                case 6:
-                    ReplaceNumber(text, HostileValues[random.Next(HostileValues.Length)], random);
-                    break;
-                case 7: // a line given twice (duplicate keys, or a broken list)
-                {
-                    string[] lines = text.ToString().Split('\n');
-                    int line = random.Next(lines.Length);
-                    var copy = new List<string>(lines);
-                    copy.Insert(line, lines[line]);
-                    text.Clear().Append(string.Join('\n', copy));
-                    break;
-                }
-                default: // a key in the wrong case
-                {
-                    int q = text.Length == 0 ? -1 : text.ToString().IndexOf('"', random.Next(text.Length));
-                    if (q >= 0 && q + 1 < text.Length) text[q + 1] = char.IsUpper(text[q + 1]) ? char.ToLowerInvariant(text[q + 1]) : char.ToUpperInvariant(text[q + 1]);
-                    break;
-                }
-            }
-        }
-        byte[] bytes = Encoding.UTF8.GetBytes(text.ToString());
-        // Now and then a raw byte that is not UTF-8 at all.
-        if (bytes.Length > 0 && random.Next(10) == 0) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
-        return bytes;
-    }
-
-    private static void ReplaceNumber(StringBuilder text, string value, System.Random random)
-    {
-        string s = text.ToString();
-        var starts = new List<int>();
-        for (int i = 0; i < s.Length; i++)
-            if ((char.IsDigit(s[i]) || s[i] == '-') && (i == 0 || !char.IsLetterOrDigit(s[i - 1]) && s[i - 1] != '.')) starts.Add(i);
-        if (starts.Count == 0) return;
-        int at = starts[random.Next(starts.Count)];
-        int end = at + 1;
-        while (end < s.Length && (char.IsDigit(s[end]) || s[end] is '.' or 'e' or 'E' or '+' or '-')) end++;
-        text.Remove(at, end - at).Insert(at, value);
-    }
+    public static byte[] Mutate(string save, System.Random random) => Deepvein.Tests.Support.LoaderFuzz.MutateJson(save, random);
 }
 
 /// <summary>Fuzzed saves through the whole game: every participant loads them, the game plays, and the save at quit is written.</summary>

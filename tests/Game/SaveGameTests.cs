@@ -172,8 +172,10 @@ public class FileDataHandlerTests : System.IDisposable
         Assert.NotSame(handler.Defaults.PowerUpStatus, data.PowerUpStatus);
         Assert.True(_t.LogCapture.Contains(LogLevel.Warning, "unknown key \"Gold\""));
         Assert.True(_t.LogCapture.Contains(LogLevel.Info, "has no value for CurrentLevel, "));
-        // Missing and unknown keys are an older or newer file, not a damaged one: nothing is kept aside.
-        Assert.False(File.Exists(handler.FullPath + ".corrupt"));
+        // What loads is not what the file says (a key ignored, keys left out): the file as it was is kept
+        // aside, and the record as loaded replaces it at once.
+        Assert.Equal("{ \"CurrentMoney\": 40, \"Gold\": 3, \"ItemInventory\": null }", File.ReadAllText(handler.FullPath + ".corrupt"));
+        Assert.Equal(1, GameDataReader.Read(File.ReadAllText(handler.FullPath), handler.FullPath).Data!.CurrentLevel);
     }
 
     [Fact]

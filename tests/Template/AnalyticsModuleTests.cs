@@ -37,6 +37,8 @@ public class AnalyticsModuleTests
     public static TheoryData<object?, float> FloatReads => new()
     {
         { null, 9f }, { "1.5", 1.5f }, { "1,5", 9f }, { 3, 3f }, { 0.25f, 0.25f }, { "x", 9f },
+        // What is not a finite float would pay without bound: the default instead.
+        { "NaN", 9f }, { "Infinity", 9f }, { "-Infinity", 9f }, { "1e39", 9f }, { float.NaN, 9f }, { float.NegativeInfinity, 9f }, { 1e300, 9f },
     };
 
     [Theory]
@@ -109,6 +111,51 @@ public class AnalyticsModuleTests
         Assert.Equal(1, t.LogCapture.Count(LogLevel.Warning));
     }
 
+    [Theory]
+    // the file's text, the key read (with 5 as its default), what it reads, the warning
+    [InlineData("""{ "bonus_stick_speed": "\ud800", "shop_reward": 750 }""", "bonus_stick_speed", 5f, "\"bonus_stick_speed\" holds \"\\ud800\" (an escape that is no character)")]
+    [InlineData("""{ "\udc00": 1, "shop_reward": 750 }""", "shop_reward", 750f, "the key \"\\udc00\" holds an escape that is no character; ignored")]
+    [InlineData("""{ "bonus_stick_speed": "NaN", "shop_reward": 750 }""", "bonus_stick_speed", 5f, null)]
+    [InlineData("""{ "bonus_stick_speed": 1e300, "shop_reward": 750 }""", "bonus_stick_speed", 5f, null)]
+    public void A_remote_value_that_cannot_be_read_keeps_its_default_and_the_rest_is_used(string file, string key, float expected, string? warning)
+    {
+        using var t = TestEngine.Start(_ => TemplateRig.BuildFacade(), prepare: dir => File.WriteAllText(Path.Combine(dir, RemoteConfigFile.FileName), file));
+        AnalyticsModule a = NuboTemplate.Analytics;
+
+        Assert.Equal(expected, a.GetRemoteFloatValue(key, 5f));
+        Assert.Equal(750, a.GetRemoteIntValue("shop_reward", 500));
+        if (warning != null)
+        {
+            Assert.True(t.LogCapture.Contains(LogLevel.Warning, warning), string.Join("\n", t.LogCapture.Entries));
+            Assert.True(t.LogCapture.Contains(LogLevel.Warning, RemoteConfigFile.FileName));
+        }
+        Assert.Equal(warning == null ? 0 : 1, t.LogCapture.Count(LogLevel.Warning));
+        Assert.Equal(0, t.LogCapture.Count(LogLevel.Exception));
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("huge")]
+    [InlineData("directory")]
+    public async System.Threading.Tasks.Task A_remote_config_that_is_no_small_regular_file_is_refused_at_once_and_defaults_hold(string kind)
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, RemoteConfigFile.FileName);
+        if (!Deepvein.Tests.Platform.Storage.StoredFileTests.MakeHostile(kind, path)) return;
+
+        // A deadline instead of a hang: a FIFO opened for reading waits for a writer, /dev/zero never ends.
+        Dictionary<string, object?>? values = await System.Threading.Tasks.Task.Run(() =>
+        {
+            t.Engine.MakeCurrent();
+            return RemoteConfigFile.Read(path);
+        }).WaitAsync(System.TimeSpan.FromSeconds(10));
+
+        Assert.NotNull(values);
+        Assert.Empty(values);
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, path), string.Join("\n", t.LogCapture.Entries));
+    }
+
     [Fact]
     public void The_event_log_appends_one_json_line_per_event_and_without_it_nothing_is_kept()
     {
@@ -176,5 +223,34 @@ public class AnalyticsModuleTests
         Assert.Equal(replacement == "another log", File.Exists(second));
         // A disposed log drops what still reaches it instead of throwing.
         log.Report("late", 1, new Dictionary<string, object>());
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("full")]
+    [InlineData("directory")]
+    public async System.Threading.Tasks.Task An_event_log_that_is_no_regular_file_is_refused_once_and_closing_it_throws_nothing(string kind)
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, "events.jsonl");
+        if (kind == "full")
+        {
+            if (!File.Exists("/dev/full")) return;
+            File.CreateSymbolicLink(path, "/dev/full");
+        }
+        else if (!Deepvein.Tests.Platform.Storage.StoredFileTests.MakeHostile(kind, path)) return;
+        var log = new AnalyticsEventLog(path);
+
+        // A deadline instead of a freeze: opening a FIFO for writing waits for a reader.
+        await System.Threading.Tasks.Task.Run(() =>
+        {
+            t.Engine.MakeCurrent();
+            log.Report("one", 1, new Dictionary<string, object>());
+            log.Report("two", 1, new Dictionary<string, object>());
+        }).WaitAsync(System.TimeSpan.FromSeconds(10));
+        log.Dispose();
+
+        Assert.Equal(1, t.LogCapture.Count(LogLevel.Error));
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, "Analytics log " + path + " cannot be written"));
     }
 }

@@ -55,8 +55,9 @@ public sealed class FileDataHandler
         }
         if (read.Missing.Count > 0)
             Log.Info($"Saved game {fullPath} has no value for {string.Join(", ", read.Missing)}; new-game values kept.");
-        // The rest loaded, but the file is not what we would write: a copy stays for whoever wants to look.
-        if (read.Repairs > 0) File.KeepAside(keepOriginal: true);
+        // The rest loaded, but the file is not what we would write: a copy stays for whoever wants to
+        // look, and the mended record replaces it at once, so the next start meets no repair again.
+        if (read.Changed && File.KeepAside(keepOriginal: true) != null) Save(read.Data);
         return read.Data;
     }
 

@@ -30,6 +30,11 @@ public static class GameDataReader
         public int Repairs;
         /// <summary>Keys the file leaves out (an older save); they keep their defaults.</summary>
         public readonly List<string> Missing = new();
+        /// <summary>Keys that are not ours (a misspelling, a broken name): ignored.</summary>
+        public int Unknown;
+
+        /// <summary>True when what loads is not what the file says: a value repaired, a key ignored or left out.</summary>
+        public bool Changed => Repairs > 0 || Unknown > 0 || Missing.Count > 0;
     }
 
     private enum Key
@@ -71,33 +76,39 @@ public static class GameDataReader
             var badVehicleDrops = new List<int>();
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
-                int index = Array.IndexOf(KeyNames, p.Name);
-                if (index < 0)
+                string? name = JsonText.NameOf(p);
+                if (name == null)
                 {
-                    reader.Unknown(p.Name);
+                    reader.BrokenKey(p);
                     continue;
                 }
-                if (seen[index]++ == 1) reader.Warn(p.Name, "appears more than once; the last value is kept");
+                int index = Array.IndexOf(KeyNames, name);
+                if (index < 0)
+                {
+                    reader.Unknown(name);
+                    continue;
+                }
+                if (seen[index]++ == 1) reader.Warn(name, "appears more than once; the last value is kept");
                 JsonElement v = p.Value;
                 switch ((Key)index)
                 {
-                    case Key.CurrentLevel: data.CurrentLevel = reader.Int(p.Name, v, data.CurrentLevel, 0); break;
-                    case Key.CurrentMoney: data.CurrentMoney = reader.Int(p.Name, v, data.CurrentMoney, 0); break;
+                    case Key.CurrentLevel: data.CurrentLevel = reader.Int(name, v, data.CurrentLevel, 0); break;
+                    case Key.CurrentMoney: data.CurrentMoney = reader.Int(name, v, data.CurrentMoney, 0); break;
                     case Key.ActiveVehicles: break; // written for the record, never read back
-                    case Key.ItemInventory: data.ItemInventory = reader.IntList(p.Name, v, data.ItemInventory, badInventory); break;
-                    case Key.ItemDropAmount: data.ItemDropAmount = reader.IntList(p.Name, v, data.ItemDropAmount, badGemDrops); break;
-                    case Key.PowerUpStatus: data.PowerUpStatus = reader.StatusList(p.Name, v, data.PowerUpStatus); break;
-                    case Key.MovementSpeed: data.MovementSpeed = reader.Float(p.Name, v, data.MovementSpeed); break;
-                    case Key.Capacity: data.Capacity = reader.Int(p.Name, v, data.Capacity, 1); break;
-                    case Key.MagneticArea: data.MagneticArea = reader.Float(p.Name, v, data.MagneticArea); break;
-                    case Key.MagnetSize: data.MagnetSize = reader.Float(p.Name, v, data.MagnetSize); break;
-                    case Key.InventoryAmount: data.InventoryAmount = reader.Int(p.Name, v, data.InventoryAmount, 0); break;
-                    case Key.DefaultDropAmount: data.DefaultDropAmount = reader.Int(p.Name, v, data.DefaultDropAmount, 0); break;
-                    case Key.CollectorPosition: data.CollectorPosition = reader.Vector(p.Name, v, data.CollectorPosition); break;
-                    case Key.CollectorRotation: data.CollectorRotation = reader.Vector(p.Name, v, data.CollectorRotation); break;
-                    case Key.FollowCamPosition: data.FollowCamPosition = reader.Vector(p.Name, v, data.FollowCamPosition); break;
-                    case Key.VehicleDropAmount: data.VehicleDropAmount = reader.IntList(p.Name, v, data.VehicleDropAmount, badVehicleDrops); break;
-                    case Key.LevelSales: data.LevelSales = reader.Int(p.Name, v, data.LevelSales, 0); break;
+                    case Key.ItemInventory: data.ItemInventory = reader.IntList(name, v, data.ItemInventory, badInventory); break;
+                    case Key.ItemDropAmount: data.ItemDropAmount = reader.IntList(name, v, data.ItemDropAmount, badGemDrops); break;
+                    case Key.PowerUpStatus: data.PowerUpStatus = reader.StatusList(name, v, data.PowerUpStatus); break;
+                    case Key.MovementSpeed: data.MovementSpeed = reader.Float(name, v, data.MovementSpeed); break;
+                    case Key.Capacity: data.Capacity = reader.Int(name, v, data.Capacity, 1); break;
+                    case Key.MagneticArea: data.MagneticArea = reader.Float(name, v, data.MagneticArea); break;
+                    case Key.MagnetSize: data.MagnetSize = reader.Float(name, v, data.MagnetSize); break;
+                    case Key.InventoryAmount: data.InventoryAmount = reader.Int(name, v, data.InventoryAmount, 0); break;
+                    case Key.DefaultDropAmount: data.DefaultDropAmount = reader.Int(name, v, data.DefaultDropAmount, 0); break;
+                    case Key.CollectorPosition: data.CollectorPosition = reader.Vector(name, v, data.CollectorPosition); break;
+                    case Key.CollectorRotation: data.CollectorRotation = reader.Vector(name, v, data.CollectorRotation); break;
+                    case Key.FollowCamPosition: data.FollowCamPosition = reader.Vector(name, v, data.FollowCamPosition); break;
+                    case Key.VehicleDropAmount: data.VehicleDropAmount = reader.IntList(name, v, data.VehicleDropAmount, badVehicleDrops); break;
+                    case Key.LevelSales: data.LevelSales = reader.Int(name, v, data.LevelSales, 0); break;
                 }
             }
             // Entries that could not be read keep their place (positions are gem kinds and vehicles) with the default amount.
@@ -135,19 +146,43 @@ public static class GameDataReader
         return d;
     }
 
-    private static string Describe(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Null => "null",
-        JsonValueKind.True or JsonValueKind.False => v.GetRawText(),
-        JsonValueKind.String => Clip("\"" + v.GetString() + "\""),
-        _ => Clip(v.GetRawText()),
-    };
+    private static string Describe(JsonElement v) => JsonText.Describe(v);
 
     private static string Clip(string s) => s.Length <= 40 ? s : s[..37] + "...";
 
     private static string Show(float f) => f.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The bad entries of one list, said in one line: the first in full and how many more, so a
+    /// file of a million bad entries costs one warning, not a million.
+    /// </summary>
+    private struct EntryWarnings
+    {
+        private readonly Reader _reader;
+        private readonly string _key;
+        private string? _first;
+        private int _count;
+
+        public EntryWarnings(Reader reader, string key)
+        {
+            _reader = reader;
+            _key = key;
+            _first = null;
+            _count = 0;
+        }
+
+        public void Add(int index, string what)
+        {
+            if (_count++ == 0) _first = $"entry {index} {what}";
+        }
+
+        public void Flush()
+        {
+            if (_count == 0) return;
+            string more = _count > 1 ? $" ({_count} entries of this list mended in all)" : "";
+            _reader.Warn(_key, _first + more);
+        }
+    }
 
     private sealed class Reader
     {
@@ -166,8 +201,15 @@ public static class GameDataReader
             Log.Warning($"Saved game {_source}: \"{key}\" {what}.");
         }
 
+        public void BrokenKey(JsonProperty p)
+        {
+            _result.Unknown++;
+            Log.Warning($"Saved game {_source}: {JsonText.BrokenKey(p)}.");
+        }
+
         public void Unknown(string key)
         {
+            _result.Unknown++;
             string? near = Array.Find(KeyNames, k => string.Equals(k, key, StringComparison.OrdinalIgnoreCase));
             string hint = near != null ? $" (keys are case-sensitive: did it mean \"{near}\"?)" : "";
             Log.Warning($"Saved game {_source}: unknown key \"{key}\" ignored{hint}.");
@@ -235,7 +277,7 @@ public static class GameDataReader
             Vector3 result = fallback;
             foreach (JsonProperty c in v.EnumerateObject())
             {
-                int axis = c.Name switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
+                int axis = JsonText.NameOf(c) switch { "x" => 0, "y" => 1, "z" => 2, _ => -1 };
                 if (axis < 0) continue;
                 float before = axis == 0 ? fallback.X : axis == 1 ? fallback.Y : fallback.Z;
                 if (!TryFinite(c.Value, out float f))
@@ -260,29 +302,31 @@ public static class GameDataReader
                 return fallback;
             }
             var list = new List<int>(v.GetArrayLength());
+            var entries = new EntryWarnings(this, key);
             bad.Clear();
             int i = 0;
             foreach (JsonElement e in v.EnumerateArray())
             {
                 if (!TryWhole(e, out double n))
                 {
-                    Warn(key, $"entry {i} holds {Describe(e)}, not a whole number; it takes the default amount");
+                    entries.Add(i, $"holds {Describe(e)}, not a whole number; it takes the default amount");
                     bad.Add(i);
                     n = 0;
                 }
                 else if (n < 0)
                 {
-                    Warn(key, $"entry {i} is {e.GetRawText()}, below 0; loading 0");
+                    entries.Add(i, $"is {e.GetRawText()}, below 0; loading 0");
                     n = 0;
                 }
                 else if (n > int.MaxValue)
                 {
-                    Warn(key, $"entry {i} is {Clip(e.GetRawText())}, above {int.MaxValue}; loading {int.MaxValue}");
+                    entries.Add(i, $"is {Clip(e.GetRawText())}, above {int.MaxValue}; loading {int.MaxValue}");
                     n = int.MaxValue;
                 }
                 list.Add((int)n);
                 i++;
             }
+            entries.Flush();
             return list;
         }
 
@@ -295,17 +339,19 @@ public static class GameDataReader
                 return fallback;
             }
             var list = new List<PowerUpStatus>(v.GetArrayLength());
+            var entries = new EntryWarnings(this, key);
             int i = 0;
             foreach (JsonElement e in v.EnumerateArray())
             {
                 if (TryWhole(e, out double n) && n >= 0 && n <= (int)PowerUpStatus.UNLOCKED) list.Add((PowerUpStatus)(int)n);
                 else
                 {
-                    Warn(key, $"entry {i} holds {Describe(e)}, not 0, 1 or 2; loading {PowerUpStatus.UNAVAILABLE}");
+                    entries.Add(i, $"holds {Describe(e)}, not 0, 1 or 2; loading {PowerUpStatus.UNAVAILABLE}");
                     list.Add(PowerUpStatus.UNAVAILABLE);
                 }
                 i++;
             }
+            entries.Flush();
             return list;
         }
     }

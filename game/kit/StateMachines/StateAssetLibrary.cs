@@ -61,40 +61,49 @@ public sealed class StateAssetLibrary
     {
         ReadNamed(root, "actions", source, _actions);
         ReadNamed(root, "decisions", source, _decisions);
-        if (root.TryGetProperty("states", out JsonElement states) && states.ValueKind == JsonValueKind.Object)
+        if (JsonText.TryGetProperty(root, "states", out JsonElement states) && states.ValueKind == JsonValueKind.Object)
         {
             // Made first, filled second, so transitions may name states further down the file.
-            foreach (JsonProperty s in states.EnumerateObject()) _states[s.Name] = DataAsset.Create<DefaultState>(s.Name);
-            foreach (JsonProperty s in states.EnumerateObject()) FillState(_states[s.Name], s.Value, $"{source}: states.{s.Name}");
+            foreach (JsonProperty s in states.EnumerateObject())
+            {
+                if (Named(s, source, "states") is string name) _states[name] = DataAsset.Create<DefaultState>(name);
+            }
+            foreach (JsonProperty s in states.EnumerateObject())
+            {
+                if (JsonText.NameOf(s) is string name) FillState(_states[name], s.Value, $"{source}: states.{name}");
+            }
         }
-        if (root.TryGetProperty("startState", out JsonElement start) && start.ValueKind == JsonValueKind.String)
+        if (JsonText.TryGetProperty(root, "startState", out JsonElement start) && start.ValueKind == JsonValueKind.String)
         {
-            StartState = State(start.GetString()!);
-            if (StartState == null) Log.Error($"{source}: startState \"{start.GetString()}\" is not a state of the file.");
+            string shown = JsonText.Describe(start);
+            StartState = JsonText.StringOf(start) is string name ? State(name) : null;
+            if (StartState == null) Log.Error($"{source}: startState {shown} is not a state of the file.");
         }
     }
 
     private static void ReadNamed<T>(JsonElement root, string section, string source, Dictionary<string, T> into) where T : DataAsset
     {
-        if (!root.TryGetProperty(section, out JsonElement list) || list.ValueKind != JsonValueKind.Object) return;
+        if (!JsonText.TryGetProperty(root, section, out JsonElement list) || list.ValueKind != JsonValueKind.Object) return;
         foreach (JsonProperty p in list.EnumerateObject())
         {
-            string where = $"{source}: {section}.{p.Name}";
-            if (p.Value.ValueKind != JsonValueKind.Object || !p.Value.TryGetProperty("type", out JsonElement typeName) || typeName.ValueKind != JsonValueKind.String)
+            if (Named(p, source, section) is not string name) continue;
+            string where = $"{source}: {section}.{name}";
+            if (p.Value.ValueKind != JsonValueKind.Object || !JsonText.TryGetProperty(p.Value, "type", out JsonElement typeName) || typeName.ValueKind != JsonValueKind.String)
             {
                 Log.Error($"{where} needs a \"type\".");
                 continue;
             }
-            Type? type = typeof(T).Assembly.GetType(typeName.GetString()!);
+            string? typeText = JsonText.StringOf(typeName);
+            Type? type = TypeNamed<T>(typeText);
             if (type == null || type.IsAbstract || !typeof(T).IsAssignableFrom(type))
             {
-                Log.Error($"{where}: \"{typeName.GetString()}\" is not a kind of {typeof(T).Name}.");
+                Log.Error($"{where}: {JsonText.Describe(typeName)} is not a kind of {typeof(T).Name}.");
                 continue;
             }
             try
             {
                 var asset = (T)p.Value.Deserialize(type, Fields)!;
-                into[p.Name] = asset;
+                into[name] = asset;
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
             {
@@ -110,7 +119,7 @@ public sealed class StateAssetLibrary
         FillActions(state.updateActions, json, "updateActions", where);
         FillActions(state.exitActions, json, "exitActions", where);
         FillActions(state.sequenceActions, json, "sequenceActions", where);
-        if (!json.TryGetProperty("transitions", out JsonElement list) || list.ValueKind != JsonValueKind.Array) return;
+        if (!JsonText.TryGetProperty(json, "transitions", out JsonElement list) || list.ValueKind != JsonValueKind.Array) return;
         int i = 0;
         foreach (JsonElement t in list.EnumerateArray())
         {
@@ -127,21 +136,37 @@ public sealed class StateAssetLibrary
 
     private void FillActions(List<ActionSO> into, JsonElement json, string list, string where)
     {
-        if (!json.TryGetProperty(list, out JsonElement names) || names.ValueKind != JsonValueKind.Array) return;
+        if (!JsonText.TryGetProperty(json, list, out JsonElement names) || names.ValueKind != JsonValueKind.Array) return;
         int i = 0;
         foreach (JsonElement n in names.EnumerateArray())
         {
             string at = $"{where}.{list}[{i++}]";
-            if (n.ValueKind == JsonValueKind.String && _actions.TryGetValue(n.GetString()!, out ActionSO? a)) into.Add(a);
+            if (n.ValueKind == JsonValueKind.String && JsonText.StringOf(n) is string name && _actions.TryGetValue(name, out ActionSO? a)) into.Add(a);
             else Log.Error($"{at}: {n.GetRawText()} is not an action of the file.");
         }
     }
 
     private static T? Lookup<T>(Dictionary<string, T> from, JsonElement json, string field, string where) where T : class
     {
-        if (!json.TryGetProperty(field, out JsonElement n) || n.ValueKind != JsonValueKind.String) return null;
-        if (from.TryGetValue(n.GetString()!, out T? found)) return found;
-        Log.Error($"{where}.{field}: \"{n.GetString()}\" is not in the file.");
+        if (!JsonText.TryGetProperty(json, field, out JsonElement n) || n.ValueKind != JsonValueKind.String) return null;
+        if (JsonText.StringOf(n) is string name && from.TryGetValue(name, out T? found)) return found;
+        Log.Error($"{where}.{field}: {JsonText.Describe(n)} is not in the file.");
         return null;
+    }
+
+    /// <summary>A kind of <typeparamref name="T"/> of the game by its name; null for none (an empty or malformed name too).</summary>
+    private static Type? TypeNamed<T>(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        try { return typeof(T).Assembly.GetType(name); }
+        catch (Exception e) when (e is ArgumentException or System.IO.IOException or BadImageFormatException or TypeLoadException) { return null; }
+    }
+
+    /// <summary>The entry's name, or null (said once) when it holds an escape that is no character.</summary>
+    private static string? Named(JsonProperty p, string source, string section)
+    {
+        string? name = JsonText.NameOf(p);
+        if (name == null) Log.Error($"{source}: {section}: {JsonText.BrokenKey(p)}.");
+        return name;
     }
 }

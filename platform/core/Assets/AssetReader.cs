@@ -58,8 +58,14 @@ internal sealed class AssetReader
         var seen = new bool[members.Count];
         foreach (JsonProperty property in json.EnumerateObject())
         {
-            string at = path + "." + property.Name;
-            int index = IndexOf(members, property.Name);
+            string? name = JsonText.NameOf(property);
+            if (name == null)
+            {
+                Log.Warning($"Data in {_source} at {path}: {JsonText.BrokenKey(property)}.");
+                continue;
+            }
+            string at = path + "." + name;
+            int index = IndexOf(members, name);
             if (index < 0)
             {
                 Log.Warning($"Data in {_source} at {at}: {target.GetType().Name} has no such field; ignored.");
@@ -153,9 +159,11 @@ internal sealed class AssetReader
         value = null;
         if (json.ValueKind == JsonValueKind.String)
         {
-            string name = json.GetString()!;
+            string? name = JsonText.StringOf(json);
+            if (name == null) return Bad(path, $"cannot read {Describe(json)} as an asset name", failure);
             if (name.Length == 0) return true;
-            DataAsset shared = Assets.Load(type, name);
+            DataAsset? shared = Assets.LoadIfMakeable(type, name);
+            if (shared == null) return Bad(path, $"\"{name}\" is no {type.Name} loaded before, and one of that kind cannot be made from its name", failure);
             if (!type.IsInstanceOfType(shared))
                 return Bad(path, $"\"{name}\" is a {shared.GetType().Name}, not a {type.Name}", failure);
             value = shared;
@@ -185,7 +193,7 @@ internal sealed class AssetReader
         }
         if (json.ValueKind == JsonValueKind.String)
         {
-            string name = json.GetString()!;
+            string name = JsonText.StringOf(json) ?? "";
             foreach (string defined in Enum.GetNames(type))
             {
                 if (!string.Equals(defined, name, StringComparison.Ordinal)) continue;
@@ -262,14 +270,5 @@ internal sealed class AssetReader
 
     private static string Name(Type type) => type.Name;
 
-    private static string Describe(JsonElement json) => json.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.String => Clip("\"" + json.GetString() + "\""),
-        JsonValueKind.Null => "null",
-        _ => Clip(json.GetRawText()),
-    };
-
-    private static string Clip(string s) => s.Length <= 40 ? s : s.Substring(0, 37) + "...";
+    private static string Describe(JsonElement json) => JsonText.Describe(json);
 }

@@ -5,7 +5,8 @@ using System.IO;
 namespace Deepvein.Platform;
 
 /// <summary>
-/// Loads data assets from JSON files under the content directory, one shared instance per name.
+/// Loads data assets from JSON files under the content directory, one shared instance per name; a
+/// name with no file there is looked up in the libraries' own content (see <see cref="BuiltInContent"/>).
 /// Inside a file, a field whose type is a data asset may name another asset ("items/ruby"),
 /// which is then shared, or hold the asset inline. Each field is read on its own: a bad value
 /// (wrong type, unknown enum name or number, null where none is allowed) is logged with the file
@@ -51,6 +52,21 @@ public static class Assets
     /// The shared asset of this name and type. It is cached before its file is read, so assets that
     /// name each other (or themselves) resolve to the one instance instead of recursing forever.
     /// </summary>
+    /// <summary>
+    /// As <see cref="Load(Type, string)"/>, but null instead of a throw when the asset is not loaded
+    /// yet and its type cannot be made here (an abstract kind, which its concrete kind loads first).
+    /// </summary>
+    internal static DataAsset? LoadIfMakeable(Type type, string name)
+    {
+        lock (Gate)
+        {
+            Dictionary<string, DataAsset> cache = Engine.Current?.AssetCache ?? GlobalCache;
+            if (cache.TryGetValue(name, out DataAsset? cached)) return cached;
+            if (type.IsAbstract || type.GetConstructor(Type.EmptyTypes) == null) return null;
+            return Load(type, name);
+        }
+    }
+
     internal static DataAsset Load(Type type, string name)
     {
         // An engine's cache is used only on the engine's thread, so engines side by side load
@@ -90,6 +106,12 @@ public static class Assets
         FileRead read = ReadContent(name + ".json");
         if (read.Outcome == ReadOutcome.Missing)
         {
+            // A library's own content fills in for a file the game does not override.
+            if (BuiltInContent.TryReadText(name + ".json", out string? builtIn, out string? source))
+            {
+                AssetReader.Fill(asset, builtIn!, source!);
+                return;
+            }
             Log.Error($"Data asset file not found: {path}; using defaults.");
             return;
         }

@@ -18,7 +18,7 @@ public sealed class AudioSource : Component
     private int _nextOneShot;
     private int _voice;
     private bool _playing;
-    private float _endsAt;
+    private double _endsAt;
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _spatialBlend;
@@ -47,7 +47,7 @@ public sealed class AudioSource : Component
     /// <summary>True while the clip started by <see cref="Play"/> or a one-shot still sounds (a loop until stopped).</summary>
     public bool IsPlaying => _playing && (Loop || Now < _endsAt);
 
-    private float Now => Entity.Engine.Time.RealtimeSinceStartup;
+    private double Now => Entity.Engine.Time.RealtimeSinceStartupAsDouble;
 
     private AudioSystem Audio => Entity.Engine.Audio;
 
@@ -101,8 +101,8 @@ public sealed class AudioSource : Component
 
     private void Began(AudioClip clip, bool keepLonger = false)
     {
-        float ends = Now + clip.SecondsAt(_pitch);
-        _endsAt = keepLonger && IsPlaying ? MathF.Max(_endsAt, ends) : ends;
+        double ends = Now + clip.SecondsAt(_pitch);
+        _endsAt = keepLonger && IsPlaying ? Math.Max(_endsAt, ends) : ends;
         _playing = true;
     }
 

@@ -10,7 +10,7 @@ public sealed class Coroutine
 
     internal readonly Stack<IEnumerator> Stack = new(2);
     internal Wait Kind;
-    internal float Until;
+    internal double Until;
     /// <summary>Frame count when a next-frame wait began.</summary>
     internal int Frame;
     internal CustomYieldInstruction? Custom;

@@ -105,8 +105,8 @@ internal sealed class CoroutineScheduler
         switch (co.Kind)
         {
             case Coroutine.Wait.NextFrame: return _time.FrameCount > co.Frame;
-            case Coroutine.Wait.GameTime: return _time.FrameTime >= co.Until;
-            case Coroutine.Wait.RealTime: return _time.RealtimeSinceStartup >= co.Until;
+            case Coroutine.Wait.GameTime: return _time.FrameTimeAsDouble >= co.Until;
+            case Coroutine.Wait.RealTime: return _time.RealtimeSinceStartupAsDouble >= co.Until;
             case Coroutine.Wait.Custom: return !co.Custom!.KeepWaiting;
             case Coroutine.Wait.Other: return co.Other!.Finished;
             default: return false;
@@ -157,11 +157,11 @@ internal sealed class CoroutineScheduler
                 return true;
             case WaitForSeconds w:
                 co.Kind = Coroutine.Wait.GameTime;
-                co.Until = _time.FrameTime + w.Seconds;
+                co.Until = _time.FrameTimeAsDouble + w.Seconds;
                 return true;
             case WaitForSecondsRealtime r:
                 co.Kind = Coroutine.Wait.RealTime;
-                co.Until = _time.RealtimeSinceStartup + r.Seconds;
+                co.Until = _time.RealtimeSinceStartupAsDouble + r.Seconds;
                 return true;
             case WaitForFixedUpdate:
                 co.Kind = Coroutine.Wait.FixedStep;

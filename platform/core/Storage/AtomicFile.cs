@@ -28,14 +28,38 @@ public static class AtomicFile
     /// </summary>
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, string tmp, string? dir)
     {
+        // A link at the name is the player's choice of where the file lives: the write goes through
+        // to its target (renamed over there), never replacing the link with a file of our own.
+        if (FileKinds.IsLink(path))
+        {
+            path = LinkTarget(path);
+            tmp = path + TempSuffix;
+            dir = Path.GetDirectoryName(path);
+        }
         if (!string.IsNullOrEmpty(dir) && !Directory.Exists(dir)) Directory.CreateDirectory(dir);
         if (PosixWrite.TryWrite(tmp, path, bytes)) return;
-        using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // Made new (never through a link at the temp name): a leftover there, a link itself included, goes first.
+        if (File.Exists(tmp) || FileKinds.IsLink(tmp)) File.Delete(tmp);
+        using (var handle = File.OpenHandle(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(handle, bytes, 0);
             RandomAccess.FlushToDisk(handle);
         }
         File.Move(tmp, path, overwrite: true);
+    }
+
+    /// <summary>Where a link at <paramref name="path"/> finally leads; throws <see cref="IOException"/> when it leads nowhere a file can be written.</summary>
+    private static string LinkTarget(string path)
+    {
+        FileSystemInfo? target;
+        try { target = File.ResolveLinkTarget(path, returnFinalTarget: true); }
+        catch (IOException e) { throw new IOException($"{path} is a link that cannot be followed ({e.Message}); it is not replaced", e); }
+        if (target == null) return path;
+        if (Directory.Exists(target.FullName)) throw new IOException($"{path} is a link to the directory {target.FullName}; it is not replaced");
+        string? folder = Path.GetDirectoryName(target.FullName);
+        if (folder == null || !Directory.Exists(folder))
+            throw new IOException($"{path} is a link to {target.FullName}, whose folder does not exist; it is not replaced");
+        return target.FullName;
     }
 
     /// <summary>The name of aside slot <paramref name="slot"/> of <paramref name="path"/>.</summary>
@@ -47,9 +71,25 @@ public static class AtomicFile
     /// <paramref name="keepOriginal"/> it copies, leaving the file where it is. Returns the aside
     /// name, or null when there is no file; throws <see cref="IOException"/> when every slot is taken.
     /// </summary>
-    public static string? SetAside(string path, bool keepOriginal = false)
+    public static string? SetAside(string path, bool keepOriginal = false) => SetAside(path, keepOriginal, out _);
+
+    /// <summary>
+    /// As <see cref="SetAside(string, bool)"/>; when a slot already holds the very same bytes, that
+    /// copy is the answer (<paramref name="alreadyKept"/>) and no new one is made, so the same bad file
+    /// met at every start fills no slots (a moved file is then removed, since its copy stands).
+    /// </summary>
+    public static string? SetAside(string path, bool keepOriginal, out bool alreadyKept)
     {
+        alreadyKept = false;
         if (!Occupied(path)) return null;
+        for (int slot = 0; slot < AsideSlots; slot++)
+        {
+            string aside = AsideName(path, slot);
+            if (!SameBytes(path, aside)) continue;
+            alreadyKept = true;
+            if (!keepOriginal) File.Delete(path);
+            return aside;
+        }
         for (int slot = 0; slot < AsideSlots; slot++)
         {
             string aside = AsideName(path, slot);
@@ -66,6 +106,26 @@ public static class AtomicFile
             }
         }
         throw new IOException($"all {AsideSlots} aside names ({Path.GetFileName(AsideName(path, 0))} to .corrupt.{AsideSlots - 1}) are taken; none is replaced");
+    }
+
+    // Copies are compared only up to this size; a larger bad file is kept again rather than read twice.
+    private const long CompareLimit = StoredFile.ContentLimit;
+
+    /// <summary>True when both are regular files with identical bytes.</summary>
+    private static bool SameBytes(string path, string aside)
+    {
+        if (FileKinds.Of(path) != FileKind.Regular || FileKinds.Of(aside) != FileKind.Regular) return false;
+        try
+        {
+            var a = new FileInfo(path);
+            var b = new FileInfo(aside);
+            if (a.Length != b.Length || a.Length > CompareLimit) return false;
+            return File.ReadAllBytes(path).AsSpan().SequenceEqual(File.ReadAllBytes(aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Anything at the name, a dangling link included.</summary>

@@ -26,6 +26,11 @@ public sealed class DataDirectoryLock : IDisposable
         HeldElsewhere,
         /// <summary>The directory cannot take a lock file (it cannot be written); the run goes on without saving.</summary>
         Unavailable,
+        /// <summary>
+        /// Something that is not a file stands at the lock's name (a folder, a FIFO, a device): no lock
+        /// can be held there, so two copies could run on one directory; the copy must not start.
+        /// </summary>
+        NotAFile,
     }
 
     /// <summary>Tries to take the lock of <paramref name="directory"/>; <paramref name="message"/> explains any outcome but success.</summary>
@@ -34,6 +39,14 @@ public sealed class DataDirectoryLock : IDisposable
         held = null;
         message = "";
         string path = Path.Combine(directory, FileName);
+        FileKind kind = FileKinds.Of(path);
+        if (kind is FileKind.Directory or FileKind.Special)
+        {
+            string what = kind == FileKind.Directory ? "a directory" : "not a regular file (a FIFO, socket or device)";
+            message = $"Cannot lock the data directory {directory}: {path} is {what}, so another copy could use the directory at the same time. "
+                + "Remove it, or give this copy its own profile with --data-dir DIR.";
+            return Outcome.NotAFile;
+        }
         try
         {
             Directory.CreateDirectory(directory);

@@ -18,18 +18,28 @@ public static class DataDirectorySetup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            status.Block(directory, $"the data directory cannot be created ({Reason.Of(e)})");
+            status.BlockUnwritableDirectory(directory, $"the data directory cannot be created ({Reason.Of(e)})");
             return;
         }
         if (!Probe(directory, out string? reason))
         {
-            status.Block(directory, $"the data directory cannot be written ({reason})");
+            // Tried again before each save: a directory mounted read-only may be remounted in play.
+            status.BlockUnwritableDirectory(directory, $"the data directory cannot be written ({reason})");
             return;
         }
         RemoveLeftoverTemps(directory, status);
     }
 
-    private static bool Probe(string directory, out string? reason)
+    /// <summary>True when the directory exists (made if missing) and takes files now.</summary>
+    internal static bool Writable(string directory)
+    {
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException) { return false; }
+        return Probe(directory, out _);
+    }
+
+    /// <summary>True when a file can be made in <paramref name="directory"/> now (the probe file is removed again).</summary>
+    internal static bool Probe(string directory, out string? reason)
     {
         reason = null;
         string probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}-{Guid.NewGuid():N}");

@@ -64,6 +64,32 @@ public static class FileKinds
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
+    private const int AtSymlinkNoFollow = 0x100;
+    private const int TypeLink = 0xA000;
+
+    /// <summary>
+    /// True when the name itself is a symbolic link (dangling or not). Asked of the kernel without
+    /// following it on Linux, so a save checks its path on every write at no allocation.
+    /// </summary>
+    public static bool IsLink(string path)
+    {
+        if (!_statxMissing)
+        {
+            try
+            {
+                byte[] buffer = t_statx ??= new byte[256];
+                if (statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, buffer) != 0) return false;
+                return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) == TypeLink;
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                _statxMissing = true;
+            }
+        }
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return false; }
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 }

@@ -85,8 +85,8 @@ public sealed class GuardedFile
         BackgroundWriter.WaitFor(Path);
         try
         {
-            string? aside = AtomicFile.SetAside(Path, keepOriginal);
-            if (aside != null) Log.Warning($"The file as it was is kept as {aside}.");
+            string? aside = AtomicFile.SetAside(Path, keepOriginal, out bool alreadyKept);
+            if (aside != null) Log.Warning(alreadyKept ? $"The file as it was is already kept as {aside}." : $"The file as it was is kept as {aside}.");
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -113,8 +113,14 @@ public sealed class GuardedFile
     {
         BackgroundWriter.WaitFor(Path);
         Settle();
-        if (Refused() is WriteResult refused) return refused;
-        return Apply(WriteToDisk(bytes));
+        if (Refused() is WriteResult refused)
+        {
+            KeepForRetry(bytes);
+            return refused;
+        }
+        WriteResult result = Apply(WriteToDisk(bytes));
+        if (!result.Written) KeepForRetry(bytes);
+        return result;
     }
 
     /// <summary>
@@ -126,10 +132,42 @@ public sealed class GuardedFile
     public WriteResult WriteLater(ReadOnlySpan<byte> bytes)
     {
         Settle();
-        if (Refused() is WriteResult refused) return refused;
+        if (Refused() is WriteResult refused)
+        {
+            KeepForRetry(bytes);
+            return refused;
+        }
         Engine.Current?.Storage.Track(this);
+        _retryLength = -1;
         BackgroundWriter.Hand(this, bytes);
         return new WriteResult(true, "", false);
+    }
+
+    // The newest bytes that did not reach the disk (a full disk, a folder not yet writable), tried
+    // once more at quit; -1 when none wait. Grows to the file's size once.
+    private byte[] _retry = Array.Empty<byte>();
+    private int _retryLength = -1;
+
+    private void KeepForRetry(ReadOnlySpan<byte> bytes)
+    {
+        if (_retry.Length < bytes.Length) _retry = new byte[bytes.Length];
+        bytes.CopyTo(_retry);
+        _retryLength = bytes.Length;
+        Engine.Current?.Storage.Track(this);
+    }
+
+    /// <summary>
+    /// Writes, now, the newest bytes that did not reach the disk, if any (room may have come back,
+    /// a folder may take writes again): at quit, so a failure earlier in the run does not lose them.
+    /// </summary>
+    internal void RetryUnwritten()
+    {
+        BackgroundWriter.WaitFor(this);
+        Settle();
+        if (_retryLength < 0 || Refused() != null) return;
+        int length = _retryLength;
+        _retryLength = -1;
+        if (!Apply(WriteToDisk(_retry.AsSpan(0, length))).Written) _retryLength = length;
     }
 
     /// <summary>Told of a background write that failed (the same failure once), to log it in the owner's words.</summary>
@@ -140,11 +178,15 @@ public sealed class GuardedFile
     {
         if (!_finished) return;
         DiskOutcome outcome;
+        bool failed;
         lock (_outcomeGate)
         {
             outcome = _outcome;
+            failed = _takenFailed;
             _finished = false;
         }
+        // Nothing newer waits for the writer (or it has gone too): the failed bytes are the newest.
+        if (failed && !Queued) KeepForRetry(_taken.AsSpan(0, _takenLength));
         WriteResult result = Apply(outcome);
         if (!result.Written && !result.Repeated) LateFailure?.Invoke(result);
     }
@@ -191,8 +233,12 @@ public sealed class GuardedFile
         {
             _outcome = outcome;
             _finished = true;
+            _takenFailed = !outcome.Written;
         }
     }
+
+    // Set by the writer when the taken bytes did not reach the disk; they are then kept for a retry when settled.
+    private bool _takenFailed;
 
     /// <summary>The disk work alone, on whichever thread: touches no engine state, so the writer's thread may run it.</summary>
     private DiskOutcome WriteToDisk(ReadOnlySpan<byte> bytes)
@@ -221,6 +267,7 @@ public sealed class GuardedFile
         if (outcome.Written)
         {
             _lastFailure = null;
+            _retryLength = -1;
             Engine.Current?.Storage.Written(Path);
             return new WriteResult(true, "", false);
         }

@@ -11,8 +11,8 @@ namespace Deepvein.Platform;
 /// </summary>
 internal static class PosixWrite
 {
-    private const int O_WRONLY = 0x1, O_CREAT = 0x40, O_TRUNC = 0x200, O_CLOEXEC = 0x80000;
-    private const int EINTR = 4;
+    private const int O_WRONLY = 0x1, O_CREAT = 0x40, O_EXCL = 0x80, O_NOFOLLOW = 0x20000, O_CLOEXEC = 0x80000;
+    private const int EINTR = 4, EEXIST = 17;
     // What .NET gives new files too: read and write for all, less the umask.
     private const int NewFileMode = 0x1B6;
 
@@ -22,7 +22,15 @@ internal static class PosixWrite
     {
         if (_missing) return false;
         int fd;
-        try { fd = open(tmp, O_WRONLY | O_CREAT | O_TRUNC | O_CLOEXEC, NewFileMode); }
+        try
+        {
+            // Made new, never opened through whatever stands at the name: a link left there (dangling
+            // or not) would carry the save outside the data directory. A leftover is removed (a link
+            // itself, not what it points at) and the name made new once more.
+            fd = open(tmp, O_WRONLY | O_CREAT | O_EXCL | O_NOFOLLOW | O_CLOEXEC, NewFileMode);
+            if (fd < 0 && Marshal.GetLastPInvokeError() == EEXIST && unlink(tmp) == 0)
+                fd = open(tmp, O_WRONLY | O_CREAT | O_EXCL | O_NOFOLLOW | O_CLOEXEC, NewFileMode);
+        }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             _missing = true;
@@ -61,6 +69,9 @@ internal static class PosixWrite
 
     [DllImport("libc", SetLastError = true)]
     private static extern int close(int fd);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unlink([MarshalAs(UnmanagedType.LPUTF8Str)] string path);
 
     [DllImport("libc", SetLastError = true)]
     private static extern int rename([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);

@@ -68,15 +68,31 @@ public sealed class PrefsStore
         else if (!result.Repeated) Log.Error($"Could not save preferences to {_path}: {result.Reason}");
     }
 
-    private Dictionary<string, int> Ints => _ints ??= Load();
+    private Dictionary<string, int> Ints
+    {
+        get
+        {
+            if (_ints != null) return _ints;
+            _ints = Load(out bool mended);
+            // The mended store replaces the file at once (its copy is kept aside), so the next start
+            // neither meets the same repair nor keeps another copy of it.
+            if (mended)
+            {
+                _dirty = true;
+                Save();
+            }
+            return _ints;
+        }
+    }
 
     /// <summary>
     /// Reads entry by entry: a value of the wrong type, or a float that is not finite, is dropped
     /// with a warning and the rest still loads; the file as it was is kept aside then. A file that
     /// is no JSON object at all is kept aside and the store starts empty.
     /// </summary>
-    private Dictionary<string, int> Load()
+    private Dictionary<string, int> Load(out bool mended)
     {
+        mended = false;
         var ints = new Dictionary<string, int>();
         string? text = _file.ReadText(out string? error);
         if (text == null)
@@ -92,16 +108,18 @@ public sealed class PrefsStore
             foreach (JsonProperty section in doc.RootElement.EnumerateObject())
             {
                 if (section.Value.ValueKind == JsonValueKind.Null) continue;
-                if (section.Value.ValueKind != JsonValueKind.Object || section.Name is not ("ints" or "floats" or "strings"))
+                string? sectionName = JsonText.NameOf(section);
+                if (section.Value.ValueKind != JsonValueKind.Object || sectionName is not ("ints" or "floats" or "strings"))
                 {
-                    Log.Warning($"Preferences in {_path}: \"{section.Name}\" is not a section of int, float or string values; ignored.");
+                    string shown = sectionName != null ? $"\"{sectionName}\"" : JsonText.RawName(section);
+                    Log.Warning($"Preferences in {_path}: {shown} is not a section of int, float or string values; ignored.");
                     damaged = true;
                     continue;
                 }
                 foreach (JsonProperty entry in section.Value.EnumerateObject())
-                    damaged |= !ReadEntry(section.Name, entry, ints);
+                    damaged |= !ReadEntry(sectionName, entry, ints);
             }
-            if (damaged) _file.KeepAside(keepOriginal: true);
+            if (damaged) mended = _file.KeepAside(keepOriginal: true) != null;
         }
         catch (JsonException e)
         {
@@ -115,13 +133,19 @@ public sealed class PrefsStore
     private bool ReadEntry(string section, JsonProperty entry, Dictionary<string, int> ints)
     {
         JsonElement v = entry.Value;
+        string? key = JsonText.NameOf(entry);
+        if (key == null)
+        {
+            Log.Warning($"Preferences in {_path}: {section}: {JsonText.BrokenKey(entry)}.");
+            return false;
+        }
         bool ok = section switch
         {
-            "ints" => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) && Set(ints, entry.Name, i),
-            "floats" => v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d) && Set(_floats, entry.Name, (float)d),
-            _ => v.ValueKind == JsonValueKind.String && Set(_strings, entry.Name, v.GetString()!),
+            "ints" => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) && Set(ints, key, i),
+            "floats" => v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d) && Set(_floats, key, (float)d),
+            _ => v.ValueKind == JsonValueKind.String && JsonText.StringOf(v) is string text && Set(_strings, key, text),
         };
-        if (!ok) Log.Warning($"Preferences in {_path}: {section} value \"{entry.Name}\" cannot be read ({Clip(v.GetRawText())}); dropped.");
+        if (!ok) Log.Warning($"Preferences in {_path}: {section} value \"{key}\" cannot be read ({Clip(v.GetRawText())}); dropped.");
         return ok;
     }
 

@@ -25,6 +25,8 @@ public sealed class StorageStatus
     public string? BlockedReason(string path)
     {
         if (_blocked.Count == 0) return null;
+        if (_unwritableDirectory != null) RecheckDirectory();
+        if (_blocked.Count == 0) return null;
         if (_blocked.TryGetValue(path, out string? reason)) return reason;
         foreach (System.Collections.Generic.KeyValuePair<string, string> b in _blocked)
             if (path.StartsWith(b.Key.TrimEnd(System.IO.Path.DirectorySeparatorChar) + System.IO.Path.DirectorySeparatorChar, System.StringComparison.Ordinal)) return $"{b.Key}: {b.Value}";
@@ -62,12 +64,45 @@ public sealed class StorageStatus
         for (int i = 0; i < _handed.Count; i++) _handed[i].Settle();
     }
 
-    /// <summary>Waits for every background write, then takes in how they went: at quit, before the exit code is read.</summary>
+    /// <summary>
+    /// Waits for every background write, then takes in how they went, and writes once more every
+    /// file whose newest bytes did not reach the disk (room may have come back since a disk-full
+    /// failure): at quit, before the exit code is read.
+    /// </summary>
     public void Flush()
     {
         // Only this run's files: engines side by side (the balance report) do not wait for each other.
         for (int i = 0; i < _handed.Count; i++) BackgroundWriter.WaitFor(_handed[i]);
         Settle();
+        for (int i = 0; i < _handed.Count; i++) _handed[i].RetryUnwritten();
+    }
+
+    // A data directory that could not be written at start: asked again before each refused write.
+    private string? _unwritableDirectory;
+
+    /// <summary>
+    /// Blocks writes under <paramref name="directory"/>, which cannot be written now; unlike other
+    /// blocks this one is lifted as soon as a probe finds the directory writable again.
+    /// </summary>
+    public void BlockUnwritableDirectory(string directory, string reason)
+    {
+        _unwritableDirectory = directory;
+        Block(directory, reason);
+    }
+
+    /// <summary>Lifts the block on the data directory when it takes writes again (a remount, a permission fixed).</summary>
+    private void RecheckDirectory()
+    {
+        if (_unwritableDirectory is not string dir || !DataDirectorySetup.Writable(dir)) return;
+        _unwritableDirectory = null;
+        _blocked.Remove(dir);
+        if (_firstBlock != null && _firstBlock.StartsWith(dir + ": ", System.StringComparison.Ordinal))
+        {
+            _firstBlock = null;
+            foreach (KeyValuePair<string, string> b in _blocked) { _firstBlock = $"{b.Key}: {b.Value}"; break; }
+        }
+        Log.Info($"The data directory {dir} can be written again; progress is saved.");
+        Refresh();
     }
 
     private void Refresh()

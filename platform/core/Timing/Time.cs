@@ -14,4 +14,8 @@ public static class Time
     public static float fixedDeltaTime { get => State.FixedDeltaTime; set => State.FixedDeltaTime = value; }
     public static float timeScale { get => State.TimeScale; set => State.TimeScale = value; }
     public static int frameCount => State.FrameCount;
+    /// <summary>The same clocks in double precision, for waits that must end however long a run lasts.</summary>
+    public static double timeAsDouble => State.TimeAsDouble;
+    public static double unscaledTimeAsDouble => State.UnscaledTimeAsDouble;
+    public static double realtimeSinceStartupAsDouble => State.RealtimeSinceStartupAsDouble;
 }

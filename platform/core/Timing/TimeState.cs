@@ -4,6 +4,10 @@ namespace Deepvein.Platform;
 /// The clock of one engine run. Frame times come from the backend; game time is scaled by
 /// <see cref="TimeScale"/>, real time is not. Fixed steps run from an accumulator of game time,
 /// at most <see cref="MaxFixedStepsPerFrame"/> a frame; when behind, the rest is dropped.
+/// Clocks are summed in double precision: a float sum of frame times runs 2 % fast after two
+/// million frames and stops for good at 524,288 s (a frame's delta is then below half its step).
+/// The float views are what game code reads; the double views are for waits and limits that must
+/// keep ending however long a run lasts.
 /// </summary>
 public sealed class TimeState
 {
@@ -17,28 +21,36 @@ public sealed class TimeState
 
     public float DeltaTime => InFixedStep ? FixedDeltaTime : ScaledFrameDelta;
     public float UnscaledDeltaTime { get; private set; }
-    public float Time => InFixedStep ? FixedTime : FrameTime;
-    public float UnscaledTime { get; private set; }
-    public float FixedTime { get; private set; }
-    public float RealtimeSinceStartup { get; private set; }
+    public float Time => (float)TimeAsDouble;
+    public float UnscaledTime => (float)_unscaledTime;
+    public float FixedTime => (float)_fixedTime;
+    public float RealtimeSinceStartup => (float)_realtime;
     public int FrameCount { get; private set; }
     public bool InFixedStep { get; internal set; }
 
+    public double TimeAsDouble => InFixedStep ? _fixedTime : _frameTime;
+    public double UnscaledTimeAsDouble => _unscaledTime;
+    public double FixedTimeAsDouble => _fixedTime;
+    public double RealtimeSinceStartupAsDouble => _realtime;
+
     internal float ScaledFrameDelta { get; private set; }
-    internal float FrameTime { get; private set; }
+    internal float FrameTime => (float)_frameTime;
+    internal double FrameTimeAsDouble => _frameTime;
+    private double _unscaledTime, _fixedTime, _realtime, _frameTime;
+    // Bounded by a few steps, so a float holds it exactly enough; the step count stays as it always was.
     private float _accumulator;
 
     /// <summary>Starts a frame of <paramref name="realDelta"/> wall seconds; returns how many fixed steps it runs.</summary>
     internal int BeginFrame(float realDelta)
     {
         if (realDelta < 0) realDelta = 0;
-        RealtimeSinceStartup += realDelta;
+        _realtime += realDelta;
         float delta = realDelta > MaximumDeltaTime ? MaximumDeltaTime : realDelta;
         FrameCount++;
         UnscaledDeltaTime = delta;
-        UnscaledTime += delta;
+        _unscaledTime += delta;
         ScaledFrameDelta = delta * TimeScale;
-        FrameTime += ScaledFrameDelta;
+        _frameTime += ScaledFrameDelta;
 
         _accumulator += ScaledFrameDelta;
         int steps = 0;
@@ -56,5 +68,5 @@ public sealed class TimeState
         return steps;
     }
 
-    internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+    internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
 }

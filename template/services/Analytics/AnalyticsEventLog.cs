@@ -11,7 +11,8 @@ namespace NuboTemplateNamespace;
 /// {"event", "level", "parameters", "time"} (time in real seconds since the start, so menus and
 /// pauses at time scale 0 still move it), flushed at once so a crash loses nothing. A file that
 /// cannot be written is reported once and events are dropped; once disposed (the module replaced
-/// it or went away) the file is closed and events are dropped too.
+/// it or went away) the file is closed and events are dropped too. Only a regular file (or a new
+/// one) is written, so a FIFO cannot freeze the game at its first event, and never past <see cref="MaxBytes"/>.
 /// </summary>
 public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
 {
@@ -19,6 +20,9 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
     private readonly MemoryStream buffer = new();
     private FileStream? file;
     private bool failed, disposed;
+
+    /// <summary>Events are a few hundred bytes; a log this large is no longer read by anyone.</summary>
+    public const long MaxBytes = 256L * 1024 * 1024;
 
     public AnalyticsEventLog(string path) { this.path = path; }
 
@@ -46,27 +50,58 @@ public sealed class AnalyticsEventLog : IAnalyticsService, IDisposable
                 }
             }
             w.WriteEndObject();
-            w.WriteNumber("time", Math.Round(Engine.Current?.Time.RealtimeSinceStartup ?? 0f, 4));
+            w.WriteNumber("time", Math.Round(Engine.Current?.Time.RealtimeSinceStartupAsDouble ?? 0, 4));
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
         try
         {
-            file ??= new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            file ??= Open();
+            if (file == null) return;
+            if (file.Length + buffer.Length > MaxBytes)
+            {
+                Fail($"it has reached the limit of {MaxBytes / (1024 * 1024)} MB");
+                return;
+            }
             buffer.WriteTo(file);
             file.Flush();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            failed = true;
-            Log.Error($"Analytics log {path} cannot be written ({e.Message}); events are no longer logged.");
+            Fail(e.Message);
         }
+    }
+
+    /// <summary>The file for appending, or null (said once) when something that is not a regular file stands there.</summary>
+    private FileStream? Open()
+    {
+        FileKind kind = FileKinds.Of(path);
+        if (kind is FileKind.Directory or FileKind.Special)
+        {
+            Fail(kind == FileKind.Directory ? "it is a directory" : "it is not a regular file (a FIFO, socket or device)");
+            return null;
+        }
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+    }
+
+    private void Fail(string reason)
+    {
+        failed = true;
+        Log.Error($"Analytics log {path} cannot be written ({reason}); events are no longer logged.");
+        Close();
+    }
+
+    /// <summary>Closes the file; it holds no unwritten bytes (no buffer), so closing cannot fail over a full disk again.</summary>
+    private void Close()
+    {
+        try { file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        file = null;
     }
 
     public void Dispose()
     {
         disposed = true;
-        file?.Dispose();
-        file = null;
+        Close();
     }
 }

@@ -178,15 +178,16 @@ public partial class AnalyticsModule : Behaviour
         return defaultValue;
     }
 
+    /// <summary>A value that is not a finite float ("NaN", "Infinity", a number past a float's range) reads as the default.</summary>
     public float GetRemoteFloatValue(string key, float defaultValue)
     {
         if (!TryGet(key, out object value)) return defaultValue;
         switch (value)
         {
             case int i: return i;
-            case float f: return f;
+            case float f: return float.IsFinite(f) ? f : defaultValue;
         }
-        return float.TryParse(TextOf(value), NumberStyles.Float, remoteDataParser, out float parsed) ? parsed : defaultValue;
+        return float.TryParse(TextOf(value), NumberStyles.Float, remoteDataParser, out float parsed) && float.IsFinite(parsed) ? parsed : defaultValue;
     }
 
     public bool GetRemoteBoolValue(string key, bool defaultValue)

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.IO;
 using System.Text.Json;
 using Deepvein.Platform;
 
@@ -15,13 +14,26 @@ public static class RemoteConfigFile
 {
     public const string FileName = "remote-config.json";
 
-    /// <summary>The file's values, or null when there is no file; a bad file or value is logged and skipped.</summary>
+    /// <summary>Remote settings are a few lines; a file near this is not ours.</summary>
+    public const long MaxBytes = 1024 * 1024;
+
+    /// <summary>
+    /// The file's values, or null when there is no file; a bad file or value is logged and skipped.
+    /// The file is read by the storage rules (a regular file, at most <see cref="MaxBytes"/>), so a
+    /// FIFO or a device there cannot hang or flood the start.
+    /// </summary>
     public static Dictionary<string, object?>? Read(string path)
     {
-        if (!File.Exists(path)) return null;
+        string? text = new GuardedFile(path, MaxBytes).ReadText(out string? error);
+        if (text == null)
+        {
+            if (error == null) return null;
+            Log.Error($"Could not read {path}: {error}; remote settings keep their defaults.");
+            return new Dictionary<string, object?>();
+        }
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using JsonDocument doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Log.Error($"{path}: expected one JSON object of settings; none are used.");
@@ -30,13 +42,19 @@ public static class RemoteConfigFile
             var values = new Dictionary<string, object?>(StringComparer.Ordinal);
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
             {
+                string? name = JsonText.NameOf(p);
+                if (name == null)
+                {
+                    Log.Warning($"{path}: {JsonText.BrokenKey(p)}.");
+                    continue;
+                }
                 object? v = ValueOf(p.Value);
-                if (v == null) Log.Warning($"{path}: \"{p.Name}\" is not a number, boolean or string; skipped.");
-                else values[p.Name] = v;
+                if (v == null) Log.Warning($"{path}: \"{name}\" holds {JsonText.Describe(p.Value)}, not a number, boolean or string; skipped.");
+                else values[name] = v;
             }
             return values;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Error($"Could not read {path}: {e.Message}; remote settings keep their defaults.");
             return new Dictionary<string, object?>();
@@ -49,7 +67,7 @@ public static class RemoteConfigFile
         {
             case JsonValueKind.True: return true;
             case JsonValueKind.False: return false;
-            case JsonValueKind.String: return v.GetString();
+            case JsonValueKind.String: return JsonText.StringOf(v);
             case JsonValueKind.Number:
                 if (v.TryGetInt32(out int i)) return i;
                 double d = v.GetDouble();

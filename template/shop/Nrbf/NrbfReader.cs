@@ -38,6 +38,37 @@ internal static class NrbfReader
         return record;
     }
 
+    /// <summary>How many bytes follow the stream's end marker (a stream that does not decode counts none).</summary>
+    public static int TrailingBytes(byte[] bytes)
+    {
+        try
+        {
+            using var stream = new MemoryStream(bytes, writable: false);
+            NrbfDecoder.Decode(stream, leaveOpen: true);
+            return (int)(stream.Length - stream.Position);
+        }
+        catch (Exception)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Clamps a saved count into [0, <paramref name="max"/>], saying what was changed.</summary>
+    public static T Clamp<T>(T value, T max, string member, List<string> repairs) where T : struct, System.Numerics.INumber<T>
+    {
+        if (value < T.Zero)
+        {
+            repairs.Add($"{member} {value} is below 0, so 0 is loaded");
+            return T.Zero;
+        }
+        if (value > max)
+        {
+            repairs.Add($"{member} {value} is above {max}, so {max} is loaded");
+            return max;
+        }
+        return value;
+    }
+
     public static int Int32(ClassRecord record, string member) => Get(record, member, static (r, m) => r.GetInt32(m));
 
     public static long Int64(ClassRecord record, string member) => Get(record, member, static (r, m) => r.GetInt64(m));

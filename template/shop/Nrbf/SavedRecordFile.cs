@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.IO;
 using Deepvein.Platform;
 
@@ -8,20 +9,26 @@ namespace NuboTemplateNamespace;
 /// One saved record in one MS-NRBF file of the data directory, through the engine's guarded file:
 /// a missing file gives a fresh record silently; a file that cannot be read or decoded gives a
 /// fresh record and one exception entry in the log, and is kept aside (never over an older copy)
-/// so the next save cannot destroy the only copy; saves are atomic and never throw.
+/// so the next save cannot destroy the only copy; saves are atomic and never throw. A record that
+/// decodes but holds values no play could make (or bytes past its end) is mended: one warning
+/// says what was changed, the file as it was is kept aside and the mended record saved; a valid
+/// record is taken as it is, so its bytes stay untouched.
 /// </summary>
 internal sealed class SavedRecordFile<T> where T : class
 {
     private readonly Func<byte[], T> _decode;
     private readonly Func<T, byte[]> _encode;
     private readonly Func<T> _fresh;
+    private readonly Action<T, List<string>>? _mend;
 
-    public SavedRecordFile(string path, Func<byte[], T> decode, Func<T, byte[]> encode, Func<T> fresh)
+    /// <param name="mend">Puts impossible values of a decoded record right, adding a phrase per change.</param>
+    public SavedRecordFile(string path, Func<byte[], T> decode, Func<T, byte[]> encode, Func<T> fresh, Action<T, List<string>>? mend = null)
     {
         File = new GuardedFile(path, StoredFile.SaveLimit) { LateFailure = LogFailure };
         _decode = decode;
         _encode = encode;
         _fresh = fresh;
+        _mend = mend;
     }
 
     public GuardedFile File { get; }
@@ -38,9 +45,10 @@ internal sealed class SavedRecordFile<T> where T : class
             if (error != null) Log.Exception(new IOException($"Could not read {File.Path}: {error}."));
             return _fresh();
         }
+        T record;
         try
         {
-            return _decode(bytes);
+            record = _decode(bytes);
         }
         catch (InvalidDataException e)
         {
@@ -48,6 +56,23 @@ internal sealed class SavedRecordFile<T> where T : class
             File.KeepAside(keepOriginal: false);
             return _fresh();
         }
+        var repairs = new List<string>();
+        int trailing = NrbfReader.TrailingBytes(bytes);
+        if (trailing > 0) repairs.Add($"{trailing} bytes after the end of the record are ignored");
+        _mend?.Invoke(record, repairs);
+        Mended(record, repairs);
+        return record;
+    }
+
+    /// <summary>
+    /// After changes made to a loaded record because its values could not stand (none: nothing
+    /// happens): one warning lists them, the file as it was is kept aside and the record saved.
+    /// </summary>
+    public void Mended(T record, List<string> repairs)
+    {
+        if (repairs.Count == 0) return;
+        Log.Warning($"Saved record {File.Path}: {string.Join("; ", repairs)}; the mended record is saved.");
+        if (File.KeepAside(keepOriginal: true) != null) Save(record);
     }
 
     /// <summary>

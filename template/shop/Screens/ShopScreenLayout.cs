@@ -26,6 +26,19 @@ public static class ShopScreenLayout
 {
     private static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
 
+    /// <summary>A rounded track holding an empty bar of <paramref name="sprite"/> in <paramref name="fillColor"/>, sliced as it fills.</summary>
+    internal static SlicedFilledImage ProgressBar(Transform parent, Vector2 anchor, Vector2 at, Vector2 size, Color trackColor, Sprite sprite, Color fillColor, out Image track)
+    {
+        track = UIBuild.Panel("Track", parent, anchor, at, size, trackColor, size.Y * 0.5f);
+        track.RaycastTarget = false;
+        SlicedFilledImage fill = UIBuild.Fill("Fill", track.Transform).Entity.AddComponent<SlicedFilledImage>();
+        fill.sprite = sprite;
+        fill.Color = fillColor;
+        fill.RaycastTarget = false;
+        fill.fillAmount = 0f;
+        return fill;
+    }
+
     public static ShopScreen BuildShop(Transform parent, ShopModule? shop, ShopScreenLook look)
     {
         Entity host = Entity.CreateUI("Shop screen", parent);
@@ -47,14 +60,7 @@ public static class ShopScreenLayout
         screen.rankProgressRoot = rank.Entity;
         screen.rankIcon = UIBuild.Sprite("Rank icon", rank, Left, new Vector2(45, 0), new Vector2(84, 84), look.RankIcon);
         screen.rankText = UIBuild.Label("Rank name", rank, Left, new Vector2(140, 0), new Vector2(300, 80), "", 44, look.Title, TextAlign.Left, bold: true);
-        Image track = UIBuild.Panel("Track", rank, Right, new Vector2(-20, 0), new Vector2(560, 44), look.Track, 22);
-        track.RaycastTarget = false;
-        SlicedFilledImage fill = UIBuild.Fill("Fill", track.Transform).Entity.AddComponent<SlicedFilledImage>();
-        fill.sprite = look.RankBar;
-        fill.Color = look.Buy;
-        fill.RaycastTarget = false;
-        fill.fillAmount = 0f;
-        screen.nextRankProgress = fill;
+        screen.nextRankProgress = ProgressBar(rank, Right, new Vector2(-20, 0), new Vector2(560, 44), look.Track, look.RankBar, look.Buy, out _);
         Text rankUp = UIBuild.Label("Rank up", rank, Left, new Vector2(140, 0), new Vector2(300, 90), "RANK UP!", 56, look.Title, TextAlign.Left, bold: true);
         rankUp.Entity.AddComponent<CanvasGroup>();
         Animator rankUpAnim = rankUp.Entity.AddComponent<Animator>();

@@ -1,6 +1,9 @@
 namespace NuboTemplateNamespace;
 
-/// <summary>The kinds of screen piece the UI module addresses; the values are stored and are not contiguous.</summary>
+/// <summary>
+/// The kinds of screen piece the UI module addresses; the values are stored and are not contiguous.
+/// A game adds kinds of its own with <see cref="UIElementTypes.Own"/>.
+/// </summary>
 public enum UIElementType
 {
     TotalCoinsText = 0,

@@ -81,6 +81,30 @@ public class ChallengeModeTests
     }
 
     [Theory]
+    // how the count was stored, what moves, whether an error names it
+    [InlineData("int:5000", 5000, false)]
+    [InlineData("float:5000", 5000, false)]
+    [InlineData("string:5000", 5000, false)]
+    [InlineData("int:-3", 0, true)]
+    [InlineData("float:2.5", 0, true)]
+    [InlineData("float:NaN", 0, true)]
+    public void Old_preference_coins_stored_as_a_number_or_as_text_move_to_the_shop(string stored, long moved, bool refused)
+    {
+        using var t = TestEngine.Start(_ => TemplateRig.BuildFacade());
+        string value = stored[(stored.IndexOf(':') + 1)..];
+        if (stored.StartsWith("int:", System.StringComparison.Ordinal)) Prefs.SetInt(ChallengeWallet.COINS_KEY, int.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        else if (stored.StartsWith("float:", System.StringComparison.Ordinal)) Prefs.SetFloat(ChallengeWallet.COINS_KEY, float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        else Prefs.SetString(ChallengeWallet.COINS_KEY, value);
+        long before = NuboTemplate.Shop.Coins;
+
+        Assert.Equal(moved, ChallengeWallet.MoveCoinsInto(NuboTemplate.Shop));
+
+        Assert.Equal(before + moved, NuboTemplate.Shop.Coins);
+        Assert.False(Prefs.HasKey(ChallengeWallet.COINS_KEY));
+        Assert.Equal(refused, t.LogCapture.Contains(LogLevel.Error, "are not a count"));
+    }
+
+    [Theory]
     // Seeds 1-20 all pass (about 2 s each); three of them stay here.
     [InlineData(6)]
     [InlineData(11)]

@@ -58,6 +58,7 @@ public class VehicleSaveTests
         using TestEngine t = GameScene.StartWithSave($"{{ \"CurrentLevel\": 2, \"ItemDropAmount\": [{gems}], \"DefaultDropAmount\": 3 }}");
         Assert.All(GemContainer.Instance!.gemDataSOs, g => Assert.Equal(4, g.DropAmount));
         Assert.All(VehicleContainer.Instance!.vehicleDataSOs, v => Assert.Equal(3, v.DropAmount));
-        Assert.Equal(0, t.LogCapture.Count(LogLevel.Warning));
+        // An older file is no damaged one: no value of it is warned about (it is only kept as it was).
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Saved game", System.StringComparison.Ordinal));
     }
 }

@@ -104,4 +104,57 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal("partly read", File.ReadAllText(path));
         Assert.Equal("partly read", File.ReadAllText(path + ".corrupt"));
     }
+
+    [Theory]
+    [InlineData("dangling")]
+    [InlineData("to a file")]
+    public void A_link_at_the_temp_name_never_carries_the_write_elsewhere(string kind)
+    {
+        string outside = Path.Combine(_dir, "outside");
+        Directory.CreateDirectory(outside);
+        string elsewhere = Path.Combine(outside, "victim");
+        if (kind == "to a file") File.WriteAllText(elsewhere, "not ours");
+        string path = PathOf("save.json");
+        File.CreateSymbolicLink(path + AtomicFile.TempSuffix, elsewhere);
+
+        AtomicFile.WriteAllText(path, "the save");
+
+        Assert.Equal("the save", File.ReadAllText(path));
+        Assert.Equal(kind == "to a file", File.Exists(elsewhere));
+        if (kind == "to a file") Assert.Equal("not ours", File.ReadAllText(elsewhere));
+        Assert.False(File.Exists(path + AtomicFile.TempSuffix) || FileKinds.IsLink(path + AtomicFile.TempSuffix));
+    }
+
+    [Fact]
+    public void A_save_that_is_a_link_is_written_through_to_its_target_and_stays_a_link()
+    {
+        string target = Path.Combine(_dir, "kept", "real.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.WriteAllText(target, "old");
+        string path = PathOf("save.json");
+        File.CreateSymbolicLink(path, target);
+
+        var file = new GuardedFile(path);
+        Assert.True(file.TryWriteText("new").Written);
+
+        Assert.True(FileKinds.IsLink(path));
+        Assert.Equal("new", File.ReadAllText(target));
+        Assert.False(File.Exists(target + AtomicFile.TempSuffix));
+    }
+
+    [Fact]
+    public void A_save_that_links_into_a_missing_folder_is_refused_with_a_reason_and_the_link_stays()
+    {
+        using var t = TestEngine.Create();
+        string path = PathOf("save.json");
+        File.CreateSymbolicLink(path, Path.Combine(_dir, "gone", "real.json"));
+
+        WriteResult result = new GuardedFile(path).TryWriteText("new");
+
+        Assert.False(result.Written);
+        Assert.Contains("is a link to", result.Reason);
+        Assert.Contains("not replaced", result.Reason);
+        Assert.True(FileKinds.IsLink(path));
+        Assert.False(Directory.Exists(Path.Combine(_dir, "gone")));
+    }
 }

@@ -83,6 +83,10 @@ public class PrefsStoreTests
     [InlineData("{\"floats\": {\"best\": 1e39}, \"ints\": {\"runs\": 4}}", "int runs = 4", "floats value \"best\" cannot be read")]
     [InlineData("{\"strings\": {\"best\": null}, \"ints\": {\"runs\": 4}}", "int runs = 4", "strings value \"best\" cannot be read")]
     [InlineData("{\"ints\": [1, 2], \"floats\": {\"runs\": 4}}", "float runs = 4", "\"ints\" is not a section")]
+    // Escapes that are half a character pair: they parse, but reading them as text throws.
+    [InlineData("{\"strings\": {\"best\": \"\\ud800\"}, \"ints\": {\"runs\": 4}}", "int runs = 4", "strings value \"best\" cannot be read")]
+    [InlineData("{\"strings\": {\"\\udfff\": \"x\"}, \"ints\": {\"runs\": 4}}", "int runs = 4", "escape that is no character; ignored")]
+    [InlineData("{\"\\ud800\": {}, \"ints\": {\"runs\": 4}}", "int runs = 4", "is not a section")]
     public void One_bad_entry_costs_only_itself_and_the_file_as_it_was_is_kept_aside(string content, string survivor, string warning)
     {
         using var t = TestEngine.Create();
@@ -95,6 +99,32 @@ public class PrefsStoreTests
         Assert.True(t.LogCapture.Contains(LogLevel.Warning, warning));
         Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
         Assert.Equal(0, t.LogCapture.Count(LogLevel.Error));
+        // The mended store is written at once: a new start reads it without a word.
+        t.LogCapture.Clear();
+        Assert.Equal(4f, isInt ? new PrefsStore(path).GetInt("runs") : new PrefsStore(path).GetFloat("runs"));
+        Assert.Empty(t.LogCapture.Entries);
+    }
+
+    [Fact]
+    public void The_same_bad_file_met_at_every_start_is_kept_once_and_the_preferences_keep_saving()
+    {
+        using var t = TestEngine.Create();
+        string path = Path.Combine(t.DataDirectory, PrefsStore.FileName);
+        const string Bad = "{\"ints\": {\"best\": \"twelve\", \"runs\": 4}}";
+        for (int start = 0; start < AtomicFile.AsideSlots + 2; start++)
+        {
+            // Whatever put it there puts it there again (a synced folder, a stale backup).
+            File.WriteAllText(path, Bad);
+            var store = new PrefsStore(path);
+            Assert.Equal(4, store.GetInt("runs"));
+            store.SetInt("progress", start);
+            store.Save();
+            Assert.Equal(start, new PrefsStore(path).GetInt("progress"));
+        }
+
+        Assert.Equal(Bad, File.ReadAllText(path + ".corrupt"));
+        Assert.False(File.Exists(AtomicFile.AsideName(path, 1)));
+        Assert.Null(t.Engine.Storage.Banner);
     }
 
     [Fact]

@@ -126,4 +126,107 @@ public class SavedFileTests
         Assert.True(Directory.Exists(rig.ShopFile));
         Assert.Equal(1, rig.Exceptions); // the block was said once
     }
+
+    /// <summary>Records no play could make: what loads, and the phrase of the one warning.</summary>
+    public static TheoryData<string, string, string> Impossible => new()
+    {
+        { "shop", "coins=-5", "coins -5 is below 0, so 0 is loaded" },
+        { "shop", "progress=2147483647", "nextFreeUnlockProgress 2147483647 is above 1000000000" },
+        { "shop", "progress=-1", "nextFreeUnlockProgress -1 is below 0" },
+        { "shop", "trailing", "3 bytes after the end of the record are ignored" },
+        { "gallery", "stage=-1", "stage -1 is below 0" },
+        { "gallery", "stage=2147483647", "stage 2147483647 is above 1000000000" },
+        { "gallery", "checkpoint=-7", "checkpoint -7 is below 0" },
+        { "gallery", "played=2147483647", "totalPlayedLevelCount 2147483647 is above" },
+        { "gallery", "trailing", "3 bytes after the end of the record are ignored" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Impossible))]
+    public void An_impossible_value_is_mended_on_load_with_one_warning_kept_aside_and_the_mended_record_saved(string which, string change, string said)
+    {
+        byte[] bytes = which == "shop" ? Shop(change).ToNrbf() : Gallery(change).ToNrbf();
+        if (change == "trailing") bytes = [.. bytes, 1, 2, 3];
+        string name = which == "shop" ? ShopModule.FileName : GalleryModule.FileName;
+        using var rig = new ShopRig(dir => File.WriteAllBytes(Path.Combine(dir, name), bytes));
+        string path = Path.Combine(rig.Directory, name);
+
+        long coins = rig.Shop.Coins;
+        rig.Gallery.GetCurrentProgress(out int stage, out int checkpoint);
+        BackgroundWriter.WaitFor(path);
+
+        Assert.Equal(1, rig.Engine.LogCapture.Count(LogLevel.Warning, "Saved record"));
+        Assert.True(rig.Engine.LogCapture.Contains(LogLevel.Warning, said), string.Join("\n", rig.Engine.LogCapture.Entries));
+        Assert.Equal(0, rig.Exceptions);
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".corrupt"));
+        Assert.InRange(coins, 0, long.MaxValue);
+        Assert.InRange(stage, 0, 1_000_000_000);
+        Assert.InRange(checkpoint, 0, 1_000_000_000);
+        // What was saved is the mended record, which the next start takes without a word.
+        rig.Restart();
+        _ = rig.Shop.Coins;
+        Assert.Equal(0, rig.Engine.LogCapture.Count(LogLevel.Warning));
+        Assert.False(File.Exists(AtomicFile.AsideName(path, 1)));
+    }
+
+    [Fact]
+    public void A_valid_record_loads_as_it_is_and_its_bytes_are_never_rewritten()
+    {
+        byte[] shop = Shop("coins=70").ToNrbf();
+        byte[] gallery = Gallery("stage=3").ToNrbf();
+        using var rig = new ShopRig(dir =>
+        {
+            File.WriteAllBytes(Path.Combine(dir, ShopModule.FileName), shop);
+            File.WriteAllBytes(Path.Combine(dir, GalleryModule.FileName), gallery);
+        });
+
+        Assert.Equal(70, rig.Shop.Coins);
+        rig.Gallery.GetCurrentProgress(out int stage, out _);
+        Assert.Equal(3, stage);
+        BackgroundWriter.WaitAll();
+        Assert.Equal(shop, File.ReadAllBytes(rig.ShopFile));
+        Assert.Equal(gallery, File.ReadAllBytes(rig.GalleryFile));
+        Assert.Equal(0, rig.Engine.LogCapture.Count(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("head_b", "\"head_b\", which is locked")]
+    [InlineData("head_zzz", "\"head_zzz\", which the shop does not have")]
+    [InlineData(null, "a missing item")]
+    [InlineData("head_a", "\"head_basic\", a second item of its tab")]
+    public void A_saved_item_worn_that_is_locked_or_unknown_is_taken_off_with_one_warning(string? worn, string said)
+    {
+        // Two of a tab: the file lists the default after the bought one, which is worn.
+        var equipped = worn == "head_a" ? new System.Collections.Generic.List<string?> { "head_a", "head_basic", "handle_basic" } : new System.Collections.Generic.List<string?> { worn, "handle_basic" };
+        var record = new ShopModule.SaveData { coins = 10, unlockedItems = { "head_basic", "handle_basic", "head_a" }, equippedItems = equipped };
+        using var rig = new ShopRig(dir => File.WriteAllBytes(Path.Combine(dir, ShopModule.FileName), record.ToNrbf()));
+
+        rig.Shop.SetConfiguration(ShopRig.Standard());
+        BackgroundWriter.WaitFor(rig.ShopFile);
+
+        string head = worn == "head_a" ? "head_a" : "head_basic";
+        Assert.Equal(head, rig.Shop.GetActiveCustomization("head")!.ID);
+        Assert.True(rig.Engine.LogCapture.Contains(LogLevel.Warning, "equippedItems names " + said), string.Join("\n", rig.Engine.LogCapture.Entries));
+        Assert.Equal(new string?[] { head, "handle_basic" }, ShopModule.SaveData.FromNrbf(File.ReadAllBytes(rig.ShopFile)).equippedItems);
+        Assert.True(File.Exists(rig.ShopFile + ".corrupt"));
+    }
+
+    private static ShopModule.SaveData Shop(string change)
+    {
+        var d = new ShopModule.SaveData { coins = 12, unlockedItems = { "head_basic" }, nextFreeUnlock = "head_a", nextFreeUnlockProgress = 2 };
+        int value = change.Contains('=') ? int.Parse(change[(change.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        if (change.StartsWith("coins=", StringComparison.Ordinal)) d.coins = value;
+        if (change.StartsWith("progress=", StringComparison.Ordinal)) d.nextFreeUnlockProgress = value;
+        return d;
+    }
+
+    private static GalleryModule.SaveData Gallery(string change)
+    {
+        var d = new GalleryModule.SaveData { passedLevels = { "l1" }, highscores = { 7 }, activeLevelID = "l1", stage = 1, checkpoint = 2, totalPlayedLevelCount = 9 };
+        int value = change.Contains('=') ? int.Parse(change[(change.IndexOf('=') + 1)..], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        if (change.StartsWith("stage=", StringComparison.Ordinal)) d.stage = value;
+        if (change.StartsWith("checkpoint=", StringComparison.Ordinal)) d.checkpoint = value;
+        if (change.StartsWith("played=", StringComparison.Ordinal)) d.totalPlayedLevelCount = value;
+        return d;
+    }
 }

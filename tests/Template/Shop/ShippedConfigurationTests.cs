@@ -32,6 +32,46 @@ public class ShippedConfigurationTests
         Assert.Equal(configuration.Tabs.Length, rig.Shop.GetActiveCustomizations().Count);
     }
 
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("null")]
+    public void A_tab_without_its_default_item_is_a_content_error_naming_file_and_tab_and_the_rest_of_the_shop_works(string how)
+    {
+        string original = Assets.ContentRoot;
+        string root = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "deepvein-shopcontent-" + System.Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (string file in System.IO.Directory.GetFiles(System.IO.Path.Combine(original, "shop"), "*.json", System.IO.SearchOption.AllDirectories))
+            {
+                string copy = System.IO.Path.Combine(root, System.IO.Path.GetRelativePath(original, file));
+                System.IO.Directory.CreateDirectory(System.IO.Path.GetDirectoryName(copy)!);
+                System.IO.File.Copy(file, copy);
+            }
+            string shop = System.IO.Path.Combine(root, "shop", "pickaxes.json");
+            string text = System.IO.File.ReadAllText(shop);
+            int second = text.IndexOf("\"DefaultItem\"", text.IndexOf("\"DefaultItem\"", System.StringComparison.Ordinal) + 1, System.StringComparison.Ordinal);
+            int end = text.IndexOf('\n', second);
+            text = text[..second] + (how == "null" ? "\"DefaultItem\": null," : "") + text[end..];
+            System.IO.File.WriteAllText(shop, text);
+            Assets.ContentRoot = root;
+            using var rig = new ShopRig();
+
+            ShopConfiguration configuration = ShopConfiguration.Load<PickaxeLook>("shop/pickaxes");
+            rig.Shop.SetConfiguration(configuration);
+
+            Assert.True(rig.Engine.LogCapture.Contains(LogLevel.Error, "shop/pickaxes.json at $.m_tabs[1]: the tab (\""), string.Join("\n", rig.Engine.LogCapture.Entries));
+            Assert.True(rig.Engine.LogCapture.Contains(LogLevel.Error, "has no DefaultItem; the tab is left out"));
+            Assert.All(configuration.Tabs, t => Assert.NotNull(t.DefaultItem));
+            Assert.Equal(configuration.Tabs.Length, rig.Shop.GetActiveCustomizations().Count);
+            Assert.Equal(0, rig.Exceptions);
+        }
+        finally
+        {
+            Assets.ContentRoot = original;
+            try { System.IO.Directory.Delete(root, recursive: true); } catch (System.IO.IOException) { }
+        }
+    }
+
     [Fact]
     public void The_challenge_gallery_loads_with_stages_of_bonus_levels()
     {

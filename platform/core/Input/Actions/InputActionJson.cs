@@ -42,7 +42,7 @@ internal static class InputActionJson
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw Fail("the description is not a JSON object");
             var asset = new InputActionAsset(OptionalString(root, "name", "the description"));
-            if (!root.TryGetProperty("maps", out JsonElement maps) || maps.ValueKind != JsonValueKind.Array)
+            if (!JsonText.TryGetProperty(root, "maps", out JsonElement maps) || maps.ValueKind != JsonValueKind.Array)
                 throw Fail("the description has no \"maps\" list");
             int mapNo = 0;
             foreach (JsonElement m in maps.EnumerateArray())
@@ -53,7 +53,7 @@ internal static class InputActionJson
                 if (asset.FindActionMap(map.Name) != null) throw Fail($"two maps are named \"{map.Name}\"");
                 asset.AddMap(map);
             }
-            if (root.TryGetProperty("controlSchemes", out JsonElement schemes))
+            if (JsonText.TryGetProperty(root, "controlSchemes", out JsonElement schemes))
             {
                 if (schemes.ValueKind != JsonValueKind.Array) throw Fail("\"controlSchemes\" is not a list");
                 int no = 0;
@@ -167,7 +167,7 @@ internal static class InputActionJson
         var devices = new List<string>();
         foreach (JsonElement d in OptionalArray(s, "devices", where))
         {
-            if (d.ValueKind == JsonValueKind.String) devices.Add(d.GetString()!);
+            if (d.ValueKind == JsonValueKind.String) devices.Add(JsonText.StringOf(d) ?? throw Fail($"a device of {where} holds an escape that is no character"));
             else if (d.ValueKind == JsonValueKind.Object) devices.Add(OptionalString(d, "devicePath", where));
             else throw Fail($"a device of {where} is neither a path nor an object");
         }
@@ -176,21 +176,21 @@ internal static class InputActionJson
 
     private static string OptionalString(JsonElement e, string property, string where)
     {
-        if (!e.TryGetProperty(property, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return "";
+        if (!JsonText.TryGetProperty(e, property, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return "";
         if (v.ValueKind != JsonValueKind.String) throw Fail($"\"{property}\" of {where} is not a string");
-        return v.GetString()!;
+        return JsonText.StringOf(v) ?? throw Fail($"\"{property}\" of {where} holds an escape that is no character");
     }
 
     private static bool OptionalBool(JsonElement e, string property, string where)
     {
-        if (!e.TryGetProperty(property, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return false;
+        if (!JsonText.TryGetProperty(e, property, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return false;
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail($"\"{property}\" of {where} is not true or false");
         return v.GetBoolean();
     }
 
     private static IEnumerable<JsonElement> OptionalArray(JsonElement e, string property, string where)
     {
-        if (!e.TryGetProperty(property, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return Array.Empty<JsonElement>();
+        if (!JsonText.TryGetProperty(e, property, out JsonElement v) || v.ValueKind == JsonValueKind.Null) return Array.Empty<JsonElement>();
         if (v.ValueKind != JsonValueKind.Array) throw Fail($"\"{property}\" of {where} is not a list");
         return v.EnumerateArray();
     }

@@ -188,4 +188,20 @@ public class StateControllerTests
         Assert.True(t.LogCapture.Contains(LogLevel.Error, "test.json: actions.x"));
         Assert.True(t.LogCapture.Contains(LogLevel.Error, "states.S.updateActions[1]"));
     }
+
+    [Theory]
+    // Escapes that are half a character pair parse, but throw when read as text: each costs only its entry.
+    [InlineData("""{ "states": { "\ud800": {}, "S": {} }, "startState": "S" }""", "states: the key \"\\ud800\" holds an escape that is no character")]
+    [InlineData("""{ "actions": { "\udc00": { "type": "CCGravity" } }, "states": { "S": {} }, "startState": "S" }""", "actions: the key \"\\udc00\" holds an escape")]
+    [InlineData("""{ "actions": { "g": { "type": "\ud800" } }, "states": { "S": {} }, "startState": "S" }""", "actions.g: \"\\ud800\" (an escape that is no character) is not a kind of ActionSO")]
+    [InlineData("""{ "states": { "S": { "updateActions": [ "\ud800" ], "transitions": [ { "trueState": "\udfff" } ] } }, "startState": "S" }""", "trueState: \"\\udfff\" (an escape that is no character) is not in the file")]
+    public void A_broken_escape_in_a_state_file_costs_only_its_entry(string json, string logged)
+    {
+        using var t = TestEngine.Start(_ => { });
+        StateAssetLibrary lib = StateAssetLibrary.Parse(json, "test.json");
+
+        Assert.NotNull(lib.State("S"));
+        Assert.Same(lib.State("S"), lib.StartState);
+        Assert.True(t.LogCapture.Contains(LogLevel.Error, logged), string.Join("\n", t.LogCapture.Entries));
+    }
 }

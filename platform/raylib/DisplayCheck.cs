@@ -1,11 +1,11 @@
 using System;
 using System.Runtime.InteropServices;
 
-namespace Deepvein.App;
+namespace Deepvein.Platform.Raylib;
 
 /// <summary>
 /// Whether a window can be opened at all. Without a display the windowing library fails deep in
-/// native code and takes the process down, so the app asks the X server itself first (on Linux
+/// native code and takes the process down, so the window host asks the X server itself first (on Linux
 /// and the BSDs; other systems always have their desktop).
 /// </summary>
 public static class DisplayCheck
