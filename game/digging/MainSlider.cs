@@ -14,13 +14,14 @@ public sealed class MainSlider : Behaviour
     private Action<float>? onValue;
 
     [field: ThreadStatic] public static event Action? OnSlider90Percent;
-    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
-    [System.ThreadStatic] private static ActionList? t_OnSliderFull;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event;
+    // a throwing listener stops the raise, as it would a delegate's.
+    [System.ThreadStatic] private static ActionEvent? t_OnSliderFull;
 
     public static event System.Action? OnSliderFull
     {
-        add => (t_OnSliderFull ??= new ActionList()).Add(value);
-        remove => t_OnSliderFull?.Remove(value);
+        add => (t_OnSliderFull ??= new ActionEvent(ListenerFaults.Stop)).AddListener(value!);
+        remove => t_OnSliderFull?.RemoveListener(value!);
     }
 
     protected override void OnEnable()

@@ -22,13 +22,14 @@ public sealed class Rock : Behaviour, IInteractable
     private System.Action? onShakeStart, onShakeEnd;
 
     /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
-    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
-    [System.ThreadStatic] private static ActionList? t_OnRockBroken;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event;
+    // a throwing listener stops the raise, as it would a delegate's.
+    [System.ThreadStatic] private static ActionEvent? t_OnRockBroken;
 
     public static event System.Action? OnRockBroken
     {
-        add => (t_OnRockBroken ??= new ActionList()).Add(value);
-        remove => t_OnRockBroken?.Remove(value);
+        add => (t_OnRockBroken ??= new ActionEvent(ListenerFaults.Stop)).AddListener(value!);
+        remove => t_OnRockBroken?.RemoveListener(value!);
     }
 
     public bool IsAvailable => isAvailable;

@@ -11,13 +11,14 @@ namespace Managers
         public const string PREFS_CURRENT_MONEY = "CURRENTMONEY";
 
         /// <summary>Raised after every successful spend, so buy buttons re-check what is affordable.</summary>
-        // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event.
-    [System.ThreadStatic] private static ActionList? t_ButtonStatusUpdate;
+        // Joined and left on every enable and disable: a list that does not allocate at each, per thread like every static event;
+        // a throwing listener stops the raise, as it would a delegate's.
+    [System.ThreadStatic] private static ActionEvent? t_ButtonStatusUpdate;
 
     public static event System.Action? ButtonStatusUpdate
     {
-        add => (t_ButtonStatusUpdate ??= new ActionList()).Add(value);
-        remove => t_ButtonStatusUpdate?.Remove(value);
+        add => (t_ButtonStatusUpdate ??= new ActionEvent(ListenerFaults.Stop)).AddListener(value!);
+        remove => t_ButtonStatusUpdate?.RemoveListener(value!);
     }
 
         private int currentMoney;
