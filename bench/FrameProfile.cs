@@ -12,6 +12,7 @@ namespace Deepvein.Bench;
 /// frame and the mean microseconds and bytes per frame of each section of the frame. Frames that wrote the save are left
 /// out of the frame times (their cost is the save's). Run with
 /// <c>dotnet run -c Release --project bench -- frames [--level L] [--from-save] [--frames N] [--warm N] [--seed S]</c>;
+/// <c>--coins N</c> keeps about N coins in flight (a big payout, topped up before each timed frame);
 /// <c>--alloc-frames</c> lists each frame and section that allocated; <c>--first</c> prints the first frames of the run in blocks instead, to see the warm-up.
 /// </summary>
 public static class FrameProfile
@@ -24,6 +25,7 @@ public static class FrameProfile
         int seed = Args.Int(args, "--seed", 1);
         bool fromSave = Array.IndexOf(args, "--from-save") >= 0;
         int first = Args.Int(args, "--first", 0);
+        int coins = Args.Int(args, "--coins", 0);
 
         using TestEngine t = TestEngine.Create(seed, captureLog: false);
         string save = Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
@@ -61,6 +63,8 @@ public static class FrameProfile
         var slow = new System.Text.StringBuilder();
         for (int f = 0; f < frames; f++)
         {
+            if (coins > 0 && CoinSpawner.Instance is { } spawner && spawner.CoinsInFlight < coins)
+                spawner.SpawnCoin(new System.Numerics.Vector3(540, 960, 0), 2 * (coins - spawner.CoinsInFlight));
             long alloc = GC.GetAllocatedBytesForCurrentThread();
             int gcs = GC.CollectionCount(0);
             long t0 = Stopwatch.GetTimestamp();
@@ -101,7 +105,7 @@ public static class FrameProfile
         Array.Sort(micros, 0, kept);
         int over = 0;
         for (int i = 0; i < kept; i++) if (micros[i] > 1000) over++;
-        Console.WriteLine($"level {CurrentLevel()} at the end; {saves} save frames left out");
+        Console.WriteLine($"level {CurrentLevel()} at the end; {saves} save frames left out{(coins > 0 ? $"; {CoinSpawner.Instance?.CoinsInFlight} coins in flight" : "")}");
         Console.WriteLine($"median {micros[kept / 2]:F1} us  p90 {micros[kept * 9 / 10]:F1}  p99 {micros[kept * 99 / 100]:F1}  max {micros[kept - 1]:F0}  >1ms {over}  {allocated / (double)frames:F1} B/frame");
         double sum = 0;
         for (int s = 0; s < FrameTimings.SectionCount; s++)

@@ -68,6 +68,7 @@ internal sealed class Lifecycle
     public void PropagateActive(Entity e, bool active)
     {
         e.ActiveInHierarchy = active;
+        (e.Transform as RectTransform)?.MarkChanged(reentered: true);
         IReadOnlyList<Component> cs = e.Components;
         bool canWake = CanWake(e);
         for (int i = 0; i < cs.Count; i++)
@@ -123,6 +124,7 @@ internal sealed class Lifecycle
         if (b.EnabledCalled) return;
         b.EnabledCalled = true;
         b.Live = true;
+        (b.Entity.Transform as RectTransform)?.MarkChanged();
         Invoke(b, static x => x.OnEnable());
         if (!b.EnabledCalled) return;
         Phases p = b.Phases;
@@ -142,6 +144,7 @@ internal sealed class Lifecycle
         if (!b.EnabledCalled) return;
         b.EnabledCalled = false;
         b.Live = false;
+        (b.Entity.Transform as RectTransform)?.MarkChanged();
         for (int i = 0; i < Lists.Length; i++) Lists[i].Remove(b);
         _engine.Coroutines.StopAll(b);
         Invoke(b, static x => x.OnDisable());

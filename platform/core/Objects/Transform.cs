@@ -122,7 +122,11 @@ public class Transform : Component
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
 
-        if (Parent != null) Parent._children.Remove(this);
+        if (Parent != null)
+        {
+            Parent._children.Remove(this);
+            Parent.OnChildrenChanged();
+        }
         else Entity.Scene.RemoveRoot(Entity);
 
         Parent = parent;
@@ -130,6 +134,7 @@ public class Transform : Component
         if (parent != null)
         {
             parent._children.Add(this);
+            parent.OnChildrenChanged();
             if (parent.Entity.Scene != Entity.Scene) Entity.Engine.Scenes.MoveSubtree(Entity, parent.Entity.Scene);
         }
         else Entity.Scene.AddRoot(Entity);
@@ -150,6 +155,7 @@ public class Transform : Component
     internal void DetachForDestroy()
     {
         Parent?._children.Remove(this);
+        Parent?.OnChildrenChanged();
         Parent = null;
         MarkWorldDirty();
     }
@@ -164,6 +170,7 @@ public class Transform : Component
         List<Transform> list = Parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Parent.OnChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -178,6 +185,9 @@ public class Transform : Component
 
     /// <summary>A component was added to or removed from the entity; UI rectangles sort theirs again here.</summary>
     internal virtual void OnComponentsChanged() { }
+
+    /// <summary>A child came, went or moved among its siblings.</summary>
+    internal virtual void OnChildrenChanged() { }
 
     /// <summary>Lets derived transforms (UI rectangles) invalidate cached layout.</summary>
     protected virtual void OnChanged() { }

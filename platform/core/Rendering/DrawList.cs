@@ -4,32 +4,52 @@ namespace Deepvein.Platform;
 
 /// <summary>
 /// The frame's draw commands in painter's order. Grows by doubling and is reused every frame,
-/// so a steady-state frame adds commands without allocating.
+/// so a steady-state frame adds commands without allocating. The list before the last clear is
+/// kept too, so the UI can copy the commands of what did not change instead of making them again.
 /// </summary>
 public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
+    private DrawCommand[] _previous = new DrawCommand[256];
+    private int _previousCount;
 
     public int Count { get; private set; }
 
     public ReadOnlySpan<DrawCommand> Commands => _items.AsSpan(0, Count);
 
+    /// <summary>Counts the clears, so a reader of the previous commands knows which list they are.</summary>
+    internal int Generation { get; private set; }
+
     public void Clear()
     {
-        // Drop the text references so a cleared list does not keep texts alive; the rest is
-        // overwritten when the slot is used again, and clearing whole commands would cost more.
-        for (int i = 0; i < Count; i++)
+        (_items, _previous) = (_previous, _items);
+        int stale = _previousCount;
+        _previousCount = Count;
+        // Drop the text references of the list two clears old so it does not keep texts alive; the
+        // rest is overwritten when the slot is used again, and clearing whole commands would cost more.
+        for (int i = 0; i < stale; i++)
         {
             _items[i].Text = null;
             _items[i].Chars = null;
         }
         Count = 0;
+        Generation++;
+    }
+
+    /// <summary>Appends <paramref name="count"/> of the commands as they stood at the last clear, from <paramref name="start"/>.</summary>
+    internal void AddPrevious(int start, int count)
+    {
+        if (count == 0) return;
+        if (Count + count > _items.Length) Array.Resize(ref _items, Math.Max(_items.Length * 2, Count + count));
+        Array.Copy(_previous, start, _items, Count, count);
+        Count += count;
     }
 
     /// <summary>Makes room for <paramref name="count"/> commands now, so a busy frame later does not grow the list.</summary>
     public void Reserve(int count)
     {
         if (_items.Length < count) Array.Resize(ref _items, count);
+        if (_previous.Length < count) Array.Resize(ref _previous, count);
     }
 
     public ref DrawCommand Add(DrawKind kind)

@@ -25,6 +25,12 @@ public sealed class Canvas : Component
 
     internal int Registration;
 
+    /// <summary>The draw list generation this canvas was last drawn at.</summary>
+    internal int BuiltAt = -2;
+
+    /// <summary>Where this canvas's commands and hit targets began at that build.</summary>
+    internal int CommandStart, HitStart;
+
     internal void Fit(int screenWidth, int screenHeight)
     {
         ScaleFactor = ScaleFor(screenWidth, screenHeight);

@@ -7,12 +7,19 @@ namespace Deepvein.Platform;
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float Alpha { get; set; } = 1f;
-    public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
+
+    public float Alpha { get => _alpha; set { if (_alpha != value) { _alpha = value; Changed(); } } }
+    public bool Interactable { get => _interactable; set { if (_interactable != value) { _interactable = value; Changed(); } } }
+    public bool BlocksRaycasts { get => _blocksRaycasts; set { if (_blocksRaycasts != value) { _blocksRaycasts = value; Changed(); } } }
 
     /// <summary>Starts afresh here instead of combining with groups further up.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups { get => _ignoreParentGroups; set { if (_ignoreParentGroups != value) { _ignoreParentGroups = value; Changed(); } } }
+
+    private void Changed() => (Entity?.Transform as RectTransform)?.MarkChanged();
 
     /// <summary>False when an enabled group at or above <paramref name="t"/> (within its canvas) is not interactable.</summary>
     public static bool AllowsInteraction(Transform t)

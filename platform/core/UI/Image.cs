@@ -13,25 +13,37 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// </summary>
 public sealed class Image : Graphic, IFillAmount
 {
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; }
-    public FillMethod FillMethod { get; set; }
-    public float FillAmount { get; set; } = 1f;
+    private Sprite? _sprite;
+    private ImageType _type;
+    private FillMethod _fillMethod;
+    private float _fillAmount = 1f;
+    private bool _fillClockwise = true;
+    private float _cornerRadius;
+    private bool _preserveAspect;
+    private float _pixelsPerUnitMultiplier = 1f;
+    private bool _fillCenter = true;
+
+    internal override bool ReportsChanges => true;
+
+    public Sprite? Sprite { get => _sprite; set { if (_sprite != value) { _sprite = value; SetChanged(); } } }
+    public ImageType Type { get => _type; set { if (_type != value) { _type = value; SetChanged(); } } }
+    public FillMethod FillMethod { get => _fillMethod; set { if (_fillMethod != value) { _fillMethod = value; SetChanged(); } } }
+    public float FillAmount { get => _fillAmount; set { if (_fillAmount != value) { _fillAmount = value; SetChanged(); } } }
 
     /// <summary>Radial fills sweep clockwise unless this is false.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise { get => _fillClockwise; set { if (_fillClockwise != value) { _fillClockwise = value; SetChanged(); } } }
 
     /// <summary>Rounded corners for solid-colour panels, in canvas units.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => _cornerRadius; set { if (_cornerRadius != value) { _cornerRadius = value; SetChanged(); } } }
 
     /// <summary>Fits the sprite inside the rect at its own aspect, centred, instead of stretching it.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => _preserveAspect; set { if (_preserveAspect != value) { _preserveAspect = value; SetChanged(); } } }
 
     /// <summary>Scales the sprite's texels per canvas unit for sliced corners: above 1 draws them smaller.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier { get => _pixelsPerUnitMultiplier; set { if (_pixelsPerUnitMultiplier != value) { _pixelsPerUnitMultiplier = value; SetChanged(); } } }
 
     /// <summary>A sliced image without its middle is only a frame.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter { get => _fillCenter; set { if (_fillCenter != value) { _fillCenter = value; SetChanged(); } } }
 
     protected internal override void Draw(DrawList list, RectF r, float scale, float alpha)
     {

@@ -9,11 +9,33 @@ namespace Deepvein.Platform;
 /// </summary>
 public sealed class RectTransform : Transform
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin != value) { _anchorMin = value; MarkChanged(); } } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax != value) { _anchorMax = value; MarkChanged(); } } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot != value) { _pivot = value; MarkChanged(); } } }
+    public Vector2 AnchoredPosition { get => _anchoredPosition; set { if (_anchoredPosition != value) { _anchoredPosition = value; MarkChanged(); } } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; MarkChanged(); } } }
+
+    /// <summary>What the canvas walk kept of this subtree's last layout and drawing.</summary>
+    internal UINodeCache Cache;
+
+    /// <summary>
+    /// Something at or below this node changed since the canvas last walked it, so it must be laid
+    /// out and drawn again. Marking climbs until an ancestor already marked: a marked node's
+    /// ancestors are marked too, except below a node that was not walked (inactive), which
+    /// <paramref name="reentered"/> covers by climbing all the way.
+    /// </summary>
+    internal void MarkChanged(bool reentered = false)
+    {
+        if (reentered) Cache.Reentered = true;
+        for (Transform? t = this; t is RectTransform rt; t = t.Parent)
+        {
+            if (rt.Cache.Changed && !reentered) return;
+            rt.Cache.Changed = true;
+        }
+    }
 
     /// <summary>Layout result of the last frame: the rectangle in canvas units (origin bottom left).</summary>
     public RectF Rect { get; internal set; }
@@ -25,7 +47,17 @@ public sealed class RectTransform : Transform
     internal UINodeParts Parts { get; } = new();
 
     // When a component comes or goes, not when the node is first drawn, so showing a pooled node allocates nothing.
-    internal override void OnComponentsChanged() => Parts.Collect(Entity);
+    internal override void OnComponentsChanged()
+    {
+        Parts.Collect(Entity);
+        MarkChanged(reentered: true);
+    }
+
+    protected override void OnChanged() => MarkChanged();
+
+    protected override void OnParentChanged() => MarkChanged(reentered: true);
+
+    internal override void OnChildrenChanged() => MarkChanged();
 
     /// <summary>Sets size delta so the rectangle has this size whatever its anchors (stretched ones use the parent's last layout).</summary>
     public void SetSize(Vector2 size)

@@ -16,7 +16,14 @@ public sealed class SpriteRegistry
 
     public int Count => _byName.Count;
 
-    public void Register(Sprite sprite) => _byName[sprite.Name] = sprite;
+    /// <summary>Counts registrations: a text showing a sprite tag may draw differently after one.</summary>
+    internal int Version { get; private set; }
+
+    public void Register(Sprite sprite)
+    {
+        _byName[sprite.Name] = sprite;
+        Version++;
+    }
 
     public void Register(SpriteAtlas atlas)
     {

@@ -23,6 +23,13 @@ public sealed class Text : Graphic
 
     public Text() { RaycastTarget = false; }
 
+    private float _fontSize = 48;
+    private TextAlign _alignment = TextAlign.Center;
+    private bool _bold;
+    private bool _autoShrink;
+
+    internal override bool ReportsChanges => true;
+
     /// <summary>The shown text; after <see cref="SetCharacters"/> a string of those characters, made when first asked for.</summary>
     public string text
     {
@@ -36,25 +43,26 @@ public sealed class Text : Graphic
             _charsText = null;
             _parsed = false;
             _plainWidth = -1f;
+            SetChanged();
         }
     }
 
     /// <summary>In canvas units.</summary>
-    public float FontSize { get; set; } = 48;
+    public float FontSize { get => _fontSize; set { if (_fontSize != value) { _fontSize = value; SetChanged(); } } }
 
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public TextAlign Alignment { get => _alignment; set { if (_alignment != value) { _alignment = value; SetChanged(); } } }
 
-    public bool Bold { get; set; }
+    public bool Bold { get => _bold; set { if (_bold != value) { _bold = value; SetChanged(); } } }
 
     /// <summary>Whether tags are read; off, every character shows as typed.</summary>
     public bool RichText
     {
         get => _richText;
-        set { if (_richText != value) { _richText = value; _parsed = false; } }
+        set { if (_richText != value) { _richText = value; _parsed = false; SetChanged(); } }
     }
 
     /// <summary>Draws smaller, never larger, when the widest line would not fit the rect's width.</summary>
-    public bool AutoShrink { get; set; }
+    public bool AutoShrink { get => _autoShrink; set { if (_autoShrink != value) { _autoShrink = value; SetChanged(); } } }
 
     /// <summary>
     /// Shows <paramref name="length"/> characters of <paramref name="buffer"/> from <paramref name="start"/>.
@@ -74,6 +82,7 @@ public sealed class Text : Graphic
         _usesChars = true;
         _charsText = null;
         _plainWidth = -1f;
+        SetChanged();
     }
 
     /// <summary>

@@ -27,8 +27,16 @@ internal sealed class UINodeParts
     public LayoutGroup[] Layouts = NoLayouts;
     public RectMask[] Masks = NoMasks;
 
+    /// <summary>A part that may look different without telling the node (another library's graphic, a safe area that follows the window).</summary>
+    public bool AlwaysRedrawn;
+
+    /// <summary>The node is a canvas of its own.</summary>
+    public bool HasCanvas;
+
     public void Collect(Entity entity)
     {
+        AlwaysRedrawn = false;
+        HasCanvas = false;
         IReadOnlyList<Component> cs = entity.Components;
         int graphics = 0, controllers = 0, groups = 0, layouts = 0, masks = 0;
         for (int i = 1; i < cs.Count; i++)
@@ -52,11 +60,18 @@ internal sealed class UINodeParts
         {
             switch (cs[i])
             {
-                case Graphic g: Graphics[graphics++] = g; break;
-                case ILayoutSelfController c: SelfControllers[controllers++] = c; break;
+                case Graphic g:
+                    Graphics[graphics++] = g;
+                    AlwaysRedrawn |= !g.ReportsChanges;
+                    break;
+                case ILayoutSelfController c:
+                    SelfControllers[controllers++] = c;
+                    AlwaysRedrawn |= c is not ContentSizeFitter;
+                    break;
                 case CanvasGroup g: Groups[groups++] = g; break;
                 case LayoutGroup l: Layouts[layouts++] = l; break;
                 case RectMask m: Masks[masks++] = m; break;
+                case Canvas: HasCanvas = true; break;
             }
         }
     }

@@ -4,7 +4,8 @@ using System.Numerics;
 namespace Deepvein.Platform;
 
 /// <summary>
-/// Lays out and draws every canvas each frame and routes the pointer to UI handlers. Hit-testing
+/// Lays out and draws every canvas each frame (copying the last frame's commands for subtrees
+/// that did not change, see <see cref="UINodeCache"/>) and routes the pointer to UI handlers. Hit-testing
 /// uses the elements drawn in the previous frame, which is exactly what the player saw: the
 /// top-most raycast target under the pointer wins, and a pointer over UI is not handed to the world.
 /// </summary>
@@ -12,8 +13,10 @@ public sealed partial class UISystem
 {
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
-    private readonly List<Graphic> _hitList = new();
-    private readonly List<RectF> _hitRects = new();
+    private List<Graphic> _hitList = new(), _previousHitList = new();
+    private List<RectF> _hitRects = new(), _previousHitRects = new();
+    private DrawList? _lastList;
+    private int _lastGeneration, _lastSpritesVersion;
     private int _registrations;
     private RectF? _safeAreaOverride;
 
@@ -24,6 +27,12 @@ public sealed partial class UISystem
     }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Lays out and draws every node each frame instead of copying what did not change (the reference the copies are checked against).</summary>
+    internal bool FullRebuild { get; set; }
+
+    /// <summary>Nodes laid out and drawn afresh at the last build (the rest were copied whole with an ancestor or on their own).</summary>
+    internal int WalkedNodes { get; private set; }
 
     /// <summary>Sprites by name, for rich text's <c>&lt;sprite name="…"&gt;</c>.</summary>
     public SpriteRegistry Sprites { get; } = new();
@@ -72,18 +81,45 @@ public sealed partial class UISystem
 
     internal void Build(DrawList list)
     {
+        // The hit targets of the last build stay readable while this one copies from them.
+        (_hitList, _previousHitList) = (_previousHitList, _hitList);
+        (_hitRects, _previousHitRects) = (_previousHitRects, _hitRects);
         _hitList.Clear();
         _hitRects.Clear();
+        WalkedNodes = 0;
         SortCanvases();
+        // Commands are copied only from the list this system filled at the previous build.
+        bool reuse = !FullRebuild && ReferenceEquals(list, _lastList) && list.Generation == _lastGeneration + 1
+            && Sprites.Version == _lastSpritesVersion;
+        _lastList = list;
+        _lastGeneration = list.Generation;
+        _lastSpritesVersion = Sprites.Version;
+        int first = list.Count;
+        WalkCanvases(list, reuse);
+        if (VerifyCopies && reuse) Verify(list, first);
+    }
+
+    private void WalkCanvases(DrawList list, bool reuse)
+    {
         int w = _engine.Backend.ScreenWidth, h = _engine.Backend.ScreenHeight;
         for (int i = 0; i < _canvases.Count; i++)
         {
             Canvas c = _canvases[i];
+            float oldScale = c.ScaleFactor;
+            Vector2 oldSize = c.Size;
             c.Fit(w, h);
+            if (c.Transform is not RectTransform rt || !rt.Entity.ActiveInHierarchy) continue;
+            // A canvas drawn at the previous build, at the same scale, may copy what it drew then.
+            // A canvas inside another one's tree is walked from both, so neither copies it.
+            bool kept = reuse && c.BuiltAt == _lastGeneration - 1 && oldScale == c.ScaleFactor && oldSize == c.Size && rt.Parent is not RectTransform;
+            c.BuiltAt = _lastGeneration;
             var root = new RectF(0, 0, c.Size.X, c.Size.Y);
-            var map = new Affine(1, 1, 0, 0);
-            var state = new WalkState(1f, true, default, false);
-            if (c.Transform is RectTransform rt && rt.Entity.ActiveInHierarchy) Walk(list, c, rt, root, map, state, isRoot: true);
+            var map = new UIAffine(1, 1, 0, 0);
+            var state = new UIWalkState(1f, true, default, false);
+            int commands = list.Count, hits = _hitList.Count;
+            Walk(list, c, rt, root, map, state, isRoot: true, kept, c.CommandStart, c.HitStart);
+            c.CommandStart = commands;
+            c.HitStart = hits;
         }
     }
 
@@ -102,9 +138,33 @@ public sealed partial class UISystem
     private static int Compare(Canvas a, Canvas b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Registration.CompareTo(b.Registration);
 
-    private void Walk(DrawList list, Canvas canvas, RectTransform rt, RectF parentRect, Affine map, WalkState state, bool isRoot)
+    /// <summary>
+    /// Lays out and draws one node and its subtree; or, when nothing in it changed, it is laid out
+    /// in the same place and its last commands are at hand (<paramref name="kept"/>, from
+    /// <paramref name="prevCommands"/> and <paramref name="prevHits"/>), copies those.
+    /// </summary>
+    private void Walk(DrawList list, Canvas canvas, RectTransform rt, RectF parentRect, UIAffine map, UIWalkState state, bool isRoot,
+        bool kept, int prevCommands, int prevHits)
     {
+        ref UINodeCache cache = ref rt.Cache;
         UINodeParts parts = rt.Parts;
+        kept &= !cache.Reentered && (isRoot || !parts.HasCanvas);
+        if (kept && !cache.Changed && cache.ParentRect == parentRect && cache.Map == map && cache.State == state)
+        {
+            list.AddPrevious(prevCommands, cache.CommandCount);
+            for (int i = 0; i < cache.HitCount; i++)
+            {
+                _hitList.Add(_previousHitList[prevHits + i]);
+                _hitRects.Add(_previousHitRects[prevHits + i]);
+            }
+            return;
+        }
+        WalkedNodes++;
+        int commandStart = list.Count, hitStart = _hitList.Count;
+        cache.ParentRect = parentRect;
+        cache.Map = map;
+        cache.State = state;
+
         if (!isRoot)
         {
             ILayoutSelfController[] controllers = parts.SelfControllers;
@@ -122,7 +182,7 @@ public sealed partial class UISystem
         if (!isRoot && (s.X != 1 || s.Y != 1))
         {
             float px = r.X + r.Width * rt.Pivot.X, py = r.Y + r.Height * rt.Pivot.Y;
-            map = map.Then(new Affine(s.X, s.Y, px - s.X * px, py - s.Y * py));
+            map = map.Then(new UIAffine(s.X, s.Y, px - s.X * px, py - s.Y * py));
         }
         RectF canvasRect = map.Apply(r);
         float k = canvas.ScaleFactor;
@@ -135,6 +195,10 @@ public sealed partial class UISystem
             state.BlocksRaycasts = group.BlocksRaycasts && (state.BlocksRaycasts || group.IgnoreParentGroups);
         }
         layout?.Arrange(rt, r);
+        // Cleared after the node's own controllers and layout moved it and its children, so what
+        // they changed is drawn now rather than marking this subtree again for the next frame.
+        cache.Changed = false;
+        cache.Reentered = false;
 
         if (graphics.Length > 0)
         {
@@ -154,7 +218,7 @@ public sealed partial class UISystem
             }
         }
 
-        WalkState outer = state;
+        UIWalkState outer = state;
         if (mask)
         {
             state.Clip = state.Clipped ? screen.Intersect(state.Clip) : screen;
@@ -164,26 +228,19 @@ public sealed partial class UISystem
         bool clipCommand = mask && !state.Clip.IsEmpty;
         if (clipCommand) list.Clip(state.Clip);
         for (int i = 0; i < rt.ChildCount; i++)
-            if (rt.GetChild(i) is RectTransform child && child.Entity.ActiveInHierarchy) Walk(list, canvas, child, r, map, state, isRoot: false);
-        if (clipCommand) list.Clip(outer.Clipped ? outer.Clip : default);
-    }
-
-    /// <summary>What a subtree inherits: group alpha, whether it can be hit, and the clip in window pixels.</summary>
-    private record struct WalkState(float Alpha, bool BlocksRaycasts, RectF Clip, bool Clipped);
-
-    /// <summary>p → (sx·p + o), applied after the parent's map.</summary>
-    private readonly record struct Affine(float SX, float SY, float OX, float OY)
-    {
-        public float ScaleY => SY;
-
-        /// <summary>First <paramref name="inner"/>, then this.</summary>
-        public Affine Then(Affine inner) => new(SX * inner.SX, SY * inner.SY, SX * inner.OX + OX, SY * inner.OY + OY);
-
-        public RectF Apply(RectF r)
         {
-            float x0 = SX * r.X + OX, x1 = SX * r.XMax + OX;
-            float y0 = SY * r.Y + OY, y1 = SY * r.YMax + OY;
-            return new RectF(System.MathF.Min(x0, x1), System.MathF.Min(y0, y1), System.MathF.Abs(x1 - x0), System.MathF.Abs(y1 - y0));
+            if (rt.GetChild(i) is not RectTransform child || !child.Entity.ActiveInHierarchy) continue;
+            int childCommands = list.Count, childHits = _hitList.Count;
+            Walk(list, canvas, child, r, map, state, isRoot: false,
+                kept, prevCommands + child.Cache.CommandOffset, prevHits + child.Cache.HitOffset);
+            child.Cache.CommandOffset = childCommands - commandStart;
+            child.Cache.HitOffset = childHits - hitStart;
         }
+        if (clipCommand) list.Clip(outer.Clipped ? outer.Clip : default);
+
+        cache.CommandCount = list.Count - commandStart;
+        cache.HitCount = _hitList.Count - hitStart;
+        // Parts whose changes this walk cannot see are drawn again every frame.
+        if (parts.AlwaysRedrawn) rt.MarkChanged();
     }
 }

@@ -8,8 +8,13 @@ public enum FitMode { Unconstrained, PreferredSize }
 /// </summary>
 public sealed class ContentSizeFitter : Behaviour, ILayoutSelfController
 {
-    public FitMode HorizontalFit { get; set; }
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit = FitMode.PreferredSize;
+
+    public FitMode HorizontalFit { get => _horizontalFit; set { if (_horizontalFit != value) { _horizontalFit = value; Changed(); } } }
+    public FitMode VerticalFit { get => _verticalFit; set { if (_verticalFit != value) { _verticalFit = value; Changed(); } } }
+
+    private void Changed() => (Entity?.Transform as RectTransform)?.MarkChanged();
 
     void ILayoutSelfController.BeforeLayout(Canvas canvas, RectTransform rt, RectF parent)
     {

@@ -14,12 +14,18 @@ public enum GridConstraint { Flexible, FixedColumnCount }
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridCorner StartCorner { get; set; }
-    public GridConstraint Constraint { get; set; }
+    private Vector2 _cellSize = new(100, 100);
+    private Vector2 _spacing;
+    private GridCorner _startCorner;
+    private GridConstraint _constraint;
+    private int _constraintCount = 2;
+
+    public Vector2 CellSize { get => _cellSize; set { if (_cellSize != value) { _cellSize = value; Changed(); } } }
+    public Vector2 Spacing { get => _spacing; set { if (_spacing != value) { _spacing = value; Changed(); } } }
+    public GridCorner StartCorner { get => _startCorner; set { if (_startCorner != value) { _startCorner = value; Changed(); } } }
+    public GridConstraint Constraint { get => _constraint; set { if (_constraint != value) { _constraint = value; Changed(); } } }
     /// <summary>Columns for <see cref="GridConstraint.FixedColumnCount"/>.</summary>
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get => _constraintCount; set { if (_constraintCount != value) { _constraintCount = value; Changed(); } } }
 
     /// <summary>Columns the grid would use at a given width.</summary>
     public int Columns(float width, int childCount)

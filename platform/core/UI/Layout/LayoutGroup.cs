@@ -11,10 +11,16 @@ public enum ChildAlignment { UpperLeft, UpperCenter, UpperRight, MiddleLeft, Mid
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    /// <summary>In canvas units.</summary>
-    public Insets Padding { get; set; }
+    private Insets _padding;
+    private ChildAlignment _childAlignment;
 
-    public ChildAlignment ChildAlignment { get; set; }
+    /// <summary>In canvas units.</summary>
+    public Insets Padding { get => _padding; set { if (_padding != value) { _padding = value; Changed(); } } }
+
+    public ChildAlignment ChildAlignment { get => _childAlignment; set { if (_childAlignment != value) { _childAlignment = value; Changed(); } } }
+
+    /// <summary>Tells the canvas the group must lay its children out again.</summary>
+    private protected void Changed() => (Entity?.Transform as RectTransform)?.MarkChanged();
 
     /// <summary>The size, in canvas units, that fits every active child when the group is <paramref name="width"/> wide.</summary>
     public abstract Vector2 PreferredSize(float width);
