@@ -30,7 +30,7 @@ public static class CsvFiles
         b.Append("variant,seed,minute,level,money,money_earned,money_spent,sales");
         for (int k = 0; k < ItemTypes.Count; k++) b.Append(",held_").Append(((ItemType)k).ToString());
         for (int k = 0; k < ItemTypes.Count; k++) b.Append(",yield_").Append(((ItemType)k).ToString());
-        b.Append(",yields_bought,powerups_owned,vehicles\n");
+        b.Append(",yields_bought,powerups_owned,vehicles,vehicles_ground,gems_ground\n");
         foreach (SessionResult s in sessions)
             foreach (MinuteSample m in s.Minutes)
             {
@@ -38,7 +38,8 @@ public static class CsvFiles
                  .Append(',').Append(I(m.Earned)).Append(',').Append(I(m.Spent)).Append(',').Append(I(m.Sales));
                 foreach (int h in m.Held) b.Append(',').Append(I(h));
                 foreach (int y in m.Yields) b.Append(',').Append(I(y));
-                b.Append(',').Append(I(m.YieldsBought)).Append(',').Append(I(m.PowerUps)).Append(',').Append(I(m.Vehicles)).Append('\n');
+                b.Append(',').Append(I(m.YieldsBought)).Append(',').Append(I(m.PowerUps)).Append(',').Append(I(m.Vehicles))
+                 .Append(',').Append(I(m.VehiclesGround)).Append(',').Append(I(m.GemsGround)).Append('\n');
             }
         return b.ToString();
     }

@@ -59,7 +59,8 @@ internal sealed class GameProbe
         foreach (PowerUpDataSO p in _powerUps) if (p.UpgradeStatus == PowerUpStatus.UNLOCKED) owned++;
         EconomyManager economy = game.EconomyManager;
         return new MinuteSample(minute, game.LevelManager.CurrentLevel, economy.CurrentMoney, economy.MoneyEarned, economy.MoneySpent,
-            Sales(), held, yields, bought, owned, VehicleContainer.Instance?.GetActiveVehicleCount() ?? 0);
+            Sales(), held, yields, bought, owned, VehicleContainer.Instance?.GetActiveVehicleCount() ?? 0,
+            Grinder.Instance?.VehiclesGround ?? 0, Grinder.Instance?.GemsPaid ?? 0);
     }
 
     private static int Sales() => CustomerContainer.Instance?.totalNumberOfCustomerSells ?? 0;

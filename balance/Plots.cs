@@ -16,6 +16,7 @@ public static class Plots
     public const string MoneyFile = "money_over_time.png";
     public const string MinutesPerLevelFile = "minutes_per_level.png";
     public const string SalesPerLevelFile = "sales_per_level.png";
+    public const string GroundFile = "vehicles_ground.png";
 
     private const int Width = 1000, Height = 600;
     private const string FontName = "DejaVu Sans";
@@ -35,7 +36,7 @@ public static class Plots
 
     public static void WriteAll(string directory, Summary summary, string fontFile) => WriteAll(directory, new[] { summary }, fontFile);
 
-    /// <summary>The four plots over one summary per variant.</summary>
+    /// <summary>The five plots over one summary per variant.</summary>
     public static void WriteAll(string directory, IReadOnlyList<Summary> summaries, string fontFile)
     {
         UseFont(fontFile);
@@ -46,12 +47,15 @@ public static class Plots
             MoneyOverTime(summary).SavePng(Path.Combine(directory, MoneyFile), Width, Height);
             MinutesPerLevel(summary).SavePng(Path.Combine(directory, MinutesPerLevelFile), Width, Height);
             SalesPerLevel(summary).SavePng(Path.Combine(directory, SalesPerLevelFile), Width, Height);
+            VehiclesGround(summary).SavePng(Path.Combine(directory, GroundFile), Width, Height);
             return;
         }
         VariantPlots.LevelOverTime(summaries).SavePng(Path.Combine(directory, LevelFile), Width, Height);
         VariantPlots.MoneyOverTime(summaries).SavePng(Path.Combine(directory, MoneyFile), Width, Height);
         VariantPlots.MinutesPerLevel(summaries).SavePng(Path.Combine(directory, MinutesPerLevelFile), Width, Height);
         VariantPlots.SalesPerLevel(summaries).SavePng(Path.Combine(directory, SalesPerLevelFile), Width, Height);
+        // The grinder's plot is the reference's alone when variants are compared.
+        VehiclesGround(summaries[0]).SavePng(Path.Combine(directory, GroundFile), Width, Height);
     }
 
     internal static ScottPlot.Color ColourOf(int variant) => VariantColours[variant % VariantColours.Length];
@@ -94,11 +98,7 @@ public static class Plots
         var (minute, p10, median, p90) = s.PerMinute(m => m.Money);
         MedianWithBand(plot, minute, p10, median, p90, "median money held");
         var earned = s.PerMinute(m => m.Earned);
-        Scatter e = plot.Add.Scatter(earned.Minute, earned.Median, Second);
-        e.MarkerSize = 0;
-        e.LineWidth = 2;
-        e.LinePattern = LinePattern.Dashed;
-        e.LegendText = "median money earned so far";
+        DashedLine(plot, earned.Minute, earned.Median, "median money earned so far");
         plot.Axes.SetLimitsX(0, Math.Max(1, s.Minutes));
         plot.Axes.SetLimitsY(0, Math.Max(10, Math.Max(Max(p90), Max(earned.Median)) * 1.05));
         plot.ShowLegend(Alignment.UpperLeft);
@@ -181,6 +181,32 @@ public static class Plots
         LevelTicks(plot, s);
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
+    }
+
+    private static Plot VehiclesGround(Summary s)
+    {
+        Plot plot = NewPlot("Vehicles ground over time", "game time (minutes)", "vehicles ground so far", s.Sessions.Count);
+        var (minute, p10, median, p90) = s.PerMinute(m => m.VehiclesGround);
+        MedianWithBand(plot, minute, p10, median, p90, "median vehicles ground");
+        var gems = s.PerMinute(m => m.GemsGround);
+        DashedLine(plot, gems.Minute, gems.Median, "median gems the grinder paid (right axis)").Axes.YAxis = plot.Axes.Right;
+        plot.Axes.Right.Label.Text = "gems from grinding";
+        plot.Axes.SetLimitsY(0, Math.Max(10, Max(gems.Median) * 1.1), plot.Axes.Right);
+        plot.Axes.SetLimitsX(0, Math.Max(1, s.Minutes));
+        plot.Axes.SetLimitsY(0, Math.Max(5, Max(p90) * 1.1));
+        plot.ShowLegend(Alignment.UpperLeft);
+        return plot;
+    }
+
+    /// <summary>A second figure beside the median: a thin dashed line in the second colour.</summary>
+    private static Scatter DashedLine(Plot plot, double[] x, double[] y, string label)
+    {
+        Scatter line = plot.Add.Scatter(x, y, Second);
+        line.MarkerSize = 0;
+        line.LineWidth = 2;
+        line.LinePattern = LinePattern.Dashed;
+        line.LegendText = label;
+        return line;
     }
 
     /// <summary>About 300 points over the run, so level steps show without a huge file.</summary>

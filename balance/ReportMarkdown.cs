@@ -10,6 +10,24 @@ public static class ReportMarkdown
 {
     public const string FileName = "report.md";
 
+    /// <summary>One line on the collector: vehicles ground by the end of each session, and the gems that paid.</summary>
+    private static void Ground(StringBuilder b, IReadOnlyList<SessionResult> sessions)
+    {
+        int fewest = int.MaxValue, most = 0, without = 0;
+        long gems = 0;
+        foreach (SessionResult s in sessions)
+        {
+            if (s.Minutes.Count == 0) continue;
+            MinuteSample last = s.Minutes[^1];
+            fewest = Math.Min(fewest, last.VehiclesGround);
+            most = Math.Max(most, last.VehiclesGround);
+            gems += last.GemsGround;
+            if (last.VehiclesGround == 0) without++;
+        }
+        if (most == 0 && fewest == int.MaxValue) return;
+        b.Append(F($"Vehicles ground by the end of a session: {fewest} to {most}, {gems} gems paid by grinding in all; sessions that ground none: {without}.\n\n"));
+    }
+
     public static string Build(ReportSettings settings, Summary summary, ReportInputs inputs) =>
         Build(settings, new[] { summary }, inputs);
 
@@ -40,6 +58,7 @@ public static class ReportMarkdown
             Row(b, "first sale", first.FirstSaleMinutes, seeds);
             foreach (int level in Summary.HeadlineLevels) Row(b, F($"level {level} reached"), first.ReachTimes[level], first.CouldReach(level));
             b.Append('\n');
+            Ground(b, first.Sessions);
         }
         if (settings.KeepRecordings)
             b.Append(F($"Each session's recording is in {ReportSettings.RecordingsFolder}/VARIANT-seed-S.dvrec: `--replay` one (without `--headless`) to watch it in the window.\n\n"));
@@ -67,6 +86,7 @@ public static class ReportMarkdown
         b.Append("![Money over time](").Append(Plots.MoneyFile).Append(")\n\n");
         b.Append("![Minutes spent in each level](").Append(Plots.MinutesPerLevelFile).Append(")\n\n");
         b.Append("![Sales per level against the level goal](").Append(Plots.SalesPerLevelFile).Append(")\n\n");
+        b.Append(compare ? "![Vehicles ground over time, the reference](" : "![Vehicles ground over time](").Append(Plots.GroundFile).Append(")\n\n");
         b.Append("The box plot shows the middle half of the sessions as the box, the median as its line and the fastest and slowest session as the whiskers.\n\n");
 
         var all = new List<SessionResult>();

@@ -3,10 +3,10 @@ using System.Text.Json.Serialization;
 
 namespace Deepvein.Balance;
 
-/// <summary>The game as it stood at the end of one game minute of a session.</summary>
+/// <summary>The game as it stood at the end of one game minute of a session; the grinder's counts are since the session began.</summary>
 public sealed record MinuteSample(
     int Minute, int Level, int Money, long Earned, long Spent, int Sales,
-    int[] Held, int[] Yields, int YieldsBought, int PowerUps, int Vehicles);
+    int[] Held, int[] Yields, int YieldsBought, int PowerUps, int Vehicles, int VehiclesGround = 0, long GemsGround = 0);
 
 /// <summary>One level as a session played it: when it was reached, what it asked for, what was sold while at it.</summary>
 public sealed class LevelVisit

@@ -6,12 +6,14 @@ using System.Numerics;
 /// panels and buttons are drawn) and answers with taps and swipes written into the input state,
 /// never into game state. It claims level-ups, sells to covered customers, swipes rocks, taps the
 /// dig button and, every so often, shops: it buys what <see cref="PurchasePlanner"/> rates best per
-/// coin while it can afford it, scrolling the list to reach the row, and saves up otherwise. Its
+/// coin while it can afford it, scrolling the list to reach the row, and saves up otherwise; now and
+/// then it switches to the yard and drives the collector with the joystick to pull vehicles and
+/// grind them (AutoplayBot.Driving.cs). Its
 /// <see cref="Pace"/> sets how quickly it acts. Used for soak runs, benchmarks and the balance report.
 /// </summary>
-public sealed class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : Behaviour
 {
-    private enum Mode { Idle, Tap, Drag }
+    private enum Mode { Idle, Tap, Drag, Drive }
 
     /// <summary>Scrolls toward one row before the bot gives up on it for this visit.</summary>
     private const int MaxScrollsPerRow = 8;
@@ -65,6 +67,9 @@ public sealed class AutoplayBot : Behaviour
                 input.SetPointer(p, frame <= frames + hold);
                 if (frame > frames + hold + 1) EndAction();
                 return;
+            case Mode.Drive:
+                DriveStep(input);
+                return;
         }
         if (Time.unscaledTimeAsDouble < resumeAt) return;
         Decide();
@@ -87,6 +92,7 @@ public sealed class AutoplayBot : Behaviour
         if (hud.PowerUpPopup.ActiveSelf) { TapOn(hud.powerUpCloseBtn); return; }
         if (FollowLesson()) return;
         if (GameTutorialTargets.SellStep.SellablePanel() is Button panel) { TapOn(panel); return; }
+        if (CollectorTrip()) return;
         if (Time.unscaledTimeAsDouble >= nextShop)
         {
             nextShop = Time.unscaledTimeAsDouble + Pace.ShopEverySeconds;
@@ -168,7 +174,7 @@ public sealed class AutoplayBot : Behaviour
             yieldOffers.Add(new PurchasePlanner.YieldOffer(row.itemDataSO.Price, row.itemDataSO.DropAmount, level >= row.itemDataSO.Level));
         powerUpOffers.Clear();
         foreach (PowerUpUI row in powerUpRows)
-            powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(row.powerUpDataSO.Price, Buyable(row, level)));
+            powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(row.powerUpDataSO.Price, Buyable(row, level), GainOf(row.powerUpDataSO)));
         return PurchasePlanner.Best(yieldOffers, powerUpOffers, System.Math.Min(level, ItemTypes.Count));
     }
 

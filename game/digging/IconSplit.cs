@@ -8,12 +8,15 @@ public readonly record struct IconSplit(int Count, int Share, int LastShare)
     /// <summary>Most icons one break flies.</summary>
     public const int MAX_ICONS = 10;
 
-    public static IconSplit Of(int yield)
+    public static IconSplit Of(int yield) => Of(yield, MAX_ICONS);
+
+    /// <summary>The split with at most <paramref name="maxIcons"/> icons.</summary>
+    public static IconSplit Of(int yield, int maxIcons)
     {
-        if (yield <= 0) return default;
-        if (yield <= MAX_ICONS) return new IconSplit(yield, 1, 1);
-        int share = yield / MAX_ICONS;
-        return new IconSplit(MAX_ICONS, share, yield - share * (MAX_ICONS - 1));
+        if (yield <= 0 || maxIcons <= 0) return default;
+        if (yield <= maxIcons) return new IconSplit(yield, 1, 1);
+        int share = yield / maxIcons;
+        return new IconSplit(maxIcons, share, yield - share * (maxIcons - 1));
     }
 
     /// <summary>What icon <paramref name="index"/> (0-based) carries.</summary>

@@ -1,11 +1,12 @@
 using System.Numerics;
+using System.Text.Json;
 
 /// <summary>
 /// A vehicle on the playground: a physics body set up from its data. A collector's magnet can
 /// pull it (a force towards the puller every physics step) and then lock it on with a fixed joint.
-/// Saved games list the active ones by reference.
+/// Saved games list the active ones by reference, each with its type and pose.
 /// </summary>
-public sealed class Vehicle : Behaviour
+public sealed class Vehicle : Behaviour, IRecordFields
 {
     private const float PULL_MASS = 10f;
     private const float MIN_PULL_DISTANCE = 1e-5f;
@@ -26,7 +27,8 @@ public sealed class Vehicle : Behaviour
     public bool BeginPulling { get => m_interaction; set => m_interaction = value; }
     public bool IsLocked { get => isLocked; set => isLocked = value; }
     public Transform? Interactor => m_interactor;
-    public FixedJoint? Joint => joint;
+    /// <summary>The weld while locked; null when not locked.</summary>
+    public FixedJoint? Joint => joint != null && joint.Enabled ? joint : null;
 
     protected override void Awake()
     {
@@ -62,15 +64,38 @@ public sealed class Vehicle : Behaviour
         m_interaction = true;
     }
 
-    /// <summary>The vehicle has arrived: it is welded to the puller's body and weighs its own weight again.</summary>
+    /// <summary>
+    /// The vehicle has arrived: it is welded to the puller's body and weighs its own weight again.
+    /// The weld is made on the vehicle's first lock and kept, switched off, between locks, so a
+    /// pooled vehicle locks again without making a component.
+    /// </summary>
     public void OnInteractEnd(Transform interactor)
     {
         isLocked = true;
         m_interaction = false;
-        joint = Entity.AddComponent<FixedJoint>();
+        joint ??= Entity.GetComponent<FixedJoint>() ?? Entity.AddComponent<FixedJoint>();
         rb.useGravity = true;
         rb.mass = data.Mass.Value;
         joint.connectedBody = interactor.GetComponentInParent<Rigidbody>();
+        joint.Enabled = true;
+    }
+
+    /// <summary>The saved entry's own fields: its type, position and rotation, so a restart can put it back.</summary>
+    public void WriteRecordFields(Utf8JsonWriter writer)
+    {
+        int type = VehicleContainer.Instance?.GetIndexOfVehicle(data) ?? -1;
+        writer.WriteNumber("type", type);
+        WriteVector(writer, "position", Transform.Position);
+        WriteVector(writer, "rotation", MathUtil.ToEuler(Transform.Rotation));
+    }
+
+    private static void WriteVector(Utf8JsonWriter writer, string name, Vector3 v)
+    {
+        writer.WriteStartObject(name);
+        writer.WriteNumber("x", float.IsFinite(v.X) ? v.X : 0f);
+        writer.WriteNumber("y", float.IsFinite(v.Y) ? v.Y : 0f);
+        writer.WriteNumber("z", float.IsFinite(v.Z) ? v.Z : 0f);
+        writer.WriteEndObject();
     }
 
     public void ActivateVehicle() => m_interaction = true;
@@ -84,7 +109,8 @@ public sealed class Vehicle : Behaviour
         rb.useGravity = true;
         m_interactor = null;
         isLocked = false;
-        if (joint != null) Entity.Destroy(joint);
-        joint = null;
+        if (joint == null) return;
+        joint.Enabled = false;
+        joint.connectedBody = null;
     }
 }

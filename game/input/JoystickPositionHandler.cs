@@ -44,7 +44,7 @@ public sealed class JoystickPositionHandler : Behaviour
         if (!controllable) return;
 
         Vector2 p = Input.mousePosition;
-        if (Input.GetMouseButtonDown(0) && screenHeight - p.Y < PLACEMENT_HEIGHT * screenHeight)
+        if (Input.GetMouseButtonDown(0) && screenHeight - p.Y < PLACEMENT_HEIGHT * screenHeight && !OnHud(p))
         {
             Show(true);
             ScreenPlacement.MoveTo(Entity.RectTransform, p);
@@ -53,6 +53,12 @@ public sealed class JoystickPositionHandler : Behaviour
         }
         if (Input.GetMouseButtonUp(0)) Show(false);
     }
+
+    /// <summary>A press on a HUD control (a button, a panel) belongs to that control, not to the stick.</summary>
+    private static bool OnHud(Vector2 p) => Engine.Current!.UI.Raycast(p) != null;
+
+    /// <summary>Hides both pictures, as a release does.</summary>
+    public void Hide() => Show(false);
 
     private void Show(bool shown)
     {

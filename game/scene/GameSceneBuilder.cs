@@ -69,17 +69,21 @@ public static class GameSceneBuilder
         ui.buttonSprites.Add(GameSprites.ButtonGrey);
         ui.buttonSprites.Add(GameSprites.ButtonGreen);
         DigHudBuilder.Parts? dig = null;
+        Transform? hudCanvas = null;
+        Button? viewButton = null;
         UIContainer container = HudBuilder.Build(hud.Transform, ui, Assets.Load<VehicleList>("vehicles/vehicles"), items,
             Assets.Load<PowerUpList>("upgrades/powerups"),
             behindPopups: canvas =>
             {
                 dig = DigHudBuilder.Build(canvas, tuning, new FloatValueSO(), tuning.iconPoolSize);
                 CustomerHudBuilder.Build(canvas, customers);
+                hudCanvas = canvas;
+                viewButton = CollectorBuilder.ViewButton(canvas);
             });
 
         Camera fieldCamera = FieldCameraBuilder.Build(engine);
         DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon, new DigField(() => levels.CurrentLevel, inventory, dig.Icons));
-        InputBuilder.Swipe(container.Transform);
+        SwipeController swipe = InputBuilder.Swipe(container.Transform);
         PauseMenu pause = PauseMenuBuilder.Build(template.audioModule);
         ShadeWhenPressed(container.Entity);
         ShadeWhenPressed(pause.Entity);
@@ -89,7 +93,8 @@ public static class GameSceneBuilder
         feedback.audio = template.audioModule;
         feedback.levels = levels;
 
-        // Vehicles on their playground behind the field; the camera shakes through its own noise.
+        // Vehicles on their playground behind the field, the collector that grinds them, and the
+        // view switch between pit and yard; the camera shakes through its own noise.
         PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
         CameraNoise noise = fieldCamera.Entity.AddComponent<CameraNoise>();
         FieldFraming framing = fieldCamera.Entity.AddComponent<FieldFraming>();
@@ -100,6 +105,7 @@ public static class GameSceneBuilder
         framing.halfSide = DigSiteBuilder.SIDE * DigSiteBuilder.Pitch * 0.5f;
         framing.top = DigSiteBuilder.TILE_HEIGHT * 0.5f;
         framing.bottom = -tuning.grids * DigSiteBuilder.TILE_HEIGHT;
+        CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!);
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();

@@ -69,4 +69,29 @@ public class PurchasePlannerTests
         Assert.True(Best(offers, powers, kindsInPlay: 2).IsNone);
         Assert.True(Best(offers, powers, kindsInPlay: 0).IsNone);
     }
+
+    [Theory]
+    // type, amount, capacity, ceiling, grinding's share of the gems → gain in the game's pace
+    [InlineData(UpgradeType.CAPACITY, 2f, 3, 8, 0.5, 1.0 / 3)]
+    [InlineData(UpgradeType.CAPACITY, 2f, 8, 8, 0.5, 0.0)]       // at the ceiling more capacity holds no more
+    [InlineData(UpgradeType.CAPACITY, 2f, 7, 8, 1.0, 1.0 / 7)]   // only one more fits under the ceiling
+    [InlineData(UpgradeType.COLLECTOR_SPEED, 2f, 3, 8, 0.5, 0.4 * DriveShare * 0.5)]
+    [InlineData(UpgradeType.MAGNETIC_AREA, 1f, 3, 8, 0.25, 0.4 * ReachShare * 0.25)]
+    [InlineData(UpgradeType.MAGNET_SIZE, 0.5f, 3, 8, 1.0, 0.5 * PullShare)]
+    [InlineData(UpgradeType.CAPACITY, 2f, 3, 8, 0.0, 0.0)]       // nothing ground yet: no gain seen
+    public void A_power_up_is_worth_its_real_change_to_grinding_times_grindings_share(UpgradeType type, float amount, int capacity, int ceiling, double share, double expected)
+    {
+        var now = new CollectorStats(movementSpeed: 5f, capacity: capacity, magneticArea: 2.5f, magnetSize: 1f);
+        Assert.Equal(expected, PowerUpGain(type, now, ceiling, amount, share), 6);
+    }
+
+    [Fact]
+    public void The_power_up_that_speeds_grinding_most_per_coin_is_chosen_and_one_with_no_gain_never()
+    {
+        var offers = new List<YieldOffer> { new(1_000_000, 1, Open: true) };
+        var powers = new List<PowerUpOffer> { new(900, true, Gain: 0.05), new(2500, true, Gain: 0.30), new(250, true, Gain: 0) };
+        Assert.Equal(1, Best(offers, powers, kindsInPlay: 1).PowerUp);
+        powers[1] = new(2500, true, Gain: 0.1);
+        Assert.Equal(0, Best(offers, powers, kindsInPlay: 1).PowerUp);
+    }
 }

@@ -110,7 +110,22 @@ public sealed class UIContainer : Behaviour
     public void SetVehicleSpawnTextAndSlider(int vehicleCount, int maxSpawnLimit)
     {
         if (_vehicleFontSize == 0) _vehicleFontSize = carSpawnTmp.FontSize;
-        BadgeText.Show(carSpawnTmp, BadgeText.Number(vehicleCount) + "/" + BadgeText.Number(maxSpawnLimit), _vehicleFontSize, VehicleFits);
+        BadgeText.Show(carSpawnTmp, VehicleText(vehicleCount, maxSpawnLimit), _vehicleFontSize, VehicleFits);
+    }
+
+    // The count's texts for the current capacity, each made once: the grinder and the spawner change the count all through play.
+    private string[] _vehicleTexts = System.Array.Empty<string>();
+    private int _vehicleTextsCapacity = -1;
+
+    private string VehicleText(int count, int capacity)
+    {
+        if (capacity != _vehicleTextsCapacity)
+        {
+            _vehicleTexts = new string[System.Math.Clamp(capacity + 1, 1, 257)];
+            _vehicleTextsCapacity = capacity;
+        }
+        if ((uint)count >= (uint)_vehicleTexts.Length) return BadgeText.Number(count) + "/" + BadgeText.Number(capacity);
+        return _vehicleTexts[count] ??= BadgeText.Number(count) + "/" + BadgeText.Number(capacity);
     }
 
     /// <summary>Restarts the spawn bar from 0 and fills it linearly over <paramref name="duration"/> seconds.</summary>

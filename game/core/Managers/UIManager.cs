@@ -62,6 +62,7 @@ namespace Managers
 
         public void LoadData(GameData gameData) => currentMoney = gameData.CurrentMoney;
 
-        public void SaveData(GameData gameData) => gameData.PowerUpStatus.Clear();
+        /// <summary>Writes nothing: the power-ups' states are kept by their own ledger (<see cref="CollectorUpgrades"/>), which this must not empty.</summary>
+        public void SaveData(GameData gameData) { }
     }
 }

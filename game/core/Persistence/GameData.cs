@@ -30,6 +30,9 @@ public sealed class GameData
     /// <summary>Made from the designer's defaults rather than read from a file (not a key of the save).</summary>
     internal bool IsNewGame { get; }
 
+    /// <summary>The vehicles a loaded file lists in <see cref="ActiveVehicles"/>, as read back (not a key of the file).</summary>
+    internal List<SavedVehicle> SavedVehicles = new();
+
     /// <summary>An empty record, which the file reader fills with what it finds.</summary>
     public GameData() { }
 

@@ -94,7 +94,7 @@ public static class GameDataReader
                 {
                     case Key.CurrentLevel: data.CurrentLevel = reader.Int(name, v, data.CurrentLevel, 0); break;
                     case Key.CurrentMoney: data.CurrentMoney = reader.Int(name, v, data.CurrentMoney, 0); break;
-                    case Key.ActiveVehicles: break; // written for the record, never read back
+                    case Key.ActiveVehicles: data.SavedVehicles = reader.VehicleList(name, v); break;
                     case Key.ItemInventory: data.ItemInventory = reader.IntList(name, v, data.ItemInventory, badInventory); break;
                     case Key.ItemDropAmount: data.ItemDropAmount = reader.IntList(name, v, data.ItemDropAmount, badGemDrops); break;
                     case Key.PowerUpStatus: data.PowerUpStatus = reader.StatusList(name, v, data.PowerUpStatus); break;
@@ -328,6 +328,44 @@ public static class GameDataReader
             }
             entries.Flush();
             return list;
+        }
+
+        /// <summary>
+        /// The vehicles to bring back. An entry without a type (a save from before types were written)
+        /// or with a pose that is not finite is left out; only the first gives no warning.
+        /// </summary>
+        public List<SavedVehicle> VehicleList(string key, JsonElement v)
+        {
+            var list = new List<SavedVehicle>();
+            if (v.ValueKind != JsonValueKind.Array) return list;
+            int i = 0;
+            foreach (JsonElement e in v.EnumerateArray())
+            {
+                int index = i++;
+                if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out JsonElement t)) continue;
+                int id = e.TryGetProperty("instanceID", out JsonElement idv) && idv.TryGetInt32(out int n) ? n : 0;
+                if (!t.TryGetInt32(out int type) || type < 0
+                    || !TryPose(e, "position", out Vector3 position) || !TryPose(e, "rotation", out Vector3 rotation))
+                {
+                    Warn(key, $"entry {index} is not a vehicle this game can place; it is left out");
+                    continue;
+                }
+                list.Add(new SavedVehicle(id, type, position, rotation));
+            }
+            return list;
+        }
+
+        private static bool TryPose(JsonElement e, string name, out Vector3 v)
+        {
+            v = default;
+            if (!e.TryGetProperty(name, out JsonElement o) || o.ValueKind != JsonValueKind.Object) return false;
+            return Axis(o, "x", out v.X) && Axis(o, "y", out v.Y) && Axis(o, "z", out v.Z);
+        }
+
+        private static bool Axis(JsonElement o, string name, out float f)
+        {
+            f = 0;
+            return o.TryGetProperty(name, out JsonElement a) && TryFinite(a, out f);
         }
 
         public List<PowerUpStatus> StatusList(string key, JsonElement v, List<PowerUpStatus> fallback)

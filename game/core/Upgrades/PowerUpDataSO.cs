@@ -23,6 +23,9 @@ public sealed class PowerUpDataSO : DataAsset
     public int Price => price;
     public int AvailableLevel => availableLevel;
 
+    /// <summary>How much the collector value its type names grows when it is bought.</summary>
+    [JsonInclude] public float amount;
+
     /// <summary>Shown on the panel; designers name power-ups in the data file.</summary>
     [JsonInclude] public string displayName = "";
 }

@@ -15,6 +15,8 @@ public static class PlaygroundBuilder
     /// <summary>Lattice step of spawn points; the pad spans twice this per unit of scale.</summary>
     public const float SPACING = 2f;
     public static readonly Vector3 Scale = new(2.5f, 1f, 1.5f);
+    /// <summary>Half the pad's span along X and Z, from its middle to the kerb's outer edge.</summary>
+    public static Vector3 HalfSize => new(SPACING * Scale.X, 0, SPACING * Scale.Z);
     public const float VEHICLE_SCALE = 0.9f;
     public const float SPAWN_HEIGHT = 1.2f;
     public const float SPAWN_RATE = 3f;

@@ -11,9 +11,12 @@ using System.Numerics;
 public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>, IDataPersistence
 {
 
-    public List<Vehicle> activeVehicles = new();
+    public List<Vehicle> activeVehicles = new(64);
     public VehicleSpawner vehicleSpawner = null!;
     public List<VehicleDataSO> vehicleDataSOs = new();
+
+    /// <summary>Places no vehicle spawns on (the grinder, say): a point and the distance kept from it on the ground.</summary>
+    public readonly List<(Transform at, float radius)> keepClear = new();
 
     public VehicleSpawner VehicleSpawner => vehicleSpawner;
 
@@ -22,8 +25,8 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     {
         if (type == 1) activeVehicles.Add(vehicle);
         else if (type == 0) activeVehicles.Remove(vehicle);
-        // Trimmed on every change, as designed: a handful of vehicles, and only when one comes or goes.
-        activeVehicles.TrimExcess();
+        // Not trimmed: now that the grinder takes vehicles away and the spawner brings more, trimming
+        // made a new array at every grind and again at the next spawn.
         Singleton.Instance?.UIManager.UpdateVehicleSpawnUI(activeVehicles.Count, vehicleSpawner.VehicleCapacity);
     }
 
@@ -51,6 +54,12 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     /// </summary>
     public bool IsSpawnPositionClear(Vector3 spawnPosition)
     {
+        for (int i = 0; i < keepClear.Count; i++)
+        {
+            Vector3 k = keepClear[i].at.Position;
+            float dx = spawnPosition.X - k.X, dz = spawnPosition.Z - k.Z, r = keepClear[i].radius;
+            if (dx * dx + dz * dz < r * r) return false;
+        }
         float spacing = vehicleSpawner != null ? vehicleSpawner.spawnSpacing : VehicleSpawner.DEFAULT_SPACING;
         for (int i = 0; i < activeVehicles.Count; i++)
         {
@@ -72,8 +81,16 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
         for (int i = 0; i < vehicleDataSOs.Count; i++) gameData.VehicleDropAmount.Add(vehicleDataSOs[i].DropAmount);
     }
 
+    /// <summary>The vehicles of the loaded save, for the spawner to bring back before its first spawn.</summary>
+    public readonly List<SavedVehicle> toRestore = new();
+
     public void LoadData(GameData gameData)
     {
+        toRestore.Clear();
+        toRestore.AddRange(gameData.SavedVehicles);
+        // A save with no vehicle amounts (a new game, or one from before they were kept) leaves each
+        // vehicle what the designer gave it: vehicles pay by the grinder, not by the rocks' default.
+        if (gameData.VehicleDropAmount.Count == 0) return;
         int[] amounts = SavedList.Mend(gameData.VehicleDropAmount, vehicleDataSOs.Count, gameData.DefaultDropAmount, "vehicle drop amounts");
         for (int i = 0; i < amounts.Length; i++) vehicleDataSOs[i].DropAmount = amounts[i];
     }

@@ -34,8 +34,23 @@ public static class VehicleModelBuilder
         Rigidbody rb = e.AddComponent<Rigidbody>();
         e.AddComponent<BoxCollider>().size = (max - min) * scale;
 
-        var model = new Entity("Model", e.Transform);
+        Entity model = BuildModel(e.Transform, blueprint, scale, meshes);
         model.Transform.LocalPosition = -middle;
+
+        // The weld a magnet locks it with, made with the copy and off until then, so locking in play builds no component.
+        e.AddComponent<FixedJoint>().Enabled = false;
+        Vehicle vehicle = e.AddComponent<Vehicle>();
+        vehicle.data = data;
+        vehicle.rb = rb;
+        return e;
+    }
+
+    /// <summary>The blueprint's parts as meshes under one "Model" entity at <paramref name="scale"/>; the caller places it.</summary>
+    public static Entity BuildModel(Transform parent, VehicleBlueprint blueprint, float scale) => BuildModel(parent, blueprint, scale, Meshes(blueprint));
+
+    private static Entity BuildModel(Transform parent, VehicleBlueprint blueprint, float scale, Mesh?[] meshes)
+    {
+        var model = new Entity("Model", parent);
         model.Transform.LocalScale = new Vector3(scale);
         for (int i = 0; i < blueprint.Parts.Count; i++)
         {
@@ -54,11 +69,7 @@ public static class VehicleModelBuilder
             r.Color = mesh == UnitWheel ? Color.White : part.Color;
             r.Emissive = part.Emissive;
         }
-
-        Vehicle vehicle = e.AddComponent<Vehicle>();
-        vehicle.data = data;
-        vehicle.rb = rb;
-        return e;
+        return model;
     }
 
     /// <summary>Per part: the tyre, a bevelled block for chunky solid boxes, or null for the plain primitive.</summary>

@@ -60,6 +60,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         // Read once: a level reached during the session raises the capacity at the next start (intended).
         vehicleCapacity = CapacityFor(levelManager.CurrentLevel);
         GenerateSpawnArea();
+        RestoreSaved();
         SpawnNewVehicle(RandomType());
         uiManager.UpdateVehicleSpawnUI(vehicleContainer.GetActiveVehicleCount(), vehicleCapacity);
         StartTimer();
@@ -109,8 +110,37 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         carPools[itemType].Release(vehicle.Entity);
     }
 
-    /// <summary>Vehicles saved with the game are not brought back; the playground fills again by the timer.</summary>
-    public void SpawnVehicleOnLoad(int itemType, Vehicle vehicle) { }
+    /// <summary>
+    /// Brings back the vehicles of the loaded save, up to the capacity: each of its own type, where it
+    /// stood (held over the yard, so one saved in the magnet's grip drops back onto it).
+    /// </summary>
+    private void RestoreSaved()
+    {
+        List<SavedVehicle> saved = vehicleContainer.toRestore;
+        int skipped = 0;
+        for (int i = 0; i < saved.Count; i++)
+        {
+            if (vehicleContainer.GetActiveVehicleCount() >= vehicleCapacity || SpawnVehicleOnLoad(saved[i]) == null) skipped++;
+        }
+        if (skipped > 0) Log.Warning($"{skipped} saved vehicle(s) could not be brought back (unknown type or a full playground).");
+        saved.Clear();
+    }
+
+    /// <summary>Takes a vehicle of the saved entry's type from its pool, at its saved place; null for a type without a pool.</summary>
+    public Vehicle? SpawnVehicleOnLoad(SavedVehicle saved)
+    {
+        if ((uint)saved.Type >= (uint)carPools.Count) return null;
+        Vector3 p = playGround.Position;
+        Vector3 half = new((playGround.LocalScale.X - 0.5f) * spawnSpacing + spawnSpacing * 0.25f, 0, (playGround.LocalScale.Z - 0.5f) * spawnSpacing + spawnSpacing * 0.25f);
+        Vector3 at = Vector3.Clamp(saved.Position, new Vector3(p.X - half.X, p.Y + 0.3f, p.Z - half.Z), new Vector3(p.X + half.X, p.Y + spawnHeight + 1f, p.Z + half.Z));
+        Entity e = carPools[saved.Type].Get(at, MathUtil.FromEuler(saved.Rotation));
+        Vehicle vehicle = e.GetComponent<Vehicle>()!;
+        SpawnVehicleOnLoad(saved.Type, vehicle);
+        return vehicle;
+    }
+
+    /// <summary>Counts a vehicle brought back on load as on the playground.</summary>
+    public void SpawnVehicleOnLoad(int itemType, Vehicle vehicle) => vehicleContainer.AddRemoveVehicle(1, vehicle);
 
     /// <summary>Recomputes the capacity for the current level; nothing in the game calls it (the next start does the same).</summary>
     public void UpgradeVehicleCapacity()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 
 namespace Deepvein.Platform;
@@ -9,13 +10,18 @@ namespace Deepvein.Platform;
 /// its place in the world), keeping the relative pose they have when the weld is made. Past
 /// <see cref="breakForce"/> or <see cref="breakTorque"/> the weld breaks for good and the component
 /// is destroyed. While either body is out of the world the weld waits and is made again when both
-/// are back.
+/// are back. A weld let go of is kept switched off, so making it again between the same two bodies
+/// allocates nothing.
 /// </summary>
 public sealed class FixedJoint : Behaviour
 {
     private Rigidbody? _connectedBody;
     private WeldJoint? _weld;
     private Rigidbody? _weldBody, _weldConnected;
+    // The last weld, switched off rather than removed, with the Jitter bodies it joins: a weld made
+    // again between the same two bodies (a pooled vehicle locked on once more) reuses it.
+    private WeldJoint? _spare;
+    private RigidBody? _spareA, _spareB;
 
     public Rigidbody? connectedBody
     {
@@ -58,14 +64,51 @@ public sealed class FixedJoint : Behaviour
         if (_connectedBody != null && (_connectedBody.Body == null || _connectedBody == own)) return;
         _weldBody = own;
         _weldConnected = _connectedBody;
-        _weld = new WeldJoint(world, own.Body, _connectedBody?.Body ?? world.NullBody, own.Body.Position);
+        RigidBody a = own.Body, b = _connectedBody?.Body ?? world.NullBody;
+        if (_spare != null && _spare.BallSocket.IsValid && _spare.FixedAngle.IsValid && _spareA == a && _spareB == b)
+        {
+            // The same pair again: the kept weld takes their present pose, as a new one would.
+            _weld = _spare;
+            _spare = null;
+            _weld.BallSocket.Initialize(a.Position);
+            _weld.FixedAngle.Initialize();
+            _weld.BallSocket.ResetWarmStart();
+            _weld.FixedAngle.ResetWarmStart();
+            _weld.BallSocket.IsEnabled = true;
+            _weld.FixedAngle.IsEnabled = true;
+            return;
+        }
+        DropSpare();
+        _weld = new WeldJoint(world, a, b, a.Position);
     }
 
+    /// <summary>Lets go: the weld is switched off and kept for a weld between the same bodies.</summary>
     internal void ReleaseWeld()
     {
-        if (_weld != null && _weld.BallSocket.IsValid) _weld.Remove();
+        if (_weld != null && _weld.BallSocket.IsValid && _weld.FixedAngle.IsValid)
+        {
+            DropSpare();
+            _weld.BallSocket.IsEnabled = false;
+            _weld.FixedAngle.IsEnabled = false;
+            _spare = _weld;
+            _spareA = _weld.BallSocket.Body1;
+            _spareB = _weld.BallSocket.Body2;
+        }
         _weld = null;
         _weldBody = _weldConnected = null;
+    }
+
+    /// <summary>Removes the kept weld from the world for good.</summary>
+    internal void DropSpare()
+    {
+        if (_spare != null && _spare.BallSocket.IsValid) _spare.Remove();
+        _spare = null;
+        _spareA = _spareB = null;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (!Entity.Engine.Physics.IsDisposed) DropSpare();
     }
 
     /// <summary>Reads what the weld applied over the last substep; true when that is past a limit.</summary>
@@ -80,6 +123,7 @@ public sealed class FixedJoint : Behaviour
     internal void Break()
     {
         ReleaseWeld();
+        DropSpare();
         isBroken = true;
         Entity.Destroy(this);
     }

@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
     private int _parkedBodies;
     private bool _disposed;
 
+    internal bool IsDisposed => _disposed;
+
     internal void AddCollider(Collider c)
     {
         if (_disposed || c.Registered) return;

@@ -9,7 +9,8 @@ namespace Deepvein.Platform;
 /// <summary>
 /// The JSON utility for plain records: public fields in declared order, pretty output indented
 /// by four spaces, 3-vectors as {"x","y","z"}, enums as numbers, references to scene components
-/// as {"instanceID": n} (written for the record, read back as null). Unknown keys are ignored.
+/// as {"instanceID": n} plus any fields the component adds (<see cref="IRecordFields"/>; written for
+/// the record, read back as null). Unknown keys are ignored.
 /// </summary>
 public static class JsonRecord
 {
@@ -170,6 +171,7 @@ public static class JsonRecord
         {
             writer.WriteStartObject();
             writer.WriteNumber("instanceID", value.InstanceId);
+            if (value is IRecordFields fields) fields.WriteRecordFields(writer);
             writer.WriteEndObject();
         }
     }

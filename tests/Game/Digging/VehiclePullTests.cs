@@ -76,7 +76,9 @@ public class VehiclePullTests
             v.StopVehicle();
             t.Step();
             Assert.Null(v.Interactor);
-            Assert.Null(v.GetComponent<FixedJoint>());
+            // The weld is switched off and kept for the next lock, so a pooled vehicle locks again without making one.
+            Assert.Null(v.Joint);
+            Assert.False(v.GetComponent<FixedJoint>()!.Enabled);
             Assert.Equal((false, false, true), (v.IsLocked, v.BeginPulling, v.rb.useGravity));
             float y = v.Transform.Position.Y;
             t.StepSeconds(0.5f);

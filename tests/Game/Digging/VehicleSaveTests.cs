@@ -32,7 +32,7 @@ public class VehicleSaveTests
             Assert.Equal(6, GemContainer.Instance!.gemDataSOs[2].DropAmount);
             Assert.Equal(1, GemContainer.Instance.gemDataSOs[1].DropAmount);
             Assert.Equal(9, VehicleContainer.Instance!.vehicleDataSOs[1].DropAmount);
-            Assert.Equal(1, VehicleContainer.Instance.vehicleDataSOs[2].DropAmount);
+            Assert.Equal(Assets.Load<VehicleList>("vehicles/vehicles").vehicles[2].DropAmount, VehicleContainer.Instance.vehicleDataSOs[2].DropAmount);
         }
     }
 
@@ -52,12 +52,14 @@ public class VehicleSaveTests
     }
 
     [Fact]
-    public void A_file_from_before_the_vehicle_list_keeps_its_gem_amounts_and_gives_vehicles_the_default()
+    public void A_file_from_before_the_vehicle_list_keeps_its_gem_amounts_and_leaves_vehicles_their_designers_amounts()
     {
         string gems = string.Join(", ", Enumerable.Repeat(4, ItemTypes.Count));
         using TestEngine t = GameScene.StartWithSave($"{{ \"CurrentLevel\": 2, \"ItemDropAmount\": [{gems}], \"DefaultDropAmount\": 3 }}");
         Assert.All(GemContainer.Instance!.gemDataSOs, g => Assert.Equal(4, g.DropAmount));
-        Assert.All(VehicleContainer.Instance!.vehicleDataSOs, v => Assert.Equal(3, v.DropAmount));
+        VehicleList designed = Assets.Parse<VehicleList>(File.ReadAllText(Path.Combine(Assets.ContentRoot, "vehicles", "vehicles.json")), "vehicles.json");
+        Assert.Equal(designed.vehicles.ConvertAll(v => v.DropAmount), VehicleContainer.Instance!.vehicleDataSOs.ConvertAll(v => v.DropAmount));
+        Assert.All(VehicleContainer.Instance.vehicleDataSOs, v => Assert.NotEqual(3, v.DropAmount));
         // An older file is no damaged one: no value of it is warned about (it is only kept as it was).
         Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Saved game", System.StringComparison.Ordinal));
     }

@@ -60,7 +60,7 @@ public class ValueAssetTests
 
         CollectorDataSO collector = Assets.Load<CollectorDataSO>("game/collector");
 
-        Assert.Equal(10, collector.capacity!.Value);
+        Assert.Equal(3, collector.capacity!.Value);
         Assert.Equal(5f, collector.movementSpeed!.Value);
         Assert.Equal(2.5f, collector.magnetEffectRadius!.Value);
         Assert.Empty(t.LogCapture.Entries);

@@ -191,7 +191,7 @@ public class AssetLoaderTests
 
         Assert.Same(Deepvein.Platform.Assets.Load<CollectorDataSO>("game/collector"), a.collector);
         Assert.Same(a.collector, b.collector);
-        Assert.Equal(10, a.collector!.capacity!.Value);
+        Assert.Equal(3, a.collector!.capacity!.Value);
         Assert.NotSame(a.inline, b.inline);
         Assert.Equal(4, a.inline!.Value);
         Assert.Empty(t.LogCapture.Entries);

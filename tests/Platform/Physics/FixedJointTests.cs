@@ -69,4 +69,32 @@ public class FixedJointTests
 
         Assert.True(a.Transform.Position.Y > 4.99f);
     }
+
+    [Fact]
+    public void A_weld_let_go_and_made_again_between_the_same_bodies_holds_at_the_new_pose_and_allocates_nothing()
+    {
+        using var t = TestEngine.Create();
+        Entity a = PhysicsScene.Box("A", new Vector3(0f, 5f, 0f), dynamic: true);
+        Entity b = PhysicsScene.Box("B", new Vector3(1.2f, 5f, 0f), dynamic: true);
+        b.Body().isKinematic = true;
+        FixedJoint weld = a.AddComponent<FixedJoint>();
+        weld.connectedBody = b.Body();
+        t.Steps(5);
+        long bytes = Support.Allocations.Steady(() =>
+        {
+            // Let go: A falls away from B, then is welded again where it fell to.
+            weld.Enabled = false;
+            t.Steps(20);
+            Assert.True(a.Transform.Position.Y < 4.9f, "let go, A falls");
+            weld.Enabled = true;
+            t.Steps(1);
+            Vector3 held = a.Transform.Position - b.Transform.Position;
+            t.Steps(30);
+            Assert.True(Vector3.Distance(held, a.Transform.Position - b.Transform.Position) < 0.05f, "welded again where it was, it stays there");
+            a.Transform.Position = b.Transform.Position + new Vector3(1.2f, 0f, 0f);
+            a.Body().velocity = Vector3.Zero;
+            t.Steps(1);
+        }, windows: 4);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -1,0 +1,250 @@
+using System.Collections.Generic;
+using System.Numerics;
+
+/// <summary>
+/// The bot's collector trips, played as a person plays them: it taps the view button, presses in
+/// the lower screen to bring up the joystick and pushes the stick towards the nearest free vehicle
+/// until the magnet holds what the collector can, then towards the grinder, lets go while the
+/// magnet is over the mouth, and taps back to the pit once everything is ground. A trip that takes
+/// too long is given up; a level-up popup pauses it.
+/// </summary>
+public sealed partial class AutoplayBot
+{
+    private enum Trip { None, Collect, Deliver, Grind }
+
+    /// <summary>Seconds a trip may spend gathering, and in all, before the bot gives it up.</summary>
+    private const float COLLECT_SECONDS = 14f, TRIP_SECONDS = 32f;
+
+    /// <summary>Seconds without getting closer before the bot gives up on a vehicle for this trip.</summary>
+    private const float STUCK_SECONDS = 2.5f;
+
+    /// <summary>When the collector has not moved for a while it backs away from what holds it, for this long.</summary>
+    private const float UNSTICK_SECONDS = 0.8f;
+
+    private Trip trip;
+    private bool approached;
+    private Vector3 lastMoveAt;
+    private float lastMoveTime, unstickUntil;
+    private Vehicle? chasing, givenUp;
+    private float chaseBest, chaseSince;
+    private float tripStarted, nextTrip = 15f;
+    private bool stickHeld;
+    private PlayView? playView;
+
+    /// <summary>Trips finished by grinding at least one vehicle, for tests and reports.</summary>
+    public int TripsGround { get; private set; }
+    private int groundAtTripStart;
+
+    private long gemsGained;
+    private int[]? lastCounts;
+    private System.Action<ItemType, int>? onCount;
+
+    /// <summary>
+    /// What a power-up is worth to the planner: its real change to the collector, times the share of
+    /// the gems gained so far that grinding paid.
+    /// </summary>
+    private double GainOf(PowerUpDataSO p)
+    {
+        Collector? collector = Collector.Instance;
+        Grinder? grinder = Grinder.Instance;
+        if (collector == null || grinder == null) return 0;
+        double share = gemsGained > 0 ? (double)grinder.GemsPaid / gemsGained : 0;
+        return PurchasePlanner.PowerUpGain(p.UpgradeType, collector.Stats, collector.maxNumberOfCarsAttached, p.amount, share);
+    }
+
+    /// <summary>Counts every gem that comes into the bag, from rocks and the grinder alike.</summary>
+    private void WatchGems()
+    {
+        if (onCount != null || Managers.InventoryManager.Instance is not Managers.InventoryManager inventory) return;
+        lastCounts = new int[ItemTypes.Count];
+        for (int k = 0; k < lastCounts.Length; k++) lastCounts[k] = inventory.GetItemCountByType((ItemType)k);
+        onCount = (kind, count) =>
+        {
+            int k = (int)kind;
+            if (count > lastCounts[k]) gemsGained += count - lastCounts[k];
+            lastCounts[k] = count;
+        };
+        inventory.ItemCountChanged += onCount;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (onCount != null && Managers.InventoryManager.Instance is Managers.InventoryManager inventory) inventory.ItemCountChanged -= onCount;
+    }
+
+    /// <summary>Starts, continues or ends a collector trip; true when it acted (or waits on the camera).</summary>
+    private bool CollectorTrip()
+    {
+        WatchGems();
+        playView ??= Entity.Scene.FindComponents<PlayView>() is { Count: > 0 } views ? views[0] : null;
+        Collector? collector = Collector.Instance;
+        Grinder? grinder = Grinder.Instance;
+        if (playView?.toggle == null || collector == null || grinder == null) return false;
+        float now = Time.unscaledTime;
+        if (trip == Trip.None)
+        {
+            if (playView.Current == PlayView.View.Yard)
+            {
+                if (playView.Blend >= 1f) TapOn(playView.toggle);
+                return true;
+            }
+            if (now < nextTrip) return false;
+            if (NearestFreeVehicle(grinder.magnet.Transform.Position, collector) == null && grinder.magnet.Attached == 0)
+            {
+                nextTrip = now + Pace.DriveEverySeconds * 0.5f;
+                return false;
+            }
+            trip = Trip.Collect;
+            tripStarted = now;
+            givenUp = chasing = null;
+            approached = false;
+            groundAtTripStart = grinder.VehiclesGround;
+        }
+        if (playView.Current != PlayView.View.Yard)
+        {
+            if (playView.Blend <= 0f) TapOn(playView.toggle);
+            return true;
+        }
+        if (playView.Blend < 1f) return true;
+        stickHeld = false;
+        frame = 0;
+        mode = Mode.Drive;
+        return true;
+    }
+
+    private void DriveStep(InputState input)
+    {
+        Collector collector = Collector.Instance!;
+        Grinder? grinder = Grinder.Instance;
+        UIContainer? hud = Singleton.Instance?.UIManager?.UIContainer;
+        if (grinder == null || hud == null || hud.LevelUpPopup.ActiveSelf)
+        {
+            // The popup wants a tap; the trip goes on afterwards.
+            ReleaseStick(input);
+            EndAction();
+            return;
+        }
+        Magnet magnet = grinder.magnet;
+        float now = Time.unscaledTime;
+        Vector3? target = null;
+        switch (trip)
+        {
+            case Trip.Collect:
+                Vehicle? next = magnet.Attached < collector.MaxAttached ? NearestFreeVehicle(magnet.Transform.Position, collector, givenUp) : null;
+                if (next != null && now - tripStarted < COLLECT_SECONDS && !Stuck(next, magnet.Transform.Position, now)) target = next.Transform.Position;
+                // Full, or nothing left to take: wait for what is still flying in, then carry it over.
+                else if (magnet.Pulled.Count == 0)
+                {
+                    trip = magnet.Locked.Count > 0 ? Trip.Deliver : Trip.None;
+                    approached = false;
+                }
+                break;
+            case Trip.Deliver:
+                if (grinder.MagnetOverMouth) trip = Trip.Grind;
+                else target = DeliveryAim(collector, grinder);
+                break;
+            case Trip.Grind:
+                if (!grinder.MagnetOverMouth) trip = Trip.Deliver;
+                else if (magnet.Attached == 0) trip = Trip.None;
+                break;
+        }
+        if (now - tripStarted > TRIP_SECONDS) trip = Trip.None;
+        if (trip == Trip.None)
+        {
+            if (grinder.VehiclesGround > groundAtTripStart) TripsGround++;
+            nextTrip = now + Pace.DriveEverySeconds;
+            ReleaseStick(input);
+            EndAction();
+            return;
+        }
+        if (target is not Vector3 aim)
+        {
+            ReleaseStick(input);
+            return;
+        }
+        IBackend screen = Engine.Current!.Backend;
+        var anchor = new Vector2(0.58f * screen.ScreenWidth, 0.7f * screen.ScreenHeight);
+        if (!stickHeld)
+        {
+            // The press that brings the joystick up where the finger lands.
+            input.SetPointer(anchor, true);
+            stickHeld = true;
+            return;
+        }
+        Vector3 here = collector.Transform.Position;
+        if (Vector3.Distance(here, lastMoveAt) > 0.3f) { lastMoveAt = here; lastMoveTime = now; }
+        else if (now - lastMoveTime > STUCK_SECONDS) { unstickUntil = now + UNSTICK_SECONDS; lastMoveTime = now; }
+        Vector3 d = aim - here;
+        // Wedged against a wall or the grinder with what it carries: drive the other way a moment.
+        if (now < unstickUntil) d = -d;
+        var flat = new Vector2(d.X, d.Z);
+        float length = flat.Length();
+        if (length > 1e-3f) flat /= length;
+        // In the yard view right on the screen is +X and down is +Z, so the world direction is the finger's.
+        input.SetPointer(anchor + flat * (0.09f * screen.ScreenHeight), true);
+    }
+
+    /// <summary>Whether the chase of <paramref name="v"/> has stopped getting closer (a wall or a pile between); it is then given up.</summary>
+    private bool Stuck(Vehicle v, Vector3 from, float now)
+    {
+        float d = Vector3.Distance(v.Transform.Position, from);
+        if (v != chasing || d < chaseBest - 0.3f)
+        {
+            if (v != chasing) chaseBest = float.MaxValue;
+            chasing = v;
+            chaseBest = System.MathF.Min(chaseBest, d);
+            chaseSince = now;
+            return false;
+        }
+        if (now - chaseSince < STUCK_SECONDS) return false;
+        givenUp = v;
+        chasing = null;
+        return true;
+    }
+
+    /// <summary>
+    /// Where to drive with a load: first to a point on the yard's side of the grinder, then at its
+    /// mouth, so the collector meets the hopper face on instead of wedging beside or behind it.
+    /// </summary>
+    private Vector3 DeliveryAim(Collector collector, Grinder grinder)
+    {
+        Vector3 mouth = grinder.mouth.Position;
+        if (approached) return mouth;
+        Vector3 middle = (collector.yardMin + collector.yardMax) * 0.5f;
+        Vector3 toYard = new(middle.X - mouth.X, 0, middle.Z - mouth.Z);
+        if (toYard.LengthSquared() > 1e-6f) toYard = Vector3.Normalize(toYard);
+        Vector3 approach = mouth + toYard * (grinder.MouthRadius + 0.6f);
+        Vector3 here = collector.Transform.Position;
+        float dx = here.X - approach.X, dz = here.Z - approach.Z;
+        approached = dx * dx + dz * dz <= 0.8f * 0.8f;
+        return approached ? mouth : approach;
+    }
+
+    private void ReleaseStick(InputState input)
+    {
+        if (!stickHeld) return;
+        input.SetPointer(input.PointerPosition, false);
+        stickHeld = false;
+    }
+
+    /// <summary>The free vehicle on the collector's yard nearest to <paramref name="from"/> on the ground, but <paramref name="skip"/>; or null.</summary>
+    private static Vehicle? NearestFreeVehicle(Vector3 from, Collector collector, Vehicle? skip = null)
+    {
+        VehicleContainer? container = VehicleContainer.Instance;
+        if (container == null) return null;
+        List<Vehicle> vehicles = container.activeVehicles;
+        Vehicle? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            Vehicle v = vehicles[i];
+            if (v == skip || v.BeginPulling || v.IsLocked || !v.Entity.ActiveInHierarchy) continue;
+            Vector3 p = v.Transform.Position;
+            if (p.X < collector.yardMin.X - 0.6f || p.X > collector.yardMax.X + 0.6f || p.Z < collector.yardMin.Z - 0.6f || p.Z > collector.yardMax.Z + 0.6f) continue;
+            float dx = p.X - from.X, dz = p.Z - from.Z;
+            float dist = dx * dx + dz * dz;
+            if (dist < bestD) { bestD = dist; best = v; }
+        }
+        return best;
+    }
+}
