@@ -10,7 +10,7 @@ using NuboTemplateNamespace;
 /// the shop (a tab, an affordable look or the random unlock, buys it, wears an owned one) or the
 /// gallery (picks an unlocked level and plays it). It writes only into the input state.
 /// </summary>
-public sealed class ChallengeBot : Behaviour
+public sealed class ChallengeBot : PointerBot
 {
     public Button? digButton;
     /// <summary>How quickly it acts: at the human pace it looks a moment before every move and its taps and swipes take longer.</summary>
@@ -20,7 +20,6 @@ public sealed class ChallengeBot : Behaviour
 
     private readonly List<Rock> rocks = new();
     private ChallengeMode? mode;
-    private PointerGesture finger;
     private double waitUntil;
     private int attemptSeen = -1;
     private bool lazy, askedRestart, toggledSound;
@@ -36,26 +35,14 @@ public sealed class ChallengeBot : Behaviour
     public int Taps { get; private set; }
     public int Swipes { get; private set; }
 
-    protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
-
-    protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
-
-    protected override void Update()
+    protected override void Act(InputState input)
     {
-        InputState input = Engine.Current!.Input;
-        // A replay plays the taps this bot made when the session was recorded.
-        if (input.Replaying) return;
-        if (finger.Busy)
-        {
-            if (finger.Step(input)) EndGesture();
-            return;
-        }
         if (Time.unscaledTimeAsDouble < waitUntil) return;
         Decide();
     }
 
     /// <summary>A move ended; a person looks a moment before the next one.</summary>
-    private void EndGesture()
+    protected override void GestureEnded()
     {
         if (pace.MaxPause > 0f) waitUntil = System.Math.Max(waitUntil, Time.unscaledTimeAsDouble + Rng.Range(pace.MinPause, pace.MaxPause));
     }

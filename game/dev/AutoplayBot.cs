@@ -11,7 +11,7 @@ using System.Numerics;
 /// grind them (AutoplayBot.Driving.cs). Its
 /// <see cref="Pace"/> sets how quickly it acts. Used for soak runs, benchmarks and the balance report.
 /// </summary>
-public sealed partial class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : PointerBot
 {
     private enum Mode { Idle, Drive }
 
@@ -29,7 +29,6 @@ public sealed partial class AutoplayBot : Behaviour
     private readonly List<PurchasePlanner.YieldOffer> yieldOffers = new();
     private readonly List<PurchasePlanner.PowerUpOffer> powerUpOffers = new();
     private Mode mode;
-    private PointerGesture finger;
     private double nextShop = 10f;
     private double resumeAt;
     private bool shopping;
@@ -44,20 +43,10 @@ public sealed partial class AutoplayBot : Behaviour
 
     protected override void Awake() => random = Engine.Current!.NewRandomStream("autoplay");
 
-    protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
+    protected override void GestureEnded() => EndAction();
 
-    protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
-
-    protected override void Update()
+    protected override void Act(InputState input)
     {
-        InputState input = Engine.Current!.Input;
-        // A replay plays the taps this bot made when the session was recorded.
-        if (input.Replaying) return;
-        if (finger.Busy)
-        {
-            if (finger.Step(input)) EndAction();
-            return;
-        }
         if (mode == Mode.Drive)
         {
             DriveStep(input);
