@@ -88,7 +88,7 @@ public static class GameSceneBuilder
         ShadeWhenPressed(container.Entity);
         ShadeWhenPressed(pause.Entity);
         PauseMenuBuilder.Refusal(pause);
-        FirstSessionBuilder.Build(container, dig.Button.button, template.analyticsModule);
+        FirstSession firstSession = FirstSessionBuilder.Build(container, dig.Button.button, template.analyticsModule);
         GameFeedback feedback = root.AddComponent<GameFeedback>();
         feedback.audio = template.audioModule;
         feedback.levels = levels;
@@ -105,7 +105,8 @@ public static class GameSceneBuilder
         framing.halfSide = DigSiteBuilder.SIDE * DigSiteBuilder.Pitch * 0.5f;
         framing.top = DigSiteBuilder.TILE_HEIGHT * 0.5f;
         framing.bottom = -tuning.grids * DigSiteBuilder.TILE_HEIGHT;
-        CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!);
+        CollectorBuilder.Parts collector = CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!);
+        CollectorStep.Teach(firstSession, container, collector, viewButton!);
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();

@@ -195,7 +195,7 @@ public sealed class FirstSession : SingleInstanceBehaviour<FirstSession>
         return -1;
     }
 
-    private ITutorialTarget? TargetFor(string step)
+    internal ITutorialTarget? TargetFor(string step)
     {
         for (int i = 0; i < targets.Count; i++)
             if (targets[i].Step == step) return targets[i];

@@ -115,16 +115,15 @@ public class FirstSessionTests
                 t.Step(2);
 
                 Assert.Equal(new[] { "dig", "swipe", "sell", "upgrade" }, log.Steps);
-                Assert.Null(Session.CurrentStep);
-                Assert.False(Session.IsShowing);
+                // Then the collector's lesson, which lasts until the first grind.
+                Assert.Equal("collector", Session.CurrentStep);
             }
             using (TestEngine t = GameScene.Start(dir))
             {
                 StepLog log = Listen();
                 LandRocks(t)[0].OnInteract();
                 t.Step(30);
-                Assert.Null(Session.CurrentStep);
-                Assert.False(Session.IsShowing);
+                Assert.Equal("collector", Session.CurrentStep);
                 Assert.Empty(log.Steps);
             }
         }
@@ -155,6 +154,8 @@ public class FirstSessionTests
     {
         using TestEngine t = GameScene.Start();
         StepLog log = Listen();
+        // The game scene registers its collector's lesson; taking it away stands for a game without one.
+        Session.Unregister(Session.TargetFor("collector")!);
         foreach (string step in new[] { "dig", "swipe", "swipe", "swipe", "sell", "upgrade" }) Session.CompleteStep(step);
         t.Step(2);
         // Without a collector the lesson waits silently.
@@ -179,14 +180,39 @@ public class FirstSessionTests
     }
 
     [Fact]
+    public void In_the_game_the_collector_lesson_points_at_DRIVE_then_at_the_collector_and_ends_at_the_first_grind()
+    {
+        using TestEngine t = GameScene.Start();
+        StepLog log = Listen();
+        foreach (string step in new[] { "dig", "swipe", "swipe", "swipe", "sell", "upgrade" }) Session.CompleteStep(step);
+        t.Step(2);
+        Assert.Equal("collector", Session.CurrentStep);
+        PlayView view = t.Engine.Scenes.ActiveScene.FindComponents<PlayView>().Single();
+        Assert.True(Session.IsShowing);
+        Assert.True(ScreenPlacement.TryPositionOf(Session.ShownFinger, out Vector2 tip));
+        Assert.InRange(Vector2.Distance(tip, Centre(view.toggle!)), 0, FirstSession.SweepPixels);
+
+        t.Tap(Centre(view.toggle!));
+        t.StepSeconds(PlayView.SWING_SECONDS + 0.2f);
+        Assert.Equal(PlayView.View.Yard, view.Current);
+        Assert.True(Session.IsShowing);
+        Assert.True(ScreenPlacement.TryPositionOf(Session.ShownFinger, out tip));
+        Vector3 at = Camera.main!.WorldToScreenPoint(view.collector.Transform.Position);
+        Assert.InRange(Vector2.Distance(tip, new Vector2(at.X, at.Y)), 0, FirstSession.SweepPixels);
+
+        global::Grinder.Instance!.Grind(Deepvein.Tests.Game.Collector.CollectorTests.Place(0, new Vector3(0, 0.5f, -8)));
+        Assert.Equal(new[] { "dig", "swipe", "sell", "upgrade", "collector" }, log.Steps);
+        Assert.True(Session.IsLearnt("collector"));
+    }
+
+    [Fact]
     public void A_player_past_level_one_from_before_the_lessons_is_taught_only_what_is_new()
     {
         using TestEngine t = GameScene.StartWithSave("{ \"CurrentLevel\": 5, \"CurrentMoney\": 0 }");
         StepLog log = Listen();
         t.Step(2);
-        Assert.Null(Session.CurrentStep);
-        Assert.False(Session.IsShowing);
         foreach (string step in new[] { "dig", "swipe", "sell", "upgrade" }) Assert.True(Session.IsLearnt(step));
+        Assert.Equal("collector", Session.CurrentStep);
 
         // The collector is new to everyone: it is taught, following the collector on screen.
         var collector = new Entity("Collector");
@@ -249,7 +275,7 @@ public class FirstSessionTests
         using TestEngine t = GameScene.Start();
         StepLog log = Listen();
         foreach (string step in new[] { "dig", "swipe", "swipe", "swipe", "sell", "upgrade" }) Session.CompleteStep(step);
-        Assert.Null(Session.CurrentStep);
+        Assert.Equal("collector", Session.CurrentStep);
 
         PauseMenu.Instance!.Open();
         t.Step(2);
@@ -260,7 +286,7 @@ public class FirstSessionTests
         Rock[] rocks = LandRocks(t);
         Assert.True(Session.IsShowing);
         foreach (Rock rock in rocks.Take(3)) rock.OnInteract();
-        Assert.Null(Session.CurrentStep);
+        Assert.Equal("collector", Session.CurrentStep);
         Assert.Equal(new[] { "dig", "swipe", "sell", "upgrade" }, log.Steps);
     }
 
