@@ -10,10 +10,8 @@ using NuboTemplateNamespace;
 /// the shop (a tab, an affordable look or the random unlock, buys it, wears an owned one) or the
 /// gallery (picks an unlocked level and plays it). It writes only into the input state.
 /// </summary>
-public sealed class ChallengeBot : Behaviour
+public sealed class ChallengeBot : PointerBot
 {
-    private enum Gesture { Idle, Tap, Drag }
-
     public Button? digButton;
     /// <summary>How quickly it acts: at the human pace it looks a moment before every move and its taps and swipes take longer.</summary>
     public BotPace pace = BotPace.Fast;
@@ -22,9 +20,6 @@ public sealed class ChallengeBot : Behaviour
 
     private readonly List<Rock> rocks = new();
     private ChallengeMode? mode;
-    private Gesture gesture;
-    private Vector2 from, to;
-    private int frame, frames;
     private double waitUntil;
     private int attemptSeen = -1;
     private bool lazy, askedRestart, toggledSound;
@@ -40,36 +35,15 @@ public sealed class ChallengeBot : Behaviour
     public int Taps { get; private set; }
     public int Swipes { get; private set; }
 
-    protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
-
-    protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
-
-    protected override void Update()
+    protected override void Act(InputState input)
     {
-        InputState input = Engine.Current!.Input;
-        // A replay plays the taps this bot made when the session was recorded.
-        if (input.Replaying) return;
-        switch (gesture)
-        {
-            case Gesture.Tap:
-                frame++;
-                input.SetPointer(from, frame < pace.TapFrames - 1);
-                if (frame >= pace.TapFrames) EndGesture();
-                return;
-            case Gesture.Drag:
-                frame++;
-                input.SetPointer(Vector2.Lerp(from, to, System.MathF.Min(1f, frame / (float)frames)), frame <= frames);
-                if (frame > frames + 1) EndGesture();
-                return;
-        }
         if (Time.unscaledTimeAsDouble < waitUntil) return;
         Decide();
     }
 
     /// <summary>A move ended; a person looks a moment before the next one.</summary>
-    private void EndGesture()
+    protected override void GestureEnded()
     {
-        gesture = Gesture.Idle;
         if (pace.MaxPause > 0f) waitUntil = System.Math.Max(waitUntil, Time.unscaledTimeAsDouble + Rng.Range(pace.MinPause, pace.MaxPause));
     }
 
@@ -270,11 +244,7 @@ public sealed class ChallengeBot : Behaviour
         if (s.Z <= 0) return false;
         var at = new Vector2(s.X, s.Y);
         if (Engine.Current!.UI.Raycast(at) != null) return false;
-        from = at - new Vector2(50, 8);
-        to = at + new Vector2(50, 8);
-        frames = pace.SwipeFrames;
-        frame = 0;
-        gesture = Gesture.Drag;
+        finger.Drag(at - new Vector2(50, 8), at + new Vector2(50, 8), pace.SwipeFrames);
         Swipes++;
         return true;
     }
@@ -288,9 +258,7 @@ public sealed class ChallengeBot : Behaviour
 
     private void TapAt(Vector2 at)
     {
-        from = at;
-        frame = 0;
-        gesture = Gesture.Tap;
+        finger.Tap(at, pace.TapFrames);
         Taps++;
     }
 }

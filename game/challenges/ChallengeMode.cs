@@ -18,8 +18,8 @@ public sealed class ChallengeMode : Behaviour
     public const string GalleryConfigurationName = "shop/challenge_levels";
 
     public ChallengeTuning tuning = new();
-    /// <summary>The dig site whose rocks count.</summary>
-    public Entity digSite = null!;
+    /// <summary>The bag the field's rocks pay their gems into.</summary>
+    public Managers.InventoryManager? bag;
     public Text? rocksText, timerText;
     public ShopScreen? shopScreen;
     public GalleryScreen? galleryScreen;
@@ -41,8 +41,9 @@ public sealed class ChallengeMode : Behaviour
     public const string FirstFailureText = "Try again!\nFail it twice and you may skip it.";
     public const string SecondFailureText = "Try again!\nYou may SKIP it from now on.";
 
-    private readonly List<Rock> rocks = new();
-    private bool[] wasActive = Array.Empty<bool>();
+    /// <summary>Rocks broken since the last frame; they count only while a level is played.</summary>
+    private int pendingBreaks;
+    private Action? countBreak;
     private ChallengeWallet wallet = null!;
     private UIModule ui = null!;
     private ShopModule shop = null!;
@@ -78,7 +79,7 @@ public sealed class ChallengeMode : Behaviour
     protected override void Start()
     {
         // The gems the rocks pay land in an empty bag; this mode keeps no gems between runs.
-        Managers.InventoryManager.Instance?.LoadInventory(new List<int>(), 0);
+        bag?.LoadInventory(new List<int>(), 0);
         ui = NuboTemplate.UI;
         shop = NuboTemplate.Shop;
         if (shop.Configuration == null) shop.SetConfiguration(ShopConfiguration.Load<PickaxeLook>(ShopConfigurationName));
@@ -114,12 +115,8 @@ public sealed class ChallengeMode : Behaviour
         ui.LevelCompleteMenuType = LevelCompleteMenu.ShowButtons;
         UseFailedPanel(LevelFailedMenu.AllowSkip);
         ui.BonusLevelRewardMenuType = BonusLevelRewardMenu.RotatingStick;
-        ui.SetTotalCoins(shop.Coins, animate: false);
         level = ChallengeLevel.For(tuning, wallet.Level);
         ui.SetProgress(level.Stage(tuning.bonusEvery), level.Checkpoint(tuning.bonusEvery), immediately: true);
-        digSite.CollectInChildren(rocks, includeInactive: true);
-        wasActive = new bool[rocks.Count];
-        for (int i = 0; i < rocks.Count; i++) wasActive[i] = rocks[i].Entity.ActiveSelf;
         Time.timeScale = 0f;
         ui.Show(UIElementType.MainMenu);
         ShowBanner(true);
@@ -160,9 +157,16 @@ public sealed class ChallengeMode : Behaviour
     /// <summary>Quitting with the shop open closes it first, so what was bought and worn is saved as at any close.</summary>
     protected override void OnApplicationQuit() => shopScreen?.Close();
 
+    protected override void OnEnable() => Rock.OnRockBroken += countBreak ??= CountBreak;
+
+    protected override void OnDisable() => Rock.OnRockBroken -= countBreak;
+
+    private void CountBreak() => pendingBreaks++;
+
     protected override void Update()
     {
-        int newlyBroken = CountBreaks();
+        int newlyBroken = pendingBreaks;
+        pendingBreaks = 0;
         if (State != Phase.Playing) return;
         broken += newlyBroken;
         timeLeft = MathF.Max(0f, timeLeft - Time.deltaTime);
@@ -173,19 +177,6 @@ public sealed class ChallengeMode : Behaviour
             if (level.IsBonus) FinishBonus();
             else Fail();
         }
-    }
-
-    /// <summary>Rocks that went from shown to hidden since the last frame: a rock hides only when it breaks.</summary>
-    private int CountBreaks()
-    {
-        int n = 0;
-        for (int i = 0; i < rocks.Count; i++)
-        {
-            bool active = rocks[i].Entity.ActiveSelf;
-            if (wasActive[i] && !active && rocks[i].Health <= 0) n++;
-            wasActive[i] = active;
-        }
-        return n;
     }
 
     private void WearActiveLooks() => dresser?.Wear(shop.GetActiveCustomizations());
@@ -203,8 +194,6 @@ public sealed class ChallengeMode : Behaviour
     {
         if (State != Phase.Menu || !ui.IsVisible(from)) return;
         ui.Hide(from);
-        // What the shop spent or paid shows on the counters; rewards in flight add themselves as they land.
-        if (from == UIElementType.ShopMenu) ui.SetTotalCoins(shop.Coins, animate: false);
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
         ShowBanner(true);
     }
@@ -407,11 +396,11 @@ public sealed class ChallengeMode : Behaviour
     /// <summary>Pays <paramref name="coins"/> and shows the level-complete menu with them flying to the counter.</summary>
     private void PayAndShowComplete(int coins)
     {
-        shop.IncrementCoins(coins, saveChanges: true);
         if (ui.levelCompletedText != null) IntegerText.SetText(ui.levelCompletedText, coins, "+", " coins");
-        // The counter catches up as the coins land; the wallet has them already.
+        // The coins take off before the wallet is paid: the counter follows the wallet as they land.
         Vector2 from = ui.levelCompletedText != null ? ui.levelCompletedText.RectTransform.ScreenRect.Center : Vector2.Zero;
         ui.SpawnCollectedCoins(from, Math.Min(10, Math.Max(1, coins)), coins);
+        shop.IncrementCoins(coins, saveChanges: true);
         AdvanceProgress();
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);

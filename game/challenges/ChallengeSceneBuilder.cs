@@ -14,6 +14,9 @@ public static class ChallengeSceneBuilder
     /// <summary>The layer of the celebration: only its overlay camera draws it.</summary>
     public const int CelebrationLayer = 5;
 
+    /// <summary>The field's level for the gem kinds its rocks drop: the first six kinds.</summary>
+    public const int GemKindsLevel = 6;
+
     public static SceneDefinition Definition(bool houseAds = false, bool autoplay = false, string? analyticsLog = null, BotPace? botPace = null) =>
         new(SceneName, _ => Build(houseAds, autoplay, analyticsLog, botPace));
 
@@ -27,13 +30,8 @@ public static class ChallengeSceneBuilder
         facade.adsModule.ShowBannerAdBackground(Palette.PillDark);
         if (analyticsLog != null) facade.analyticsModule.SetService(new AnalyticsEventLog(analyticsLog));
 
-        // The rocks read the locator's level (for the gem kinds) and the inventory; nothing else of the game core runs here.
-        var root = new Entity("Singleton");
-        root.AddComponent<Singleton>();
-        LevelManager levels = root.AddComponent<LevelManager>();
-        levels.CurrentLevel = 6;
-        levels.Enabled = false;
-        root.AddComponent<InventoryManager>();
+        // The rocks' gems land in a bag of this mode's own; nothing else of the game core runs here.
+        InventoryManager bag = new Entity("Challenge Bag").AddComponent<InventoryManager>();
 
         ItemCatalog items = ItemCatalog.Load();
         GameSprites.Ensure(engine);
@@ -44,12 +42,12 @@ public static class ChallengeSceneBuilder
         DigHudBuilder.Parts dig = DigHudBuilder.Build(field.Transform, tuning, new FloatValueSO(), tuning.iconPoolSize);
         Camera camera = FieldCameraBuilder.Build(engine);
         camera.CullingMask = Camera.EverythingMask & ~(1 << CelebrationLayer);
-        GlobalVariables globals = DigSiteBuilder.Build(tuning, items.items, dig.Bag, dig.PickaxeIcon);
+        DigSiteBuilder.Build(tuning, items.items, dig.Bag, dig.PickaxeIcon, new DigField(static () => GemKindsLevel, bag, dig.Icons));
         InputBuilder.Swipe(field.Transform);
 
         ChallengeMode mode = new Entity("Challenge Mode").AddComponent<ChallengeMode>();
         mode.tuning = Assets.Load<ChallengeTuning>("challenges/levels");
-        mode.digSite = globals.Entity;
+        mode.bag = bag;
         // Applied before the modules wake: they read their files first, so progress is kept.
         ShopConfiguration shopConfiguration = ShopConfiguration.Load<PickaxeLook>(ChallengeMode.ShopConfigurationName);
         var galleryConfiguration = Assets.Load<GalleryConfiguration>(ChallengeMode.GalleryConfigurationName);

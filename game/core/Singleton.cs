@@ -22,11 +22,7 @@ public sealed class Singleton : Behaviour
     protected override void Awake()
     {
         // A locator left over from an unloaded scene is dead; the new scene's one takes over.
-        if (!Slot.ClaimFirst(this))
-        {
-            Entity.Destroy(this);
-            return;
-        }
+        if (!Slot.ClaimFirstOrStandDown(this)) return;
         GameManager = GetComponentInChildren<GameManagerNubo>()!;
         UIManager = GetComponentInChildren<UIManager>()!;
         LevelManager = GetComponentInChildren<LevelManager>()!;

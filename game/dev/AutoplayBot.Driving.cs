@@ -107,7 +107,6 @@ public sealed partial class AutoplayBot
         }
         if (playView.Blend < 1f) return true;
         stickHeld = false;
-        frame = 0;
         mode = Mode.Drive;
         return true;
     }

@@ -11,9 +11,9 @@ using System.Numerics;
 /// grind them (AutoplayBot.Driving.cs). Its
 /// <see cref="Pace"/> sets how quickly it acts. Used for soak runs, benchmarks and the balance report.
 /// </summary>
-public sealed partial class AutoplayBot : Behaviour
+public sealed partial class AutoplayBot : PointerBot
 {
-    private enum Mode { Idle, Tap, Drag, Drive }
+    private enum Mode { Idle, Drive }
 
     /// <summary>Scrolls toward one row before the bot gives up on it for this visit.</summary>
     private const int MaxScrollsPerRow = 8;
@@ -29,8 +29,6 @@ public sealed partial class AutoplayBot : Behaviour
     private readonly List<PurchasePlanner.YieldOffer> yieldOffers = new();
     private readonly List<PurchasePlanner.PowerUpOffer> powerUpOffers = new();
     private Mode mode;
-    private Vector2 from, to;
-    private int frame, frames, hold;
     private double nextShop = 10f;
     private double resumeAt;
     private bool shopping;
@@ -45,31 +43,14 @@ public sealed partial class AutoplayBot : Behaviour
 
     protected override void Awake() => random = Engine.Current!.NewRandomStream("autoplay");
 
-    protected override void OnEnable() => Engine.Current!.Input.PointerSimulated = true;
+    protected override void GestureEnded() => EndAction();
 
-    protected override void OnDisable() => Engine.Current!.Input.PointerSimulated = false;
-
-    protected override void Update()
+    protected override void Act(InputState input)
     {
-        InputState input = Engine.Current!.Input;
-        // A replay plays the taps this bot made when the session was recorded.
-        if (input.Replaying) return;
-        switch (mode)
+        if (mode == Mode.Drive)
         {
-            case Mode.Tap:
-                frame++;
-                input.SetPointer(from, frame < Pace.TapFrames - 1);
-                if (frame >= Pace.TapFrames) EndAction();
-                return;
-            case Mode.Drag:
-                frame++;
-                Vector2 p = Vector2.Lerp(from, to, System.MathF.Min(1f, frame / (float)frames));
-                input.SetPointer(p, frame <= frames + hold);
-                if (frame > frames + hold + 1) EndAction();
-                return;
-            case Mode.Drive:
-                DriveStep(input);
-                return;
+            DriveStep(input);
+            return;
         }
         if (Time.unscaledTimeAsDouble < resumeAt) return;
         Decide();
@@ -183,12 +164,7 @@ public sealed partial class AutoplayBot : Behaviour
     {
         float d = System.Math.Clamp(rowY - view.Center.Y, -0.4f * view.Height, 0.4f * view.Height);
         float x = view.X + 0.15f * view.Width;
-        from = new Vector2(x, view.Center.Y + d * 0.5f);
-        to = new Vector2(x, view.Center.Y - d * 0.5f);
-        frames = Pace.SwipeFrames;
-        hold = ScrollHoldFrames;
-        frame = 0;
-        mode = Mode.Drag;
+        finger.Drag(new Vector2(x, view.Center.Y + d * 0.5f), new Vector2(x, view.Center.Y - d * 0.5f), Pace.SwipeFrames, ScrollHoldFrames);
     }
 
     private static bool IsWithin(Entity hit, Entity target)
@@ -211,12 +187,7 @@ public sealed partial class AutoplayBot : Behaviour
         if (s.Z <= 0) return false;
         var at = new Vector2(s.X, s.Y);
         if (Engine.Current!.UI.Raycast(at) != null) return false;
-        from = at - new Vector2(50, 8);
-        to = at + new Vector2(50, 8);
-        frames = Pace.SwipeFrames;
-        hold = 0;
-        frame = 0;
-        mode = Mode.Drag;
+        finger.Drag(at - new Vector2(50, 8), at + new Vector2(50, 8), Pace.SwipeFrames);
         return true;
     }
 
@@ -226,9 +197,7 @@ public sealed partial class AutoplayBot : Behaviour
 
     private void Tap(Vector2 at)
     {
-        from = at;
-        frame = 0;
-        mode = Mode.Tap;
+        finger.Tap(at, Pace.TapFrames);
     }
 }
 

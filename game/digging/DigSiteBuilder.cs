@@ -15,7 +15,8 @@ public static class DigSiteBuilder
     /// <summary>Where tile (row, col) sits in its grid.</summary>
     public static Vector3 TileOffset(int row, int col) => new((col - 1.5f) * Pitch, 0, (row - 1.5f) * Pitch);
 
-    public static GlobalVariables Build(DigTuning tuning, List<ItemDataSO> items, Transform bag, Transform pickaxeIcon)
+    /// <summary>The site's rocks and pickaxes are handed <paramref name="field"/>, which is given the site's references.</summary>
+    public static GlobalVariables Build(DigTuning tuning, List<ItemDataSO> items, Transform bag, Transform pickaxeIcon, DigField field)
     {
         var site = new Entity("Dig Site");
         var pools = new Entity("Pools", site.Transform);
@@ -23,8 +24,8 @@ public static class DigSiteBuilder
 
         ObjectPoolSO strikeVfx = ObjectPoolSO.Create("Strike", KitEffects.Prefab(ParticleType.X), 4);
         ObjectPoolSO rockVfx = ObjectPoolSO.Create("RockBurst", KitEffects.Prefab(ParticleType.DESTROY), 8);
-        ObjectPoolSO rocks = ObjectPoolSO.Create("Rocks", RockPrefab(tuning, rockVfx), tuning.rockPoolSize);
-        ObjectPoolSO pickaxes = ObjectPoolSO.Create("Pickaxes", PickaxePrefab(strikeVfx), tuning.pickaxePoolSize);
+        ObjectPoolSO rocks = ObjectPoolSO.Create("Rocks", RockPrefab(tuning, rockVfx, field), tuning.rockPoolSize);
+        ObjectPoolSO pickaxes = ObjectPoolSO.Create("Pickaxes", PickaxePrefab(strikeVfx, field), tuning.pickaxePoolSize);
         init.pools = new[] { strikeVfx, rockVfx, rocks, pickaxes };
 
         GlobalVariables globals = site.AddComponent<GlobalVariables>();
@@ -32,6 +33,7 @@ public static class DigSiteBuilder
         globals.BagTransform = bag;
         globals.pickaxeIcon = pickaxeIcon;
         globals.PickaxePool = pickaxes;
+        field.Globals = globals;
 
         DigSiteLook look = site.AddComponent<DigSiteLook>();
         look.groundY = PlaygroundBuilder.Center.Y;
@@ -144,13 +146,13 @@ public static class DigSiteBuilder
         rs.ShadowRadius = SIDE * Pitch * 0.5f + 2.2f;
     }
 
-    private static Prefab RockPrefab(DigTuning tuning, ObjectPoolSO vfx)
+    private static Prefab RockPrefab(DigTuning tuning, ObjectPoolSO vfx, DigField field)
     {
         int made = 0;
-        return new Prefab("Rock", parent => RockCopy(parent, tuning, vfx, made++));
+        return new Prefab("Rock", parent => RockCopy(parent, tuning, vfx, field, made++));
     }
 
-    private static Entity RockCopy(Transform? parent, DigTuning tuning, ObjectPoolSO vfx, int copy)
+    private static Entity RockCopy(Transform? parent, DigTuning tuning, ObjectPoolSO vfx, DigField field, int copy)
     {
         var e = new Entity("Rock", parent);
         Rigidbody rb = e.AddComponent<Rigidbody>();
@@ -171,6 +173,7 @@ public static class DigSiteBuilder
         rock.breakForceY = tuning.rockForceY;
         rock.breakForceZ = tuning.rockForceZ;
         rock.vfxPool = vfx;
+        rock.field = field;
         rock.health = tuning.rockHealth;
         return e;
     }
@@ -190,7 +193,7 @@ public static class DigSiteBuilder
         r.Emissive = ((Color)DigPalette.Minerals[variant]).Scaled(0.12f);
     }
 
-    private static Prefab PickaxePrefab(ObjectPoolSO vfx) => new("Pickaxe", parent =>
+    private static Prefab PickaxePrefab(ObjectPoolSO vfx, DigField field) => new("Pickaxe", parent =>
     {
         var e = new Entity("Pickaxe", parent);
         // Both meshes are made in the pickaxe's own space, so their entities sit at its origin.
@@ -205,6 +208,7 @@ public static class DigSiteBuilder
         Pickaxe p = e.AddComponent<Pickaxe>();
         p.tipPoint = tip.Transform;
         p.vfxPool = vfx;
+        p.field = field;
         return e;
     });
 }

@@ -17,7 +17,7 @@ public sealed class MainSlider : Behaviour
     private sealed class RunListeners
     {
         public Action? OnSlider90Percent;
-        public ActionList? OnSliderFull;
+        public ActionEvent? OnSliderFull;
     }
 
     public static event Action? OnSlider90Percent
@@ -25,13 +25,14 @@ public sealed class MainSlider : Behaviour
         add => EngineServices.Of<RunListeners>().OnSlider90Percent += value;
         remove => EngineServices.Of<RunListeners>().OnSlider90Percent -= value;
     }
-    // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event.
-    private static ref ActionList? t_OnSliderFull => ref EngineServices.Of<RunListeners>().OnSliderFull;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event;
+    // a throwing listener stops the raise, as it would a delegate's.
+    private static ref ActionEvent? t_OnSliderFull => ref EngineServices.Of<RunListeners>().OnSliderFull;
 
     public static event System.Action? OnSliderFull
     {
-        add => (t_OnSliderFull ??= new ActionList()).Add(value);
-        remove => t_OnSliderFull?.Remove(value);
+        add => (t_OnSliderFull ??= new ActionEvent(ListenerFaults.Stop)).AddListener(value!);
+        remove => t_OnSliderFull?.RemoveListener(value!);
     }
 
     protected override void OnEnable()

@@ -10,6 +10,8 @@ public sealed class Pickaxe : Behaviour, IBreaker
     /// <summary>The animation controller of the pickaxe's model; the tweens move it, nothing drives this.</summary>
     public Component? animator;
     public Transform tipPoint = null!;
+    /// <summary>The field whose current grid this pickaxe strikes.</summary>
+    public DigField field = null!;
     private bool isActive;
     private IBreakable? objectToBreak;
     private Sequence moveSeq;
@@ -35,7 +37,7 @@ public sealed class Pickaxe : Behaviour, IBreaker
     public void AnimatePickaxe()
     {
         if (isActive) return;
-        TileGrid? grid = GlobalVariables.Instance?.CurrentGrid;
+        TileGrid? grid = field.Globals.CurrentGrid;
         Tile? tile = grid?.GetRandomTile();
         if (tile != null && !tile.IsAlive)
         {

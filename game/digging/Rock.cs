@@ -14,20 +14,23 @@ public sealed class Rock : Behaviour, IInteractable
     public FloatValueSO breakForceY = null!;
     public FloatValueSO breakForceZ = null!;
     public ObjectPoolSO? vfxPool;
+    /// <summary>The field this rock digs in: its level, bag and icons.</summary>
+    public DigField field = null!;
     public float health = 3;
     private bool isAvailable = true;
     private float fullHealth;
     private System.Action? onShakeStart, onShakeEnd;
 
-    // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event.
-    private sealed class RunListeners { public ActionList? OnRockBroken; }
-    private static ref ActionList? t_OnRockBroken => ref EngineServices.Of<RunListeners>().OnRockBroken;
+    // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event;
+    // a throwing listener stops the raise, as it would a delegate's.
+    private sealed class RunListeners { public ActionEvent? OnRockBroken; }
+    private static ref ActionEvent? t_OnRockBroken => ref EngineServices.Of<RunListeners>().OnRockBroken;
 
     /// <summary>Raised whenever any rock breaks (after its payout); the swipe hint counts these.</summary>
     public static event System.Action? OnRockBroken
     {
-        add => (t_OnRockBroken ??= new ActionList()).Add(value);
-        remove => t_OnRockBroken?.Remove(value);
+        add => (t_OnRockBroken ??= new ActionEvent(ListenerFaults.Stop)).AddListener(value!);
+        remove => t_OnRockBroken?.RemoveListener(value!);
     }
 
     public bool IsAvailable => isAvailable;
@@ -58,23 +61,22 @@ public sealed class Rock : Behaviour, IInteractable
             Shake();
             return;
         }
-        Singleton locator = Singleton.Instance!;
-        GlobalVariables globals = GlobalVariables.Instance!;
-        int index = GemKindFor(locator.LevelManager.CurrentLevel);
+        GlobalVariables globals = field.Globals;
+        int index = GemKindFor(field.Level);
         // HUD points are placed by anchored position; plain transforms by local position.
         Vector2 iconBase = globals.pickaxeIcon is RectTransform r
             ? r.AnchoredPosition
             : new Vector2(globals.pickaxeIcon.LocalPosition.X, globals.pickaxeIcon.LocalPosition.Y);
         int amount = globals.ItemDataList[index].DropAmount;
         // The bag gets the whole yield at once; a huge yield flies a few icons, each carrying its share.
-        InventoryManager.Instance!.AddItems(index, amount);
+        field.Inventory.AddItems(index, amount);
         IconSplit split = IconSplit.Of(amount);
         for (int i = 0; i < split.Count; i++)
         {
             Vector3 jitter = RandomValues.RandomVector(100, 100, 0);
-            IconSpawner.Instance?.GetIcon((ItemType)index, new Vector2(iconBase.X + jitter.X, iconBase.Y + jitter.Y), split.ShareOf(i));
+            field.Icons?.GetIcon((ItemType)index, new Vector2(iconBase.X + jitter.X, iconBase.Y + jitter.Y), split.ShareOf(i));
         }
-        if (amount > 0) IconSpawner.Instance?.AnnounceBreak((ItemType)index);
+        if (amount > 0) field.Icons?.AnnounceBreak((ItemType)index);
         vfxPool?.GetPooledObject(Transform.Position + Vector3.UnitY * 0.4f, Quaternion.Identity);
         Entity.SetActive(false);
         t_OnRockBroken?.Invoke();

@@ -1,7 +1,7 @@
 /// <summary>
 /// A scene component of which one instance is in charge: the first one awake registers in
-/// <see cref="Instance"/>; a later one removes its own component (its object stays) and never
-/// registers. The registration is cleared when the registered one is destroyed.
+/// <see cref="Instance"/>; a later one is switched off at once and removes its own component (its
+/// object stays) and never registers. The registration is cleared when the registered one is destroyed.
 /// </summary>
 public abstract class SingleInstanceBehaviour<T> : Behaviour where T : SingleInstanceBehaviour<T>
 {
@@ -11,12 +11,7 @@ public abstract class SingleInstanceBehaviour<T> : Behaviour where T : SingleIns
 
     protected sealed override void Awake()
     {
-        if (!Slot.ClaimFirst((T)this))
-        {
-            Entity.Destroy(this);
-            return;
-        }
-        OnRegistered();
+        if (Slot.ClaimFirstOrStandDown((T)this)) OnRegistered();
     }
 
     /// <summary>The rest of the creation step, for the instance that stays.</summary>

@@ -41,9 +41,9 @@ public static class GameSceneBuilder
         root.AddComponent<Singleton>();
         GameManagerNubo game = root.AddComponent<GameManagerNubo>();
         game._gameController = new GameController();
-        root.AddComponent<LevelManager>();
+        LevelManager levels = root.AddComponent<LevelManager>();
         root.AddComponent<EconomyManager>();
-        root.AddComponent<InventoryManager>();
+        InventoryManager inventory = root.AddComponent<InventoryManager>();
         root.AddComponent<ItemManager>();
         root.AddComponent<UpgradeManager>();
         root.AddComponent<CameraManager>();
@@ -82,7 +82,7 @@ public static class GameSceneBuilder
             });
 
         Camera fieldCamera = FieldCameraBuilder.Build(engine);
-        DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon);
+        DigSiteBuilder.Build(tuning, items.items, dig!.Bag, dig.PickaxeIcon, new DigField(() => levels.CurrentLevel, inventory, dig.Icons));
         SwipeController swipe = InputBuilder.Swipe(container.Transform);
         PauseMenu pause = PauseMenuBuilder.Build(template.audioModule);
         ShadeWhenPressed(container.Entity);
@@ -91,7 +91,7 @@ public static class GameSceneBuilder
         FirstSession firstSession = FirstSessionBuilder.Build(container, dig.Button.button, template.analyticsModule);
         GameFeedback feedback = root.AddComponent<GameFeedback>();
         feedback.audio = template.audioModule;
-        feedback.levels = root.GetComponent<LevelManager>()!;
+        feedback.levels = levels;
 
         // Vehicles on their playground behind the field, the collector that grinds them, and the
         // view switch between pit and yard; the camera shakes through its own noise.

@@ -22,16 +22,16 @@ public partial class GalleryModule
         public int checkpoint;
         public int totalPlayedLevelCount;
 
-        public byte[] ToNrbf() => NrbfWriter.Write(TypeName,
-        [
-            NrbfMember.StringList(nameof(passedLevels), passedLevels),
-            NrbfMember.Int32List(nameof(highscores), highscores),
-            NrbfMember.Int32(nameof(activeLevelIndex), activeLevelIndex),
-            NrbfMember.String(nameof(activeLevelID), activeLevelID),
-            NrbfMember.Int32(nameof(stage), stage),
-            NrbfMember.Int32(nameof(checkpoint), checkpoint),
-            NrbfMember.Int32(nameof(totalPlayedLevelCount), totalPlayedLevelCount),
-        ]);
+        private static readonly NrbfFields<SaveData> Fields = new NrbfFields<SaveData>(TypeName)
+            .StringList(nameof(passedLevels), static d => d.passedLevels, static (d, v) => d.passedLevels = v)
+            .Int32List(nameof(highscores), static d => d.highscores, static (d, v) => d.highscores = v)
+            .Int32(nameof(activeLevelIndex), static d => d.activeLevelIndex, static (d, v) => d.activeLevelIndex = v)
+            .String(nameof(activeLevelID), static d => d.activeLevelID, static (d, v) => d.activeLevelID = v)
+            .Int32(nameof(stage), static d => d.stage, static (d, v) => d.stage = v)
+            .Int32(nameof(checkpoint), static d => d.checkpoint, static (d, v) => d.checkpoint = v)
+            .Int32(nameof(totalPlayedLevelCount), static d => d.totalPlayedLevelCount, static (d, v) => d.totalPlayedLevelCount = v);
+
+        public byte[] ToNrbf() => Fields.Write(this);
 
         /// <summary>More than any play reaches; increments can never wrap these negative.</summary>
         public const int MaxCount = 1_000_000_000;
@@ -45,19 +45,6 @@ public partial class GalleryModule
             d.activeLevelIndex = NrbfReader.Clamp(d.activeLevelIndex, MaxCount, nameof(activeLevelIndex), repairs);
         }
 
-        public static SaveData FromNrbf(byte[] bytes)
-        {
-            var root = NrbfReader.ReadRoot(bytes, TypeName);
-            return new SaveData
-            {
-                passedLevels = NrbfReader.StringList(root, nameof(passedLevels)),
-                highscores = NrbfReader.Int32List(root, nameof(highscores)),
-                activeLevelIndex = NrbfReader.Int32(root, nameof(activeLevelIndex)),
-                activeLevelID = NrbfReader.String(root, nameof(activeLevelID)),
-                stage = NrbfReader.Int32(root, nameof(stage)),
-                checkpoint = NrbfReader.Int32(root, nameof(checkpoint)),
-                totalPlayedLevelCount = NrbfReader.Int32(root, nameof(totalPlayedLevelCount)),
-            };
-        }
+        public static SaveData FromNrbf(byte[] bytes) => Fields.Read(bytes, new SaveData());
     }
 }

@@ -20,14 +20,14 @@ public partial class ShopModule
         public string? nextFreeUnlock;
         public int nextFreeUnlockProgress;
 
-        public byte[] ToNrbf() => NrbfWriter.Write(TypeName,
-        [
-            NrbfMember.Int64(nameof(coins), coins),
-            NrbfMember.StringList(nameof(unlockedItems), unlockedItems),
-            NrbfMember.StringList(nameof(equippedItems), equippedItems),
-            NrbfMember.String(nameof(nextFreeUnlock), nextFreeUnlock),
-            NrbfMember.Int32(nameof(nextFreeUnlockProgress), nextFreeUnlockProgress),
-        ]);
+        private static readonly NrbfFields<SaveData> Fields = new NrbfFields<SaveData>(TypeName)
+            .Int64(nameof(coins), static d => d.coins, static (d, v) => d.coins = v)
+            .StringList(nameof(unlockedItems), static d => d.unlockedItems, static (d, v) => d.unlockedItems = v)
+            .StringList(nameof(equippedItems), static d => d.equippedItems, static (d, v) => d.equippedItems = v)
+            .String(nameof(nextFreeUnlock), static d => d.nextFreeUnlock, static (d, v) => d.nextFreeUnlock = v)
+            .Int32(nameof(nextFreeUnlockProgress), static d => d.nextFreeUnlockProgress, static (d, v) => d.nextFreeUnlockProgress = v);
+
+        public byte[] ToNrbf() => Fields.Write(this);
 
         /// <summary>More progress than any play makes; an increment can never wrap it negative.</summary>
         public const int MaxFreeUnlockProgress = 1_000_000_000;
@@ -39,17 +39,6 @@ public partial class ShopModule
             d.nextFreeUnlockProgress = NrbfReader.Clamp(d.nextFreeUnlockProgress, MaxFreeUnlockProgress, nameof(nextFreeUnlockProgress), repairs);
         }
 
-        public static SaveData FromNrbf(byte[] bytes)
-        {
-            var root = NrbfReader.ReadRoot(bytes, TypeName);
-            return new SaveData
-            {
-                coins = NrbfReader.Int64(root, nameof(coins)),
-                unlockedItems = NrbfReader.StringList(root, nameof(unlockedItems)),
-                equippedItems = NrbfReader.StringList(root, nameof(equippedItems)),
-                nextFreeUnlock = NrbfReader.String(root, nameof(nextFreeUnlock)),
-                nextFreeUnlockProgress = NrbfReader.Int32(root, nameof(nextFreeUnlockProgress)),
-            };
-        }
+        public static SaveData FromNrbf(byte[] bytes) => Fields.Read(bytes, new SaveData());
     }
 }

@@ -33,6 +33,8 @@ public partial class ShopModule : Behaviour, ICoinWallet
     /// <summary>Returns true when the game handles leaving the shop itself.</summary>
     public Func<bool>? CloseShopHandler;
     public Action? IncrementCoinEvent;
+    /// <summary>The balance changed (a payment, a purchase, a video's reward); raised with the new balance.</summary>
+    public event Action<long>? CoinsChanged;
 
     /// <summary>The shop's screen; none until the UI module gives one.</summary>
     public IShopScreen? Screen { get; set; }
@@ -267,6 +269,7 @@ public partial class ShopModule : Behaviour, ICoinWallet
             }
             saveData.coins -= price;
             Screen?.ShowCoins(saveData.coins);
+            CoinsChanged?.Invoke(saveData.coins);
         }
         UnlockCustomizationItem(item, true);
         if (random)
@@ -313,6 +316,7 @@ public partial class ShopModule : Behaviour, ICoinWallet
         saveData.coins = Math.Max(sum, 0);
         if (saveChanges) SaveSettings();
         IncrementCoinEvent?.Invoke();
+        CoinsChanged?.Invoke(saveData.coins);
     }
 
     public List<CustomizationItem> GetActiveCustomizations() => activePlayerCustomizations;

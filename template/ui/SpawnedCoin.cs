@@ -56,7 +56,7 @@ public class SpawnedCoin : Behaviour
             return;
         }
         UIModule? ui = NuboTemplate.UI;
-        ui?.AddToDisplayedCoins(rewardAmount);
+        ui?.CoinLanded(rewardAmount);
         OnAnimationFinished?.Invoke(this);
     }
 

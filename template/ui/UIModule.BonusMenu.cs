@@ -172,11 +172,12 @@ public partial class UIModule
 
     private void GrantBonus(long amount, Text? from)
     {
-        PayCoins(amount);
         NuboTemplate.Ads?.SkipNextInterstitialAd();
         Vector2 at = from != null ? from.RectTransform.ScreenRect.Center : Vector2.Zero;
         // The counter's flight carries 32-bit shares: a larger reward saturates there, never wraps.
+        // The coins take off before the wallet is paid, so the counter waits for them to land.
         SpawnCollectedCoins(at, 30, (int)Math.Clamp(amount, int.MinValue, int.MaxValue), 1f, 75f);
+        PayCoins(amount);
         PlayCelebrationParticles();
         Hide(UIElementType.BonusLevelRewardMenu, UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 1.5f);
         Show(UIElementType.LevelCompletedMenu, UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 1.5f);

@@ -19,6 +19,37 @@ public partial class UIModule
     private SimplePool<SpawnedCoin>? spawnedCoinsPool;
     private SpawnedCoin.AnimationFinishedDelegate? returnCoin;
 
+    private ICoinWallet? coinWallet;
+    private Action<long>? showWalletCoins;
+    /// <summary>Coins the wallet holds whose flying coins have not landed yet: the counters show them as they land.</summary>
+    private long coinsInFlight;
+
+    /// <summary>
+    /// Where coin rewards are paid, and what the coin counters follow (less the coins still flying);
+    /// null pays nothing and logs once, and the counters then count the landed coins themselves.
+    /// </summary>
+    public ICoinWallet? CoinWallet
+    {
+        get => coinWallet;
+        set
+        {
+            if (coinWallet == value) return;
+            if (coinWallet != null) coinWallet.CoinsChanged -= showWalletCoins;
+            coinWallet = value;
+            coinsInFlight = 0;
+            if (value == null)
+            {
+                // The total was the wallet's: without it the counters count from nothing again.
+                DisplayedTotalCoins = -1;
+                return;
+            }
+            value.CoinsChanged += showWalletCoins ??= ShowWalletCoins;
+            ShowWalletCoins(value.Coins);
+        }
+    }
+
+    private void ShowWalletCoins(long coins) => SetTotalCoins(Math.Max(0L, coins - coinsInFlight), animate: false);
+
     internal int ActiveSpawnedCoinCount => activeSpawnedCoins.Count;
     internal int IdleSpawnedCoinCount => spawnedCoinsPool?.Count ?? 0;
 
@@ -40,8 +71,10 @@ public partial class UIModule
     private void OnCoinPushed(SpawnedCoin coin)
     {
         coin.Entity.SetActive(false);
-        if (activeSpawnedCoins.Remove(coin) && activeSpawnedCoins.Count == 0 && spawnedCoinParent != null)
-            spawnedCoinParent.Entity.SetActive(false);
+        if (!activeSpawnedCoins.Remove(coin) || activeSpawnedCoins.Count != 0) return;
+        if (spawnedCoinParent != null) spawnedCoinParent.Entity.SetActive(false);
+        // Nothing flies any more, so nothing is held back.
+        coinsInFlight = 0;
     }
 
     private void OnCoinPopped(SpawnedCoin coin)
@@ -53,16 +86,20 @@ public partial class UIModule
     /// <summary>
     /// Flies <paramref name="spawnedCoins"/> coins from a window point to the HUD counter; each adds
     /// its share as it lands, and the shares add up to <paramref name="gainedCoins"/>. Without coins
-    /// (or without a coin template) the counter takes the whole amount at once.
+    /// (or without a coin template) the counter takes the whole amount at once. With a wallet the
+    /// coins only delay what is shown: call this before paying the wallet, which then shows the
+    /// balance less what is still in flight.
     /// </summary>
     public void SpawnCollectedCoins(Vector2 screenPos, int spawnedCoins, int gainedCoins, float scaleMultiplier = 1f, float spread = 30f)
     {
         if (spawnedCoins <= 0 || spawnedCoinsPool == null || spawnedCoinParent == null)
         {
-            if (gainedCoins != 0) AddToDisplayedCoins(gainedCoins);
+            // A wallet shows its own change when it is paid.
+            if (gainedCoins != 0 && coinWallet == null) AddToDisplayedCoins(gainedCoins);
             return;
         }
         if (!spawnedCoinParent.Entity.ActiveSelf) spawnedCoinParent.Entity.SetActive(true);
+        if (coinWallet != null && gainedCoins > 0) coinsInFlight += gainedCoins;
         Vector3 destination = totalCoinsText != null ? Centre(totalCoinsText.RectTransform.ScreenRect) : Vector3.Zero;
         var start = new Vector3(screenPos, 0f);
         for (int i = 0; i < spawnedCoins; i++)
@@ -80,6 +117,19 @@ public partial class UIModule
     {
         int share = gainedCoins / spawnedCoins;
         return index < spawnedCoins - 1 ? share : gainedCoins - share * (spawnedCoins - 1);
+    }
+
+    /// <summary>A flying coin landed with its share: the wallet's count shows that much more of itself.</summary>
+    internal void CoinLanded(long share)
+    {
+        if (coinWallet == null)
+        {
+            AddToDisplayedCoins(share);
+            return;
+        }
+        if (share > 0) coinsInFlight = Math.Max(0L, coinsInFlight - share);
+        long shown = Math.Max(0L, coinWallet.Coins - coinsInFlight);
+        SetTotalCoins(shown, animate: true);
     }
 
     /// <summary>

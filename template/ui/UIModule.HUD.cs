@@ -20,7 +20,7 @@ public partial class UIModule
 
     private Coroutine? progressReset;
 
-    /// <summary>What the coin counters show; −1 until the first <see cref="SetTotalCoins"/>.</summary>
+    /// <summary>What the coin counters show; −1 until the first <see cref="SetTotalCoins"/> (and again once the wallet is taken away).</summary>
     public long DisplayedTotalCoins { get; private set; } = -1;
 
     public void SetTotalCoins(long totalCoins, bool animate)

@@ -1,3 +1,4 @@
+using System;
 namespace NuboTemplateNamespace;
 
 /// <summary>How the level-complete menu ends a level.</summary>
@@ -15,10 +16,15 @@ public delegate bool ButtonClickDelegate();
 public delegate void UIElementDelegate(UIElementType type);
 
 /// <summary>
-/// Where the menus pay coins. The shop module answers this once it exists; until then the game
-/// hands the UI module its own wallet.
+/// The one count of the player's coins: where the menus pay them and what the coin counters show.
+/// The shop module answers this once it exists; until then the game hands the UI module its own wallet.
 /// </summary>
 public interface ICoinWallet
 {
+    long Coins { get; }
+
+    /// <summary>Raised with the new balance after every change, whoever made it.</summary>
+    event Action<long>? CoinsChanged;
+
     void IncrementCoins(long amount, bool saveChanges);
 }

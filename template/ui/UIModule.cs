@@ -30,8 +30,6 @@ public partial class UIModule : Behaviour
     /// <summary>Raised after every immediate show.</summary>
     public event UIElementDelegate? OnUIElementShown;
 
-    /// <summary>Where coin rewards are paid; null pays nothing and logs once.</summary>
-    public ICoinWallet? CoinWallet { get; set; }
 
     protected override void Awake()
     {

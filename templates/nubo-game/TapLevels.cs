@@ -64,7 +64,6 @@ public sealed class TapLevels : Behaviour
         ui.LevelCompleteMenuType = LevelCompleteMenu.ShowButtons;
         ui.LevelFailedMenuType = LevelFailedMenu.AllowSkip;
         level = gallery.ActiveLevelIndex + 1;
-        ui.SetTotalCoins(shop.Coins, animate: false);
         ShowProgress(level, immediately: true);
         Time.timeScale = 0f;
         ui.Show(UIElementType.MainMenu);
@@ -109,7 +108,6 @@ public sealed class TapLevels : Behaviour
     {
         if (phase != Phase.Menu || !ui.IsVisible(from)) return;
         ui.Hide(from);
-        if (from == UIElementType.ShopMenu) ui.SetTotalCoins(shop.Coins, animate: false);
         ui.Show(UIElementType.MainMenu, UIModule.UI_ELEMENTS_DEFAULT_TOGGLE_DURATION, 0.25f);
     }
 
@@ -201,7 +199,6 @@ public sealed class TapLevels : Behaviour
     {
         EndPlay();
         int coins = CoinsFor(level);
-        shop.IncrementCoins(coins, saveChanges: true);
         if (level - 1 < gallery.NumberOfLevels && gallery[level - 1] is { } entry)
         {
             gallery.SubmitScore(entry.ID, Math.Clamp((int)MathF.Round(100f * timeLeft / seconds), 0, 100));
@@ -210,8 +207,9 @@ public sealed class TapLevels : Behaviour
         Text? reward = ui.levelCompletedText;
         if (reward != null) IntegerText.SetText(reward, coins, "+", " coins");
         Vector2 from = reward != null ? reward.RectTransform.ScreenRect.Center : Vector2.Zero;
-        // The counter catches up as the coins land; the wallet has them already.
+        // The coins take off before the wallet is paid: the counter follows the wallet as they land.
         ui.SpawnCollectedCoins(from, Math.Min(10, coins), coins);
+        shop.IncrementCoins(coins, saveChanges: true);
         ShowProgress(level + 1);
         ui.PlayCelebrationParticles();
         ui.Show(UIElementType.LevelCompletedMenu);

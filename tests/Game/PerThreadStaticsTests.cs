@@ -43,6 +43,9 @@ public class PerThreadStaticsTests
         ["game:DigMeshes._crystals"] = "shared meshes",
         ["game:DigMeshes._handle"] = "shared meshes",
         ["game:DigMeshes._head"] = "shared meshes",
+        // The saved records' member tables, built once from the record's shape and never changed.
+        ["template:NuboTemplateNamespace.GalleryModule+SaveData.Fields"] = "record shape",
+        ["template:NuboTemplateNamespace.ShopModule+SaveData.Fields"] = "record shape",
         // The embedded resource's text, read once: the same for every run.
         ["game:GameInputDescription._builtIn"] = "build fact",
         // An unseeded generator for callers that ask for no repeatable order; no seeded run draws from it.

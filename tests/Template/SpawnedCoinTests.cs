@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Deepvein.Platform;
@@ -25,7 +26,7 @@ public class SpawnedCoinTests
     [Fact]
     public void Three_coins_raise_the_counter_by_ten_in_three_steps_on_real_time()
     {
-        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true);
+        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true, withWallet: false);
         using (t)
         {
             rig.UI.SetTotalCoins(20, animate: false);
@@ -48,10 +49,65 @@ public class SpawnedCoinTests
         }
     }
 
+    /// <summary>
+    /// With a wallet the counters show its one balance: coins paid while their flight is in the air
+    /// show as they land; a change made elsewhere meanwhile (a purchase) shows at once.
+    /// </summary>
+    [Theory]
+    [InlineData(3, 10, 0, 30)]
+    [InlineData(1, 10, 0, 30)]
+    [InlineData(3, 10, -5, 25)]
+    [InlineData(0, 10, 0, 30)]
+    public void With_a_wallet_the_counter_follows_its_balance_and_flying_coins_only_delay_it(int coins, int paid, int spentMeanwhile, long end)
+    {
+        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true);
+        using (t)
+        {
+            rig.Coins.IncrementCoins(20, saveChanges: false);
+            Assert.Equal(20, rig.UI.DisplayedTotalCoins);
+            rig.UI.SpawnCollectedCoins(new Vector2(100, 100), coins, paid);
+            rig.Coins.IncrementCoins(paid, saveChanges: false);
+            // In the air the paid coins are not shown yet; without a flight they are.
+            Assert.Equal(coins > 0 ? 20 : 30, rig.UI.DisplayedTotalCoins);
+            if (spentMeanwhile != 0)
+            {
+                rig.Coins.IncrementCoins(spentMeanwhile, saveChanges: false);
+                Assert.Equal(20 + spentMeanwhile, rig.UI.DisplayedTotalCoins);
+            }
+            var seen = new List<long>();
+            for (int f = 0; f < 100; f++)
+            {
+                t.Step(1, UIModuleRig.Frame / 4f);
+                long shown = rig.UI.DisplayedTotalCoins;
+                if (seen.Count == 0 || seen[^1] != shown) seen.Add(shown);
+            }
+            Assert.Equal(end, rig.Coins.Total);
+            Assert.Equal(end, rig.UI.DisplayedTotalCoins);
+            Assert.True(seen.Count >= Math.Min(coins, 2), string.Join(",", seen));
+            Assert.DoesNotContain(seen, v => v > end);
+        }
+    }
+
+    [Fact]
+    public void A_new_wallet_shows_at_once_and_the_old_one_is_no_longer_followed()
+    {
+        var (t, rig) = UIModuleRig.Start();
+        using (t)
+        {
+            var other = new UIModuleRig.Wallet { Total = 70 };
+            rig.UI.CoinWallet = other;
+            Assert.Equal(70, rig.UI.DisplayedTotalCoins);
+            rig.Coins.IncrementCoins(5, saveChanges: false);
+            Assert.Equal(70, rig.UI.DisplayedTotalCoins);
+            other.IncrementCoins(-20, saveChanges: false);
+            Assert.Equal(50, rig.UI.DisplayedTotalCoins);
+        }
+    }
+
     [Fact]
     public void No_coins_moves_the_counter_at_once_never_below_zero()
     {
-        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true);
+        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true, withWallet: false);
         using (t)
         {
             rig.UI.SetTotalCoins(30, animate: false);
@@ -64,7 +120,7 @@ public class SpawnedCoinTests
     [Fact]
     public void Before_any_total_the_first_reward_counts_from_zero()
     {
-        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true);
+        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true, withWallet: false);
         using (t)
         {
             Assert.Equal(-1, rig.UI.DisplayedTotalCoins);
@@ -76,7 +132,7 @@ public class SpawnedCoinTests
     [Fact]
     public void The_pool_reuses_its_coins_and_a_warm_burst_allocates_nothing()
     {
-        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true);
+        var (t, rig) = UIModuleRig.Start(withFlyingCoins: true, withWallet: false);
         using (t)
         {
             rig.UI.SetTotalCoins(0, animate: false);

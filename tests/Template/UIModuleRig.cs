@@ -26,7 +26,13 @@ internal sealed class UIModuleRig
     public sealed class Wallet : ICoinWallet
     {
         public long Total;
-        public void IncrementCoins(long amount, bool saveChanges) => Total += amount;
+        public long Coins => Total;
+        public event System.Action<long>? CoinsChanged;
+        public void IncrementCoins(long amount, bool saveChanges)
+        {
+            Total += amount;
+            CoinsChanged?.Invoke(Total);
+        }
     }
 
     /// <summary>Rewards every rewarded ad it is asked for (or none when <see cref="Reward"/> is false).</summary>
@@ -51,9 +57,12 @@ internal sealed class UIModuleRig
 
     public InstantAds Ads = new();
 
-    /// <summary><paramref name="alsoBuild"/> adds pieces to the scene before the module wakes, so it wires their buttons.</summary>
+    /// <summary>
+    /// <paramref name="alsoBuild"/> adds pieces to the scene before the module wakes, so it wires their buttons.
+    /// Without <paramref name="withWallet"/> the counters count what lands themselves.
+    /// </summary>
     public static (TestEngine t, UIModuleRig rig) Start(bool withContinueButton = true, bool withAds = true, bool withFlyingCoins = false, string? dataDirectory = null,
-        System.Action<UIModule>? alsoBuild = null)
+        System.Action<UIModule>? alsoBuild = null, bool withWallet = true)
     {
         var rig = new UIModuleRig();
         TestEngine t = TemplateRig.Start(_ =>
@@ -73,8 +82,10 @@ internal sealed class UIModuleRig
         rig.UI.NextLevelButtonClicked += () => rig.Count("next");
         rig.UI.SkipLevelButtonClicked += () => rig.Count("skip");
         rig.UI.OnUIElementShown += type => rig.Shown.Add(type);
-        rig.UI.CoinWallet = rig.Coins;
+        if (withWallet) rig.UI.CoinWallet = rig.Coins;
         t.Step();
+        // The shop offers itself as the wallet when it starts; these counters are to have none.
+        if (!withWallet) rig.UI.CoinWallet = null;
         return (t, rig);
     }
 

@@ -145,7 +145,7 @@ public class UIModuleTests
     [Fact]
     public void Set_total_coins_writes_and_punches_once_and_the_same_total_again_changes_nothing()
     {
-        (TestEngine t, F rig) = F.Start();
+        (TestEngine t, F rig) = F.Start(withWallet: false);
         using (t)
         {
             Assert.Equal(-1, rig.UI.DisplayedTotalCoins);

@@ -10,15 +10,16 @@ namespace Managers
     {
         public const string PREFS_CURRENT_MONEY = "CURRENTMONEY";
 
-        // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event.
-        private sealed class RunListeners { public ActionList? ButtonStatusUpdate; }
-        private static ref ActionList? t_ButtonStatusUpdate => ref EngineServices.Of<RunListeners>().ButtonStatusUpdate;
+        // Joined and left on every enable and disable: a list that does not allocate at each, per run like every static event;
+        // a throwing listener stops the raise, as it would a delegate's.
+        private sealed class RunListeners { public ActionEvent? ButtonStatusUpdate; }
+        private static ref ActionEvent? t_ButtonStatusUpdate => ref EngineServices.Of<RunListeners>().ButtonStatusUpdate;
 
         /// <summary>Raised after every successful spend, so buy buttons re-check what is affordable.</summary>
     public static event System.Action? ButtonStatusUpdate
     {
-        add => (t_ButtonStatusUpdate ??= new ActionList()).Add(value);
-        remove => t_ButtonStatusUpdate?.Remove(value);
+        add => (t_ButtonStatusUpdate ??= new ActionEvent(ListenerFaults.Stop)).AddListener(value!);
+        remove => t_ButtonStatusUpdate?.RemoveListener(value!);
     }
 
         private int currentMoney;

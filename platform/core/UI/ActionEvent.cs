@@ -3,14 +3,31 @@ using System.Collections.Generic;
 
 namespace Deepvein.Platform;
 
+/// <summary>What a raise does when a listener throws.</summary>
+public enum ListenerFaults
+{
+    /// <summary>The exception is logged and the other listeners still run: a button's click, a slider's change.</summary>
+    LogAndContinue,
+    /// <summary>The exception leaves the raise and stops it, as it would a delegate's: the game's static events.</summary>
+    Stop,
+}
+
 /// <summary>
-/// A listener list for UI callbacks (a button's click, a slider's change). Listeners added or
-/// removed while it is being raised take effect from the next raise. A listener that throws is
-/// logged; the others still run.
+/// A listener list: for UI callbacks (a button's click, a slider's change) and for events objects
+/// join on every enable and leave on every disable, where a multicast delegate would make a new
+/// invocation list at each. Listeners run in the order they joined; one that joined twice runs
+/// twice and leaves once per leave (the last one first); listeners added or removed while it is
+/// being raised take effect from the next raise. A listener that throws is logged and the others
+/// still run, unless it was made with <see cref="ListenerFaults.Stop"/>.
 /// </summary>
 public sealed class ActionEvent
 {
     private readonly ListenerSet<Action> _set = new();
+    private readonly ListenerFaults _faults;
+
+    public ActionEvent() { }
+
+    public ActionEvent(ListenerFaults faults) => _faults = faults;
 
     public int ListenerCount => _set.Count;
 
@@ -28,6 +45,11 @@ public sealed class ActionEvent
             for (int i = 0; i < count; i++)
             {
                 Action a = listeners[i];
+                if (_faults == ListenerFaults.Stop)
+                {
+                    a();
+                    continue;
+                }
                 try { a(); }
                 catch (Exception e) { Log.Exception(e); }
             }
@@ -79,15 +101,25 @@ internal sealed class ListenerSet<TDelegate> where TDelegate : Delegate
 
     public int Count => _listeners.Count;
 
-    public void Add(TDelegate listener)
+    /// <summary>Adds a listener; null (an event joined with nothing) adds nothing.</summary>
+    public void Add(TDelegate? listener)
     {
+        if (listener == null) return;
         _listeners.Add(listener);
         _dirty = true;
         // Room for the raise is made here, where listeners are bound (mostly while a scene is built), not at the first click.
         if (_raising == 0 && _snapshot.Length < _listeners.Count) _snapshot = new TDelegate[_listeners.Capacity];
     }
 
-    public void Remove(TDelegate listener) { _dirty |= _listeners.Remove(listener); }
+    /// <summary>Removes the last time <paramref name="listener"/> joined, as a delegate's removal does.</summary>
+    public void Remove(TDelegate? listener)
+    {
+        if (listener == null) return;
+        int at = _listeners.LastIndexOf(listener);
+        if (at < 0) return;
+        _listeners.RemoveAt(at);
+        _dirty = true;
+    }
 
     public void Clear() { _listeners.Clear(); _dirty = true; }
 

@@ -15,16 +15,8 @@ public abstract class SingletonBehaviour<T> : NuboBehaviour where T : SingletonB
 
     protected override void Awake()
     {
-        if (Slot.ClaimFirst((T)this))
-        {
-            Register();
-        }
-        else
-        {
-            // Destruction waits for the frame's end; switched off now, the duplicate never starts or updates.
-            Enabled = false;
-            Entity.Destroy(this);
-        }
+        // Destruction waits for the frame's end; a duplicate is switched off now, so it never starts or updates.
+        if (Slot.ClaimFirstOrStandDown((T)this)) Register();
     }
 
     // Released on destruction so the slot does not keep an unloaded scene's objects reachable.

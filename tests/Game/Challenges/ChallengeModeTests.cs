@@ -141,7 +141,7 @@ public class ChallengeModeTests
         Assert.True(mode.GalleryStarts >= 1, "no level was played from the gallery");
         // A claimed bonus pays through its video, more than the base amount.
         Assert.True(bonusPaid > mode.tuning.minBonusCoins, $"a bonus paid {bonusPaid}");
-        // The bot stops out of the shop (whose spending the counters show once it closes), lifting its
+        // The bot stops out of the shop, lifting its
         // finger off every button: it would put new coins in the air at the last check, and move the
         // ladder on after its story is read.
         for (int frame = 0; frame < 20000 && NuboTemplate.UI.IsVisible(UIElementType.ShopMenu); frame++) t.Step();
@@ -159,6 +159,39 @@ public class ChallengeModeTests
 
         bool Done() => mode!.Wallet.Level >= 6 && fails >= 1 && bonusMenus >= 1 && NuboTemplate.Shop.PurchasedItemCount >= 1
             && mode.GalleryStarts >= 1 && bonusPaid > mode.tuning.minBonusCoins;
+    }
+
+    /// <summary>The field is handed its context: no locator in this scene, the gems in the mode's bag, breaks counted as they are raised.</summary>
+    [Fact]
+    public void Rocks_broken_count_only_while_a_level_plays_and_pay_the_modes_own_bag()
+    {
+        ChallengeMode? mode = null;
+        using var t = TestEngine.Start(_ => mode = ChallengeSceneBuilder.Build(houseAds: false, autoplay: false, analyticsLog: null));
+        t.Step();
+        Assert.Null(Singleton.Instance);
+        ObjectPoolSO rocks = GlobalVariables.Instance!.grids[0].tiles[0].GetComponent<Tile>()!.rockPool;
+        void BreakOne()
+        {
+            Rock rock = rocks.GetPooledObject(new System.Numerics.Vector3(0, 1, 0), System.Numerics.Quaternion.Identity)!.GetComponent<Rock>()!;
+            rock.health = 1;
+            rock.OnInteract();
+            Assert.False(rock.Entity.ActiveSelf);
+        }
+        BreakOne();
+        t.Step();
+        Assert.Equal(0, mode!.RocksBroken);
+        mode.BeginLevel(1);
+        for (int i = 0; i < 3; i++) BreakOne();
+        t.Step();
+        Assert.Equal(3, mode.RocksBroken);
+        int gems = 0;
+        for (int kind = 0; kind < ItemTypes.Count; kind++)
+        {
+            int count = mode.bag!.GetItemCountByType((ItemType)kind);
+            if (kind >= ChallengeSceneBuilder.GemKindsLevel) Assert.Equal(0, count);
+            gems += count;
+        }
+        Assert.True(gems >= 4, $"{gems} gems in the bag");
     }
 }
 
