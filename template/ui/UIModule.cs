@@ -30,6 +30,10 @@ public partial class UIModule : Behaviour
     /// <summary>Raised after every immediate show.</summary>
     public event UIElementDelegate? OnUIElementShown;
 
+    public UIModule()
+    {
+        coins = new CoinFlights(this);
+    }
 
     protected override void Awake()
     {
