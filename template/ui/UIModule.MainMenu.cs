@@ -42,7 +42,7 @@ public partial class UIModule
         Recolour(settingsSoundImage, NuboTemplate.Audio?.AudioEnabled ?? true);
     }
 
-    private static void Wire(Button? button, Action onClick) => button?.OnClick.AddListener(onClick);
+    internal static void Wire(Button? button, Action onClick) => button?.OnClick.AddListener(onClick);
 
     private static void Recolour(Image? image, bool on)
     {

@@ -33,6 +33,7 @@ public partial class UIModule : Behaviour
     public UIModule()
     {
         coins = new CoinFlights(this);
+        nextUnlock = new NextUnlockPanel(this);
     }
 
     protected override void Awake()
@@ -180,17 +181,17 @@ public partial class UIModule : Behaviour
     private static void Analytics(AnalyticsModule.Parameter[] parameters) =>
         NuboTemplate.Analytics?.CustomEvent("open_menu", NuboTemplate.Gallery != null ? NuboTemplate.Gallery.ActiveLevelIndex : 0, parameters);
 
-    private static void SetInteractable(Button? button, bool interactable)
+    internal static void SetInteractable(Button? button, bool interactable)
     {
         if (button != null) button.Interactable = interactable;
     }
 
-    private static void SetActive(Component? c, bool active)
+    internal static void SetActive(Component? c, bool active)
     {
         if (c != null) c.Entity.SetActive(active);
     }
 
-    private static void Click(AudioModule.ButtonState state) => NuboTemplate.Audio?.PlayButtonClickAudio(state);
+    internal static void Click(AudioModule.ButtonState state) => NuboTemplate.Audio?.PlayButtonClickAudio(state);
 
     /// <summary>A handler that is missing or refuses counts as a refused click.</summary>
     private static bool Accepted(ButtonClickDelegate? handler) => handler != null && handler();
