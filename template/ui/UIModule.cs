@@ -34,6 +34,7 @@ public partial class UIModule : Behaviour
     {
         coins = new CoinFlights(this);
         nextUnlock = new NextUnlockPanel(this);
+        transitions = new ScreenTransitions(this);
     }
 
     protected override void Awake()
