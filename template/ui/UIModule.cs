@@ -35,6 +35,7 @@ public partial class UIModule : Behaviour
         coins = new CoinFlights(this);
         nextUnlock = new NextUnlockPanel(this);
         transitions = new ScreenTransitions(this);
+        bonus = new BonusRewardMenu(this);
     }
 
     protected override void Awake()
