@@ -47,12 +47,7 @@ public partial class UIModule
     /// Raises or lowers the counter by an amount, never below 0. The counter reads −1 before its
     /// first value; that counts as 0 so the first reward is not one short.
     /// </summary>
-    public void AddToDisplayedCoins(long amount)
-    {
-        long shown = Math.Max(0L, DisplayedTotalCoins);
-        long sum = amount > 0 && shown > long.MaxValue - amount ? long.MaxValue : shown + amount;
-        SetTotalCoins(Math.Max(0L, sum), animate: true);
-    }
+    public void AddToDisplayedCoins(long amount) => hud.AddToDisplayedCoins(amount);
 
     /// <summary>The wallet was taken away: the counters count from nothing again.</summary>
     internal void ForgetDisplayedTotalCoins() => DisplayedTotalCoins = -1;

@@ -32,6 +32,7 @@ public partial class UIModule : Behaviour
 
     public UIModule()
     {
+        hud = new HudView(this);
         coins = new CoinFlights(this);
         nextUnlock = new NextUnlockPanel(this);
         transitions = new ScreenTransitions(this);
