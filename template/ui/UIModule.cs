@@ -37,6 +37,7 @@ public partial class UIModule : Behaviour
         nextUnlock = new NextUnlockPanel(this);
         transitions = new ScreenTransitions(this);
         bonus = new BonusRewardMenu(this);
+        levelMenus = new LevelMenus(this);
     }
 
     protected override void Awake()
