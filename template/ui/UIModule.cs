@@ -9,7 +9,9 @@ namespace NuboTemplateNamespace;
 /// type (optionally after a delay, with an automatic hide), drives the HUD, the fade overlay and
 /// scene changes behind it, the main menu and its settings, the top buttons, the yes/no dialog and
 /// the end-of-level menus. The game decides what a button does by answering the click events.
-/// Scene references are set by the scene builder before the module wakes.
+/// Scene references are set by the scene builder before the module wakes. Each job (HUD, coin
+/// flights, menus, bonus, next unlock, transitions) is a small internal class the module owns and
+/// forwards to; this type keeps the navigation, the click events and the scene's references.
 /// </summary>
 public partial class UIModule : Behaviour
 {
@@ -33,6 +35,7 @@ public partial class UIModule : Behaviour
     public UIModule()
     {
         hud = new HudView(this);
+        mainMenu = new MainMenuScreen(this);
         coins = new CoinFlights(this);
         nextUnlock = new NextUnlockPanel(this);
         transitions = new ScreenTransitions(this);
@@ -151,8 +154,7 @@ public partial class UIModule : Behaviour
         switch (target)
         {
             case UIElementType.Dialog:
-                dialogNoButtonAction = null;
-                dialogYesButtonAction = null;
+                ForgetDialogAnswers();
                 break;
             case UIElementType.LevelFailedMenu:
                 StopLevelFailedCountdown();
