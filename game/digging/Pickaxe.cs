@@ -19,16 +19,24 @@ public sealed class Pickaxe : Behaviour, IBreaker
     public Ease fallEase = Ease.InQuad;
     public Ease bounceEase = Ease.OutQuad;
     public Ease shrinkEase = Ease.InBack;
-    private System.Action? onFull, onFallEnd, onShrinkEnd, onRiseEnd;
+    // Set in Awake, which every pickaxe (a pooled clone too) runs first, so a new pickaxe's first fall and rise allocate no callback.
+    private System.Action onFull = null!, onFallEnd = null!, onShrinkEnd = null!, onRiseEnd = null!;
     private bool deactivated;
 
     public bool IsActive { get => isActive; set => isActive = value; }
     public IBreakable? ObjectToBreak { get => objectToBreak; set => objectToBreak = value; }
 
+    protected override void Awake()
+    {
+        onFull = AnimatePickaxe;
+        onFallEnd = Dig;
+        onShrinkEnd = OnShrunk;
+        onRiseEnd = OnRisen;
+    }
+
     protected override void OnEnable()
     {
         Transform.LocalScale = Vector3.One;
-        onFull ??= AnimatePickaxe;
         MainSlider.OnSliderFull += onFull;
     }
 
@@ -51,8 +59,6 @@ public sealed class Pickaxe : Behaviour, IBreaker
         deactivated = false;
         objectToBreak = tile;
         Vector3 target = tile.Transform.Position;
-        onFallEnd ??= Dig;
-        onShrinkEnd ??= OnShrunk;
         fall = Transform.TweenMove(target + Vector3.UnitY * 0.25f, 1f).SetEase(fallEase).OnComplete(onFallEnd);
         bounce = Transform.TweenMove(target + Vector3.UnitY, 0.5f).SetEase(bounceEase);
         shrink = Transform.TweenScale(Vector3.Zero, 0.5f).SetEase(shrinkEase).OnComplete(onShrinkEnd);
@@ -69,7 +75,6 @@ public sealed class Pickaxe : Behaviour, IBreaker
     public void Deactivate()
     {
         deactivated = true;
-        onRiseEnd ??= OnRisen;
         Vector3 p = Transform.Position;
         Transform.TweenMove(new Vector3(p.X, 5f, p.Z), 1f).SetDelay(1f).OnComplete(onRiseEnd);
     }

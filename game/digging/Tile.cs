@@ -36,7 +36,8 @@ public sealed class Tile : Behaviour, IBreakable
     public int TimesDamaged => timesDamaged;
 
     private const float CLOSE_SECONDS = 0.55f;
-    private System.Action? onPartLanded, onClosed;
+    // Set in Awake, which every tile (a clone too) runs before it can break.
+    private System.Action onPartLanded = null!, onClosed = null!;
     private bool closing;
     public int TileHealth => tileHealth;
 
@@ -45,6 +46,9 @@ public sealed class Tile : Behaviour, IBreakable
         originalScale = Transform.LocalScale;
         startHealth = tileHealth;
         foreach (Transform part in tileParts) partPoses.Add((part.LocalPosition, part.LocalRotation));
+        // Made with the tile, so its first break and first closing, in play, allocate no callback.
+        onPartLanded = StartClosing;
+        onClosed = Hide;
     }
 
     protected override void OnEnable()
@@ -81,7 +85,7 @@ public sealed class Tile : Behaviour, IBreakable
     private void AnimatePart(Transform part)
     {
         Vector3 offset = RandomValues.RandomVectorWithPositiveY(breakForceX.Value, 0, breakForceZ.Value);
-        part.TweenJump(part.Position + offset, breakForceY.Value, 1, 1f).OnComplete(onPartLanded ??= StartClosing);
+        part.TweenJump(part.Position + offset, breakForceY.Value, 1, 1f).OnComplete(onPartLanded);
         part.TweenRotate(RandomValues.RandomVector(720, 720, 720), 1f);
     }
 
@@ -93,7 +97,7 @@ public sealed class Tile : Behaviour, IBreakable
         Transform.TweenScale(Vector3.Zero, 0.5f);
         // A delayed tween takes the scale over only when it starts, after the shrink; tweens are
         // pooled, so closing allocates nothing where a coroutine and its wait would.
-        Transform.TweenScale(Vector3.Zero, CLOSE_SECONDS - 0.5f).SetDelay(0.5f).SetUpdate(true).OnComplete(onClosed ??= Hide);
+        Transform.TweenScale(Vector3.Zero, CLOSE_SECONDS - 0.5f).SetDelay(0.5f).SetUpdate(true).OnComplete(onClosed);
     }
 
     private void Hide() => Entity.SetActive(false);

@@ -9,7 +9,9 @@ namespace NuboTemplateNamespace;
 /// type (optionally after a delay, with an automatic hide), drives the HUD, the fade overlay and
 /// scene changes behind it, the main menu and its settings, the top buttons, the yes/no dialog and
 /// the end-of-level menus. The game decides what a button does by answering the click events.
-/// Scene references are set by the scene builder before the module wakes.
+/// Scene references are set by the scene builder before the module wakes. Each job (HUD, coin
+/// flights, menus, bonus, next unlock, transitions) is a small internal class the module owns and
+/// forwards to; this type keeps the navigation, the click events and the scene's references.
 /// </summary>
 public partial class UIModule : Behaviour
 {
@@ -30,6 +32,16 @@ public partial class UIModule : Behaviour
     /// <summary>Raised after every immediate show.</summary>
     public event UIElementDelegate? OnUIElementShown;
 
+    public UIModule()
+    {
+        hud = new HudView(this);
+        mainMenu = new MainMenuScreen(this);
+        coins = new CoinFlights(this);
+        nextUnlock = new NextUnlockPanel(this);
+        transitions = new ScreenTransitions(this);
+        bonus = new BonusRewardMenu(this);
+        levelMenus = new LevelMenus(this);
+    }
 
     protected override void Awake()
     {
@@ -142,8 +154,7 @@ public partial class UIModule : Behaviour
         switch (target)
         {
             case UIElementType.Dialog:
-                dialogNoButtonAction = null;
-                dialogYesButtonAction = null;
+                ForgetDialogAnswers();
                 break;
             case UIElementType.LevelFailedMenu:
                 StopLevelFailedCountdown();
@@ -176,17 +187,17 @@ public partial class UIModule : Behaviour
     private static void Analytics(AnalyticsModule.Parameter[] parameters) =>
         NuboTemplate.Analytics?.CustomEvent("open_menu", NuboTemplate.Gallery != null ? NuboTemplate.Gallery.ActiveLevelIndex : 0, parameters);
 
-    private static void SetInteractable(Button? button, bool interactable)
+    internal static void SetInteractable(Button? button, bool interactable)
     {
         if (button != null) button.Interactable = interactable;
     }
 
-    private static void SetActive(Component? c, bool active)
+    internal static void SetActive(Component? c, bool active)
     {
         if (c != null) c.Entity.SetActive(active);
     }
 
-    private static void Click(AudioModule.ButtonState state) => NuboTemplate.Audio?.PlayButtonClickAudio(state);
+    internal static void Click(AudioModule.ButtonState state) => NuboTemplate.Audio?.PlayButtonClickAudio(state);
 
     /// <summary>A handler that is missing or refuses counts as a refused click.</summary>
     private static bool Accepted(ButtonClickDelegate? handler) => handler != null && handler();

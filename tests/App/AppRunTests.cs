@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Deepvein.Tests.App;
 
+[Collection(Deepvein.Tests.Support.ProcessConsoleCollection.Name)]
 public class AppRunTests
 {
     [Fact]

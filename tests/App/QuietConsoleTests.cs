@@ -7,6 +7,7 @@ namespace Deepvein.Tests.App;
 
 /// <summary>The console shows warnings and errors unless asked for more; a bad flag says what is wrong in one line and where help is.</summary>
 // Swaps the process's console writers, as the app run tests do, so it runs in their collection.
+[Collection(Deepvein.Tests.Support.ProcessConsoleCollection.Name)]
 public class QuietConsoleTests
 {
     [Theory]

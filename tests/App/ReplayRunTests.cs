@@ -16,6 +16,7 @@ namespace Deepvein.Tests.App;
 /// device's path), replayed headless with --replay, end in byte-identical data files; crashes leave
 /// a folder whose recording throws again; recordings from elsewhere are refused unless forced.
 /// </summary>
+[Collection(Deepvein.Tests.Support.ProcessConsoleCollection.Name)]
 public class ReplayRunTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "deepvein-replays-" + Guid.NewGuid().ToString("N"));

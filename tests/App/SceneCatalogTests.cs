@@ -7,6 +7,7 @@ using Xunit;
 namespace Deepvein.Tests.App;
 
 /// <summary>Which scenes each name builds: the loading screen in a window, skipped headless unless asked, never with --no-loader.</summary>
+[Collection(Deepvein.Tests.Support.ProcessConsoleCollection.Name)]
 public class SceneCatalogTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Deepvein.Tests.App;
 
+[Collection(Deepvein.Tests.Support.ProcessConsoleCollection.Name)]
 public class TemplateKitRunTests
 {
     [Fact]

@@ -115,6 +115,9 @@ public sealed partial class PhysicsWorld : IDisposable
         _pairTrim = PairTableTrim.For(world);
         if (_pairTrim == null && PairTableTrim.FirstRefusal())
             _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its candidate pairs differently; the pair-table trim is off (steps walk Jitter's full table).");
+        // Before the warmup's bodies, so every island they and later bodies get comes from the filled pool.
+        if (!IslandWarmup.Fill(world))
+            _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its islands differently; islands are not made ready (a step may allocate when a pile grows).");
         _warmup = new ContactWarmup(world);
         return world;
     }

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Deepvein.Tests.Platform.Hosting;
 
+[Collection(Deepvein.Tests.Support.ProcessConsoleCollection.Name)]
 public class GameHostTests
 {
     private static readonly string[] Scenes = { "menu", "level" };
