@@ -76,6 +76,8 @@ public static class CollectorBuilder
         magnetEntity.Transform.LocalPosition = MagnetPoint;
         Magnet magnet = magnetEntity.AddComponent<Magnet>();
         magnet.collector = collector;
+        magnet.padMin = new Vector3(center.X - half.X, center.Y, center.Z - half.Z);
+        magnet.padMax = new Vector3(center.X + half.X, center.Y, center.Z + half.Z);
         var disc = new Entity("Disc", magnetEntity.Transform);
         disc.Transform.LocalPosition = new Vector3(0, -0.08f, 0);
         MeshRenderer discRenderer = disc.AddComponent<MeshRenderer>();

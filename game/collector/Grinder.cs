@@ -1,11 +1,12 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Managers;
 using Nubo.Random;
 
 /// <summary>
-/// The grinder at the yard's end. While the collector's magnet is over its mouth (within
-/// <see cref="MouthRadius"/> on the ground) it grinds the locked vehicles one at a time, every
+/// The grinder at the yard's end. While the collector's magnet, or a vehicle it carries, is over its
+/// mouth (within <see cref="MouthRadius"/> on the ground) it grinds the locked vehicles one at a time, every
 /// <see cref="GRIND_SECONDS"/>: each pays gems of its drop type, its drop amount times the kind's
 /// yield (the "Per Grinded Car" of the upgrade rows), which fly to the bag like a rock's; the
 /// vehicle goes back to its pool and leaves the playground, so the spawner fills it again. Each
@@ -37,13 +38,28 @@ public sealed class Grinder : Behaviour
     public float MouthRadius => data.grinderSize?.Value ?? 1.6f;
     public int VehiclesGround { get; private set; }
     public long GemsPaid => gemsPaid;
-    public bool MagnetOverMouth
+    public bool MagnetOverMouth => OverMouth(magnet.Transform.Position);
+
+    /// <summary>
+    /// The magnet, or a vehicle it carries, over the mouth: a load hanging out ahead of the magnet
+    /// reaches the mouth first and would otherwise hold the magnet off it against the hopper.
+    /// </summary>
+    public bool LoadOverMouth
     {
         get
         {
-            Vector3 d = magnet.Transform.Position - mouth.Position;
-            return d.X * d.X + d.Z * d.Z <= MouthRadius * MouthRadius;
+            if (MagnetOverMouth) return true;
+            IReadOnlyList<Vehicle> locked = magnet.Locked;
+            for (int i = 0; i < locked.Count; i++)
+                if (OverMouth(locked[i].Transform.Position)) return true;
+            return false;
         }
+    }
+
+    private bool OverMouth(Vector3 p)
+    {
+        Vector3 d = p - mouth.Position;
+        return d.X * d.X + d.Z * d.Z <= MouthRadius * MouthRadius;
     }
 
     protected override void Awake() => Slot.ClaimLatest(this);
@@ -53,7 +69,7 @@ public sealed class Grinder : Behaviour
     protected override void Update()
     {
         float spin = (data.rotationSpeed?.Value ?? 360f) * Time.deltaTime;
-        bool busy = magnet.Locked.Count > 0 && MagnetOverMouth;
+        bool busy = magnet.Locked.Count > 0 && LoadOverMouth;
         for (int i = 0; i < rollers.Length; i++)
             rollers[i].LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, (busy ? 3f : 1f) * spin * MathUtil.Deg2Rad * (i % 2 == 0 ? 1 : -1));
         sinceGrind += Time.deltaTime;

@@ -25,6 +25,15 @@ public sealed class Magnet : Behaviour
     /// <summary>Whether it takes hold of new vehicles: on while the player is at the yard, so the playground rests while they dig.</summary>
     public bool powered = true;
 
+    /// <summary>
+    /// The inner faces of the pad's walls (unset when both are equal). A locked vehicle the drive has
+    /// pressed with its middle past a face is stuck in the wall and would pin the collector there.
+    /// </summary>
+    public Vector3 padMin, padMax;
+
+    /// <summary>How far inside the faces a vehicle scraped off a wall is set down.</summary>
+    public const float SCRAPED_INSET = 0.7f;
+
     /// <summary>Seconds a pull may last before the magnet lets the vehicle drop (one caught under a wall or a pile never arrives).</summary>
     public const float PULL_SECONDS = 4f;
 
@@ -44,6 +53,7 @@ public sealed class Magnet : Behaviour
     protected override void FixedUpdate()
     {
         Forget();
+        ScrapeOff();
         Arrive();
         Grab();
     }
@@ -77,6 +87,26 @@ public sealed class Magnet : Behaviour
         }
         for (int i = locked.Count - 1; i >= 0; i--)
             if (!locked[i].Entity.ActiveInHierarchy || !locked[i].IsLocked) locked.RemoveAt(i);
+    }
+
+    /// <summary>
+    /// The wall scrapes off a locked vehicle driven into it: the magnet lets go and the vehicle comes
+    /// down on the yard side, so the collector can turn again.
+    /// </summary>
+    private void ScrapeOff()
+    {
+        if (padMax.X <= padMin.X || padMax.Z <= padMin.Z) return;
+        for (int i = locked.Count - 1; i >= 0; i--)
+        {
+            Vehicle v = locked[i];
+            Vector3 p = v.Transform.Position;
+            if (p.X >= padMin.X && p.X <= padMax.X && p.Z >= padMin.Z && p.Z <= padMax.Z) continue;
+            Release(v);
+            p.X = Math.Clamp(p.X, padMin.X + SCRAPED_INSET, padMax.X - SCRAPED_INSET);
+            p.Z = Math.Clamp(p.Z, padMin.Z + SCRAPED_INSET, padMax.Z - SCRAPED_INSET);
+            v.rb.MovePosition(p);
+            v.rb.velocity = Vector3.Zero;
+        }
     }
 
     private void Arrive()

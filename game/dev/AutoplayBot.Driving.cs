@@ -19,14 +19,24 @@ public sealed partial class AutoplayBot
     private const float STUCK_SECONDS = 2.5f;
 
     /// <summary>When the collector has not moved for a while it backs away from what holds it, for this long.</summary>
-    private const float UNSTICK_SECONDS = 0.8f;
+    private const float UNSTICK_SECONDS = 1.5f;
+
+    /// <summary>Metres from the yard's middle within which a load has room to swing round.</summary>
+    private const float OPEN_GROUND = 1.2f;
+
+    /// <summary>Metres outside the grinder's mouth where a loaded collector lines up before driving in.</summary>
+    private const float APPROACH_OUT = 0.6f;
+
+    /// <summary>Seconds a full collector waits for a vehicle still being pulled before it carries over what is locked on.</summary>
+    private const float PULL_WAIT_SECONDS = 2f;
 
     private Trip trip;
     private bool approached;
     private Vector3 lastMoveAt;
     private float lastMoveTime, unstickUntil;
+    private bool unstickLeft;
     private Vehicle? chasing, givenUp;
-    private float chaseBest, chaseSince;
+    private float chaseBest, chaseSince, waitingSince = -1f;
     private float tripStarted, nextTrip = 15f;
     private bool stickHeld;
     private PlayView? playView;
@@ -98,6 +108,7 @@ public sealed partial class AutoplayBot
             tripStarted = now;
             givenUp = chasing = null;
             approached = false;
+            waitingSince = -1f;
             groundAtTripStart = grinder.VehiclesGround;
         }
         if (playView.Current != PlayView.View.Yard)
@@ -130,21 +141,30 @@ public sealed partial class AutoplayBot
         {
             case Trip.Collect:
                 Vehicle? next = magnet.Attached < collector.MaxAttached ? NearestFreeVehicle(magnet.Transform.Position, collector, givenUp) : null;
-                if (next != null && now - tripStarted < COLLECT_SECONDS && !Stuck(next, magnet.Transform.Position, now)) target = next.Transform.Position;
-                // Full, or nothing left to take: wait for what is still flying in, then carry it over.
-                else if (magnet.Pulled.Count == 0)
+                if (next != null && now - tripStarted < COLLECT_SECONDS && !Stuck(next, magnet.Transform.Position, now))
+                {
+                    target = next.Transform.Position;
+                    waitingSince = -1f;
+                    break;
+                }
+                // Full, or nothing left to take: wait a moment for what is still flying in, then carry
+                // over what is on. A pull caught behind a wall or the pile never arrives (the magnet takes
+                // it up again as soon as it lets go), so the bot does not wait on it for ever.
+                if (waitingSince < 0f) waitingSince = now;
+                if (magnet.Pulled.Count == 0 || now - waitingSince > PULL_WAIT_SECONDS)
                 {
                     trip = magnet.Locked.Count > 0 ? Trip.Deliver : Trip.None;
                     approached = false;
                 }
                 break;
             case Trip.Deliver:
-                if (grinder.MagnetOverMouth) trip = Trip.Grind;
+                if (grinder.LoadOverMouth) trip = Trip.Grind;
                 else target = DeliveryAim(collector, grinder);
                 break;
             case Trip.Grind:
-                if (!grinder.MagnetOverMouth) trip = Trip.Deliver;
-                else if (magnet.Attached == 0) trip = Trip.None;
+                if (!grinder.LoadOverMouth) trip = Trip.Deliver;
+                // Only locked vehicles grind; one still being pulled is left to the next trip.
+                else if (magnet.Locked.Count == 0) trip = Trip.None;
                 break;
         }
         if (now - tripStarted > TRIP_SECONDS) trip = Trip.None;
@@ -172,10 +192,25 @@ public sealed partial class AutoplayBot
         }
         Vector3 here = collector.Transform.Position;
         if (Vector3.Distance(here, lastMoveAt) > 0.3f) { lastMoveAt = here; lastMoveTime = now; }
-        else if (now - lastMoveTime > STUCK_SECONDS) { unstickUntil = now + UNSTICK_SECONDS; lastMoveTime = now; }
+        else if (now - lastMoveTime > STUCK_SECONDS)
+        {
+            unstickUntil = now + UNSTICK_SECONDS;
+            lastMoveTime = now;
+            unstickLeft = !unstickLeft;
+            // The way in from here is blocked: come at the grinder again from open ground.
+            approached = false;
+        }
         Vector3 d = aim - here;
-        // Wedged against a wall or the grinder with what it carries: drive the other way a moment.
-        if (now < unstickUntil) d = -d;
+        if (now < unstickUntil)
+        {
+            // Wedged with what it carries, it cannot turn towards the aim: drive out into the open middle
+            // of the yard, where the load has room to swing; already there, steer across the way, one
+            // side then the other, as a player wiggles the stick.
+            Vector3 open = (collector.yardMin + collector.yardMax) * 0.5f - here;
+            open.Y = 0;
+            if (open.LengthSquared() > OPEN_GROUND * OPEN_GROUND) d = open;
+            else d = unstickLeft ? new Vector3(-d.Z, 0, d.X) : new Vector3(d.Z, 0, -d.X);
+        }
         var flat = new Vector2(d.X, d.Z);
         float length = flat.Length();
         if (length > 1e-3f) flat /= length;
@@ -212,7 +247,7 @@ public sealed partial class AutoplayBot
         Vector3 middle = (collector.yardMin + collector.yardMax) * 0.5f;
         Vector3 toYard = new(middle.X - mouth.X, 0, middle.Z - mouth.Z);
         if (toYard.LengthSquared() > 1e-6f) toYard = Vector3.Normalize(toYard);
-        Vector3 approach = mouth + toYard * (grinder.MouthRadius + 0.6f);
+        Vector3 approach = mouth + toYard * (grinder.MouthRadius + APPROACH_OUT);
         Vector3 here = collector.Transform.Position;
         float dx = here.X - approach.X, dz = here.Z - approach.Z;
         approached = dx * dx + dz * dz <= 0.8f * 0.8f;

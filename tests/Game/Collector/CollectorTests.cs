@@ -187,4 +187,29 @@ public class CollectorTests
         v = collector.rb.velocity;
         Assert.True(new Vector2(v.X, v.Z).Length() < 0.2f, "an idle collector rolls to a stop");
     }
+
+    [Fact]
+    public void A_load_over_the_mouth_grinds_while_it_holds_the_magnet_off_it()
+    {
+        using TestEngine t = GameScene.Start();
+        ClearPlayground();
+        VehicleSpawner.Instance!.Enabled = false;
+        ParkInTheMiddle(t);
+        Magnet magnet = TheMagnet;
+        for (int i = 0; i < 2; i++) Place(0, AroundMagnet(1.8f, 220 + i * 100));
+        t.StepSeconds(4f);
+        Assert.Equal(2, magnet.Locked.Count);
+        global::Grinder grinder = global::Grinder.Instance!;
+        // The mouth just beyond the outer vehicle, out of the magnet's own reach: as when the load
+        // hanging out ahead meets the hopper first and stops the collector there.
+        Vehicle outer = magnet.Locked.OrderByDescending(v => Vector3.Distance(v.Transform.Position, magnet.Transform.Position)).First();
+        Vector3 m = magnet.Transform.Position, p = outer.Transform.Position;
+        Vector3 away = Vector3.Normalize(new Vector3(p.X - m.X, 0, p.Z - m.Z));
+        grinder.mouth.Position = new Vector3(p.X, grinder.mouth.Position.Y, p.Z) + away * (grinder.MouthRadius * 0.6f);
+        Assert.False(grinder.MagnetOverMouth);
+
+        t.StepSeconds(1.5f);
+        Assert.Equal(2, grinder.VehiclesGround);
+        Assert.Equal(0, magnet.Attached);
+    }
 }
