@@ -1,6 +1,7 @@
 using System;
 using System.IO;
 using Deepvein.Platform;
+using Deepvein.Platform.Raylib;
 using Deepvein.Tests.Game;
 using NuboTemplateNamespace;
 using Xunit;
@@ -76,7 +77,8 @@ public sealed class BuiltInContentTests : IDisposable
     [Fact]
     public void The_window_s_faces_are_built_into_its_library()
     {
-        _ = typeof(Deepvein.Platform.Raylib.RaylibBackend).Assembly;
+        // The window's library is loaded, so its built-in faces are found.
+        _ = typeof(RaylibBackend).Assembly;
         foreach (string face in new[] { "fonts/DejaVuSans.ttf", "fonts/DejaVuSans-Bold.ttf" })
         {
             Assert.True(BuiltInContent.TryRead(face, out byte[]? bytes, out _), face);
