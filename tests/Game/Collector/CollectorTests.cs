@@ -164,6 +164,41 @@ public class CollectorTests
         Assert.Equal(2, grinder.VehiclesGround);
     }
 
+    [Theory]
+    // the wall a locked vehicle is pressed past: +X, −X, +Z, −Z
+    [InlineData(1, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(0, 1)]
+    [InlineData(0, -1)]
+    public void A_locked_vehicle_pressed_into_a_wall_is_let_go_and_set_down_inside_it(int x, int z)
+    {
+        using TestEngine t = GameScene.Start();
+        ClearPlayground();
+        ParkInTheMiddle(t);
+        VehicleSpawner.Instance!.Enabled = false;
+        Magnet magnet = TheMagnet;
+        Vehicle v = Place(0, AroundMagnet(1.8f, 270));
+        Vehicle keep = Place(0, AroundMagnet(1.8f, 230));
+        t.StepSeconds(4f);
+        Assert.Contains(v, magnet.Locked);
+        Assert.Contains(keep, magnet.Locked);
+
+        // As if the drive had pushed its middle a little past the wall's inner face.
+        Vector3 p = v.Transform.Position;
+        if (x != 0) p.X = (x > 0 ? magnet.padMax.X : magnet.padMin.X) + x * 0.3f;
+        if (z != 0) p.Z = (z > 0 ? magnet.padMax.Z : magnet.padMin.Z) + z * 0.3f;
+        v.Transform.Position = p;
+        t.Step(2);
+
+        Assert.DoesNotContain(v, magnet.Locked);
+        Assert.Contains(keep, magnet.Locked);
+        Vector3 at = v.Transform.Position;
+        Assert.InRange(at.X, magnet.padMin.X, magnet.padMax.X);
+        Assert.InRange(at.Z, magnet.padMin.Z, magnet.padMax.Z);
+        if (x != 0) Assert.InRange(System.MathF.Abs(at.X - (x > 0 ? magnet.padMax.X : magnet.padMin.X)), Magnet.SCRAPED_INSET - 0.3f, Magnet.SCRAPED_INSET + 0.3f);
+        if (z != 0) Assert.InRange(System.MathF.Abs(at.Z - (z > 0 ? magnet.padMax.Z : magnet.padMin.Z)), Magnet.SCRAPED_INSET - 0.3f, Magnet.SCRAPED_INSET + 0.3f);
+    }
+
     [Fact]
     public void The_collector_turns_no_faster_than_its_rotation_speed_and_drives_at_its_speed()
     {
