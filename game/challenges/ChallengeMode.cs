@@ -490,14 +490,7 @@ public sealed class ChallengeMode : Behaviour
     {
         State = Phase.Ended;
         pendingLevel = number;
-        ui.FadeOut(0.2f);
-        DelayManager.WaitAndInvoke(beginPending ??= BeginPending, 0.25f, realtime: true);
-    }
-
-    private void BeginPending()
-    {
-        BeginLevel(pendingLevel);
-        ui.FadeIn(0.2f);
+        ui.FadeThrough(beginPending ??= () => BeginLevel(pendingLevel), 0.2f);
     }
 
     /// <summary>Starts level <paramref name="number"/> at once: counters, HUD and callout.</summary>

@@ -13,9 +13,30 @@ internal sealed class ScreenTransitions
     // The overlay's own transition is always this long, whatever a sequence's duration says.
     private const float OVERLAY_TRANSITION = 0.25f;
 
+    // The covered work waits this much past the fade, so the overlay is fully up when it runs.
+    private const float COVERED_MARGIN = 0.05f;
+
     private readonly UIModule ui;
+    // One covered work at a time: a newer one takes the older one's place.
+    private System.Action? behindCover, runBehindCover;
+    private float uncoverDuration;
 
     public ScreenTransitions(UIModule ui) => this.ui = ui;
+
+    /// <summary>Covers the screen, runs <paramref name="behind"/> once it is covered (real time), then uncovers it.</summary>
+    public void FadeThrough(System.Action behind, float duration)
+    {
+        behindCover = behind;
+        uncoverDuration = duration;
+        FadeOut(duration);
+        DelayManager.WaitAndInvoke(runBehindCover ??= RunBehindCover, duration + COVERED_MARGIN, realtime: true);
+    }
+
+    private void RunBehindCover()
+    {
+        behindCover?.Invoke();
+        FadeIn(uncoverDuration);
+    }
 
     public void FadeIn(float duration) => ui.fadeOverlay?.Hide(duration);
 

@@ -251,14 +251,7 @@ public sealed class TapLevels : Behaviour
     {
         phase = Phase.Ended;
         pendingLevel = number;
-        ui.FadeOut(0.2f);
-        DelayManager.WaitAndInvoke(beginPending ??= BeginPending, 0.25f, realtime: true);
-    }
-
-    private void BeginPending()
-    {
-        Begin(pendingLevel);
-        ui.FadeIn(0.2f);
+        ui.FadeThrough(beginPending ??= () => Begin(pendingLevel), 0.2f);
     }
 
     /// <summary>Starts level <paramref name="number"/> at once: counters, HUD, callout and the first target.</summary>

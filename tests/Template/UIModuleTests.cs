@@ -318,6 +318,28 @@ public class UIModuleTests
     }
 
     [Fact]
+    public void Fading_through_runs_the_work_once_behind_the_covered_screen_and_uncovers_it_even_while_paused()
+    {
+        (TestEngine t, F rig) = F.Start();
+        using (t)
+        {
+            var coveredWhenRun = new System.Collections.Generic.List<bool>();
+            Time.timeScale = 0f;
+            rig.UI.FadeThrough(() => coveredWhenRun.Add(rig.UI.fadeOverlay.IsVisible), 0.2f);
+            t.StepSeconds(0.15f);
+            Assert.Empty(coveredWhenRun);
+            Assert.True(rig.UI.fadeOverlay.IsVisible);
+
+            t.StepSeconds(0.2f);
+            Assert.Equal(new[] { true }, coveredWhenRun);
+            t.StepSeconds(0.5f);
+            Assert.False(rig.UI.fadeOverlay.IsVisible);
+            Assert.Single(coveredWhenRun);
+            Time.timeScale = 1f;
+        }
+    }
+
+    [Fact]
     public void Fading_to_a_scene_tells_the_level_behaviours_it_closed_while_the_old_scene_still_stands()
     {
         (TestEngine t, F rig) = F.Start();
