@@ -110,12 +110,16 @@ public static class Soak
         {
             System.Threading.Thread.Sleep(1500); // the listener's events arrive late
             var all = _compiled.ToArray();
+            string? before = Environment.GetEnvironmentVariable("SOAK_BEFORE");
+            if (before != null)
+                foreach (var c in all)
+                    if (c.At < frameStarts[0] && c.Name.Contains(before)) Console.WriteLine("  before play: " + c.Name);
             int n = frameStarts.Length;
             for (int f = 0; f < n - 1; f++)
             {
                 if (frameStarts[f + 1] == default) break;
                 double ms = (frameStarts[f + 1] - frameStarts[f]).TotalMilliseconds;
-                if (ms < 1) continue;
+                if (ms < 1 && Environment.GetEnvironmentVariable("SOAK_ALL_FRAMES") == null) continue;
                 Console.WriteLine($"frame {f}: {ms:F1} ms");
                 foreach (var c in all)
                     if (c.At >= frameStarts[f] && c.At < frameStarts[f + 1]) Console.WriteLine("    " + c.Name);

@@ -5,7 +5,8 @@ using System.Threading.Tasks;
 
 /// <summary>
 /// Plays a throwaway copy of the game from the same save for 20 game seconds, on an engine and
-/// thread of its own, while the real scene is built behind the loading screen. Code first reached
+/// thread of its own, while the real scene is built behind the loading screen (and, where the card
+/// stays up over the built scene, while its bar catches up). Code first reached
 /// by a swipe, a broken tile, a sale, a shop visit, the yard or the autosave's serialisation is
 /// compiled there, so the first frames after loading do not stop for the compiler. The copy has its
 /// own random streams, a silent headless backend, a temporary data directory and no log sinks: the
@@ -25,14 +26,48 @@ public static class FirstUseWarmup
     /// </summary>
     public static Task Start(string? saveText) => Task.Factory.StartNew(() => Play(saveText), TaskCreationOptions.LongRunning);
 
-    /// <summary>Waits for the copy; one that failed costs only its warm-up, said in this run's log.</summary>
-    public static void Finish(Task warming)
+    /// <summary>The copy still playing for a run, kept with its engine until the run has waited for it.</summary>
+    private sealed class Pending
     {
-        try { warming.Wait(); }
-        catch (System.AggregateException e) { Log.Warning("Warm-up: the throwaway game stopped early: " + e.InnerException?.Message); }
-        // The copy's garbage goes now, behind the loading screen, rather than in the first collection of play.
+        public Task? Task;
+    }
+
+    /// <summary>Starts the copy from the save <paramref name="engine"/>'s game will load and keeps it with the engine.</summary>
+    public static void Begin(Engine engine) => Hold(engine, Start(SaveOf(engine)));
+
+    /// <summary>Keeps <paramref name="warming"/> with <paramref name="engine"/> as its pending copy.</summary>
+    internal static void Hold(Engine engine, Task warming) => engine.Services.GetOrAdd(static () => new Pending()).Task = warming;
+
+    /// <summary>
+    /// At the end of the scene's build: with a loading card up over it (<paramref name="covered"/>) the copy
+    /// plays on while the card's bar catches up, and the card waits for it (<see cref="Settled"/>);
+    /// otherwise the build waits for it here, so the first frame after the build is already warm.
+    /// </summary>
+    public static void EndOfBuild(Engine engine, bool covered)
+    {
+        if (covered) return;
+        if (engine.Services.Get<Pending>() is { Task: { } task })
+        {
+            try { task.Wait(); }
+            catch (System.AggregateException) { } // said in the log by Settled
+        }
+        Settled(engine);
+    }
+
+    /// <summary>
+    /// True when no copy is playing for <paramref name="engine"/>'s run. The one that has just ended is
+    /// finished here: a failure costs only its warm-up and is said in the log, and its garbage is
+    /// collected now, behind the loading card, rather than in the first collection of play.
+    /// </summary>
+    public static bool Settled(Engine engine)
+    {
+        if (engine.Services.Get<Pending>() is not { Task: { } task } pending) return true;
+        if (!task.IsCompleted) return false;
+        pending.Task = null;
+        if (task.Exception is { } e) Log.Warning("Warm-up: the throwaway game stopped early: " + e.InnerException?.Message);
         System.GC.Collect();
         System.GC.WaitForPendingFinalizers();
+        return true;
     }
 
     /// <summary>The save the engine's game will load, only read; null when there is none or it cannot be read.</summary>
@@ -79,5 +114,9 @@ public static class FirstUseWarmup
     /// compiled here, they no longer cost 5-6 ms in the frame where the hot tweens first run.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Quaternion OptimisedRotation(Vector3 degrees) => MathUtil.FromEuler(degrees);
+    private static Quaternion OptimisedRotation(Vector3 degrees)
+    {
+        _ = System.Runtime.Intrinsics.Vector128.SinCos(System.Runtime.Intrinsics.Vector128.Create(degrees.X, degrees.Y, degrees.Z, 0f));
+        return MathUtil.FromEuler(degrees);
+    }
 }

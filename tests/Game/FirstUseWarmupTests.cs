@@ -33,6 +33,8 @@ public class FirstUseWarmupTests
                 t.Engine.Scenes.Register(new SceneDefinition(GameSceneBuilder.SceneName,
                     scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true, analyticsLog: analytics, warmUp: warmUp)));
                 t.Engine.Scenes.LoadScene(0);
+                // With no loading card over it, the build itself waits for the copy: the first frame is a warm one.
+                Assert.True(FirstUseWarmup.Settled(t.Engine));
                 files = Directory.GetFiles(t.DataDirectory, "*", SearchOption.AllDirectories)
                     .ToDictionary(f => Path.GetRelativePath(t.DataDirectory, f), File.ReadAllText);
                 t.Step(900);
