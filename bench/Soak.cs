@@ -13,7 +13,8 @@ namespace Deepvein.Bench;
 /// <c>dotnet run -c Release --project bench -- soak [--minutes M] [--new-game] [--seed N]</c>;
 /// <c>--slow</c> lists each frame over 1 ms with how many methods the JIT compiled on the game's thread in it and its
 /// costliest section; <c>--jit-names</c> also names the methods compiled (on any thread) while each such frame ran.
-/// The game scene is built with its warm-up, as the app builds it behind the loading screen; <c>--no-warm-up</c> leaves it out.
+/// The game scene is built with its warm-up, as the app builds it behind the loading screen; <c>--no-warm-up</c> leaves it out;
+/// <c>--loader</c> starts with the loading card, as a window does, its frames paced at 60 per second, and says when it hid.
 /// </summary>
 public static class Soak
 {
@@ -28,10 +29,13 @@ public static class Soak
         if (!newGame) File.WriteAllText(Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName), LateGameSave());
         var log = new CountingLogSink();
         t.Engine.Log.AddSink(log);
+        bool loader = args.Contains("--loader");
+        if (loader) t.Engine.Scenes.Register(LoadingSceneBuilder.Definition());
         t.Engine.Scenes.Register(new SceneDefinition("Soak", scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true, warmUp: !args.Contains("--no-warm-up"))));
         long buildStart = Stopwatch.GetTimestamp();
         t.Engine.Scenes.LoadScene(0);
-        Console.WriteLine($"scene built in {Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds:F0} ms");
+        if (loader) WaitForTheCard(t.Engine, buildStart);
+        else Console.WriteLine($"scene built in {Stopwatch.GetElapsedTime(buildStart).TotalMilliseconds:F0} ms");
 
         using AllocationSampler? sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
         Console.WriteLine(newGame ? "new game" : "late-game save: level 26, yield 6911 for every kind");
@@ -77,6 +81,28 @@ public static class Soak
         Console.Write(slow.ToString());
         sampler?.Print();
         jits?.Print(frameStarts);
+    }
+
+    /// <summary>
+    /// The app's start in a window: the loading card's frames paced at 60 per second, as the window shows
+    /// them, until the card hides; the frames after it are the ones the player sees.
+    /// </summary>
+    private static void WaitForTheCard(Engine engine, long start)
+    {
+        int frames = 0;
+        long next = Stopwatch.GetTimestamp();
+        double longest = 0;
+        while (frames < 100_000 && (frames == 0 || LevelLoadManager.Instance?.loaderCanvas?.ActiveSelf == true))
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.RunFrame(1f / 60f);
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            frames++;
+            next += Stopwatch.Frequency / 60;
+            long wait = next - Stopwatch.GetTimestamp();
+            if (wait > 0) System.Threading.Thread.Sleep(TimeSpan.FromTicks(wait * TimeSpan.TicksPerSecond / Stopwatch.Frequency));
+        }
+        Console.WriteLine($"loading card hidden after {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms ({frames} frames at 60 per second, the longest {longest:F0} ms: the build)");
     }
 
     private static string Slowest(double[] sections)

@@ -6,8 +6,8 @@ using System.Threading.Tasks;
 /// <summary>
 /// Plays a throwaway copy of the game from the same save for 20 game seconds, on an engine and
 /// thread of its own, while the real scene is built behind the loading screen (and, where the card
-/// stays up over the built scene, while its bar catches up). Code first reached
-/// by a swipe, a broken tile, a sale, a shop visit, the yard or the autosave's serialisation is
+/// stays up over the built scene, while its bar catches up). Code first reached by a swipe, a broken
+/// tile, a sale and a level-up, a shop visit, the yard or the autosave's serialisation is
 /// compiled there, so the first frames after loading do not stop for the compiler. The copy has its
 /// own random streams, a silent headless backend, a temporary data directory and no log sinks: the
 /// game that is played sees nothing of it, and plays the same with or without it.
@@ -90,7 +90,9 @@ public static class FirstUseWarmup
             {
                 engine.Scenes.Register(new SceneDefinition(GameSceneBuilder.SceneName, scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true)));
                 engine.Scenes.LoadScene(0);
-                for (int f = 0; f < Frames; f++) engine.RunFrame(FrameSeconds);
+                for (int f = 0; f < Frames / 2; f++) engine.RunFrame(FrameSeconds);
+                SellWithALevelUp();
+                for (int f = Frames / 2; f < Frames; f++) engine.RunFrame(FrameSeconds);
                 // The autosave's path: the records gathered and serialised, written into the copy's directory.
                 Singleton.Instance?.DataPersistenceManager.SaveGame();
                 engine.RunFrame(FrameSeconds);
@@ -105,6 +107,25 @@ public static class FirstUseWarmup
             try { Directory.Delete(dir, recursive: true); }
             catch (IOException) { }
             catch (System.UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// A tap on a waiting customer's panel, the sale it makes and the level-up it brings, which the bot
+    /// may not reach in the copy's time: the copy's own inventory is topped up to cover the order and its
+    /// level is left one sale short. The frames after it fly the coins and claim the level.
+    /// </summary>
+    private static void SellWithALevelUp()
+    {
+        if (CustomerContainer.Instance is not { } customers || Singleton.Instance is not { } game) return;
+        for (int i = 0; i < customers.customerUIs.Count; i++)
+        {
+            CustomerUI panel = customers.customerUIs[i];
+            if (panel.IsClosing || panel.Customer is not { IsReadyToBuy: true } customer) continue;
+            foreach (CustomerItem line in customer.CustomerItems) game.InventoryManager.AddItems((int)line.ItemType, line.ItemCount);
+            customers.numberOfCustomerSells = game.LevelManager.GetNumberOfCustomersRequired() - 1;
+            panel.customerPanelBtn.OnClick.Invoke();
+            return;
         }
     }
 
