@@ -112,7 +112,7 @@ public static class Soak
         return $"{(FrameTimings.Section)best} ({sections[best]:F0} us)";
     }
 
-    /// <summary>The methods the JIT compiles on this thread, with when, to name what a slow frame compiled.</summary>
+    /// <summary>The methods the JIT compiles, on any thread, with when: what was compiled while a slow frame ran.</summary>
     private sealed class JitNames : System.Diagnostics.Tracing.EventListener
     {
         private readonly System.Collections.Concurrent.ConcurrentQueue<(DateTime At, string Name)> _compiled = new();
@@ -131,21 +131,17 @@ public static class Soak
             _compiled.Enqueue((e.TimeStamp.ToUniversalTime(), $"{ns}::{name}  [thread {e.OSThreadId}]"));
         }
 
-        /// <summary>For each frame over 1 ms in the last minute timed, the methods compiled while it ran.</summary>
+        /// <summary>For each frame over 1 ms, the methods compiled while it ran (on its thread or beside it).</summary>
         public void Print(DateTime[] frameStarts)
         {
             System.Threading.Thread.Sleep(1500); // the listener's events arrive late
             var all = _compiled.ToArray();
-            string? before = Environment.GetEnvironmentVariable("SOAK_BEFORE");
-            if (before != null)
-                foreach (var c in all)
-                    if (c.At < frameStarts[0] && c.Name.Contains(before)) Console.WriteLine("  before play: " + c.Name);
             int n = frameStarts.Length;
             for (int f = 0; f < n - 1; f++)
             {
                 if (frameStarts[f + 1] == default) break;
                 double ms = (frameStarts[f + 1] - frameStarts[f]).TotalMilliseconds;
-                if (ms < 1 && Environment.GetEnvironmentVariable("SOAK_ALL_FRAMES") == null) continue;
+                if (ms < 1) continue;
                 Console.WriteLine($"frame {f}: {ms:F1} ms");
                 foreach (var c in all)
                     if (c.At >= frameStarts[f] && c.At < frameStarts[f + 1]) Console.WriteLine("    " + c.Name);

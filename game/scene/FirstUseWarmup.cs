@@ -5,10 +5,9 @@ using System.Threading.Tasks;
 
 /// <summary>
 /// Plays a throwaway copy of the game from the same save for 20 game seconds, on an engine and
-/// thread of its own, while the real scene is built behind the loading screen (and, where the card
-/// stays up over the built scene, while its bar catches up). Code first reached by a swipe, a broken
-/// tile, a sale and a level-up, a shop visit, the yard or the autosave's serialisation is
-/// compiled there, so the first frames after loading do not stop for the compiler. The copy has its
+/// thread of its own, while the real scene is built behind the loading screen. Code first reached by
+/// a swipe, a broken tile, a sale and a level-up, a shop visit, the yard or the autosave's
+/// serialisation is compiled there, so the first frames after loading do not stop for the compiler. The copy has its
 /// own random streams, a silent headless backend, a temporary data directory and no log sinks: the
 /// game that is played sees nothing of it, and plays the same with or without it.
 /// </summary>
@@ -26,48 +25,18 @@ public static class FirstUseWarmup
     /// </summary>
     public static Task Start(string? saveText) => Task.Factory.StartNew(() => Play(saveText), TaskCreationOptions.LongRunning);
 
-    /// <summary>The copy still playing for a run, kept with its engine until the run has waited for it.</summary>
-    private sealed class Pending
-    {
-        public Task? Task;
-    }
-
-    /// <summary>Starts the copy from the save <paramref name="engine"/>'s game will load and keeps it with the engine.</summary>
-    public static void Begin(Engine engine) => Hold(engine, Start(SaveOf(engine)));
-
-    /// <summary>Keeps <paramref name="warming"/> with <paramref name="engine"/> as its pending copy.</summary>
-    internal static void Hold(Engine engine, Task warming) => engine.Services.GetOrAdd(static () => new Pending()).Task = warming;
-
     /// <summary>
-    /// At the end of the scene's build: with a loading card up over it (<paramref name="covered"/>) the copy
-    /// plays on while the card's bar catches up, and the card waits for it (<see cref="Settled"/>);
-    /// otherwise the build waits for it here, so the first frame after the build is already warm.
+    /// Waits for the copy within the build, so the loading card's time still counts in game time alone
+    /// (its bar), as it did, and a recorded session replays behind it frame for frame. A copy that failed
+    /// costs only its warm-up and is said in the log; its garbage is collected now rather than in the
+    /// first collection of play.
     /// </summary>
-    public static void EndOfBuild(Engine engine, bool covered)
+    public static void Finish(Task warming)
     {
-        if (covered) return;
-        if (engine.Services.Get<Pending>() is { Task: { } task })
-        {
-            try { task.Wait(); }
-            catch (System.AggregateException) { } // said in the log by Settled
-        }
-        Settled(engine);
-    }
-
-    /// <summary>
-    /// True when no copy is playing for <paramref name="engine"/>'s run. The one that has just ended is
-    /// finished here: a failure costs only its warm-up and is said in the log, and its garbage is
-    /// collected now, behind the loading card, rather than in the first collection of play.
-    /// </summary>
-    public static bool Settled(Engine engine)
-    {
-        if (engine.Services.Get<Pending>() is not { Task: { } task } pending) return true;
-        if (!task.IsCompleted) return false;
-        pending.Task = null;
-        if (task.Exception is { } e) Log.Warning("Warm-up: the throwaway game stopped early: " + e.InnerException?.Message);
+        try { warming.Wait(); }
+        catch (System.AggregateException e) { Log.Warning("Warm-up: the throwaway game stopped early: " + e.InnerException?.Message); }
         System.GC.Collect();
         System.GC.WaitForPendingFinalizers();
-        return true;
     }
 
     /// <summary>The save the engine's game will load, only read; null when there is none or it cannot be read.</summary>
@@ -130,9 +99,11 @@ public static class FirstUseWarmup
     }
 
     /// <summary>
-    /// Compiled optimised at once, as the rotation tweens are once they run hot: optimised code inlines
-    /// the rotation and calls the runtime's vector sine and cosine, which nothing before reached;
-    /// compiled here, they no longer cost 5-6 ms in the frame where the hot tweens first run.
+    /// Compiled optimised at once, as the rotation tweens are once they run hot. Optimised code calls the
+    /// runtime's vector sine and cosine at this machine's vector width, which the precompiled code run
+    /// until then never reached, so they were compiled in whichever frame the hot tweens first ran
+    /// (5-6 ms); called from here, they are compiled on the copy's thread. The attribute is the one way
+    /// to reach that code before the runtime recompiles the tweens itself.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Quaternion OptimisedRotation(Vector3 degrees)

@@ -35,7 +35,7 @@ public static class GameSceneBuilder
     public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null, bool warmUp = false)
     {
         Engine engine = Engine.Current!;
-        if (warmUp) FirstUseWarmup.Begin(engine);
+        System.Threading.Tasks.Task? warming = warmUp ? FirstUseWarmup.Start(FirstUseWarmup.SaveOf(engine)) : null;
         // The busiest moment tweens: every coin in the air swells and moves, stars and gem icons fly, panels close.
         engine.Tweens.Reserve(MaxTweensAtOnce);
         engine.Draw.Reserve(MaxDrawCommands);
@@ -116,6 +116,6 @@ public static class GameSceneBuilder
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
         new Entity("Developer Console").AddComponent<DevConsole>().devKeys = debugSaleKey;
         if (autoplay) new Entity("Autoplay").AddComponent<AutoplayBot>().Pace = botPace ?? BotPace.Fast;
-        if (warmUp) FirstUseWarmup.EndOfBuild(engine, covered: LevelLoadManager.Instance?.Covering == true);
+        if (warming != null) FirstUseWarmup.Finish(warming);
     }
 }

@@ -33,8 +33,6 @@ public class FirstUseWarmupTests
                 t.Engine.Scenes.Register(new SceneDefinition(GameSceneBuilder.SceneName,
                     scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true, analyticsLog: analytics, warmUp: warmUp)));
                 t.Engine.Scenes.LoadScene(0);
-                // With no loading card over it, the build itself waits for the copy: the first frame is a warm one.
-                Assert.True(FirstUseWarmup.Settled(t.Engine));
                 files = Directory.GetFiles(t.DataDirectory, "*", SearchOption.AllDirectories)
                     .ToDictionary(f => Path.GetRelativePath(t.DataDirectory, f), File.ReadAllText);
                 t.Step(900);
@@ -64,5 +62,13 @@ public class FirstUseWarmupTests
         if (saveText == null) Assert.NotEmpty(warm.Analytics);
         Assert.Equal(cold.Analytics, warm.Analytics);
         Assert.Equal(cold.NextPlayDraw, warm.NextPlayDraw);
+    }
+
+    [Fact]
+    public void A_copy_that_failed_is_said_in_the_log_of_the_game_it_warmed()
+    {
+        using TestEngine t = TestEngine.Create();
+        FirstUseWarmup.Finish(System.Threading.Tasks.Task.FromException(new System.InvalidOperationException("no room")));
+        Assert.True(t.LogCapture.Contains(LogLevel.Warning, "Warm-up: the throwaway game stopped early: no room"));
     }
 }

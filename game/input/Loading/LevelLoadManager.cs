@@ -3,7 +3,7 @@ using System.Collections;
 /// <summary>
 /// The loading screen that outlives the scene it loads: <see cref="LoadScene"/> shows the loader
 /// canvas and its bar, loads the scene behind it, and the bar follows the load's progress at up
-/// to 3 per second; the card stays until the loaded scene's warm-up is over too (<see cref="FirstUseWarmup"/>). The first instance is kept across loads; a later one removes its whole object.
+/// to 3 per second. The first instance is kept across loads; a later one removes its whole object.
 /// </summary>
 public sealed class LevelLoadManager : Behaviour
 {
@@ -20,9 +20,6 @@ public sealed class LevelLoadManager : Behaviour
     public static LevelLoadManager? Instance => Slot.Instance;
 
     private AsyncOperation? _operation;
-
-    /// <summary>True while the card is up for a load it follows: a scene built now is shown only when the card hides.</summary>
-    public bool Covering => _operation != null && loaderCanvas != null && loaderCanvas.ActiveSelf;
 
     protected override void Awake()
     {
@@ -71,9 +68,8 @@ public sealed class LevelLoadManager : Behaviour
         progressBar.Value = value;
         // The bar counts a held-back load's 0.9 as full; the text never shows past 100.
         LoaderText.Show(text, (int)System.Math.Round(value / 0.9f * 100f, System.MidpointRounding.ToEven));
-        // Once the scene is in, the bar has caught up and the scene's warm-up is over, the loader gets out of its way.
-        if (_operation is { IsDone: true } && value >= _operation.Progress && loaderCanvas != null && loaderCanvas.ActiveSelf
-            && FirstUseWarmup.Settled(Engine.Current!))
+        // Once the scene is in and the bar has caught up, the loader gets out of its way.
+        if (_operation is { IsDone: true } && value >= _operation.Progress && loaderCanvas != null && loaderCanvas.ActiveSelf)
         {
             loaderCanvas.SetActive(false);
             _operation = null;

@@ -37,37 +37,6 @@ public class LoaderTests
         Assert.Same(manager, LevelLoadManager.Instance);
     }
 
-    /// <summary>The game scene's warm-up plays on behind the card after the build; the card waits for it, and a failed one only costs a warning.</summary>
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_card_stays_up_until_the_warm_up_behind_it_is_over(bool fails)
-    {
-        var warming = new System.Threading.Tasks.TaskCompletionSource();
-        bool coveredWhileBuilt = false;
-        using TestEngine t = TestEngine.Create();
-        t.Engine.Scenes.Register(new SceneDefinition("First", _ => LoadingSceneBuilder.Build()));
-        t.Engine.Scenes.Register(new SceneDefinition("Target", _ =>
-        {
-            coveredWhileBuilt = LevelLoadManager.Instance!.Covering;
-            FirstUseWarmup.Hold(Engine.Current!, warming.Task);
-        }));
-        t.Engine.Scenes.LoadScene(0);
-        Entity card = LevelLoadManager.Instance!.loaderCanvas!;
-
-        t.StepSeconds(1f); // the bar is long full
-        Assert.True(coveredWhileBuilt);
-        Assert.Equal("Target", t.Engine.Scenes.ActiveScene.Name);
-        Assert.True(card.ActiveSelf, "the card waits for the warm-up");
-
-        if (fails) warming.SetException(new System.InvalidOperationException("no room"));
-        else warming.SetResult();
-        t.Step();
-        Assert.False(card.ActiveSelf);
-        Assert.False(LevelLoadManager.Instance.Covering);
-        Assert.Equal(fails, t.LogCapture.Contains(LogLevel.Warning, "Warm-up: the throwaway game stopped early: no room"));
-    }
-
     [Fact]
     public void A_second_loader_in_a_later_scene_removes_itself_and_the_first_keeps_its_bar()
     {
