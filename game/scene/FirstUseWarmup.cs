@@ -62,6 +62,11 @@ public static class FirstUseWarmup
                 for (int f = 0; f < Frames / 2; f++) engine.RunFrame(FrameSeconds);
                 SellWithALevelUp();
                 for (int f = Frames / 2; f < Frames; f++) engine.RunFrame(FrameSeconds);
+                // A tap in the top left corner: the first step of the console's unlock taps starts its timer.
+                engine.Input.SetPointer(new Vector2(2f, 2f), down: true);
+                engine.RunFrame(FrameSeconds);
+                engine.Input.SetPointer(new Vector2(2f, 2f), down: false);
+                engine.RunFrame(FrameSeconds);
                 // The autosave's path: the records gathered and serialised, written into the copy's directory.
                 Singleton.Instance?.DataPersistenceManager.SaveGame();
                 engine.RunFrame(FrameSeconds);
