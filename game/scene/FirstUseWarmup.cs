@@ -67,6 +67,9 @@ public static class FirstUseWarmup
                 engine.RunFrame(FrameSeconds);
                 engine.Input.SetPointer(new Vector2(2f, 2f), down: false);
                 engine.RunFrame(FrameSeconds);
+                // The pools' trim, which runs every 30 s, after the copy's time.
+                foreach (PoolTrimmer trimmer in engine.Scenes.ActiveScene.FindComponents<PoolTrimmer>())
+                    foreach (EntityPool pool in trimmer.Pools) pool.Trim();
                 // The autosave's path: the records gathered and serialised, written into the copy's directory.
                 Singleton.Instance?.DataPersistenceManager.SaveGame();
                 engine.RunFrame(FrameSeconds);
