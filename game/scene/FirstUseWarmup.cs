@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -6,8 +7,8 @@ using System.Threading.Tasks;
 /// <summary>
 /// Plays a throwaway copy of the game from the same save for 20 game seconds, on an engine and
 /// thread of its own, while the real scene is built behind the loading screen. Code first reached by
-/// a swipe, a broken tile, a sale and a level-up, a shop visit, the yard or the autosave's
-/// serialisation is compiled there, so the first frames after loading do not stop for the compiler. The copy has its
+/// a swipe, a broken tile, a sale and a level-up, a shop visit, the yard's pull and grind or the
+/// autosave's serialisation is compiled there, so the first frames after loading do not stop for the compiler. The copy has its
 /// own random streams, a silent headless backend, a temporary data directory and no log sinks: the
 /// game that is played sees nothing of it, and plays the same with or without it.
 /// </summary>
@@ -62,6 +63,7 @@ public static class FirstUseWarmup
                 for (int f = 0; f < Frames / 2; f++) engine.RunFrame(FrameSeconds);
                 SellWithALevelUp();
                 for (int f = Frames / 2; f < Frames; f++) engine.RunFrame(FrameSeconds);
+                PullAndGrind(engine);
                 // A tap in the top left corner: the first step of the console's unlock taps starts its timer.
                 engine.Input.SetPointer(new Vector2(2f, 2f), down: true);
                 engine.RunFrame(FrameSeconds);
@@ -104,6 +106,37 @@ public static class FirstUseWarmup
             panel.customerPanelBtn.OnClick.Invoke();
             return;
         }
+    }
+
+    /// <summary>
+    /// The yard's trip, which the bot first takes after a quarter minute or more: the view switched to the
+    /// yard by its button, a vehicle set down at the magnet, which pulls it in and locks it on, the vehicle
+    /// ground, and the view switched back. The bot stands aside meanwhile.
+    /// </summary>
+    private static void PullAndGrind(Engine engine)
+    {
+        Scene scene = engine.Scenes.ActiveScene;
+        if (Grinder.Instance is not { } grinder || VehicleContainer.Instance is not { } yard
+            || scene.FindComponents<PlayView>() is not [var view, ..] || view.toggle == null) return;
+        Vehicle? vehicle = null;
+        foreach (Vehicle v in yard.activeVehicles)
+            if (!v.BeginPulling && !v.IsLocked && v.Entity.ActiveInHierarchy) { vehicle = v; break; }
+        if (vehicle == null) return;
+        List<AutoplayBot> bots = scene.FindComponents<AutoplayBot>();
+        foreach (AutoplayBot bot in bots) bot.Enabled = false;
+        if (view.Current != PlayView.View.Yard) view.toggle.OnClick.Invoke();
+        vehicle.rb.MovePosition(grinder.magnet.Transform.Position);
+        for (int f = 0; f < 20 && !Contains(grinder.magnet.Locked, vehicle); f++) engine.RunFrame(FrameSeconds);
+        if (Contains(grinder.magnet.Locked, vehicle)) grinder.Grind(vehicle);
+        for (int f = 0; f < 10; f++) engine.RunFrame(FrameSeconds);
+        view.toggle.OnClick.Invoke();
+        foreach (AutoplayBot bot in bots) bot.Enabled = true;
+    }
+
+    private static bool Contains(System.Collections.Generic.IReadOnlyList<Vehicle> vehicles, Vehicle vehicle)
+    {
+        for (int i = 0; i < vehicles.Count; i++) if (vehicles[i] == vehicle) return true;
+        return false;
     }
 
     /// <summary>
