@@ -20,6 +20,56 @@ internal static unsafe class NativeGl
         (delegate* unmanaged<uint, int, int, int, int, int, uint, int, int, int, int, int, int, int, int, void>)Export("glCopyImageSubData");
     private static readonly delegate* unmanaged<int, int, int, void> GlTexParameteri = (delegate* unmanaged<int, int, int, void>)Export("glTexParameteri");
 
+    private const int Framebuffer = 0x8D40, Renderbuffer = 0x8D41, WindowDepth = 0x1801, DepthAttachment = 0x8D00, DepthSize = 0x8216;
+    private const int Depth16 = 0x81A5, Depth24 = 0x81A6, Depth32 = 0x81A7;
+
+    private static readonly delegate* unmanaged<int> GlGetError = (delegate* unmanaged<int>)Export("glGetError");
+    private static readonly delegate* unmanaged<int, int, int, int*, void> GlGetAttachment = (delegate* unmanaged<int, int, int, int*, void>)Export("glGetFramebufferAttachmentParameteriv");
+    private static readonly delegate* unmanaged<int, uint*, void> GlGenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Export("glGenRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> GlDeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Export("glDeleteRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint, void> GlBindRenderbuffer = (delegate* unmanaged<int, uint, void>)Export("glBindRenderbuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, void> GlRenderbufferStorage = (delegate* unmanaged<int, int, int, int, void>)Export("glRenderbufferStorage");
+
+    /// <summary>Drops errors earlier calls left, so <see cref="HasError"/> speaks of what follows.</summary>
+    public static void ClearErrors()
+    {
+        if (GlGetError == null) return;
+        for (int i = 0; i < 16 && GlGetError() != 0; i++) { }
+    }
+
+    /// <summary>Whether a call since <see cref="ClearErrors"/> failed (false where the call is missing).</summary>
+    public static bool HasError() => GlGetError != null && GlGetError() != 0;
+
+    /// <summary>Bits of depth in the bound framebuffer (<paramref name="window"/>: the window's own); 0 where it cannot be read.</summary>
+    public static int DepthBits(bool window)
+    {
+        if (GlGetAttachment == null) return 0;
+        int bits = 0;
+        GlGetAttachment(Framebuffer, window ? WindowDepth : DepthAttachment, DepthSize, &bits);
+        return bits;
+    }
+
+    /// <summary>
+    /// A depth renderbuffer of exactly <paramref name="bits"/> (16, 24 or 32), so depth copied out
+    /// of it compares as the target's own would; 0 where the calls are missing.
+    /// </summary>
+    public static uint DepthRenderbuffer(int bits, int width, int height)
+    {
+        if (GlGenRenderbuffers == null || GlBindRenderbuffer == null || GlRenderbufferStorage == null) return 0;
+        uint id = 0;
+        GlGenRenderbuffers(1, &id);
+        if (id == 0) return 0;
+        GlBindRenderbuffer(Renderbuffer, id);
+        GlRenderbufferStorage(Renderbuffer, bits <= 16 ? Depth16 : bits <= 24 ? Depth24 : Depth32, width, height);
+        GlBindRenderbuffer(Renderbuffer, 0);
+        return id;
+    }
+
+    public static void DeleteRenderbuffer(uint id)
+    {
+        if (id != 0 && GlDeleteRenderbuffers != null) GlDeleteRenderbuffers(1, &id);
+    }
+
     /// <summary>Whether <see cref="MakeShadowCompare"/> can work here.</summary>
     public static bool CanCompare => GlBindTexture != null && GlTexParameteri != null;
 

@@ -1,0 +1,99 @@
+using System;
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Deepvein.Platform.Raylib;
+
+internal sealed partial class SceneRenderer
+{
+    private readonly StillPicture _picture = new();
+    private readonly MovingShadows _moving = new();
+    private bool[] _passShadowedDraws = new bool[64];
+    private bool _pictureActive, _frameHadPicture;
+
+    /// <summary>
+    /// Brings the pass's still meshes into the target from the picture (drawing it again first when
+    /// it is out of date), then shades again the parts of them a moving caster can darken. False
+    /// when the picture cannot be used: the target is then cleared and the pass draws every mesh.
+    /// </summary>
+    private bool DrawStillPicture(in CameraView view, ReadOnlySpan<DrawCommand> pass, Vector3 up, float fov)
+    {
+        int width = Letterbox.TargetWidth, height = Letterbox.TargetHeight;
+        int meshes = 0;
+        while (meshes < pass.Length && (pass[meshes].Kind == DrawKind.Mesh || pass[meshes].Kind == DrawKind.Billboard)) meshes++;
+        pass = pass.Slice(0, meshes);
+        if (_passShadowedDraws.Length < meshes) _passShadowedDraws = new bool[Math.Max(meshes, _passShadowedDraws.Length * 2)];
+        Span<bool> shadowed = _passShadowedDraws.AsSpan(0, meshes);
+        for (int i = 0; i < meshes; i++) shadowed[i] = pass[i].Kind == DrawKind.Mesh && ShadowedHere(in pass[i]);
+
+        ShadowMap? map = _passShadowed ? _shadows : null;
+        ulong key = StillPicture.ViewKey(in view, map != null, map?.LightViewProjection ?? default, map?.Size ?? 0, width, height);
+        if (_picture.Plan(pass, shadowed, key, map != null && map.StillRedrawn) && !RedrawPicture(in view, pass, shadowed, map, width, height))
+            return Cleared(in view);
+        if (!_picture.CopyToTarget(width, height)) return Cleared(in view);
+        if (map != null && _picture.Count > 0) ShadeUnderMovingCasters(in view, pass, shadowed, map, up, fov, width, height);
+        return true;
+    }
+
+    private bool Cleared(in CameraView view)
+    {
+        ClearBackground(RlConvert.ToRl(view.Background));
+        return false;
+    }
+
+    /// <summary>Draws the held meshes into the picture, shadowed by the still casters alone.</summary>
+    private unsafe bool RedrawPicture(in CameraView view, ReadOnlySpan<DrawCommand> pass, ReadOnlySpan<bool> shadowed, ShadowMap? map, int width, int height)
+    {
+        if (!_picture.BeginDrawing(width, height, view.Background)) return false;
+        ref Texture2D shadowSlot = ref _material.Maps[(int)MaterialMapIndex.Occlusion].Texture;
+        if (map != null) shadowSlot.Id = map.StillDepthTexture;
+        for (int i = 0; i < pass.Length; i++)
+            if (_picture.Holds(in pass[i], shadowed[i])) DrawNow(in pass[i]);
+        if (map != null) shadowSlot.Id = map.DepthTexture;
+        _picture.EndDrawing();
+        return true;
+    }
+
+    /// <summary>
+    /// Draws again, over their own pixels (same depth), the held meshes a moving caster's shadow
+    /// can reach, each only inside the rectangle that shadow can cover, now with the whole map.
+    /// </summary>
+    private void ShadeUnderMovingCasters(in CameraView view, ReadOnlySpan<DrawCommand> pass, ReadOnlySpan<bool> shadowed, ShadowMap map,
+        Vector3 up, float fov, int width, int height)
+    {
+        Matrix4x4 camera = MovingShadows.CameraTransform(in view, up, fov, width / (float)Math.Max(1, height));
+        _moving.Begin(map.LightView, in camera, width, height);
+        for (int i = 0; i < pass.Length; i++)
+        {
+            ref readonly DrawCommand cmd = ref pass[i];
+            if (cmd.Kind == DrawKind.Mesh && map.CastsMoving(in cmd, _meshes)) // A few texels more: lookups are filtered and taken a little off the surface.
+                _moving.AddCaster(cmd.World.Translation, ShadowMap.Reach(in cmd, _meshes) + 3f * map.TexelWorld);
+        }
+        if (_moving.Count == 0) return;
+        int first = -1;
+        ScreenRect area = default;
+        for (int i = 0; i < pass.Length; i++)
+        {
+            ref readonly DrawCommand cmd = ref pass[i];
+            if (!shadowed[i] || !_picture.Holds(in cmd, true)) continue;
+            (Vector3 min, Vector3 max) = _meshes.Bounds(cmd.MeshId);
+            if (!_moving.Footprint(cmd.World, min, max, out ScreenRect rect)) continue;
+            area = first < 0 ? rect : area.Union(rect);
+            if (first < 0) first = i;
+        }
+        if (first < 0) return;
+        // Meshes drawn after a shaded one win depth ties with it (shared faces, decals), so in the
+        // rectangle each of those is drawn again too, in the pass's order.
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(area.X, area.Y, area.Width, area.Height);
+        for (int i = first; i < pass.Length; i++)
+        {
+            ref readonly DrawCommand cmd = ref pass[i];
+            if (!_picture.Holds(in cmd, shadowed[i])) continue;
+            (Vector3 min, Vector3 max) = _meshes.Bounds(cmd.MeshId);
+            if (_moving.Meets(cmd.World, min, max, in area)) DrawNow(in cmd);
+        }
+        Rlgl.DisableScissorTest();
+    }
+}
