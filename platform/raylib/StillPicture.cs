@@ -54,7 +54,7 @@ internal sealed class StillPicture : IDisposable
             ref readonly DrawCommand cmd = ref pass[i];
             if (Keepable(in cmd)) _layer.Add(Key(in cmd, shadowed[i]));
         }
-        bool redraw = _layer.End(view != _view || stillShadowsChanged || !_hasTarget);
+        bool redraw = _layer.End(view != _view || stillShadowsChanged);
         _view = view;
         return redraw;
     }
