@@ -6,8 +6,8 @@ namespace Deepvein.Platform.Raylib;
 
 /// <summary>
 /// Where this frame's moving shadow casters can darken a still mesh: each caster, a sphere round
-/// its origin, shadows the column behind it along the light, so a mesh is reached where its box
-/// (seen from the light) meets that column, and only there does it need its shadow looked up
+/// its origin, shadows what lies behind it along the light, so a mesh is reached where its box
+/// meets the sphere swept down the light, and only there does it need its shadow looked up
 /// again. Answers with the part of the screen that may change, so the still picture is redrawn
 /// in that rectangle alone. Conservative: it may name pixels a shadow misses, never the reverse.
 /// </summary>
@@ -16,29 +16,25 @@ internal sealed class MovingShadows
     /// <summary>Pixels added round a footprint, for rounding in the rasteriser.</summary>
     private const int Margin = 2;
 
-    private readonly List<Vector4> _casters = new(); // light-space centre and reach
-    private Matrix4x4 _lightView, _lightToWorld, _worldToClip;
+    private readonly List<Vector4> _casters = new(); // centre and reach
+    private Vector3 _light;
+    private Matrix4x4 _worldToClip;
     private int _width, _height;
 
     public int Count => _casters.Count;
 
-    /// <param name="lightView">World to the light's view (it looks down its −Z).</param>
+    /// <param name="lightDirection">Where the light shines to (normalised).</param>
     /// <param name="worldToClip">The camera's view and projection, as System.Numerics writes them.</param>
-    public void Begin(in Matrix4x4 lightView, in Matrix4x4 worldToClip, int width, int height)
+    public void Begin(Vector3 lightDirection, in Matrix4x4 worldToClip, int width, int height)
     {
         _casters.Clear();
-        _lightView = lightView;
-        Matrix4x4.Invert(lightView, out _lightToWorld);
+        _light = lightDirection;
         _worldToClip = worldToClip;
         _width = width;
         _height = height;
     }
 
-    public void AddCaster(Vector3 centre, float reach)
-    {
-        Vector3 at = Vector3.Transform(centre, _lightView);
-        _casters.Add(new Vector4(at, reach));
-    }
+    public void AddCaster(Vector3 centre, float reach) => _casters.Add(new Vector4(centre, reach));
 
     /// <summary>
     /// The screen rectangle (pixels from the bottom left, as GL's scissor takes them) in which a
@@ -49,11 +45,10 @@ internal sealed class MovingShadows
     {
         rect = default;
         if (_casters.Count == 0) return false;
-        Matrix4x4 toLight = world * _lightView;
         Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int c = 0; c < 8; c++)
         {
-            Vector3 p = Vector3.Transform(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z), toLight);
+            Vector3 p = Vector3.Transform(Corner(min, max, c), world);
             lo = Vector3.Min(lo, p);
             hi = Vector3.Max(hi, p);
         }
@@ -61,13 +56,13 @@ internal sealed class MovingShadows
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         foreach (Vector4 k in _casters)
         {
-            // Behind the caster from the light (further down −Z) and beside it by less than its reach.
-            float top = MathF.Min(hi.Z, k.Z + k.W);
-            if (lo.Z > top) continue;
-            float ax = MathF.Max(lo.X, k.X - k.W), bx = MathF.Min(hi.X, k.X + k.W);
-            float ay = MathF.Max(lo.Y, k.Y - k.W), by = MathF.Min(hi.Y, k.Y + k.W);
-            if (ax > bx || ay > by) continue;
-            if (!Project(new Vector3(ax, ay, lo.Z), new Vector3(bx, by, top), ref x0, ref y0, ref x1, ref y1)) return Whole(out rect);
+            Vector3 centre = new(k.X, k.Y, k.Z);
+            if (!Sweep(centre, k.W, lo, hi, out float t0, out float t1)) continue;
+            // The swept sphere lies within the boxes round its two ends, and so on the screen.
+            Vector3 r = new(k.W);
+            Vector3 a = centre + _light * t0, b = centre + _light * t1;
+            if (!Project(a - r, a + r, ref x0, ref y0, ref x1, ref y1) || !Project(b - r, b + r, ref x0, ref y0, ref x1, ref y1))
+                return Whole(out rect);
             any = true;
         }
         if (!any) return false;
@@ -78,26 +73,50 @@ internal sealed class MovingShadows
         return true;
     }
 
+    /// <summary>
+    /// The stretch t ≥ 0 of the light's ray from <paramref name="centre"/> along which a sphere of
+    /// <paramref name="reach"/> overlaps the box; false when it never does.
+    /// </summary>
+    private bool Sweep(Vector3 centre, float reach, Vector3 lo, Vector3 hi, out float t0, out float t1)
+    {
+        t0 = 0f;
+        t1 = float.MaxValue;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float c = centre[axis], d = _light[axis], a = lo[axis] - reach, b = hi[axis] + reach;
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (c < a || c > b) return false;
+                continue;
+            }
+            float ta = (a - c) / d, tb = (b - c) / d;
+            if (ta > tb) (ta, tb) = (tb, ta);
+            t0 = MathF.Max(t0, ta);
+            t1 = MathF.Min(t1, tb);
+            if (t0 > t1) return false;
+        }
+        return t1 < float.MaxValue;
+    }
+
+    private static Vector3 Corner(Vector3 min, Vector3 max, int c) =>
+        new((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+
     /// <summary>Whether a mesh's box, placed by <paramref name="world"/>, may show on the screen inside <paramref name="rect"/>.</summary>
     public bool Meets(in Matrix4x4 world, Vector3 min, Vector3 max, in ScreenRect rect)
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         for (int c = 0; c < 8; c++)
         {
-            Vector3 p = Vector3.Transform(new Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z), world);
-            if (!Grow(p, ref x0, ref y0, ref x1, ref y1)) return true;
+            if (!Grow(Vector3.Transform(Corner(min, max, c), world), ref x0, ref y0, ref x1, ref y1)) return true;
         }
         return x1 >= rect.X - Margin && x0 <= rect.X + rect.Width + Margin && y1 >= rect.Y - Margin && y0 <= rect.Y + rect.Height + Margin;
     }
 
-    /// <summary>Grows the rectangle by the screen image of a light-space box; false when part of it is behind the eye.</summary>
+    /// <summary>Grows the rectangle by the screen image of a world box; false when part of it is behind the eye.</summary>
     private bool Project(Vector3 lo, Vector3 hi, ref float x0, ref float y0, ref float x1, ref float y1)
     {
         for (int c = 0; c < 8; c++)
-        {
-            Vector3 light = new((c & 1) == 0 ? lo.X : hi.X, (c & 2) == 0 ? lo.Y : hi.Y, (c & 4) == 0 ? lo.Z : hi.Z);
-            if (!Grow(Vector3.Transform(light, _lightToWorld), ref x0, ref y0, ref x1, ref y1)) return false;
-        }
+            if (!Grow(Corner(lo, hi, c), ref x0, ref y0, ref x1, ref y1)) return false;
         return true;
     }
 

@@ -48,8 +48,13 @@ internal sealed partial class SceneRenderer
         if (!_picture.BeginDrawing(width, height, view.Background)) return false;
         ref Texture2D shadowSlot = ref _material.Maps[(int)MaterialMapIndex.Occlusion].Texture;
         if (map != null) shadowSlot.Id = map.StillDepthTexture;
+        int order = 0;
         for (int i = 0; i < pass.Length; i++)
-            if (_picture.Holds(in pass[i], shadowed[i])) DrawNow(in pass[i]);
+        {
+            if (!_picture.Holds(in pass[i], shadowed[i])) continue;
+            _picture.Marking(in pass[i], shadowed[i], order++);
+            DrawNow(in pass[i]);
+        }
         if (map != null) shadowSlot.Id = map.DepthTexture;
         _picture.EndDrawing();
         return true;
@@ -63,7 +68,7 @@ internal sealed partial class SceneRenderer
         Vector3 up, float fov, int width, int height)
     {
         Matrix4x4 camera = MovingShadows.CameraTransform(in view, up, fov, width / (float)Math.Max(1, height));
-        _moving.Begin(map.LightView, in camera, width, height);
+        _moving.Begin(_passLightDirection, in camera, width, height);
         for (int i = 0; i < pass.Length; i++)
         {
             ref readonly DrawCommand cmd = ref pass[i];
@@ -71,6 +76,38 @@ internal sealed partial class SceneRenderer
                 _moving.AddCaster(cmd.World.Translation, ShadowMap.Reach(in cmd, _meshes) + 3f * map.TexelWorld);
         }
         if (_moving.Count == 0) return;
+        if (_picture.Stencilled) ShadeMarked(pass, shadowed);
+        else ShadeWithLaterMeshes(pass, shadowed);
+    }
+
+    /// <summary>Each mesh a moving shadow reaches, over its own pixels only, in the rectangle that shadow can cover.</summary>
+    private void ShadeMarked(ReadOnlySpan<DrawCommand> pass, ReadOnlySpan<bool> shadowed)
+    {
+        bool any = false;
+        for (int i = 0; i < pass.Length; i++)
+        {
+            ref readonly DrawCommand cmd = ref pass[i];
+            if (!shadowed[i] || !_picture.Holds(in cmd, true)) continue;
+            (Vector3 min, Vector3 max) = _meshes.Bounds(cmd.MeshId);
+            if (!_moving.Footprint(cmd.World, min, max, out ScreenRect rect)) continue;
+            if (!any) Rlgl.EnableScissorTest();
+            any = true;
+            Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+            _picture.Reshading(in cmd, true);
+            DrawNow(in cmd);
+        }
+        if (!any) return;
+        NativeGl.StencilOff();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Without a stencil: the meshes a moving shadow reaches in the rectangle all their shadows can
+    /// cover, and there every later mesh too, since meshes drawn after a shaded one win depth ties
+    /// with it (shared faces, decals), in the pass's order.
+    /// </summary>
+    private void ShadeWithLaterMeshes(ReadOnlySpan<DrawCommand> pass, ReadOnlySpan<bool> shadowed)
+    {
         int first = -1;
         ScreenRect area = default;
         for (int i = 0; i < pass.Length; i++)
@@ -83,8 +120,6 @@ internal sealed partial class SceneRenderer
             if (first < 0) first = i;
         }
         if (first < 0) return;
-        // Meshes drawn after a shaded one win depth ties with it (shared faces, decals), so in the
-        // rectangle each of those is drawn again too, in the pass's order.
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(area.X, area.Y, area.Width, area.Height);
         for (int i = first; i < pass.Length; i++)

@@ -83,9 +83,6 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Whether the last <see cref="Render"/> drew the still layer again (what it shadows may have changed).</summary>
     public bool StillRedrawn { get; private set; }
 
-    /// <summary>World to the light's view, after the last <see cref="Render"/>.</summary>
-    public Matrix4x4 LightView => _lightView;
-
     /// <summary>World to the light's clip space, as System.Numerics writes it (row vectors).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 

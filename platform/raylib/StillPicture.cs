@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -20,10 +21,11 @@ namespace Deepvein.Platform.Raylib;
 /// </summary>
 internal sealed class StillPicture : IDisposable
 {
-    private const int ColorAndDepth = 0x4000 | 0x100;
+    private const int ColorAndDepth = 0x4000 | 0x100, StencilBit = 0x400;
     private const float FacetGlint = 0.5f;
 
     private readonly StillLayer _layer = new();
+    private readonly Dictionary<ulong, int> _marks = new();
     private uint _framebuffer, _color, _depth;
     private int _width, _height;
     private bool _hasTarget, _copyChecked;
@@ -31,6 +33,13 @@ internal sealed class StillPicture : IDisposable
 
     /// <summary>False once the GPU refused a part of it; the renderer then draws every mesh each frame.</summary>
     public bool Usable { get; private set; } = true;
+
+    /// <summary>
+    /// The picture's stencil tells which held mesh won each pixel (up to 255 told apart), so one
+    /// can be shaded again over exactly its own pixels; without it (a target with no stencil),
+    /// the meshes after it in the pass must be drawn again there too, to win their depth ties again.
+    /// </summary>
+    public bool Stencilled { get; private set; }
 
     /// <summary>How many distinct meshes the picture holds.</summary>
     public int Count => _layer.Count;
@@ -108,6 +117,8 @@ internal sealed class StillPicture : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_framebuffer);
         ClearBackground(RlConvert.ToRl(background));
+        _marks.Clear();
+        if (Stencilled) NativeGl.ClearStencil();
         return true;
     }
 
@@ -119,15 +130,16 @@ internal sealed class StillPicture : IDisposable
     private unsafe bool Make(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
-        int bits = NativeGl.DepthBits(window: Letterbox.TargetFramebuffer == 0);
+        (int bits, int stencilBits) = NativeGl.DepthStencilBits(window: Letterbox.TargetFramebuffer == 0);
         if (bits <= 0) return false;
+        Stencilled = bits == 24 && stencilBits == 8 && NativeGl.CanStencil;
         _framebuffer = Rlgl.LoadFramebuffer();
         if (_framebuffer == 0) return false;
         _color = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        _depth = NativeGl.DepthRenderbuffer(bits, width, height);
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.FramebufferAttach(_framebuffer, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(_framebuffer, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer, 0);
+        Rlgl.EnableFramebuffer(_framebuffer); // rlgl's attach unbinds it
+        _depth = NativeGl.AttachDepthRenderbuffer(bits, Stencilled, width, height);
         bool complete = _color != 0 && _depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
         EndDrawing();
         _hasTarget = true;
@@ -137,10 +149,26 @@ internal sealed class StillPicture : IDisposable
         return false;
     }
 
+    /// <summary>Marks the pixels the next draw wins as <paramref name="cmd"/>'s, the <paramref name="order"/>-th held mesh of the pass.</summary>
+    public void Marking(in DrawCommand cmd, bool shadowed, int order)
+    {
+        if (!Stencilled) return;
+        int mark = order % 255 + 1;
+        _marks[Key(in cmd, shadowed)] = mark; // identical copies keep the last one's, which wins their ties
+        NativeGl.StencilWrite(mark);
+    }
+
+    /// <summary>Keeps the next draw to the pixels <paramref name="cmd"/> won in the picture.</summary>
+    public void Reshading(in DrawCommand cmd, bool shadowed)
+    {
+        if (Stencilled && _marks.TryGetValue(Key(in cmd, shadowed), out int mark)) NativeGl.StencilOnly(mark);
+    }
+
     /// <summary>Back to the frame's own target.</summary>
     public void EndDrawing()
     {
         Rlgl.DrawRenderBatchActive();
+        if (Stencilled) NativeGl.StencilOff();
         if (Letterbox.TargetFramebuffer != 0) Rlgl.EnableFramebuffer(Letterbox.TargetFramebuffer);
         else Rlgl.DisableFramebuffer();
     }
@@ -153,7 +181,7 @@ internal sealed class StillPicture : IDisposable
         if (!_copyChecked) NativeGl.ClearErrors();
         Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _framebuffer);
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, Letterbox.TargetFramebuffer);
-        NativeRlgl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorAndDepth);
+        NativeRlgl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorAndDepth | (Stencilled ? StencilBit : 0));
         bool failed = !_copyChecked && NativeGl.HasError();
         _copyChecked = true;
         EndDrawing();
@@ -172,6 +200,7 @@ internal sealed class StillPicture : IDisposable
         _framebuffer = _color = _depth = 0;
         _hasTarget = false;
         _copyChecked = false;
+        Stencilled = false;
         _layer.Invalidate();
     }
 

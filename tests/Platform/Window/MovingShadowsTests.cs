@@ -14,10 +14,9 @@ public class MovingShadowsTests
 
     private static MovingShadows Shadows(out Matrix4x4 camera)
     {
-        Matrix4x4 lightView = Matrix4x4.CreateLookAt(-Light * 30f, Vector3.Zero, Vector3.UnitY);
         camera = MovingShadows.CameraTransform(in View, Vector3.UnitY, View.FieldOfView, Width / (float)Height);
         var shadows = new MovingShadows();
-        shadows.Begin(in lightView, in camera, Width, Height);
+        shadows.Begin(Light, in camera, Width, Height);
         return shadows;
     }
 
