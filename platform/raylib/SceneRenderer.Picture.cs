@@ -28,7 +28,7 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < meshes; i++) shadowed[i] = pass[i].Kind == DrawKind.Mesh && ShadowedHere(in pass[i]);
 
         ShadowMap? map = _passShadowed ? _shadows : null;
-        ulong key = StillPicture.ViewKey(in view, map != null, map?.LightViewProjection ?? default, map?.Size ?? 0, width, height);
+        ulong key = StillPicture.ViewKey(in view, map != null, map?.LightViewProjection ?? default, map?.Size ?? 0, width, height, Letterbox.TargetFramebuffer);
         if (_picture.Plan(pass, shadowed, key, map != null && map.StillRedrawn) && !RedrawPicture(in view, pass, shadowed, map, width, height))
             return Cleared(in view);
         if (!_picture.CopyToTarget(width, height)) return Cleared(in view);
@@ -80,6 +80,15 @@ internal sealed partial class SceneRenderer
         else ShadeWithLaterMeshes(pass, shadowed);
     }
 
+    /// <summary>Whether a held mesh drawn with shadow lookups is reached by a moving shadow, and where on the screen.</summary>
+    private bool Reached(in DrawCommand cmd, bool shadowed, out ScreenRect rect)
+    {
+        rect = default;
+        if (!shadowed || !_picture.Holds(in cmd, true)) return false;
+        (Vector3 min, Vector3 max) = _meshes.Bounds(cmd.MeshId);
+        return _moving.Footprint(cmd.World, min, max, out rect);
+    }
+
     /// <summary>Each mesh a moving shadow reaches, over its own pixels only, in the rectangle that shadow can cover.</summary>
     private void ShadeMarked(ReadOnlySpan<DrawCommand> pass, ReadOnlySpan<bool> shadowed)
     {
@@ -87,9 +96,7 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < pass.Length; i++)
         {
             ref readonly DrawCommand cmd = ref pass[i];
-            if (!shadowed[i] || !_picture.Holds(in cmd, true)) continue;
-            (Vector3 min, Vector3 max) = _meshes.Bounds(cmd.MeshId);
-            if (!_moving.Footprint(cmd.World, min, max, out ScreenRect rect)) continue;
+            if (!Reached(in cmd, shadowed[i], out ScreenRect rect)) continue;
             if (!any) Rlgl.EnableScissorTest();
             any = true;
             Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
@@ -112,10 +119,7 @@ internal sealed partial class SceneRenderer
         ScreenRect area = default;
         for (int i = 0; i < pass.Length; i++)
         {
-            ref readonly DrawCommand cmd = ref pass[i];
-            if (!shadowed[i] || !_picture.Holds(in cmd, true)) continue;
-            (Vector3 min, Vector3 max) = _meshes.Bounds(cmd.MeshId);
-            if (!_moving.Footprint(cmd.World, min, max, out ScreenRect rect)) continue;
+            if (!Reached(in pass[i], shadowed[i], out ScreenRect rect)) continue;
             area = first < 0 ? rect : area.Union(rect);
             if (first < 0) first = i;
         }

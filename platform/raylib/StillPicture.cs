@@ -28,6 +28,7 @@ internal sealed class StillPicture : IDisposable
     private readonly Dictionary<ulong, int> _marks = new();
     private uint _framebuffer, _color, _depth;
     private int _width, _height;
+    private uint _madeFor; // the target it copies into: its depth must be alike
     private bool _hasTarget, _copyChecked;
     private ulong _view;
 
@@ -80,15 +81,15 @@ internal sealed class StillPicture : IDisposable
         return StillLayer.Mix(h, (cmd.ReceiveShadow ? 1u : 0u) | (shadowed ? 2u : 0u));
     }
 
-    /// <summary>Everything of a pass the picture's pixels depend on besides its meshes (not the time: only facets use it, and they are never kept).</summary>
-    public static ulong ViewKey(in CameraView view, bool shadowed, in Matrix4x4 lightViewProjection, int mapSize, int width, int height)
+    /// <summary>Everything of a pass the picture's pixels depend on besides its meshes (not the time: only facets use it, and they are never kept), and the target it is copied into.</summary>
+    public static ulong ViewKey(in CameraView view, bool shadowed, in Matrix4x4 lightViewProjection, int mapSize, int width, int height, uint target = 0)
     {
         ulong h = StillLayer.Seed;
         h = Mix(h, view.Position); h = Mix(h, view.Target); h = Mix(h, view.Up);
         h = StillLayer.Mix(h, view.FieldOfView);
         h = StillLayer.Mix(h, (view.Orthographic ? 1u : 0u) | (shadowed ? 2u : 0u));
         h = Mix(h, view.Background); h = Mix(h, view.LightDirection); h = Mix(h, view.LightColor); h = Mix(h, view.Ambient);
-        h = StillLayer.Mix(h, (uint)width); h = StillLayer.Mix(h, (uint)height);
+        h = StillLayer.Mix(h, (uint)width); h = StillLayer.Mix(h, (uint)height); h = StillLayer.Mix(h, target);
         if (!shadowed) return h;
         h = StillLayer.Mix(h, view.ShadowStrength);
         h = StillLayer.Mix(h, (uint)mapSize);
@@ -107,7 +108,7 @@ internal sealed class StillPicture : IDisposable
     /// <summary>Points drawing at the picture, cleared to <paramref name="background"/>; false (and the picture off) when it cannot be made.</summary>
     public bool BeginDrawing(int width, int height, Color background)
     {
-        if (_hasTarget && (_width != width || _height != height)) Release();
+        if (_hasTarget && (_width != width || _height != height || _madeFor != Letterbox.TargetFramebuffer)) Release();
         if (!_hasTarget && !Make(width, height))
         {
             Log.Warning("No target for the still picture; every mesh is drawn each frame.");
@@ -129,7 +130,7 @@ internal sealed class StillPicture : IDisposable
     /// </summary>
     private unsafe bool Make(int width, int height)
     {
-        Rlgl.DrawRenderBatchActive();
+        EndDrawing(); // asks the target itself, which a released picture may have unbound
         (int bits, int stencilBits) = NativeGl.DepthStencilBits(window: Letterbox.TargetFramebuffer == 0);
         if (bits <= 0) return false;
         Stencilled = bits == 24 && stencilBits == 8 && NativeGl.CanStencil;
@@ -143,9 +144,10 @@ internal sealed class StillPicture : IDisposable
         bool complete = _color != 0 && _depth != 0 && Rlgl.FramebufferComplete(_framebuffer);
         EndDrawing();
         _hasTarget = true;
-        (_width, _height) = (width, height);
+        (_width, _height, _madeFor) = (width, height, Letterbox.TargetFramebuffer);
         if (complete) return true;
         Release();
+        EndDrawing();
         return false;
     }
 
@@ -189,9 +191,11 @@ internal sealed class StillPicture : IDisposable
         Log.Info("This GPU cannot copy depth into the window; every mesh is drawn each frame.");
         Usable = false;
         Release();
+        EndDrawing();
         return false;
     }
 
+    /// <summary>Frees the target (rlgl leaves no framebuffer bound after freeing one).</summary>
     private void Release()
     {
         if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer); // also frees the attached depth

@@ -104,6 +104,7 @@ public class StillPictureTests
         lit.LightDirection = new Vector3(0.5f, -1f, 0f);
         ulong key = StillPicture.ViewKey(in View, false, default, 0, 540, 960);
         Assert.NotEqual(key, StillPicture.ViewKey(in View, false, default, 0, 600, 960));
+        Assert.NotEqual(key, StillPicture.ViewKey(in View, false, default, 0, 540, 960, target: 7)); // the window was boxed
         Assert.NotEqual(key, StillPicture.ViewKey(in lit, false, default, 0, 540, 960));
         Assert.NotEqual(StillPicture.ViewKey(in View, true, Matrix4x4.Identity, 1024, 540, 960), StillPicture.ViewKey(in View, true, Matrix4x4.Identity, 512, 540, 960));
     }
