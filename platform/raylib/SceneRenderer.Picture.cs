@@ -72,7 +72,8 @@ internal sealed partial class SceneRenderer
         for (int i = 0; i < pass.Length; i++)
         {
             ref readonly DrawCommand cmd = ref pass[i];
-            if (cmd.Kind == DrawKind.Mesh && map.CastsMoving(in cmd, _meshes)) // A few texels more: lookups are filtered and taken a little off the surface.
+            // A few texels more: lookups are filtered and taken a little off the surface.
+            if (cmd.Kind == DrawKind.Mesh && map.CastsMoving(in cmd, _meshes))
                 _moving.AddCaster(cmd.World.Translation, ShadowMap.Reach(in cmd, _meshes) + 3f * map.TexelWorld);
         }
         if (_moving.Count == 0) return;

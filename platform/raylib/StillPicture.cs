@@ -8,7 +8,7 @@ namespace Deepvein.Platform.Raylib;
 
 /// <summary>
 /// The meshes of a camera pass that stood still, lit and shadowed once into a picture of their
-/// own (colour and depth), which each frame copies into the target in place of clearing it; only
+/// own (colour, depth and stencil), which each frame copies into the target in place of clearing it; only
 /// the rest of the pass is drawn again. A software rasteriser spends most of a frame shading the
 /// ground and the tiles, which rarely change. The picture takes only opaque, untextured meshes
 /// without animated facets, with their look in the key (colour, glow, whether they are shadowed),
@@ -68,9 +68,6 @@ internal sealed class StillPicture : IDisposable
         _view = view;
         return redraw;
     }
-
-    /// <summary>Forgets what was drawn (the target was lost).</summary>
-    public void Invalidate() => _layer.Invalidate();
 
     private static ulong Key(in DrawCommand cmd, bool shadowed)
     {
