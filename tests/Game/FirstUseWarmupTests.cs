@@ -13,7 +13,7 @@ namespace Deepvein.Tests.Game;
 /// </summary>
 public class FirstUseWarmupTests
 {
-    /// <summary>A late game (the yard open, every kind worth selling) so the copy reaches the costly paths.</summary>
+    /// <summary>A late game (level 26, the yard open), so the copy goes the costly ways.</summary>
     private const string LateSave = "{ \"CurrentLevel\": 26, \"CurrentMoney\": 50000000 }";
 
     private sealed record Trace(Dictionary<string, string> FilesAfterBuild, string Save, string Analytics, uint NextPlayDraw);
