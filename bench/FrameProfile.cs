@@ -14,6 +14,7 @@ namespace Deepvein.Bench;
 /// <c>dotnet run -c Release --project bench -- frames [--level L] [--from-save] [--frames N] [--warm N] [--seed S]</c>;
 /// <c>--coins N</c> keeps about N coins in flight (a big payout, topped up before each timed frame);
 /// <c>--alloc-frames</c> lists each frame and section that allocated; <c>--first</c> prints the first frames of the run in blocks instead, to see the warm-up.
+/// The scene is built with its warm-up, as the app builds it behind the loading screen; <c>--no-warm-up</c> leaves it out.
 /// </summary>
 public static class FrameProfile
 {
@@ -26,12 +27,13 @@ public static class FrameProfile
         bool fromSave = Array.IndexOf(args, "--from-save") >= 0;
         int first = Args.Int(args, "--first", 0);
         int coins = Args.Int(args, "--coins", 0);
+        bool noWarmUp = Array.IndexOf(args, "--no-warm-up") >= 0;
 
         using TestEngine t = TestEngine.Create(seed, captureLog: false);
         string save = Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
         if (fromSave) File.WriteAllText(save, $"{{ \"CurrentLevel\": {level}, \"CurrentMoney\": 20000 }}");
         long start = Stopwatch.GetTimestamp();
-        t.Engine.Scenes.Register(new SceneDefinition("Profile", scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true)));
+        t.Engine.Scenes.Register(new SceneDefinition("Profile", scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true, warmUp: !noWarmUp)));
         t.Engine.Scenes.LoadScene(0);
         if (first > 0)
         {
