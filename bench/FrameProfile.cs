@@ -48,6 +48,7 @@ public static class FrameProfile
         for (int i = 0; i < warm; i++) t.Engine.RunFrame();
         Console.WriteLine($"level {CurrentLevel()} after {(played + warm) / 3600.0:F1} game minutes; timing {frames} frames");
 
+        long walkedSum = 0, drawSum = 0;
         var micros = new double[frames];
         int kept = 0, saves = 0;
         var timings = new FrameTimings();
@@ -74,6 +75,8 @@ public static class FrameProfile
             long t0 = Stopwatch.GetTimestamp();
             t.Engine.RunFrame();
             double us = (Stopwatch.GetTimestamp() - t0) * toMicros;
+            walkedSum += t.Engine.UI.WalkedNodes;
+            drawSum += t.Engine.Draw.Count;
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - alloc;
             allocated += frameBytes;
             for (int s = 0; s < FrameTimings.SectionCount; s++)
@@ -105,6 +108,8 @@ public static class FrameProfile
             }
         }
         Console.Write(slow.ToString());
+        // What grows with the game: UI nodes laid out and drawn afresh, and commands in the list.
+        Console.WriteLine($"UI nodes walked per frame {walkedSum / (double)frames:F1}, draw commands per frame {drawSum / (double)frames:F1}");
         t.Engine.Timings = null;
         Array.Sort(micros, 0, kept);
         int over = 0;

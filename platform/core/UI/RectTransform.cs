@@ -57,7 +57,45 @@ public sealed class RectTransform : Transform
 
     protected override void OnParentChanged() => MarkChanged(reentered: true);
 
-    internal override void OnChildrenChanged() => MarkChanged();
+    internal override void OnChildrenChanged()
+    {
+        _activeChildrenStale = true;
+        MarkChanged();
+    }
+
+    private RectTransform[] _activeChildren = System.Array.Empty<RectTransform>();
+    private int _activeChildCount;
+    private bool _activeChildrenStale = true;
+
+    /// <summary>A child was switched on or off.</summary>
+    internal void ChildActivationChanged() => _activeChildrenStale = true;
+
+    /// <summary>
+    /// How many UI children are active, gathered again only after a child came, went, moved or was
+    /// switched on or off: the canvas walk then passes over a pool's idle copies without touching them.
+    /// </summary>
+    internal int ActiveChildCount
+    {
+        get
+        {
+            if (_activeChildrenStale) GatherActiveChildren();
+            return _activeChildCount;
+        }
+    }
+
+    /// <summary>The active UI children in sibling order; read <see cref="ActiveChildCount"/> first.</summary>
+    internal RectTransform ActiveChild(int index) => _activeChildren[index];
+
+    private void GatherActiveChildren()
+    {
+        _activeChildrenStale = false;
+        if (_activeChildren.Length < ChildCount) _activeChildren = new RectTransform[System.Math.Max(ChildCount, 2 * _activeChildren.Length)];
+        int n = 0;
+        for (int i = 0; i < ChildCount; i++)
+            if (GetChild(i) is RectTransform child && child.Entity.ActiveInHierarchy) _activeChildren[n++] = child;
+        System.Array.Clear(_activeChildren, n, _activeChildCount > n ? _activeChildCount - n : 0);
+        _activeChildCount = n;
+    }
 
     /// <summary>Sets size delta so the rectangle has this size whatever its anchors (stretched ones use the parent's last layout).</summary>
     public void SetSize(Vector2 size)

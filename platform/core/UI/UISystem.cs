@@ -227,9 +227,9 @@ public sealed partial class UISystem
         // An empty clip draws nothing below it, so it needs no command (and an empty one would end clipping).
         bool clipCommand = mask && !state.Clip.IsEmpty;
         if (clipCommand) list.Clip(state.Clip);
-        for (int i = 0; i < rt.ChildCount; i++)
+        for (int i = 0; i < rt.ActiveChildCount; i++)
         {
-            if (rt.GetChild(i) is not RectTransform child || !child.Entity.ActiveInHierarchy) continue;
+            RectTransform child = rt.ActiveChild(i);
             int childCommands = list.Count, childHits = _hitList.Count;
             Walk(list, canvas, child, r, map, state, isRoot: false,
                 kept, prevCommands + child.Cache.CommandOffset, prevHits + child.Cache.HitOffset);
