@@ -71,30 +71,32 @@ public sealed class RectTransform : Transform
     internal void ChildActivationChanged() => _activeChildrenStale = true;
 
     /// <summary>
-    /// How many UI children are active, gathered again only after a child came, went, moved or was
-    /// switched on or off: the canvas walk then passes over a pool's idle copies without touching them.
+    /// The active UI children in sibling order are known: none came, went, moved or was switched on
+    /// or off since the canvas walk last gathered them, so it can pass over a pool's idle copies
+    /// without touching them.
     /// </summary>
-    internal int ActiveChildCount
-    {
-        get
-        {
-            if (_activeChildrenStale) GatherActiveChildren();
-            return _activeChildCount;
-        }
-    }
+    internal bool KnowsActiveChildren => !_activeChildrenStale;
 
-    /// <summary>The active UI children in sibling order; read <see cref="ActiveChildCount"/> first.</summary>
+    internal int ActiveChildCount => _activeChildCount;
+
     internal RectTransform ActiveChild(int index) => _activeChildren[index];
 
-    private void GatherActiveChildren()
+    /// <summary>
+    /// The walk gathers the active children while it meets them; a change while it does leaves
+    /// them unknown, to be gathered again at the next walk.
+    /// </summary>
+    internal void StartGathering()
     {
         _activeChildrenStale = false;
-        if (_activeChildren.Length < ChildCount) _activeChildren = new RectTransform[System.Math.Max(ChildCount, 2 * _activeChildren.Length)];
-        int n = 0;
-        for (int i = 0; i < ChildCount; i++)
-            if (GetChild(i) is RectTransform child && child.Entity.ActiveInHierarchy) _activeChildren[n++] = child;
-        System.Array.Clear(_activeChildren, n, _activeChildCount > n ? _activeChildCount - n : 0);
-        _activeChildCount = n;
+        System.Array.Clear(_activeChildren, 0, _activeChildCount);
+        _activeChildCount = 0;
+    }
+
+    internal void Gathered(RectTransform child)
+    {
+        if (_activeChildCount == _activeChildren.Length)
+            System.Array.Resize(ref _activeChildren, System.Math.Max(ChildCount, System.Math.Max(4, 2 * _activeChildren.Length)));
+        _activeChildren[_activeChildCount++] = child;
     }
 
     /// <summary>Sets size delta so the rectangle has this size whatever its anchors (stretched ones use the parent's last layout).</summary>
