@@ -50,6 +50,7 @@ public sealed class RectTransform : Transform
     internal override void OnComponentsChanged()
     {
         Parts.Collect(Entity);
+        Cache.IsCanvas = Parts.HasCanvas;
         MarkChanged(reentered: true);
     }
 

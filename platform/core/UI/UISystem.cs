@@ -147,7 +147,7 @@ public sealed partial class UISystem
         bool kept, int prevCommands, int prevHits)
     {
         ref UINodeCache cache = ref rt.Cache;
-        kept &= !cache.Reentered && (isRoot || !rt.Parts.HasCanvas);
+        kept = kept && !cache.Reentered && (isRoot || !cache.IsCanvas);
         if (kept && !cache.Changed && cache.ParentRect == parentRect && cache.Map == map && cache.State == state)
         {
             list.AddPrevious(prevCommands, cache.CommandCount);
