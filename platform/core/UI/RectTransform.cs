@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deepvein.Platform;
 
@@ -128,6 +129,9 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Computes <see cref="Rect"/> inside a parent rectangle given in canvas units.</summary>
+    // Inlined into the canvas walk, which lays out every node that changed each frame: as a call,
+    // the rectangle going in and out through the stack cost a quarter of a late game's UI build.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal RectF Layout(RectF parent)
     {
         RectF r = Compute(parent);
@@ -136,6 +140,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Where the rectangle would be inside <paramref name="parent"/> with the current settings; changes nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal RectF Compute(RectF parent)
     {
         float x0 = parent.X + parent.Width * AnchorMin.X;
