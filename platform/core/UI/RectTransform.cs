@@ -62,6 +62,8 @@ public sealed class RectTransform : Transform
     internal override void OnChildrenChanged()
     {
         _activeChildrenStale = true;
+        // Room for every child now, while the hierarchy is built, so a panel first shown in play gathers without allocating.
+        if (_activeChildren.Length < ChildCount) System.Array.Resize(ref _activeChildren, System.Math.Max(ChildCount, 2 * _activeChildren.Length));
         MarkChanged();
     }
 

@@ -102,4 +102,25 @@ public class ActiveChildrenTests
         Expected(p.Holder.Parent!, expected);
         Assert.Equal(expected, Drawn(t));
     }
+
+    [Fact]
+    public void A_panel_first_shown_in_play_is_gathered_without_allocating()
+    {
+        Pool p = Build();
+        using TestEngine t = p.T;
+        RectTransform panel = UIBuild.Fill("Panel", p.Holder.Parent!);
+        // Not hit targets, so the hit list does not grow either: only gathering is measured.
+        for (int i = 0; i < 40; i++) UiKit.Panel(panel, "Row" + i, new Vector2(0, i * 12), new Vector2(10, 10)).RaycastTarget = false;
+        panel.Entity.SetActive(false);
+        t.Step(3);
+
+        panel.Entity.SetActive(true);
+        DrawList list = t.Engine.Draw;
+        list.Clear();
+        long before = System.GC.GetAllocatedBytesForCurrentThread();
+        t.Engine.UI.Build(list);
+
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(UiKit.Commands(t, DrawKind.Rect).Count > 40, "the panel was drawn");
+    }
 }
