@@ -30,7 +30,7 @@ public sealed class TweenRunner : IFrameSystem
     private int _withId;
     private long _serials;
     /// <summary>What a kill by target found, in creation order; a kill from a completion callback stacks its own above.</summary>
-    private readonly List<TweenNode> _found = new();
+    private readonly List<TweenNode> _found = new(16);
     private uint _shakeSeeds;
 
     internal TweenRunner(Engine engine) { _engine = engine; }
