@@ -60,6 +60,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         // Read once: a level reached during the session raises the capacity at the next start (intended).
         vehicleCapacity = CapacityFor(levelManager.CurrentLevel);
         GenerateSpawnArea();
+        WarmPools();
         RestoreSaved();
         SpawnNewVehicle(RandomType());
         uiManager.UpdateVehicleSpawnUI(vehicleContainer.GetActiveVehicleCount(), vehicleCapacity);
@@ -169,6 +170,17 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         for (int i = 0; i < 2 * halfX / u + 1; i++)
             for (int j = 0; j < 2 * halfZ / u + 1; j++)
                 playgroundPositions.Add(new Vector3(p.X + cornerX - u * i, p.Y + spawnHeight, p.Z + cornerZ - u * j));
+    }
+
+    /// <summary>
+    /// Builds each type's copies up front, as many as can be out at once (the capacity, and no more
+    /// than the yard has spawn points), so a level that unlocks a type, or a run of one type, builds
+    /// nothing in play. Every type is warmed: the level rises within the session.
+    /// </summary>
+    private void WarmPools()
+    {
+        int copies = Math.Min(vehicleCapacity, playgroundPositions.Count);
+        for (int i = 0; i < carPools.Count; i++) carPools[i].Prewarm(copies);
     }
 
     /// <summary>A type the level has unlocked; past the last pool every type can come.</summary>

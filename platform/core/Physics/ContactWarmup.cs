@@ -15,8 +15,11 @@ namespace Deepvein.Platform;
 /// </summary>
 internal sealed class ContactWarmup
 {
-    /// <summary>Bodies made ready: a new game has about a hundred, tiles and rocks together.</summary>
-    internal const int Stock = 160;
+    /// <summary>
+    /// Bodies made ready: a new game has about a hundred, tiles and rocks together, and its yard
+    /// builds up to 15 copies of each of its 15 vehicles up front, each with a body parked for it.
+    /// </summary>
+    internal const int Stock = 400;
 
     /// <summary>Contacts each is made ready for; the game's bodies touch a handful at once.</summary>
     internal const int Contacts = 12;
