@@ -50,8 +50,13 @@ internal sealed class ContactWarmup
                 made[b * Contacts + p] = a;
             }
         }
+        // A weld on each: a body's first constraint makes its set of constraints, and the step sorts
+        // the constraints of an island into a list that grows with the most welds there have been.
+        var welds = new Jitter2.Dynamics.Constraints.WeldJoint[Stock];
+        for (int b = 0; b < Stock; b++) welds[b] = new Jitter2.Dynamics.Constraints.WeldJoint(world, partners[b % Contacts], bodies[b], origin);
         // The step is where contacts join their bodies' sets.
         world.Step(1f / 60f, multiThread: false);
+        for (int b = 0; b < Stock; b++) welds[b].Remove();
         for (int i = 0; i < made.Length; i++) world.Remove(made[i]);
         for (int i = 0; i < Contacts; i++) world.Remove(partners[i]);
         for (int b = Stock - 1; b >= 0; b--)

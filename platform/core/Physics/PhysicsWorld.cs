@@ -15,9 +15,10 @@ namespace Deepvein.Platform;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
-    private readonly List<BodyRecord> _bodies = new();
+    // Sized for the game's scenes (tiles, rocks and vehicles at once), so adding one in play does not grow them.
+    private readonly List<BodyRecord> _bodies = new(256);
     private readonly List<Collider> _colliders = new();
-    private readonly List<FixedJoint> _joints = new();
+    private readonly List<FixedJoint> _joints = new(32);
     private World? _world;
     private PairTableTrim? _pairTrim;
     private ContactWarmup? _warmup;
@@ -119,6 +120,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (!IslandWarmup.Fill(world))
             _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its islands differently; islands are not made ready (a step may allocate when a pile grows).");
         _warmup = new ContactWarmup(world);
+        ReserveContacts();
         return world;
     }
 
