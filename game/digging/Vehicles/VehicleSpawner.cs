@@ -40,6 +40,9 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
     /// <summary>How far above the playground vehicles appear, so they drop onto it.</summary>
     public float spawnHeight;
 
+    /// <summary>The body the magnet welds vehicles to (its collector's), given room for every copy's weld.</summary>
+    public Rigidbody? lockedTo;
+
     private Func<float>? getSpawnValue;
     private Action<float>? setSpawnValue;
 
@@ -181,6 +184,8 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
     {
         int copies = Math.Min(vehicleCapacity, playgroundPositions.Count);
         for (int i = 0; i < carPools.Count; i++) carPools[i].Prewarm(copies);
+        // Each copy keeps its weld to the magnet's body between locks.
+        lockedTo?.ReserveWelds(copies * carPools.Count);
     }
 
     /// <summary>A type the level has unlocked; past the last pool every type can come.</summary>

@@ -66,6 +66,7 @@ internal sealed class ContactWarmup
             body.AngularVelocity = JVector.Zero;
             body.AffectedByGravity = true;
             body.MotionType = MotionType.Static;
+            JitterRoom.Body(body);
             _ready.Push(body);
         }
     }

@@ -121,6 +121,8 @@ public sealed partial class PhysicsWorld : IDisposable
             _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its islands differently; islands are not made ready (a step may allocate when a pile grows).");
         _warmup = new ContactWarmup(world);
         ReserveContacts();
+        if (!JitterRoom.Fill(world))
+            _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its step lists differently; they are not given room up front (a step may allocate when they grow).");
         return world;
     }
 
