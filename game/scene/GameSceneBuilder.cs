@@ -49,6 +49,8 @@ public static class GameSceneBuilder
         root.AddComponent<CameraManager>();
         ParticlePlayer particles = root.AddComponent<ParticlePlayer>();
         particles.particlePools.AddRange(KitEffects.Pools(root.Transform));
+        // Filled to their capacity in the first frames, so a late game's run of grinds builds no effect in play.
+        root.AddComponent<PoolTrimmer>().Pools.AddRange(particles.particlePools);
         root.AddComponent<AudioPlayer>().audios.AddRange(KitSounds.Clips());
         DataPersistenceManager persistence = root.AddComponent<DataPersistenceManager>();
         persistence.fileName = SaveFileName;
