@@ -13,7 +13,7 @@ namespace Deepvein.Bench;
 /// frame and, from every fourth frame drawn a third time with a GPU wait between phases, where
 /// our frame's time goes. Frames are stepped at a fixed 1/60 s with a seeded bot playing, so runs
 /// see the same field. Run under a virtual display with
-/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" env LIBGL_ALWAYS_SOFTWARE=1 dotnet run -c Release --project bench -- window-compare [--frames N] [--warmup N] [--seed N] [--shot FILE] [--size WxH]</c>.
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" env LIBGL_ALWAYS_SOFTWARE=1 dotnet run -c Release --project bench -- window-compare [--frames N] [--warmup N] [--seed N] [--quality low|medium|high] [--shot FILE] [--size WxH]</c>.
 /// </summary>
 public static class WindowCompare
 {
@@ -26,6 +26,7 @@ public static class WindowCompare
         int warmup = IntArg(args, "--warmup", 120);
         int seed = IntArg(args, "--seed", 1);
         string? shot = TextArg(args, "--shot");
+        string? quality = TextArg(args, "--quality");
         string[] size = (TextArg(args, "--size") ?? "540x960").Split('x');
 
         string data = Path.Combine(Path.GetTempPath(), "deepvein-window-compare-" + Guid.NewGuid().ToString("N"));
@@ -37,6 +38,7 @@ public static class WindowCompare
             var options = new EngineOptions { Seed = seed, DataDirectory = data };
             using (var engine = new Engine(compared, options))
             {
+                if (quality != null && !SetQuality(engine, quality)) return;
                 engine.Scenes.Register(GameSceneBuilder.Definition(debugSaleKey: false, autoplay: true));
                 engine.Scenes.LoadScene(0);
                 Console.WriteLine($"GL: {window.GlName ?? "unknown"}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "unset"}; {Environment.ProcessorCount} processors; {window.ScreenWidth}x{window.ScreenHeight}");
@@ -59,6 +61,19 @@ public static class WindowCompare
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static bool SetQuality(Engine engine, string name)
+    {
+        for (int i = 0; i < engine.Quality.Levels.Count; i++)
+        {
+            if (!string.Equals(engine.Quality.Levels[i].Name, name, StringComparison.OrdinalIgnoreCase)) continue;
+            engine.Quality.SetLevel(i);
+            Console.WriteLine($"quality {engine.Quality.Current.Name}");
+            return true;
+        }
+        Console.Error.WriteLine($"--quality: no level named {name}");
+        return false;
     }
 
     private static double Millis(long since) => (Stopwatch.GetTimestamp() - since) * 1000.0 / Stopwatch.Frequency;

@@ -30,12 +30,13 @@ internal sealed class CommandRenderer
     public void Render(ReadOnlySpan<DrawCommand> commands)
     {
         ClearBackground(FrameClear);
+        _scene.BeginFrame();
         for (int i = 0; i < commands.Length; i++)
         {
             ref readonly DrawCommand cmd = ref commands[i];
             switch (cmd.Kind)
             {
-                case DrawKind.BeginCamera: _scene.Begin(in cmd.Camera, commands.Slice(i + 1)); break;
+                case DrawKind.BeginCamera: _scene.Begin(in cmd.Camera, commands.Slice(i + 1), _clipping); break;
                 case DrawKind.EndCamera: _scene.End(); break;
                 case DrawKind.Mesh: _scene.Draw(in cmd); break;
                 case DrawKind.Billboard: _scene.DrawBillboard(in cmd); break;

@@ -18,6 +18,7 @@ internal sealed class MeshStore : IDisposable
 {
     private readonly List<RlMesh> _meshes = new();
     private readonly List<float> _radii = new();
+    private readonly List<(Vector3 Min, Vector3 Max)> _bounds = new();
 
     public unsafe int Create(Mesh mesh)
     {
@@ -32,6 +33,7 @@ internal sealed class MeshStore : IDisposable
         m.Colors = (byte*)MemAlloc((uint)(n * 4));
         m.Indices = (ushort*)MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
         float radius = 0f;
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < n; i++)
         {
             Vector3 v = mesh.Vertices[i], nn = mesh.Normals[i];
@@ -42,6 +44,8 @@ internal sealed class MeshStore : IDisposable
             Color32 c = mesh.Colors != null ? mesh.Colors[i] : new Color32(255, 255, 255, 255);
             m.Colors[4 * i] = c.R; m.Colors[4 * i + 1] = c.G; m.Colors[4 * i + 2] = c.B; m.Colors[4 * i + 3] = c.A;
             radius = MathF.Max(radius, v.Length());
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
         }
         for (int i = 0; i < mesh.Indices.Length; i++) m.Indices[i] = (ushort)mesh.Indices[i];
 
@@ -58,6 +62,7 @@ internal sealed class MeshStore : IDisposable
         }
         _meshes.Add(m);
         _radii.Add(radius);
+        _bounds.Add((min, max));
         return _meshes.Count;
     }
 
@@ -75,10 +80,14 @@ internal sealed class MeshStore : IDisposable
     /// <summary>Distance from the mesh's origin to its farthest vertex, before scaling.</summary>
     public float Radius(int id) => id > 0 && id <= _radii.Count ? _radii[id - 1] : 0.87f;
 
+    /// <summary>The box round the mesh's vertices, before placing; a unit cube's for an unknown id (the primitives fit in it).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds(int id) => id > 0 && id <= _bounds.Count ? _bounds[id - 1] : (new Vector3(-0.5f), new Vector3(0.5f));
+
     public void Dispose()
     {
         foreach (RlMesh m in _meshes) UnloadMesh(m);
         _meshes.Clear();
         _radii.Clear();
+        _bounds.Clear();
     }
 }

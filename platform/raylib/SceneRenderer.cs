@@ -13,9 +13,9 @@ namespace Deepvein.Platform.Raylib;
 /// that mesh commands place with their world matrices, and a shadow map rendered ahead of a pass
 /// that asks for shadows. One shared material; each draw picks the shader variant it needs
 /// (shadowed pass or not, cut-stone facets or not, textured or not) and sends only the uniforms
-/// that changed.
+/// that changed. The first pass of a frame keeps its still meshes in a <see cref="StillPicture"/>.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private static readonly Vector3 FallbackLightDirection = Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f));
     private static readonly Vector3 FallbackLightColor = new(0.9f, 0.88f, 0.82f);
@@ -83,17 +83,23 @@ internal sealed class SceneRenderer : IDisposable
     public GpuPhaseTimings? Timings { get; set; }
 
     /// <param name="pass">The commands after the pass's begin, which a shadowed pass renders into its shadow map first.</param>
-    public unsafe void Begin(in CameraView view, ReadOnlySpan<DrawCommand> pass)
+    /// <param name="clipped">2D clipping is on: the pass then draws every mesh, since the still picture is copied whole.</param>
+    public unsafe void Begin(in CameraView view, ReadOnlySpan<DrawCommand> pass, bool clipped = false)
     {
         _billboards.Flush();
         if (Active) EndMode3D();
         Timings?.Enter(FramePhase.Shadow);
         bool shadowed = _lit && !DefaultMaterial && view.Shadows && view.ShadowStrength > 0f && RenderShadows(in view, pass);
         Timings?.Enter(FramePhase.Camera);
+        bool pictured = view.ClearColor && !_frameHadPicture && !clipped && _lit && !DefaultMaterial && _picture.Usable
+            && (!shadowed || _shadows!.StillDepthTexture != 0);
+        _frameHadPicture |= pictured;
+        _pictureActive = false;
         // Each pass gets its own depth so a later camera (an overlay, a preview) is never
-        // hidden behind an earlier one's geometry; colour is cleared only when asked.
-        if (view.ClearColor) ClearBackground(RlConvert.ToRl(view.Background));
-        else ClearDepthOnly();
+        // hidden behind an earlier one's geometry; colour is cleared only when asked. The
+        // still picture, copied in later, clears both.
+        if (view.ClearColor && !pictured) ClearBackground(RlConvert.ToRl(view.Background));
+        else if (!view.ClearColor) ClearDepthOnly();
 
         bool orthographic = view.Orthographic;
         float fov = view.FieldOfView > 0f ? view.FieldOfView : (orthographic ? 10f : 45f);
@@ -128,7 +134,11 @@ internal sealed class SceneRenderer : IDisposable
             shadowSlot = new Texture2D { Id = map.DepthTexture, Width = map.Size, Height = map.Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
         }
         else shadowSlot = default;
+        if (pictured) _pictureActive = DrawStillPicture(in view, pass, up, fov);
     }
+
+    /// <summary>Starts a frame: its first pass that clears may use the still picture.</summary>
+    public void BeginFrame() => _frameHadPicture = false;
 
     /// <summary>Makes the shadow map on first use; false (and shadows off for good) when the GPU cannot.</summary>
     private bool RenderShadows(in CameraView view, ReadOnlySpan<DrawCommand> pass)
@@ -160,9 +170,18 @@ internal sealed class SceneRenderer : IDisposable
         return _shadows.Render(in view, pass, _meshes, in _box, in _sphere, in _plane);
     }
 
-    public unsafe void Draw(in DrawCommand cmd)
+    public void Draw(in DrawCommand cmd)
     {
         if (!Active) return; // a mesh needs a camera to mean anything
+        if (_pictureActive && _picture.Holds(in cmd, ShadowedHere(in cmd))) return; // already in the picture
+        DrawNow(in cmd);
+    }
+
+    /// <summary>Whether a draw of this pass makes shadow lookups: only draws that can be in shadow make them, since they cost every pixel.</summary>
+    private bool ShadowedHere(in DrawCommand cmd) => _passShadowed && cmd.ReceiveShadow && _shadows!.Covers(in cmd, _meshes);
+
+    private unsafe void DrawNow(in DrawCommand cmd)
+    {
         _billboards.Flush();
         RlMesh mesh = default;
         bool generated = cmd.MeshId != 0 && _meshes.TryGet(cmd.MeshId, out mesh);
@@ -181,8 +200,7 @@ internal sealed class SceneRenderer : IDisposable
         else if (_lit)
         {
             float glint = Math.Clamp(cmd.Glint, 0f, 1f);
-            // Shadow lookups cost every pixel, so only draws that can be in shadow make them.
-            bool shadowed = _passShadowed && cmd.ReceiveShadow && _shadows!.Covers(in cmd, _meshes);
+            bool shadowed = ShadowedHere(in cmd);
             int surface = glint > FacetGlint ? Facets : glint == 0f ? Matte : 0;
             LitShader shader = Variant((shadowed ? Shadowed : 0) | surface | (textured ? Textured : 0));
             shader.SetDraw(RlConvert.Rgb(cmd.Emissive), glint, generated ? 1f : 0f);
@@ -230,6 +248,7 @@ internal sealed class SceneRenderer : IDisposable
     public unsafe void Dispose()
     {
         _billboards.Dispose();
+        _picture.Dispose();
         _shadows?.Dispose();
         _shadows = null;
         _meshes.Dispose();

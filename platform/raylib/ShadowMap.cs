@@ -64,6 +64,8 @@ internal sealed class ShadowMap : IDisposable
         if (_stillFramebuffer == 0) return;
         Rlgl.EnableFramebuffer(_stillFramebuffer);
         _stillTexture = Rlgl.LoadTextureDepth(size, size, false);
+        // The still picture reads the still layer alone, as the lit shaders read the whole map.
+        if (compare) NativeGl.MakeShadowCompare(_stillTexture);
         Rlgl.FramebufferAttach(_stillFramebuffer, _stillTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         _keepsStill = Rlgl.FramebufferComplete(_stillFramebuffer) && _stillTexture != 0;
         Rlgl.DisableFramebuffer();
@@ -74,6 +76,12 @@ internal sealed class ShadowMap : IDisposable
     public uint DepthTexture => _depthTexture;
 
     public int Size => _size;
+
+    /// <summary>The depth of the still casters alone, for drawing what only they can shadow; 0 where the map keeps no such layer.</summary>
+    public uint StillDepthTexture => _keepsStill ? _stillTexture : 0;
+
+    /// <summary>Whether the last <see cref="Render"/> drew the still layer again (what it shadows may have changed).</summary>
+    public bool StillRedrawn { get; private set; }
 
     /// <summary>World to the light's clip space, as System.Numerics writes it (row vectors).</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
@@ -119,6 +127,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.Viewport(0, 0, _size, _size);
 
         bool layered = false;
+        StillRedrawn = false;
         if (_keepsStill)
         {
             _still.Begin();
@@ -131,6 +140,7 @@ internal sealed class ShadowMap : IDisposable
             }
             if (_still.End(LightViewProjection))
             {
+                StillRedrawn = true;
                 Rlgl.EnableFramebuffer(_stillFramebuffer);
                 Rlgl.ClearScreenBuffers();
                 DrawCasters(pass, meshes, in box, in sphere, in plane, still: true);
@@ -157,6 +167,9 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetMatrixModelView(keepModelView);
         return true;
     }
+
+    /// <summary>A caster drawn into the map each frame rather than kept in the still layer (after the last <see cref="Render"/>).</summary>
+    public bool CastsMoving(in DrawCommand cmd, MeshStore meshes) => Casts(in cmd, meshes) && !(_keepsStill && _still.InLayer(in cmd));
 
     /// <summary>A caster the region can see: one wholly beside it would only be clipped away, after costing a draw.</summary>
     private bool Casts(in DrawCommand cmd, MeshStore meshes) => cmd.CastShadow && Covers(in cmd, meshes);
@@ -220,7 +233,7 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>How far a mesh command's geometry can reach from its origin: the mesh's radius times its largest scale.</summary>
-    private static float Reach(in DrawCommand cmd, MeshStore meshes)
+    public static float Reach(in DrawCommand cmd, MeshStore meshes)
     {
         Matrix4x4 w = cmd.World;
         float scale = MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));

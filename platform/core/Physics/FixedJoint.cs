@@ -10,8 +10,8 @@ namespace Deepvein.Platform;
 /// its place in the world), keeping the relative pose they have when the weld is made. Past
 /// <see cref="breakForce"/> or <see cref="breakTorque"/> the weld breaks for good and the component
 /// is destroyed. While either body is out of the world the weld waits and is made again when both
-/// are back. A weld let go of is kept switched off, so making it again between the same two bodies
-/// allocates nothing.
+/// are back. A weld let go of is kept switched off, and out of the bodies' islands so each sleeps on
+/// its own, and making it again between the same two bodies allocates nothing.
 /// </summary>
 public sealed class FixedJoint : Behaviour
 {
@@ -22,6 +22,11 @@ public sealed class FixedJoint : Behaviour
     // again between the same two bodies (a pooled vehicle locked on once more) reuses it.
     private WeldJoint? _spare;
     private RigidBody? _spareA, _spareB;
+
+    /// <summary>Whether a switched-off weld is kept; the world drops it before either body leaves.</summary>
+    internal bool HasSpare => _spare != null;
+
+    internal bool SpareUses(RigidBody body) => _spare != null && (_spareA == body || _spareB == body);
 
     public Rigidbody? connectedBody
     {
@@ -69,7 +74,8 @@ public sealed class FixedJoint : Behaviour
         {
             // The same pair again: the kept weld takes their present pose, as a new one would.
             _weld = _spare;
-            _spare = null;
+            ForgetSpare();
+            Entity.Engine.Physics.WeldIslands?.Attach(_weld);
             _weld.BallSocket.Initialize(a.Position);
             _weld.FixedAngle.Initialize();
             _weld.BallSocket.ResetWarmStart();
@@ -82,26 +88,46 @@ public sealed class FixedJoint : Behaviour
         _weld = new WeldJoint(world, a, b, a.Position);
     }
 
-    /// <summary>Lets go: the weld is switched off and kept for a weld between the same bodies.</summary>
+    /// <summary>
+    /// Lets go: the weld is switched off, taken out of the bodies' islands and kept for a weld between
+    /// the same bodies; where Jitter's islands cannot be reached it is removed instead.
+    /// </summary>
     internal void ReleaseWeld()
     {
         if (_weld != null && _weld.BallSocket.IsValid && _weld.FixedAngle.IsValid)
         {
             DropSpare();
-            _weld.BallSocket.IsEnabled = false;
-            _weld.FixedAngle.IsEnabled = false;
-            _spare = _weld;
-            _spareA = _weld.BallSocket.Body1;
-            _spareB = _weld.BallSocket.Body2;
+            PhysicsWorld physics = Entity.Engine.Physics;
+            if (physics.WeldIslands is { } islands)
+            {
+                _weld.BallSocket.IsEnabled = false;
+                _weld.FixedAngle.IsEnabled = false;
+                islands.Detach(_weld);
+                _spare = _weld;
+                _spareA = _weld.BallSocket.Body1;
+                _spareB = _weld.BallSocket.Body2;
+                physics.KeepSpare(this);
+            }
+            else _weld.Remove();
         }
         _weld = null;
         _weldBody = _weldConnected = null;
     }
 
-    /// <summary>Removes the kept weld from the world for good.</summary>
+    /// <summary>Removes the kept weld from the world for good (its constraints go back in the islands first, so Jitter removes them whole).</summary>
     internal void DropSpare()
     {
-        if (_spare != null && _spare.BallSocket.IsValid) _spare.Remove();
+        WeldJoint? spare = _spare;
+        RigidBody? a = _spareA, b = _spareB;
+        ForgetSpare();
+        if (spare == null || !spare.BallSocket.IsValid || a == null || b == null || !a.IsValid || !b.IsValid) return;
+        Entity.Engine.Physics.WeldIslands?.Attach(spare);
+        spare.Remove();
+    }
+
+    private void ForgetSpare()
+    {
+        if (_spare != null) Entity.Engine.Physics.ForgetSpare(this);
         _spare = null;
         _spareA = _spareB = null;
     }

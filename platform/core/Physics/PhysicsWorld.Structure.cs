@@ -169,11 +169,23 @@ public sealed partial class PhysicsWorld
         // A disposed world has let go of every body already.
         if (!_disposed)
         {
+            for (int i = _spares.Count - 1; i >= 0; i--)
+                if (_spares[i].SpareUses(r.Parked)) _spares[i].DropSpare();
             _world!.Remove(r.Parked);
             _parkedBodies--;
         }
         r.Parked = null;
     }
+
+    /// <summary>How a switched-off weld leaves its bodies' islands; null when Jitter's islands cannot be reached.</summary>
+    internal WeldIslands? WeldIslands => _disposed ? null : _weldIslands;
+
+    internal void KeepSpare(FixedJoint joint)
+    {
+        if (!_spares.Contains(joint)) _spares.Add(joint);
+    }
+
+    internal void ForgetSpare(FixedJoint joint) => _spares.Remove(joint);
 
     internal void AddJoint(FixedJoint joint)
     {

@@ -21,6 +21,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<FixedJoint> _joints = new(32);
     private World? _world;
     private PairTableTrim? _pairTrim;
+    private WeldIslands? _weldIslands;
+    // Joints keeping a switched-off weld: it holds Jitter constraints on both bodies, so it is dropped before either body goes.
+    private readonly List<FixedJoint> _spares = new();
     private ContactWarmup? _warmup;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 1;
@@ -95,6 +98,9 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Something touched a Jitter body (a setting, a wake-up, a pose): the next step must run.</summary>
     internal void MarkChanged() => _changed = true;
 
+    /// <summary>Constraints Jitter holds, switched on or off (a diagnostic: a weld kept past its bodies would stay here).</summary>
+    internal int ConstraintCount => (_world?.RawData.Constraints.Length ?? 0) + (_world?.RawData.SmallConstraints.Length ?? 0);
+
     /// <summary>Slots of Jitter's table of candidate pairs, which every step walks whole.</summary>
     internal int CandidatePairSlots => _world?.DynamicTree.HashSetInfo.TotalSize ?? 0;
 
@@ -119,6 +125,9 @@ public sealed partial class PhysicsWorld : IDisposable
         // Before the warmup's bodies, so every island they and later bodies get comes from the filled pool.
         if (!IslandWarmup.Fill(world))
             _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its islands differently; islands are not made ready (a step may allocate when a pile grows).");
+        _weldIslands = WeldIslands.For(world);
+        if (_weldIslands == null)
+            _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its islands differently; a weld let go of is removed rather than kept (locking on again allocates).");
         _warmup = new ContactWarmup(world);
         ReserveContacts();
         if (!JitterRoom.Fill(world))
@@ -175,6 +184,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _bodies.Clear();
         _colliders.Clear();
         _joints.Clear();
+        _spares.Clear();
+        _weldIslands = null;
         _byShape.Clear();
         _parkedBodies = 0;
     }

@@ -97,4 +97,63 @@ public class FixedJointTests
         }, windows: 4);
         Assert.Equal(0, bytes);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // out of the world and back in between, as a pooled vehicle is
+    public void A_weld_let_go_of_leaves_each_body_to_fall_asleep_on_its_own(bool parkedBetween)
+    {
+        using var t = TestEngine.Create();
+        PhysicsScene.Floor();
+        Entity a = PhysicsScene.Box("A", new Vector3(0f, 0.5f, 0f), dynamic: true);
+        Entity b = PhysicsScene.Box("B", new Vector3(3f, 0.5f, 0f), dynamic: true);
+        FixedJoint weld = a.AddComponent<FixedJoint>();
+        weld.connectedBody = b.Body();
+        t.Steps(5);
+
+        weld.Enabled = false;
+        if (parkedBetween)
+        {
+            a.Body().Enabled = false;
+            t.Steps(1);
+            a.Body().Enabled = true;
+        }
+        // B keeps driving about, as the collector does after a load is ground.
+        for (int i = 0; i < 150; i++)
+        {
+            b.Body().velocity = new Vector3(0f, 0f, i % 100 < 50 ? 1f : -1f);
+            t.Steps(1);
+        }
+
+        Assert.True(a.Body().IsSleeping(), "the vehicle let go of rests and sleeps");
+        Assert.False(b.Body().IsSleeping());
+    }
+
+    [Theory]
+    [InlineData("A")]
+    [InlineData("B")]
+    public void Destroying_either_body_of_a_weld_let_go_of_drops_the_kept_weld_and_the_world_steps_on(string destroyed)
+    {
+        using var t = TestEngine.Create();
+        PhysicsScene.Floor();
+        Entity a = PhysicsScene.Box("A", new Vector3(0f, 0.5f, 0f), dynamic: true);
+        Entity b = PhysicsScene.Box("B", new Vector3(1.2f, 0.5f, 0f), dynamic: true);
+        t.Steps(1);
+        int before = t.Engine.Physics.ConstraintCount;
+        FixedJoint weld = a.AddComponent<FixedJoint>();
+        weld.connectedBody = b.Body();
+        t.Steps(5);
+        weld.Enabled = false;
+        t.Steps(5);
+        Assert.True(t.Engine.Physics.ConstraintCount > before, "the weld is kept");
+
+        Entity.Destroy(destroyed == "A" ? a : b);
+        t.Steps(60);
+        Entity.Destroy(destroyed == "A" ? b : a);
+        t.Steps(10);
+
+        Assert.Equal(0, t.Engine.Physics.RigidbodyCount);
+        Assert.Equal(before, t.Engine.Physics.ConstraintCount);
+        Assert.DoesNotContain(t.LogCapture.Entries, e => e.Level >= LogLevel.Warning);
+    }
 }
