@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
         _previous.EnsureCapacity(ReservedContacts);
         _kept.EnsureCapacity(ReservedContacts);
         _events.EnsureCapacity(ReservedContacts);
+        // The first busy step's sort (past 64 pairs) would make the runtime's sorter for the pair type; it is made here.
+        new ContactPair[2].AsSpan().Sort();
     }
 
     private enum ContactPhase : byte { Enter, Stay, Exit }

@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private PairTableTrim? _pairTrim;
     private WeldIslands? _weldIslands;
     // Joints keeping a switched-off weld: it holds Jitter constraints on both bodies, so it is dropped before either body goes.
-    private readonly List<FixedJoint> _spares = new();
+    private readonly List<FixedJoint> _spares = new(256);
     private ContactWarmup? _warmup;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 1;
