@@ -10,9 +10,10 @@ namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>Steady autoplay frames, autosaves included, allocate nothing once the pools have reached their working size.</summary>
 /// <remarks>
-/// Alone, after the other tests: beside them, one render-build frame late in the new game now and then
-/// allocated 7.6 KB (two of three full runs; never alone, never with the collections forced below).
-/// Its source is not found yet; the heavy load of the parallel tests is the one difference seen.
+/// Alone, after the other tests: beside them, a render-build frame now and then counted 7-8 KB (two of
+/// three full runs; never alone, nor with the collections forced below). Two other threads allocating
+/// hard bring it back in a lone run, and the bytes are already garbage right after the frame; what
+/// makes them is not found yet.
 /// </remarks>
 [Collection(Support.AloneCollection.Name)]
 public class AutoplayAllocationTests
