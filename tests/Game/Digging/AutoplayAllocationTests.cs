@@ -10,10 +10,11 @@ namespace Deepvein.Tests.Game.Digging;
 
 /// <summary>Steady autoplay frames, autosaves included, allocate nothing once the pools have reached their working size.</summary>
 /// <remarks>
-/// Alone, after the other tests: beside them, a render-build frame now and then counted 7-8 KB (two of
-/// three full runs; never alone, nor with the collections forced below). Two other threads allocating
-/// hard bring it back in a lone run, and the bytes are already garbage right after the frame; what
-/// makes them is not found yet.
+/// Alone, after the other tests: beside them a frame now and then counted 7-8 KB that no object took.
+/// A collection started by another thread retires this thread's allocation block, and the runtime's
+/// per-thread count can then take in the block's unused rest (about 8 KB): two other threads
+/// allocating hard bring it back in a lone run, and the heap then holds a free block of that size
+/// and no new object.
 /// </remarks>
 [Collection(Support.AloneCollection.Name)]
 public class AutoplayAllocationTests
