@@ -70,8 +70,12 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         StartTimer();
     }
 
+    /// <summary>How far below the pad a vehicle counts as fallen through it.</summary>
+    public const float FALLEN_DEPTH = 3f;
+
     protected override void Update()
     {
+        ReclaimFallen();
         if (spawnValue != 1f) return;
         SpawnNewVehicle(RandomType());
         t.Kill();
@@ -105,6 +109,26 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
             Entity e = carPools[itemType].Get(point, heading);
             vehicleContainer.AddRemoveVehicle(1, e.GetComponent<Vehicle>()!);
             return;
+        }
+    }
+
+    /// <summary>
+    /// A vehicle pressed through the pad (a load driven down onto it) would fall for ever, hold a
+    /// place on the playground and lure the magnet, which measures its reach on the ground: it goes
+    /// back to its pool, and the timer fills the place again.
+    /// </summary>
+    private void ReclaimFallen()
+    {
+        float floor = playGround.Position.Y - FALLEN_DEPTH;
+        List<Vehicle> vehicles = vehicleContainer.activeVehicles;
+        for (int i = vehicles.Count - 1; i >= 0; i--)
+        {
+            Vehicle v = vehicles[i];
+            if (v.Transform.Position.Y >= floor) continue;
+            int type = vehicleContainer.GetIndexOfVehicle(v.data);
+            if (type >= 0) ReleaseVehicleToPool(v, type);
+            else v.Entity.SetActive(false);
+            vehicleContainer.AddRemoveVehicle(0, v);
         }
     }
 

@@ -31,8 +31,8 @@ public sealed partial class PhysicsWorld
         _previous.EnsureCapacity(ReservedContacts);
         _kept.EnsureCapacity(ReservedContacts);
         _events.EnsureCapacity(ReservedContacts);
-        // The first busy step's sort (past 64 pairs) would make the runtime's sorter for the pair type; it is made here.
-        new ContactPair[2].AsSpan().Sort();
+        _sorted.EnsureCapacity(ReservedContacts);
+        if (_order.Length < ReservedContacts) _order = new PairOrder[ReservedContacts];
     }
 
     private enum ContactPhase : byte { Enter, Stay, Exit }
@@ -90,30 +90,41 @@ public sealed partial class PhysicsWorld
             AddPair(a, b, (a.Transform.Position + b.Transform.Position) * 0.5f, Vector3.Zero, trigger: true);
         }
 
-        SortByKey(CollectionsMarshal.AsSpan(_current));
+        SortByKey(_current);
         RemoveRepeats(_current);
         DiffContacts();
     }
 
     /// <summary>
-    /// Jitter's buffer keeps its contacts in much the same order from step to step, so the pairs come
-    /// nearly sorted: an insertion sort is the cheapest for the usual few dozen.
+    /// Sorts the pairs by key, keeping pairs of one key in the order they came (the first is the one
+    /// <see cref="RemoveRepeats"/> keeps). Jitter's buffer keeps its contacts in much the same order
+    /// from step to step, so the pairs often come sorted already; when they do not (bodies falling
+    /// asleep and waking move contacts about in it) only the small keys are sorted and the pairs
+    /// moved once, rather than the pairs themselves shifted many times over.
     /// </summary>
-    private static void SortByKey(Span<ContactPair> pairs)
+    private void SortByKey(List<ContactPair> pairs)
     {
-        if (pairs.Length > 64)
-        {
-            pairs.Sort();
-            return;
-        }
-        for (int i = 1; i < pairs.Length; i++)
-        {
-            if (pairs[i - 1].Key <= pairs[i].Key) continue;
-            ContactPair x = pairs[i];
-            int j = i - 1;
-            while (j >= 0 && pairs[j].Key > x.Key) { pairs[j + 1] = pairs[j]; j--; }
-            pairs[j + 1] = x;
-        }
+        Span<ContactPair> span = CollectionsMarshal.AsSpan(pairs);
+        int n = span.Length, i = 1;
+        while (i < n && span[i - 1].Key <= span[i].Key) i++;
+        if (i >= n) return;
+        if (_order.Length < n) _order = new PairOrder[Math.Max(n, _order.Length * 2)];
+        Span<PairOrder> order = _order.AsSpan(0, n);
+        for (int k = 0; k < n; k++) order[k] = new PairOrder(span[k].Key, k);
+        order.Sort();
+        _sorted.Clear();
+        for (int k = 0; k < n; k++) _sorted.Add(span[order[k].Index]);
+        pairs.Clear();
+        pairs.AddRange(CollectionsMarshal.AsSpan(_sorted));
+    }
+
+    private PairOrder[] _order = new PairOrder[64];
+    private readonly List<ContactPair> _sorted = new();
+
+    /// <summary>A pair's key and where it came: ordering by both is a stable sort by key.</summary>
+    private readonly record struct PairOrder(long Key, int Index) : IComparable<PairOrder>
+    {
+        public int CompareTo(PairOrder other) => Key != other.Key ? Key.CompareTo(other.Key) : Index.CompareTo(other.Index);
     }
 
     /// <summary>A pair reported twice in one step (a filter pass and a contact) counts once.</summary>

@@ -88,6 +88,20 @@ public class CollectorTests
         Assert.False(far.BeginPulling || far.IsLocked);
     }
 
+    [Theory]
+    [InlineData(-10f, false)] // pressed through the pad, falling
+    [InlineData(0.6f, true)]  // resting on it
+    public void A_vehicle_fallen_through_the_pad_goes_back_to_its_pool(float height, bool stays)
+    {
+        using TestEngine t = GameScene.Start();
+        ClearPlayground();
+        Vehicle v = Place(0, new Vector3(-2f, PlaygroundBuilder.Center.Y + height, PlaygroundBuilder.Center.Z));
+        t.Step();
+
+        Assert.Equal(stays, v.Entity.ActiveInHierarchy);
+        Assert.Equal(stays, VehicleContainer.Instance!.activeVehicles.Contains(v));
+    }
+
     [Fact]
     public void In_the_pit_view_the_magnet_takes_hold_of_nothing()
     {

@@ -108,6 +108,33 @@ public class ContactCallbackTests
         Assert.Equal("CollisionEnter Box, CollisionExit Box", floor.Text);
         Assert.Equal("CollisionEnter Floor", log.Text);
     }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(90)] // more pairs than a short list
+    public void Resting_boxes_woken_in_a_shuffled_order_hear_one_landing_and_no_exit(int boxes)
+    {
+        using var t = TestEngine.Create();
+        PhysicsScene.Floor();
+        var logs = new ContactLog[boxes];
+        var bodies = new Rigidbody[boxes];
+        for (int i = 0; i < boxes; i++)
+        {
+            Entity box = PhysicsScene.Box("Box", new Vector3(-9f + i % 10 * 2f, 0.5f, -9f + i / 10 * 2f), new Vector3(0.5f, 1f, 0.5f), dynamic: true);
+            logs[i] = box.AddComponent<ContactLog>();
+            bodies[i] = box.Body();
+        }
+        t.Steps(150);
+
+        // Waking and sleeping moves contacts about in Jitter's buffer, so they no longer come in the order they joined.
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = boxes - 1 - round; i >= 0; i -= 3) bodies[i].WakeUp();
+            t.Steps(80);
+        }
+
+        for (int i = 0; i < boxes; i++) Assert.Equal("CollisionEnter Floor", logs[i].Text);
+    }
 }
 
 internal static class EntityCounts
