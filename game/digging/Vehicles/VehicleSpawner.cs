@@ -63,7 +63,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         // Read once: a level reached during the session raises the capacity at the next start (intended).
         vehicleCapacity = CapacityFor(levelManager.CurrentLevel);
         GenerateSpawnArea();
-        WarmPools();
+        ReserveWelds();
         RestoreSaved();
         SpawnNewVehicle(RandomType());
         uiManager.UpdateVehicleSpawnUI(vehicleContainer.GetActiveVehicleCount(), vehicleCapacity);
@@ -200,16 +200,14 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
     }
 
     /// <summary>
-    /// Builds each type's copies up front, as many as can be out at once (the capacity, and no more
-    /// than the yard has spawn points), so a level that unlocks a type, or a run of one type, builds
-    /// nothing in play. Every type is warmed: the level rises within the session.
+    /// Room on the magnet's body for the weld of every copy the pools will hold (their builder fills
+    /// them in the first frames): each copy keeps its weld between locks.
     /// </summary>
-    private void WarmPools()
+    private void ReserveWelds()
     {
-        int copies = Math.Min(vehicleCapacity, playgroundPositions.Count);
-        for (int i = 0; i < carPools.Count; i++) carPools[i].Prewarm(copies);
-        // Each copy keeps its weld to the magnet's body between locks.
-        lockedTo?.ReserveWelds(copies * carPools.Count);
+        int copies = 0;
+        for (int i = 0; i < carPools.Count; i++) copies += carPools[i].Capacity;
+        lockedTo?.ReserveWelds(copies);
     }
 
     /// <summary>A type the level has unlocked; past the last pool every type can come.</summary>
