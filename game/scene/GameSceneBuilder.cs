@@ -95,7 +95,7 @@ public static class GameSceneBuilder
 
         // Vehicles on their playground behind the field, the collector that grinds them, and the
         // view switch between pit and yard; the camera shakes through its own noise.
-        PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
+        VehicleSpawner vehicleSpawner = PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
         CameraNoise noise = fieldCamera.Entity.AddComponent<CameraNoise>();
         FieldFraming framing = fieldCamera.Entity.AddComponent<FieldFraming>();
         framing.cam = fieldCamera;
@@ -105,7 +105,7 @@ public static class GameSceneBuilder
         framing.halfSide = DigSiteBuilder.SIDE * DigSiteBuilder.Pitch * 0.5f;
         framing.top = DigSiteBuilder.TILE_HEIGHT * 0.5f;
         framing.bottom = -tuning.grids * DigSiteBuilder.TILE_HEIGHT;
-        CollectorBuilder.Parts collector = CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!);
+        CollectorBuilder.Parts collector = CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!, vehicleSpawner.GetComponent<VehicleContainer>()!);
         CollectorStep.Teach(firstSession, container, collector, viewButton!);
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 
