@@ -204,12 +204,11 @@ public sealed partial class AutoplayBot
         if (now < unstickUntil)
         {
             // Wedged with what it carries, it cannot turn towards the aim: make for the open middle of the
-            // yard, where the load has room to swing, pushing on while it turns; already there, steer
-            // across the way, one side then the other, as a player wiggles the stick.
+            // yard, where the load has room to swing (already there, for the aim), never steering far off
+            // the heading, so it pushes on while it turns, as a player eases a load off a wall.
             Vector3 open = (collector.yardMin + collector.yardMax) * 0.5f - here;
             open.Y = 0;
-            if (open.LengthSquared() > OPEN_GROUND * OPEN_GROUND) d = TurnedToward(Collector.HeadingOf(collector.Transform.Rotation), open);
-            else d = unstickLeft ? new Vector3(-d.Z, 0, d.X) : new Vector3(d.Z, 0, -d.X);
+            d = TurnedToward(Collector.HeadingOf(collector.Transform.Rotation), open.LengthSquared() > OPEN_GROUND * OPEN_GROUND ? open : d);
         }
         var flat = new Vector2(d.X, d.Z);
         float length = flat.Length();
@@ -218,14 +217,14 @@ public sealed partial class AutoplayBot
         input.SetPointer(anchor + flat * (0.09f * screen.ScreenHeight), true);
     }
 
-    /// <summary>Degrees off the collector's heading the bot steers while backing out of a wedge.</summary>
+    /// <summary>Degrees off the collector's heading the bot steers while working out of a wedge.</summary>
     private const float UNSTICK_TURN = 60f;
 
     /// <summary>
     /// A way no more than <see cref="UNSTICK_TURN"/> off the heading, turned towards <paramref name="open"/>:
-    /// the collector pushes on while it turns, so the load slides off what holds it. Asked to face open
-    /// ground straight behind it, it turned on the spot and swung its load from the hopper into the wall
-    /// and back, for minutes.
+    /// the collector pushes on while it turns, so the load slides off what holds it. Asked to face a way
+    /// behind it, it turned on the spot and swung its load from the hopper into the wall and back, or
+    /// from wall to wall in the yard's middle, for minutes. Straight behind, it turns one side then the other.
     /// </summary>
     private Vector3 TurnedToward(float heading, Vector3 open)
     {
