@@ -11,7 +11,8 @@ public static class SceneCatalog
 
     private static readonly (string Name, string About, Func<AppOptions?, SceneDefinition> Definition)[] Entries =
     {
-        (Default, "the game", o => GameSceneBuilder.Definition(debugSaleKey: o?.DevKeys ?? false, autoplay: o?.Autoplay ?? false, botPace: o?.BotPace, analyticsLog: o?.AnalyticsLog)),
+        (Default, "the game", o => GameSceneBuilder.Definition(debugSaleKey: o?.DevKeys ?? false, autoplay: o?.Autoplay ?? false, botPace: o?.BotPace, analyticsLog: o?.AnalyticsLog,
+            warmUp: ShowsLoader(Default, o))),
         ("agents", "a character walked by the joystick through a yard", _ => AgentsSceneBuilder.Definition()),
         ("loader-demo", "the smooth loading bar (at least 4 s), then the game", _ => LoaderDemoSceneBuilder.Definition()),
         ("kit-demo", "pooled effects and synthesised sounds, on a loop", _ => KitDemoSceneBuilder.Definition()),

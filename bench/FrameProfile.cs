@@ -11,9 +11,11 @@ namespace Deepvein.Bench;
 /// then <c>--frames</c> frames are timed: median, p99 and maximum frame, frames over 1 ms, bytes per
 /// frame and the mean microseconds and bytes per frame of each section of the frame. Frames that wrote the save are left
 /// out of the frame times (their cost is the save's). Run with
-/// <c>dotnet run -c Release --project bench -- frames [--level L] [--from-save] [--frames N] [--warm N] [--seed S]</c>;
+/// <c>dotnet run -c Release --project bench -- frames [--level L] [--from-save | --save FILE] [--frames N] [--warm N] [--seed S]</c>;
+/// <c>--save FILE</c> starts from a save the game wrote (a late one made by the bot plays its own late game);
 /// <c>--coins N</c> keeps about N coins in flight (a big payout, topped up before each timed frame);
 /// <c>--alloc-frames</c> lists each frame and section that allocated; <c>--first</c> prints the first frames of the run in blocks instead, to see the warm-up.
+/// The scene is built with its warm-up, as the app builds it behind the loading screen; <c>--no-warm-up</c> leaves it out.
 /// </summary>
 public static class FrameProfile
 {
@@ -24,14 +26,18 @@ public static class FrameProfile
         int warm = Args.Int(args, "--warm", 3600);
         int seed = Args.Int(args, "--seed", 1);
         bool fromSave = Array.IndexOf(args, "--from-save") >= 0;
+        int saveArg = Array.IndexOf(args, "--save");
+        string? saveFile = saveArg >= 0 && saveArg + 1 < args.Length ? args[saveArg + 1] : null;
         int first = Args.Int(args, "--first", 0);
         int coins = Args.Int(args, "--coins", 0);
+        bool noWarmUp = Array.IndexOf(args, "--no-warm-up") >= 0;
 
         using TestEngine t = TestEngine.Create(seed, captureLog: false);
         string save = Path.Combine(t.DataDirectory, GameSceneBuilder.SaveFileName);
-        if (fromSave) File.WriteAllText(save, $"{{ \"CurrentLevel\": {level}, \"CurrentMoney\": 20000 }}");
+        if (saveFile != null) File.Copy(saveFile, save, overwrite: true);
+        else if (fromSave) File.WriteAllText(save, $"{{ \"CurrentLevel\": {level}, \"CurrentMoney\": 20000 }}");
         long start = Stopwatch.GetTimestamp();
-        t.Engine.Scenes.Register(new SceneDefinition("Profile", scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true)));
+        t.Engine.Scenes.Register(new SceneDefinition("Profile", scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true, warmUp: !noWarmUp)));
         t.Engine.Scenes.LoadScene(0);
         if (first > 0)
         {
@@ -44,6 +50,7 @@ public static class FrameProfile
         for (int i = 0; i < warm; i++) t.Engine.RunFrame();
         Console.WriteLine($"level {CurrentLevel()} after {(played + warm) / 3600.0:F1} game minutes; timing {frames} frames");
 
+        long walkedSum = 0, drawSum = 0;
         var micros = new double[frames];
         int kept = 0, saves = 0;
         var timings = new FrameTimings();
@@ -70,6 +77,8 @@ public static class FrameProfile
             long t0 = Stopwatch.GetTimestamp();
             t.Engine.RunFrame();
             double us = (Stopwatch.GetTimestamp() - t0) * toMicros;
+            walkedSum += t.Engine.UI.WalkedNodes;
+            drawSum += t.Engine.Draw.Count;
             long frameBytes = GC.GetAllocatedBytesForCurrentThread() - alloc;
             allocated += frameBytes;
             for (int s = 0; s < FrameTimings.SectionCount; s++)
@@ -101,6 +110,8 @@ public static class FrameProfile
             }
         }
         Console.Write(slow.ToString());
+        // What grows with the game: UI nodes laid out and drawn afresh, and commands in the list.
+        Console.WriteLine($"UI nodes walked per frame {walkedSum / (double)frames:F1}, draw commands per frame {drawSum / (double)frames:F1}");
         t.Engine.Timings = null;
         Array.Sort(micros, 0, kept);
         int over = 0;

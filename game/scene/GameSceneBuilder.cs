@@ -11,9 +11,12 @@ public static class GameSceneBuilder
     /// <summary>The save file's name inside the data directory.</summary>
     public const string SaveFileName = "savegame.json";
 
-    /// <summary>The game scene; <paramref name="botPace"/> sets how quickly the autoplay bot acts (fast when null).</summary>
-    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null) =>
-        new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace, analyticsLog));
+    /// <summary>
+    /// The game scene; <paramref name="botPace"/> sets how quickly the autoplay bot acts (fast when null);
+    /// <paramref name="warmUp"/> plays a throwaway copy while it builds (<see cref="FirstUseWarmup"/>), for a build behind a loading screen.
+    /// </summary>
+    public static SceneDefinition Definition(bool debugSaleKey = false, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null, bool warmUp = false) =>
+        new(SceneName, scene => Build(scene, debugSaleKey, autoplay, botPace, analyticsLog, warmUp));
 
     /// <summary>Tweens the game may run at once, built at the start so play never makes one.</summary>
     public const int MaxTweensAtOnce = 2048;
@@ -29,9 +32,10 @@ public static class GameSceneBuilder
         foreach (Button b in canvas.GetComponentsInChildren<Button>(includeInactive: true)) b.PressedShade = PressedShade;
     }
 
-    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null)
+    public static void Build(Scene scene, bool debugSaleKey, bool autoplay = false, BotPace? botPace = null, string? analyticsLog = null, bool warmUp = false)
     {
         Engine engine = Engine.Current!;
+        System.Threading.Tasks.Task? warming = warmUp ? FirstUseWarmup.Start(FirstUseWarmup.SaveOf(engine)) : null;
         // The busiest moment tweens: every coin in the air swells and moves, stars and gem icons fly, panels close.
         engine.Tweens.Reserve(MaxTweensAtOnce);
         engine.Draw.Reserve(MaxDrawCommands);
@@ -112,5 +116,6 @@ public static class GameSceneBuilder
         if (debugSaleKey) new Entity("Developer Tools").AddComponent<DebugSaleKey>();
         new Entity("Developer Console").AddComponent<DevConsole>().devKeys = debugSaleKey;
         if (autoplay) new Entity("Autoplay").AddComponent<AutoplayBot>().Pace = botPace ?? BotPace.Fast;
+        if (warming != null) FirstUseWarmup.Finish(warming);
     }
 }

@@ -27,6 +27,9 @@ public abstract class Component
 
     internal bool IsDestroyed { get; set; }
 
+    /// <summary>The live standalone tweens whose target this is, oldest first, so killing them need not look at every tween.</summary>
+    internal TweenNode? FirstTween, LastTween;
+
     /// <summary>True once this component has seen its entity become active at least once.</summary>
     internal bool Awoken { get; set; }
 

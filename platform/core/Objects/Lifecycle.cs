@@ -69,6 +69,7 @@ internal sealed class Lifecycle
     {
         e.ActiveInHierarchy = active;
         (e.Transform as RectTransform)?.MarkChanged(reentered: true);
+        (e.Transform.Parent as RectTransform)?.ChildActivationChanged();
         IReadOnlyList<Component> cs = e.Components;
         bool canWake = CanWake(e);
         for (int i = 0; i < cs.Count; i++)

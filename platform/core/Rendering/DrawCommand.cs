@@ -1,5 +1,6 @@
 using System;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Deepvein.Platform;
 
@@ -69,58 +70,75 @@ public struct CameraView
 /// One entry of the frame's draw list. A flat struct so the list is a single array that is
 /// filled without allocating; the text fields reference a string or character buffer the caller
 /// keeps alive until the frame is presented.
+/// <para>
+/// Each kind reads only its own fields, so the fields of 2D commands, meshes, billboards and
+/// camera passes share their bytes: every command is copied and cleared each frame, and one a
+/// third the size of all the fields side by side is that much less memory to move. Text, kind
+/// and rectangle come first and are never shared. A new field needs its place in one group.
+/// </para>
 /// </summary>
+[StructLayout(LayoutKind.Explicit)]
 public struct DrawCommand
 {
-    public DrawKind Kind;
-    public PrimitiveMesh Primitive;
-    public TextAlign Align;
-    /// <summary>Text drawn in the bold face (DejaVu Sans Bold).</summary>
-    public bool Bold;
-    /// <summary>Screen rectangle in pixels (x, y, width, height) for 2D kinds.</summary>
-    public RectF Rect;
-    public Color Color;
-    /// <summary>Rounded-corner radius in pixels for <see cref="DrawKind.Rect"/>; outline thickness for outlines.</summary>
-    public float Radius;
-    public float FontSize;
-    public string? Text;
+    // Shared by every kind (references need slots of their own).
+    [FieldOffset(0)] public string? Text;
     /// <summary>Characters to draw instead of <see cref="Text"/>, from <see cref="TextStart"/> for <see cref="TextLength"/>.</summary>
-    public char[]? Chars;
+    [FieldOffset(8)] public char[]? Chars;
+    [FieldOffset(16)] public DrawKind Kind;
+    [FieldOffset(17)] public PrimitiveMesh Primitive;
+    [FieldOffset(18)] public TextAlign Align;
+    /// <summary>Text drawn in the bold face (DejaVu Sans Bold).</summary>
+    [FieldOffset(19)] public bool Bold;
+
+    // A camera pass reads only its view.
+    [FieldOffset(20)] public CameraView Camera;
+
+    /// <summary>Screen rectangle in pixels (x, y, width, height) for 2D kinds.</summary>
+    [FieldOffset(20)] public RectF Rect;
+    [FieldOffset(36)] public Color Color;
+
+    // 2D kinds.
+    /// <summary>Rounded-corner radius in pixels for <see cref="DrawKind.Rect"/>; outline thickness for outlines.</summary>
+    [FieldOffset(52)] public float Radius;
+    [FieldOffset(56)] public float FontSize;
     /// <summary>A segment of <see cref="Text"/> or <see cref="Chars"/>; a length of 0 with a string means the whole string.</summary>
-    public int TextStart;
-    public int TextLength;
-    public int SpriteId;
-    public RectF SpriteSource;
+    [FieldOffset(60)] public int TextStart;
+    [FieldOffset(64)] public int TextLength;
+    [FieldOffset(68)] public int SpriteId;
+    [FieldOffset(72)] public RectF SpriteSource;
     /// <summary>Nine-slice corners in texels of the source.</summary>
-    public Insets SpriteBorder;
+    [FieldOffset(88)] public Insets SpriteBorder;
     /// <summary>Nine-slice corners on screen, in pixels, already fitted into <see cref="Rect"/>.</summary>
-    public Insets Slice;
+    [FieldOffset(104)] public Insets Slice;
     /// <summary>Shown fraction of a radial fill, 0..1.</summary>
-    public float Fill;
-    public bool Clockwise;
-    public float Thickness;
-    public Matrix4x4 World;
-    public Color Emissive;
-    public CameraView Camera;
-    /// <summary>World position of a billboard's centre.</summary>
-    public System.Numerics.Vector3 Position;
-    /// <summary>Billboard edge length in world units.</summary>
-    public float Size;
-    /// <summary>Billboard turn about the view axis, in radians.</summary>
-    public float Rotation;
-    public BillboardShape Billboard;
-    /// <summary>Adds light instead of covering what is behind (glows); otherwise alpha-blended.</summary>
-    public bool Additive;
+    [FieldOffset(120)] public float Fill;
+    [FieldOffset(124)] public float Thickness;
+    [FieldOffset(128)] public bool Clockwise;
+
+    // Meshes (with Primitive and Color).
+    [FieldOffset(52)] public Matrix4x4 World;
+    [FieldOffset(116)] public Color Emissive;
     /// <summary>A mesh command's generated mesh, as its backend numbered it; 0 draws <see cref="Primitive"/>.</summary>
-    public int MeshId;
+    [FieldOffset(132)] public int MeshId;
     /// <summary>How much a mesh glints, 0..1 (see <see cref="Material.Glint"/>).</summary>
-    public float Glint;
+    [FieldOffset(136)] public float Glint;
     /// <summary>A mesh's texture id from <see cref="IBackend.CreateTexture"/>, or 0 for none.</summary>
-    public int Texture;
+    [FieldOffset(140)] public int Texture;
     /// <summary>The mesh darkens what lies behind it from the light when its pass draws shadows.</summary>
-    public bool CastShadow;
+    [FieldOffset(144)] public bool CastShadow;
     /// <summary>Shadows fall on the mesh when its pass draws them.</summary>
-    public bool ReceiveShadow;
+    [FieldOffset(145)] public bool ReceiveShadow;
+
+    // Billboards (with Color).
+    /// <summary>World position of a billboard's centre.</summary>
+    [FieldOffset(52)] public System.Numerics.Vector3 Position;
+    /// <summary>Billboard edge length in world units.</summary>
+    [FieldOffset(64)] public float Size;
+    /// <summary>Billboard turn about the view axis, in radians.</summary>
+    [FieldOffset(68)] public float Rotation;
+    [FieldOffset(72)] public BillboardShape Billboard;
+    /// <summary>Adds light instead of covering what is behind (glows); otherwise alpha-blended.</summary>
+    [FieldOffset(73)] public bool Additive;
 
     /// <summary>The characters a text command shows, whichever field holds them.</summary>
     public readonly ReadOnlySpan<char> TextSpan =>

@@ -11,7 +11,8 @@ public sealed class DrawList
 {
     private DrawCommand[] _items = new DrawCommand[256];
     private DrawCommand[] _previous = new DrawCommand[256];
-    private int _previousCount;
+    // How far each array may still hold text references from the frames it was filled in.
+    private int _itemsHigh, _previousHigh;
 
     public int Count { get; private set; }
 
@@ -22,16 +23,16 @@ public sealed class DrawList
 
     public void Clear()
     {
-        (_items, _previous) = (_previous, _items);
-        int stale = _previousCount;
-        _previousCount = Count;
-        // Drop the text references of the list two clears old so it does not keep texts alive; the
-        // rest is overwritten when the slot is used again, and clearing whole commands would cost more.
-        for (int i = 0; i < stale; i++)
+        // Drop the text references of older frames past the end of this one, so the list does not
+        // keep texts alive; the rest were overwritten by this frame, so nothing else is visited.
+        for (int i = Count; i < _itemsHigh; i++)
         {
             _items[i].Text = null;
             _items[i].Chars = null;
         }
+        _itemsHigh = Count;
+        (_items, _previous) = (_previous, _items);
+        (_itemsHigh, _previousHigh) = (_previousHigh, _itemsHigh);
         Count = 0;
         Generation++;
     }

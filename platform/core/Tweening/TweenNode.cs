@@ -34,6 +34,12 @@ internal abstract class TweenNode
     internal Component? OwnerComponent;
     internal Entity? OwnerEntity;
 
+    /// <summary>Order of creation, which <see cref="TweenRunner.Kill"/> keeps among the tweens it finds on a target.</summary>
+    internal long Serial;
+    /// <summary>Neighbours among the standalone tweens of <see cref="OwnerComponent"/> while this one is listed on it.</summary>
+    internal TweenNode? PreviousOnTarget, NextOnTarget;
+    internal bool OnTarget;
+
     internal Action? OnStart, OnUpdate, OnStepComplete, OnComplete;
 
     internal float DelayElapsed;
@@ -73,9 +79,11 @@ internal abstract class TweenNode
 
     internal void SetTarget(object? target)
     {
+        Runner.Unlist(this);
         Target = target;
         OwnerComponent = target as Component;
         OwnerEntity = target as Entity;
+        if (Alive && Parent == null) Runner.List(this);
     }
 
     /// <summary>Called once when the playhead first leaves the delay: tweens read their start value, sequences lay out.</summary>

@@ -44,7 +44,7 @@ public static class TweenOptions
     /// <summary>A key for <see cref="TweenRunner.Kill"/>. Prefer a string or object: an int id is boxed.</summary>
     public static T SetId<T>(this T tween, object id) where T : struct, ITweenHandle
     {
-        if (tween.Live is { } n) n.Id = id;
+        if (tween.Live is { } n) n.Runner.SetId(n, id);
         return tween;
     }
 

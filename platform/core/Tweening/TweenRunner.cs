@@ -26,6 +26,11 @@ public sealed class TweenRunner : IFrameSystem
     private TweenNode[] _active = new TweenNode[64];
     private int _count;
     private bool _needsCompact;
+    /// <summary>Live tweens with an id: while there are any, Kill and IsTweening must compare every tween's id.</summary>
+    private int _withId;
+    private long _serials;
+    /// <summary>What a kill by target found, in creation order; a kill from a completion callback stacks its own above.</summary>
+    private readonly List<TweenNode> _found = new(16);
     private uint _shakeSeeds;
 
     internal TweenRunner(Engine engine) { _engine = engine; }
@@ -103,6 +108,7 @@ public sealed class TweenRunner : IFrameSystem
     public int Kill(object targetOrId, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(targetOrId);
+        if (_withId == 0 && targetOrId is Component target) return KillOn(target, complete);
         int killed = 0;
         int n = _count;
         for (int i = 0; i < n; i++)
@@ -113,6 +119,35 @@ public sealed class TweenRunner : IFrameSystem
             Kill(node, complete);
             killed++;
         }
+        return killed;
+    }
+
+    /// <summary>A kill by a component when no tween has an id: only the tweens listed on it can match.</summary>
+    private int KillOn(Component target, bool complete)
+    {
+        int start = _found.Count;
+        for (TweenNode? node = target.FirstTween; node != null; node = node.NextOnTarget)
+        {
+            // Kept in creation order, as a look through every tween would meet them.
+            int at = _found.Count;
+            _found.Add(node);
+            while (at > start && _found[at - 1].Serial > node.Serial)
+            {
+                _found[at] = _found[at - 1];
+                at--;
+            }
+            _found[at] = node;
+        }
+        int killed = 0;
+        for (int i = start; i < _found.Count; i++)
+        {
+            TweenNode node = _found[i];
+            // A completion callback of an earlier one may have ended or moved it.
+            if (!node.Alive || node.Parent != null || !ReferenceEquals(node.Target, target)) continue;
+            Kill(node, complete);
+            killed++;
+        }
+        _found.RemoveRange(start, _found.Count - start);
         return killed;
     }
 
@@ -134,6 +169,7 @@ public sealed class TweenRunner : IFrameSystem
     /// <summary>True when a standalone tween or sequence with this target or id is alive.</summary>
     public bool IsTweening(object targetOrId)
     {
+        if (_withId == 0 && targetOrId is Component target) return target.FirstTween != null;
         for (int i = 0; i < _count; i++)
         {
             TweenNode node = _active[i];
@@ -239,6 +275,7 @@ public sealed class TweenRunner : IFrameSystem
         if (child.Runner != this || !child.Alive || child.Parent != null || child.Started || child.DelayElapsed > 0) return false;
         for (TweenNode? p = parent; p != null; p = p.Parent)
             if (p == child) return false;
+        Unlist(child);
         child.Parent = parent;
         child.Paused = false;
         if (child is PropertyTween pt) _channels.Release(pt);
@@ -253,6 +290,8 @@ public sealed class TweenRunner : IFrameSystem
         if (!node.Alive) return;
         node.Alive = false;
         node.Version++;
+        Unlist(node);
+        if (node.Id != null) _withId--;
         if (node.Parent == null)
         {
             ActiveCount--;
@@ -294,6 +333,38 @@ public sealed class TweenRunner : IFrameSystem
         if (_count == _active.Length) Array.Resize(ref _active, _count * 2);
         _active[_count++] = node;
         ActiveCount++;
+        node.Serial = ++_serials;
+        List(node);
+    }
+
+    internal void SetId(TweenNode node, object? id)
+    {
+        if (node.Alive && (node.Id == null) != (id == null)) _withId += id == null ? -1 : 1;
+        node.Id = id;
+    }
+
+    /// <summary>Lists a live standalone tween on its component target, last.</summary>
+    internal void List(TweenNode node)
+    {
+        if (node.OnTarget || node.OwnerComponent is not { } target) return;
+        node.OnTarget = true;
+        node.PreviousOnTarget = target.LastTween;
+        node.NextOnTarget = null;
+        if (target.LastTween != null) target.LastTween.NextOnTarget = node;
+        else target.FirstTween = node;
+        target.LastTween = node;
+    }
+
+    internal void Unlist(TweenNode node)
+    {
+        if (!node.OnTarget) return;
+        Component target = node.OwnerComponent!;
+        if (node.PreviousOnTarget != null) node.PreviousOnTarget.NextOnTarget = node.NextOnTarget;
+        else target.FirstTween = node.NextOnTarget;
+        if (node.NextOnTarget != null) node.NextOnTarget.PreviousOnTarget = node.PreviousOnTarget;
+        else target.LastTween = node.PreviousOnTarget;
+        node.PreviousOnTarget = node.NextOnTarget = null;
+        node.OnTarget = false;
     }
 
     private void Compact()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Deepvein.Platform;
 
@@ -50,6 +51,7 @@ public sealed class RectTransform : Transform
     internal override void OnComponentsChanged()
     {
         Parts.Collect(Entity);
+        Cache.IsCanvas = Parts.HasCanvas;
         MarkChanged(reentered: true);
     }
 
@@ -57,7 +59,49 @@ public sealed class RectTransform : Transform
 
     protected override void OnParentChanged() => MarkChanged(reentered: true);
 
-    internal override void OnChildrenChanged() => MarkChanged();
+    internal override void OnChildrenChanged()
+    {
+        _activeChildrenStale = true;
+        // Room for every child now, while the hierarchy is built, so a panel first shown in play gathers without allocating.
+        if (_activeChildren.Length < ChildCount) System.Array.Resize(ref _activeChildren, System.Math.Max(ChildCount, 2 * _activeChildren.Length));
+        MarkChanged();
+    }
+
+    private RectTransform[] _activeChildren = System.Array.Empty<RectTransform>();
+    private int _activeChildCount;
+    private bool _activeChildrenStale = true;
+
+    /// <summary>A child was switched on or off.</summary>
+    internal void ChildActivationChanged() => _activeChildrenStale = true;
+
+    /// <summary>
+    /// The active UI children in sibling order are known: none came, went, moved or was switched on
+    /// or off since the canvas walk last gathered them, so it can pass over a pool's idle copies
+    /// without touching them.
+    /// </summary>
+    internal bool KnowsActiveChildren => !_activeChildrenStale;
+
+    internal int ActiveChildCount => _activeChildCount;
+
+    internal RectTransform ActiveChild(int index) => _activeChildren[index];
+
+    /// <summary>
+    /// The walk gathers the active children while it meets them; a change while it does leaves
+    /// them unknown, to be gathered again at the next walk.
+    /// </summary>
+    internal void StartGathering()
+    {
+        _activeChildrenStale = false;
+        System.Array.Clear(_activeChildren, 0, _activeChildCount);
+        _activeChildCount = 0;
+    }
+
+    internal void Gathered(RectTransform child)
+    {
+        if (_activeChildCount == _activeChildren.Length)
+            System.Array.Resize(ref _activeChildren, System.Math.Max(ChildCount, System.Math.Max(4, 2 * _activeChildren.Length)));
+        _activeChildren[_activeChildCount++] = child;
+    }
 
     /// <summary>Sets size delta so the rectangle has this size whatever its anchors (stretched ones use the parent's last layout).</summary>
     public void SetSize(Vector2 size)
@@ -87,6 +131,9 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Computes <see cref="Rect"/> inside a parent rectangle given in canvas units.</summary>
+    // Inlined into the canvas walk, which lays out every node that changed each frame: as a call,
+    // the rectangle going in and out through the stack cost a quarter of a late game's UI build.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal RectF Layout(RectF parent)
     {
         RectF r = Compute(parent);
@@ -95,6 +142,7 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>Where the rectangle would be inside <paramref name="parent"/> with the current settings; changes nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal RectF Compute(RectF parent)
     {
         float x0 = parent.X + parent.Width * AnchorMin.X;

@@ -14,6 +14,9 @@ internal struct UINodeCache
     /// <summary>Set when the node comes back into the walk (activated, moved, new components): the kept commands below it are stale.</summary>
     public bool Reentered;
 
+    /// <summary>The node is a canvas of its own (kept here, beside what the copy check reads, rather than only in its parts).</summary>
+    public bool IsCanvas;
+
     public int CommandOffset, CommandCount, HitOffset, HitCount;
     public RectF ParentRect;
     public UIAffine Map;
@@ -35,6 +38,9 @@ internal readonly record struct UIAffine(float SX, float SY, float OX, float OY)
     {
         float x0 = SX * r.X + OX, x1 = SX * r.XMax + OX;
         float y0 = SY * r.Y + OY, y1 = SY * r.YMax + OY;
-        return new RectF(System.MathF.Min(x0, x1), System.MathF.Min(y0, y1), System.MathF.Abs(x1 - x0), System.MathF.Abs(y1 - y0));
+        // A negative scale turns the rectangle over; ordered by hand, as every node of every walk comes through here.
+        if (x1 < x0) (x0, x1) = (x1, x0);
+        if (y1 < y0) (y0, y1) = (y1, y0);
+        return new RectF(x0, y0, x1 - x0, y1 - y0);
     }
 }

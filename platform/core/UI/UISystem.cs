@@ -143,12 +143,11 @@ public sealed partial class UISystem
     /// in the same place and its last commands are at hand (<paramref name="kept"/>, from
     /// <paramref name="prevCommands"/> and <paramref name="prevHits"/>), copies those.
     /// </summary>
-    private void Walk(DrawList list, Canvas canvas, RectTransform rt, RectF parentRect, UIAffine map, UIWalkState state, bool isRoot,
+    private void Walk(DrawList list, Canvas canvas, RectTransform rt, in RectF parentRect, in UIAffine map, in UIWalkState state, bool isRoot,
         bool kept, int prevCommands, int prevHits)
     {
         ref UINodeCache cache = ref rt.Cache;
-        UINodeParts parts = rt.Parts;
-        kept &= !cache.Reentered && (isRoot || !parts.HasCanvas);
+        kept = kept && !cache.Reentered && (isRoot || !cache.IsCanvas);
         if (kept && !cache.Changed && cache.ParentRect == parentRect && cache.Map == map && cache.State == state)
         {
             list.AddPrevious(prevCommands, cache.CommandCount);
@@ -159,6 +158,15 @@ public sealed partial class UISystem
             }
             return;
         }
+        WalkAfresh(list, canvas, rt, parentRect, map, state, isRoot, kept, prevCommands, prevHits);
+    }
+
+    /// <summary>Lays out and draws one node, then walks its children (which may still copy theirs).</summary>
+    private void WalkAfresh(DrawList list, Canvas canvas, RectTransform rt, in RectF parentRect, UIAffine map, UIWalkState state, bool isRoot,
+        bool kept, int prevCommands, int prevHits)
+    {
+        ref UINodeCache cache = ref rt.Cache;
+        UINodeParts parts = rt.Parts;
         WalkedNodes++;
         int commandStart = list.Count, hitStart = _hitList.Count;
         cache.ParentRect = parentRect;
@@ -227,9 +235,14 @@ public sealed partial class UISystem
         // An empty clip draws nothing below it, so it needs no command (and an empty one would end clipping).
         bool clipCommand = mask && !state.Clip.IsEmpty;
         if (clipCommand) list.Clip(state.Clip);
-        for (int i = 0; i < rt.ChildCount; i++)
+        bool known = rt.KnowsActiveChildren;
+        if (!known) rt.StartGathering();
+        for (int i = 0; i < (known ? rt.ActiveChildCount : rt.ChildCount); i++)
         {
-            if (rt.GetChild(i) is not RectTransform child || !child.Entity.ActiveInHierarchy) continue;
+            RectTransform child;
+            if (known) child = rt.ActiveChild(i);
+            else if (rt.GetChild(i) is RectTransform c && c.Entity.ActiveInHierarchy) rt.Gathered(child = c);
+            else continue;
             int childCommands = list.Count, childHits = _hitList.Count;
             Walk(list, canvas, child, r, map, state, isRoot: false,
                 kept, prevCommands + child.Cache.CommandOffset, prevHits + child.Cache.HitOffset);

@@ -36,6 +36,48 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void Killing_by_target_completes_its_tweens_in_creation_order_and_spares_nested_ones_and_ones_started_meanwhile()
+    {
+        using var t = TestEngine.Create();
+        Transform box = NewTransform(), other = NewTransform("Other"), held = NewTransform("Held");
+        var order = new System.Collections.Generic.List<string>();
+        Tween? restarted = null;
+        box.TweenLocalMove(Vector3.UnitX, 1f).OnComplete(() => order.Add("move"));
+        // Made second but given the box as its target last: it still completes second.
+        Tween moved = other.TweenScale(2f, 1f).OnComplete(() => order.Add("retargeted"));
+        box.TweenRotate(new Vector3(0, 90, 0), 1f).OnComplete(() =>
+        {
+            order.Add("rotate");
+            // Started by a completion: not part of the kill that is running.
+            restarted = box.TweenLocalMove(Vector3.UnitY, 1f);
+        });
+        moved.SetTarget(box);
+        Tween nested = box.TweenScale(3f, 1f);
+        Tweens.Sequence().Append(nested).Append(held.TweenScale(2f, 1f));
+
+        Assert.Equal(3, Tweens.Kill(box, complete: true));
+
+        Assert.Equal(new[] { "move", "retargeted", "rotate" }, order);
+        Assert.True(nested.IsActive);
+        Assert.True(restarted!.Value.IsActive);
+        Assert.True(Tweens.IsTweening(box));
+        Assert.False(Tweens.IsTweening(other));
+        Assert.False(Tweens.IsTweening(held));
+    }
+
+    [Fact]
+    public void Killing_by_a_component_also_reaches_tweens_whose_id_it_is()
+    {
+        using var t = TestEngine.Create();
+        Transform box = NewTransform(), other = NewTransform("Other");
+        Tween byId = other.TweenLocalMove(Vector3.UnitX, 1f).SetId(box);
+
+        Assert.True(Tweens.IsTweening(box));
+        Assert.Equal(1, Tweens.Kill(box));
+        Assert.False(byId.IsActive);
+    }
+
+    [Fact]
     public void Killing_by_id_reaches_generic_tweens_and_sequences()
     {
         using var t = TestEngine.Create();

@@ -228,6 +228,40 @@ public class UnchangedSubtreeCopyTests
         Assert.Contains(DrawDigest.Describe(t.Engine.Draw.Commands), d => d.Contains("Width = 77"));
     }
 
+    [Fact]
+    public void A_canvas_inside_another_canvas_draws_from_both_walks_what_full_walks_do()
+    {
+        // Walked from the outer canvas and as a canvas of its own, its kept offsets are the last walk's, so it is never copied.
+        (TestEngine T, Image OuterPanel, Image Inner) Nested(bool full)
+        {
+            var (t, canvas) = LayoutTests.CanvasEngine();
+            t.Engine.UI.FullRebuild = full;
+            // Laid out over the whole window either way, and walked first as a canvas of its own.
+            Image outer = UIBuild.Fill("OuterPanel", canvas.Transform).Entity.AddComponent<Image>();
+            UiKit.Panel(outer.Transform, "Before", new Vector2(0, 200), new Vector2(100, 100)).Color = Color.Black;
+            RectTransform nestedRoot = UIBuild.Fill("Nested", outer.Transform);
+            nestedRoot.Entity.AddComponent<Canvas>().SortingOrder = -1;
+            Image inner = UiKit.Panel(nestedRoot, "Inner", new Vector2(0, -100), new Vector2(200, 200));
+            t.Step(3);
+            return (t, outer, inner);
+        }
+        var (a, outerA, innerA) = Nested(full: false);
+        var (b, outerB, innerB) = Nested(full: true);
+        using TestEngine copying = a, walking = b;
+        for (int frame = 0; frame < 4; frame++)
+        {
+            a.Engine.MakeCurrent();
+            outerA.Color = new Color(0.1f * frame, 0.2f, 0.3f);
+            if (frame == 2) innerA.Color = Color.Black;
+            b.Engine.MakeCurrent();
+            outerB.Color = new Color(0.1f * frame, 0.2f, 0.3f);
+            if (frame == 2) innerB.Color = Color.Black;
+            a.Step();
+            b.Step();
+            Assert.Equal(Frame(b).Draws, Frame(a).Draws);
+        }
+    }
+
     /// <summary>A graphic of another library: its field changes tell nobody.</summary>
     private sealed class Probe : Graphic
     {
