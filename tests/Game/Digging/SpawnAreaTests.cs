@@ -97,7 +97,7 @@ public class SpawnAreaTests
     [Theory]
     // footprint middle and half size, vehicle reach, spawn point → clear
     [InlineData(4f, 0f, 0.5f, 2f, 1f, 4f, 0f, false)]       // on the footprint's middle
-    [InlineData(4f, 0f, 0.5f, 2f, 1f, 3.2f, 1.9f, false)]   // over its corner
+    [InlineData(4f, 0f, 0.5f, 2f, 1f, 3.2f, 1.9f, false)]   // off its corner, but within a reach of it
     [InlineData(4f, 0f, 0.5f, 2f, 1f, 2.6f, 0f, false)]     // off it, but a vehicle turned across would lie over its edge
     [InlineData(4f, 0f, 0.5f, 2f, 1f, 2.4f, 0f, true)]      // a reach and more off its edge along X
     [InlineData(4f, 0f, 0.5f, 2f, 1f, 4f, 3.1f, true)]      // and along Z
