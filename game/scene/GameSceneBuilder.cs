@@ -111,7 +111,7 @@ public static class GameSceneBuilder
         framing.halfSide = DigSiteBuilder.SIDE * DigSiteBuilder.Pitch * 0.5f;
         framing.top = DigSiteBuilder.TILE_HEIGHT * 0.5f;
         framing.bottom = -tuning.grids * DigSiteBuilder.TILE_HEIGHT;
-        CollectorBuilder.Parts collector = CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!);
+        CollectorBuilder.Parts collector = CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!, yard.GetComponent<VehicleContainer>()!);
         yard.lockedTo = collector.Collector.rb;
         CollectorStep.Teach(firstSession, container, collector, viewButton!);
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;

@@ -70,7 +70,21 @@ public static class PlaygroundBuilder
         VehicleContainer container = spawnerEntity.AddComponent<VehicleContainer>();
         container.vehicleSpawner = spawner;
         container.vehicleDataSOs.AddRange(vehicles.vehicles);
+        container.vehicleReach = LargestReach(vehicles);
         return spawner;
+    }
+
+    /// <summary>Half the ground diagonal of the largest vehicle's body, so one dropped at any heading stays within it of its middle.</summary>
+    private static float LargestReach(VehicleList vehicles)
+    {
+        float reach = 0f;
+        for (int i = 0; i < vehicles.vehicles.Count; i++)
+        {
+            VehicleBlueprints.For(i, VehicleBlueprints.BodyColor(vehicles.vehicles[i])).SolidBounds(out Vector3 min, out Vector3 max);
+            Vector3 size = (max - min) * VEHICLE_SCALE;
+            reach = System.MathF.Max(reach, 0.5f * new Vector2(size.X, size.Z).Length());
+        }
+        return reach;
     }
 
     /// <summary>Parking lines between the lattice rows, so the pad reads as a yard.</summary>
