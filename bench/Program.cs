@@ -11,6 +11,7 @@ public static class Program
         else if (args.Length > 0 && args[0] == "window-compare") WindowCompare.Run(args[1..]);
         else if (args.Length > 0 && args[0] == "startup") StartupBench.Run(args[1..]);
         else if (args.Length > 0 && args[0] == "balance-throughput") BalanceThroughput.Run(args[1..]);
+        else if (args.Length > 0 && args[0] == "alloc-run") AllocationRun.Run(args[1..]);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

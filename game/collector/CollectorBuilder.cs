@@ -30,7 +30,7 @@ public static class CollectorBuilder
     private static readonly Color HopperTrim = Color.FromHex("#F2B33D");
     private static readonly Color Mouth = Color.FromHex("#23262D");
 
-    public static Parts Build(Transform hudCanvas, Camera camera, SwipeController swipe, DefaultGameData defaults, Button viewButton)
+    public static Parts Build(Transform hudCanvas, Camera camera, SwipeController swipe, DefaultGameData defaults, Button viewButton, VehicleContainer vehicles)
     {
         CollectorDataSO data = defaults.CollectorDataSO ?? Assets.Load<CollectorDataSO>("game/collector");
         Vector3 center = PlaygroundBuilder.Center;
@@ -110,7 +110,8 @@ public static class CollectorBuilder
         view.yardMax = yardMax;
         joystick.Controllable = false;
 
-        VehicleContainer.Instance?.keepClear.Add((grinder.mouth, HopperSize.Z * 0.5f + 0.3f));
+        // The hopper's footprint, so no vehicle is dropped onto it (it would be ground for nothing).
+        vehicles.KeepClear(grinder.mouth, new Vector2(HopperSize.X * 0.5f, HopperSize.Z * 0.5f));
         return new Parts(collector, magnet, grinder, view, joystick, upgrades);
     }
 

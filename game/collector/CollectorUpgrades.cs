@@ -46,11 +46,22 @@ public sealed class CollectorUpgrades : Behaviour, IDataPersistence
         return name + " " + CollectorStats.Show(now) + " → " + CollectorStats.Show(next);
     }
 
+    // What each panel's line shows (value now, after the buy, owned), so a buy rewrites only the lines it changed.
+    private readonly List<(float Now, float Next, bool Owned)> shown = new();
+
     private void Describe(UpgradeType bought)
     {
         for (int i = 0; i < panels.Count; i++)
-            if (panels[i].statusTmp is Text line && panels[i].powerUpDataSO is PowerUpDataSO p && p.UpgradeType != UpgradeType.DEFAULT)
-                line.text = LineFor(p, owned: p.UpgradeType == bought);
+        {
+            if (shown.Count <= i) shown.Add((float.NaN, float.NaN, false));
+            if (panels[i].statusTmp is not Text line || panels[i].powerUpDataSO is not PowerUpDataSO p || p.UpgradeType == UpgradeType.DEFAULT) continue;
+            bool owned = p.UpgradeType == bought || p.UpgradeStatus == PowerUpStatus.UNLOCKED;
+            float now = collector.Stats.ValueOf(p.UpgradeType);
+            float next = owned ? now : collector.Stats.With(p.UpgradeType, p.amount).ValueOf(p.UpgradeType);
+            if (shown[i] == (now, next, owned)) continue;
+            shown[i] = (now, next, owned);
+            line.text = LineFor(p, owned);
+        }
     }
 
     private PowerUpDataSO? Find(UpgradeType type)

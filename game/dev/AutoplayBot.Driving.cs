@@ -203,19 +203,35 @@ public sealed partial class AutoplayBot
         Vector3 d = aim - here;
         if (now < unstickUntil)
         {
-            // Wedged with what it carries, it cannot turn towards the aim: drive out into the open middle
-            // of the yard, where the load has room to swing; already there, steer across the way, one
-            // side then the other, as a player wiggles the stick.
+            // Wedged with what it carries, it cannot turn towards the aim: make for the open middle of the
+            // yard, where the load has room to swing (already there, for the aim), never steering far off
+            // the heading, so it pushes on while it turns, as a player eases a load off a wall.
             Vector3 open = (collector.yardMin + collector.yardMax) * 0.5f - here;
             open.Y = 0;
-            if (open.LengthSquared() > OPEN_GROUND * OPEN_GROUND) d = open;
-            else d = unstickLeft ? new Vector3(-d.Z, 0, d.X) : new Vector3(d.Z, 0, -d.X);
+            d = TurnedToward(Collector.HeadingOf(collector.Transform.Rotation), open.LengthSquared() > OPEN_GROUND * OPEN_GROUND ? open : d);
         }
         var flat = new Vector2(d.X, d.Z);
         float length = flat.Length();
         if (length > 1e-3f) flat /= length;
         // In the yard view right on the screen is +X and down is +Z, so the world direction is the finger's.
         input.SetPointer(anchor + flat * (0.09f * screen.ScreenHeight), true);
+    }
+
+    /// <summary>Degrees off the collector's heading the bot steers while working out of a wedge.</summary>
+    private const float UNSTICK_TURN = 60f;
+
+    /// <summary>
+    /// A way no more than <see cref="UNSTICK_TURN"/> off the heading, turned towards <paramref name="open"/>:
+    /// the collector pushes on while it turns, so the load slides off what holds it. Asked to face a way
+    /// behind it, it turned on the spot and swung its load from the hopper into the wall and back, or
+    /// from wall to wall in the yard's middle, for minutes. Straight behind, it turns one side then the other.
+    /// </summary>
+    private Vector3 TurnedToward(float heading, Vector3 open)
+    {
+        float wanted = Collector.DeltaDegrees(heading, System.MathF.Atan2(open.X, open.Z) * MathUtil.Rad2Deg);
+        if (System.MathF.Abs(wanted) > 170f) wanted = unstickLeft ? -UNSTICK_TURN : UNSTICK_TURN;
+        float rad = (heading + System.Math.Clamp(wanted, -UNSTICK_TURN, UNSTICK_TURN)) * MathUtil.Deg2Rad;
+        return new Vector3(System.MathF.Sin(rad), 0, System.MathF.Cos(rad));
     }
 
     /// <summary>Whether the chase of <paramref name="v"/> has stopped getting closer (a wall or a pile between); it is then given up.</summary>

@@ -31,7 +31,8 @@ public sealed partial class AutoplayBot : PointerBot
 
     public BotPace Pace { get; set; } = BotPace.Fast;
 
-    private readonly List<Rock> rocks = new();
+    // Room for a late game's full pit, so the bot's own look at the rocks does not grow it in play.
+    private readonly List<Rock> rocks = new(128);
     private DigButton? digButton;
     private readonly List<ItemUI> itemRows = new();
     private readonly List<PowerUpUI> powerUpRows = new();

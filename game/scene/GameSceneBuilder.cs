@@ -53,6 +53,8 @@ public static class GameSceneBuilder
         root.AddComponent<CameraManager>();
         ParticlePlayer particles = root.AddComponent<ParticlePlayer>();
         particles.particlePools.AddRange(KitEffects.Pools(root.Transform));
+        // Filled to their capacity in the first frames, so a late game's run of grinds builds no effect in play.
+        root.AddComponent<PoolTrimmer>().Pools.AddRange(particles.particlePools);
         root.AddComponent<AudioPlayer>().audios.AddRange(KitSounds.Clips());
         DataPersistenceManager persistence = root.AddComponent<DataPersistenceManager>();
         persistence.fileName = SaveFileName;
@@ -99,7 +101,7 @@ public static class GameSceneBuilder
 
         // Vehicles on their playground behind the field, the collector that grinds them, and the
         // view switch between pit and yard; the camera shakes through its own noise.
-        PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
+        VehicleSpawner yard = PlaygroundBuilder.Build(Assets.Load<VehicleList>("vehicles/vehicles"));
         CameraNoise noise = fieldCamera.Entity.AddComponent<CameraNoise>();
         FieldFraming framing = fieldCamera.Entity.AddComponent<FieldFraming>();
         framing.cam = fieldCamera;
@@ -109,7 +111,8 @@ public static class GameSceneBuilder
         framing.halfSide = DigSiteBuilder.SIDE * DigSiteBuilder.Pitch * 0.5f;
         framing.top = DigSiteBuilder.TILE_HEIGHT * 0.5f;
         framing.bottom = -tuning.grids * DigSiteBuilder.TILE_HEIGHT;
-        CollectorBuilder.Parts collector = CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!);
+        CollectorBuilder.Parts collector = CollectorBuilder.Build(hudCanvas!, fieldCamera, swipe, persistence.defaultGameData, viewButton!, yard.GetComponent<VehicleContainer>()!);
+        yard.lockedTo = collector.Collector.rb;
         CollectorStep.Teach(firstSession, container, collector, viewButton!);
         root.GetComponent<CameraManager>()!.virtualCamera = fieldCamera;
 

@@ -35,6 +35,10 @@ public class PerThreadStaticsTests
         ["game:MoneyText.t_scratch"] = "scratch",
         ["game:CountText.buffer"] = "scratch",
         ["platform:Deepvein.Platform.FileKinds.t_statx"] = "scratch",
+        // Fields of the physics library's own types, looked up once per process; they hold no run's state.
+        ["platform:Deepvein.Platform.JitterRoom.Contacts"] = "library field",
+        ["platform:Deepvein.Platform.JitterRoom.Connections"] = "library field",
+        ["platform:Deepvein.Platform.JitterRoom.Constraints"] = "library field",
         // Generated once per process from constants and shared on purpose; each engine uploads them to its own backend.
         ["game:DigMeshes._quarters"] = "shared meshes",
         ["game:DigMeshes._wholeTiles"] = "shared meshes",

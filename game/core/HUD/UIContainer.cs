@@ -121,7 +121,8 @@ public sealed class UIContainer : Behaviour
         BadgeText.Show(carSpawnTmp, VehicleText(vehicleCount, maxSpawnLimit), _vehicleFontSize, VehicleFits);
     }
 
-    // The count's texts for the current capacity, each made once: the grinder and the spawner change the count all through play.
+    // The count's texts for the current capacity, all made when it is set: the grinder and the spawner
+    // change the count all through play, and a count first reached late (a full yard) then makes none.
     private string[] _vehicleTexts = System.Array.Empty<string>();
     private int _vehicleTextsCapacity = -1;
 
@@ -131,9 +132,10 @@ public sealed class UIContainer : Behaviour
         {
             _vehicleTexts = new string[System.Math.Clamp(capacity + 1, 1, 257)];
             _vehicleTextsCapacity = capacity;
+            for (int i = 0; i < _vehicleTexts.Length; i++) _vehicleTexts[i] = BadgeText.Number(i) + "/" + BadgeText.Number(capacity);
         }
         if ((uint)count >= (uint)_vehicleTexts.Length) return BadgeText.Number(count) + "/" + BadgeText.Number(capacity);
-        return _vehicleTexts[count] ??= BadgeText.Number(count) + "/" + BadgeText.Number(capacity);
+        return _vehicleTexts[count];
     }
 
     /// <summary>Restarts the spawn bar from 0 and fills it linearly over <paramref name="duration"/> seconds.</summary>

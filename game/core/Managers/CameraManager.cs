@@ -21,9 +21,17 @@ namespace Managers
 
         private float shakeValue;
         private Tween shakeTween;
-        private Func<float>? getShake;
-        private Action<float>? setShake;
-        private Action? shakeDone;
+        // Made with the component rather than at the first shake, which comes in play (the first grind).
+        private readonly Func<float> getShake;
+        private readonly Action<float> setShake;
+        private readonly Action shakeDone;
+
+        public CameraManager()
+        {
+            getShake = () => shakeValue;
+            setShake = SetGain;
+            shakeDone = () => SetGain(0f);
+        }
 
         public Tween ShakeTween => shakeTween;
 
@@ -35,9 +43,6 @@ namespace Managers
         public void ShakeCamera()
         {
             if (perlin == null) return;
-            getShake ??= () => shakeValue;
-            setShake ??= SetGain;
-            shakeDone ??= () => SetGain(0f);
             shakeTween.Kill();
             shakeValue = 0f;
             shakeTween = Tweens.To(getShake, setShake, SHAKE_PEAK, SHAKE_HALF_SECONDS)

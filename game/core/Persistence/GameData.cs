@@ -9,7 +9,8 @@ public sealed class GameData
 {
     public int CurrentLevel;
     public int CurrentMoney;
-    public List<Vehicle> ActiveVehicles = new();
+    // As much room as the yard's own list, so the first save with a full yard does not grow it.
+    public List<Vehicle> ActiveVehicles = new(64);
     public List<int> ItemInventory = new();
     public List<int> ItemDropAmount = new();
     public List<PowerUpStatus> PowerUpStatus = new();

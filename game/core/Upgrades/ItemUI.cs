@@ -20,7 +20,10 @@ public sealed class ItemUI : Behaviour
     public Entity lockedFrame1 = null!;
     public Entity lockedFrame2 = null!;
     private Item item = null!;
-    private Action? onMoneySpent;
+    // Made with the component, when the popup is built, so the popup's first showing makes no delegate.
+    private readonly Action onMoneySpent;
+
+    public ItemUI() => onMoneySpent = UpdateButtonStatus;
 
     public Item Item => item;
 
@@ -46,7 +49,6 @@ public sealed class ItemUI : Behaviour
 
     protected override void OnEnable()
     {
-        onMoneySpent ??= UpdateButtonStatus;
         EconomyManager.ButtonStatusUpdate += onMoneySpent;
         SetItemStatus(Singleton.Instance!.LevelManager.CurrentLevel);
         UpdateButtonStatus();

@@ -20,7 +20,10 @@ public sealed class PowerUpUI : Behaviour
     private EconomyManager economyManager = null!;
     private UIManager uiManager = null!;
     private LevelManager levelManager = null!;
-    private Action? onMoneySpent;
+    // Made with the component, when the popup is built, so the popup's first showing makes no delegate.
+    private readonly Action onMoneySpent;
+
+    public PowerUpUI() => onMoneySpent = UpdateButtonStatus;
 
     /// <summary>Raised after each successful purchase with the bought power-up's type.</summary>
     // Listeners belong to the engine run: a game beside it, or the next run on this thread, never hears this one.
@@ -39,7 +42,6 @@ public sealed class PowerUpUI : Behaviour
 
     protected override void OnEnable()
     {
-        onMoneySpent ??= UpdateButtonStatus;
         EconomyManager.ButtonStatusUpdate += onMoneySpent;
     }
 

@@ -21,6 +21,9 @@ public static class PlaygroundBuilder
     public const float SPAWN_HEIGHT = 1.2f;
     public const float SPAWN_RATE = 3f;
 
+    /// <summary>Spawn points on the yard's lattice: one per step along each side, half a step in from the kerb.</summary>
+    public static int SpawnPoints => (int)(2 * (Scale.X - 0.5f) + 1) * (int)(2 * (Scale.Z - 0.5f) + 1);
+
     /// <summary>How far the yard stands above the grass: enough to stand clear of the meadow's tufts.</summary>
     private const float PAD_RISE = 0.2f;
     private const float GROUND_DEPTH = 0.5f, KERB_HEIGHT = 0.12f, KERB_WIDTH = 0.18f, WALL_HEIGHT = 4f, WALL_DEPTH = 1f;
@@ -53,15 +56,35 @@ public static class PlaygroundBuilder
         spawner.spawnRate = SPAWN_RATE;
         spawner.spawnSpacing = SPACING;
         spawner.spawnHeight = SPAWN_HEIGHT;
+        // Each kind's copies are built in the first frames, one a frame, as many as the yard has spawn
+        // points (no more of one kind can stand on it), so no vehicle is built in play.
+        PoolTrimmer warm = spawnerEntity.AddComponent<PoolTrimmer>();
+        warm.WarmPerFrame = 1;
         for (int i = 0; i < vehicles.vehicles.Count; i++)
         {
             VehicleDataSO data = vehicles.vehicles[i];
-            spawner.carPools.Add(new EntityPool("Vehicle " + data.vehicleName, VehicleModelBuilder.Prefab(data, i, VEHICLE_SCALE), parked.Transform));
+            var pool = new EntityPool("Vehicle " + data.vehicleName, VehicleModelBuilder.Prefab(data, i, VEHICLE_SCALE), parked.Transform, SpawnPoints);
+            spawner.carPools.Add(pool);
+            warm.Pools.Add(pool);
         }
         VehicleContainer container = spawnerEntity.AddComponent<VehicleContainer>();
         container.vehicleSpawner = spawner;
         container.vehicleDataSOs.AddRange(vehicles.vehicles);
+        container.vehicleReach = LargestReach(vehicles);
         return spawner;
+    }
+
+    /// <summary>Half the ground diagonal of the largest vehicle's body, so one dropped at any heading stays within it of its middle.</summary>
+    private static float LargestReach(VehicleList vehicles)
+    {
+        float reach = 0f;
+        for (int i = 0; i < vehicles.vehicles.Count; i++)
+        {
+            VehicleBlueprints.For(i, VehicleBlueprints.BodyColor(vehicles.vehicles[i])).SolidBounds(out Vector3 min, out Vector3 max);
+            Vector3 size = (max - min) * VEHICLE_SCALE;
+            reach = System.MathF.Max(reach, 0.5f * new Vector2(size.X, size.Z).Length());
+        }
+        return reach;
     }
 
     /// <summary>Parking lines between the lattice rows, so the pad reads as a yard.</summary>

@@ -15,8 +15,17 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     public VehicleSpawner vehicleSpawner = null!;
     public List<VehicleDataSO> vehicleDataSOs = new();
 
-    /// <summary>Places no vehicle spawns on (the grinder, say): a point and the distance kept from it on the ground.</summary>
-    public readonly List<(Transform at, float radius)> keepClear = new();
+    /// <summary>
+    /// Ground no vehicle is dropped onto or over (the grinder's hopper): each footprint's middle and
+    /// its half size along X and Z. Registered by the scene builder, which holds both sides: the
+    /// container's own slot is only claimed once the scene starts, too late for its builders.
+    /// </summary>
+    public readonly List<(Transform at, Vector2 half)> keepClear = new();
+
+    /// <summary>How far the largest vehicle reaches on the ground from its middle at any heading; a kept-clear footprint is widened by it.</summary>
+    public float vehicleReach;
+
+    public void KeepClear(Transform at, Vector2 half) => keepClear.Add((at, half));
 
     public VehicleSpawner VehicleSpawner => vehicleSpawner;
 
@@ -49,16 +58,17 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     }
 
     /// <summary>
-    /// True when no vehicle on the playground stands within the spawn spacing of the point on both
-    /// axes, so a new one never drops onto another.
+    /// True when a vehicle dropped at the point, turned any way, lies off every kept-clear footprint,
+    /// and no vehicle on the playground stands within the spawn spacing of it on both axes, so a new
+    /// one never drops onto another.
     /// </summary>
     public bool IsSpawnPositionClear(Vector3 spawnPosition)
     {
         for (int i = 0; i < keepClear.Count; i++)
         {
             Vector3 k = keepClear[i].at.Position;
-            float dx = spawnPosition.X - k.X, dz = spawnPosition.Z - k.Z, r = keepClear[i].radius;
-            if (dx * dx + dz * dz < r * r) return false;
+            Vector2 half = keepClear[i].half;
+            if (MathF.Abs(spawnPosition.X - k.X) < half.X + vehicleReach && MathF.Abs(spawnPosition.Z - k.Z) < half.Y + vehicleReach) return false;
         }
         float spacing = vehicleSpawner != null ? vehicleSpawner.spawnSpacing : VehicleSpawner.DEFAULT_SPACING;
         for (int i = 0; i < activeVehicles.Count; i++)

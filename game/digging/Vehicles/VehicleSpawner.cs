@@ -40,6 +40,9 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
     /// <summary>How far above the playground vehicles appear, so they drop onto it.</summary>
     public float spawnHeight;
 
+    /// <summary>The body the magnet welds vehicles to (its collector's), given room for every copy's weld.</summary>
+    public Rigidbody? lockedTo;
+
     private Func<float>? getSpawnValue;
     private Action<float>? setSpawnValue;
 
@@ -60,6 +63,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         // Read once: a level reached during the session raises the capacity at the next start (intended).
         vehicleCapacity = CapacityFor(levelManager.CurrentLevel);
         GenerateSpawnArea();
+        ReserveWelds();
         RestoreSaved();
         SpawnNewVehicle(RandomType());
         uiManager.UpdateVehicleSpawnUI(vehicleContainer.GetActiveVehicleCount(), vehicleCapacity);
@@ -193,6 +197,17 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         for (int i = 0; i < 2 * halfX / u + 1; i++)
             for (int j = 0; j < 2 * halfZ / u + 1; j++)
                 playgroundPositions.Add(new Vector3(p.X + cornerX - u * i, p.Y + spawnHeight, p.Z + cornerZ - u * j));
+    }
+
+    /// <summary>
+    /// Room on the magnet's body for the weld of every copy the pools will hold (their builder fills
+    /// them in the first frames): each copy keeps its weld between locks.
+    /// </summary>
+    private void ReserveWelds()
+    {
+        int copies = 0;
+        for (int i = 0; i < carPools.Count; i++) copies += carPools[i].Capacity;
+        lockedTo?.ReserveWelds(copies);
     }
 
     /// <summary>A type the level has unlocked; past the last pool every type can come.</summary>

@@ -16,6 +16,9 @@ public sealed class ParticleSimulation : IFrameSystem
     /// <summary>Systems that are active now (slots of ones switched off during a step read null until it ends).</summary>
     internal List<ParticleSystem?> Systems => _systems;
 
+    // Made with the type rather than at the first removal, which comes in play (the first effect that ends).
+    private static readonly Predicate<ParticleSystem?> IsGone = static s => s == null;
+
     public int Count
     {
         get
@@ -78,7 +81,7 @@ public sealed class ParticleSimulation : IFrameSystem
             _ticking = false;
             if (_holes)
             {
-                _systems.RemoveAll(static s => s == null);
+                _systems.RemoveAll(IsGone);
                 _holes = false;
             }
         }

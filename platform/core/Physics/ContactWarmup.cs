@@ -15,8 +15,11 @@ namespace Deepvein.Platform;
 /// </summary>
 internal sealed class ContactWarmup
 {
-    /// <summary>Bodies made ready: a new game has about a hundred, tiles and rocks together.</summary>
-    internal const int Stock = 160;
+    /// <summary>
+    /// Bodies made ready: a new game has about a hundred, tiles and rocks together, and its yard
+    /// builds up to 15 copies of each of its 15 vehicles up front, each with a body parked for it.
+    /// </summary>
+    internal const int Stock = 400;
 
     /// <summary>Contacts each is made ready for; the game's bodies touch a handful at once.</summary>
     internal const int Contacts = 12;
@@ -47,8 +50,13 @@ internal sealed class ContactWarmup
                 made[b * Contacts + p] = a;
             }
         }
+        // A weld on each: a body's first constraint makes its set of constraints, and the step sorts
+        // the constraints of an island into a list that grows with the most welds there have been.
+        var welds = new Jitter2.Dynamics.Constraints.WeldJoint[Stock];
+        for (int b = 0; b < Stock; b++) welds[b] = new Jitter2.Dynamics.Constraints.WeldJoint(world, partners[b % Contacts], bodies[b], origin);
         // The step is where contacts join their bodies' sets.
         world.Step(1f / 60f, multiThread: false);
+        for (int b = 0; b < Stock; b++) welds[b].Remove();
         for (int i = 0; i < made.Length; i++) world.Remove(made[i]);
         for (int i = 0; i < Contacts; i++) world.Remove(partners[i]);
         for (int b = Stock - 1; b >= 0; b--)
@@ -58,6 +66,7 @@ internal sealed class ContactWarmup
             body.AngularVelocity = JVector.Zero;
             body.AffectedByGravity = true;
             body.MotionType = MotionType.Static;
+            JitterRoom.Body(body);
             _ready.Push(body);
         }
     }

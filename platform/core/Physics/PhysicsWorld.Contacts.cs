@@ -21,6 +21,20 @@ public sealed partial class PhysicsWorld
 
     internal bool HasTriggers => _triggerShapes > 0;
 
+    /// <summary>Touching pairs the bookkeeping holds without growing: a late game's yard and pit have a few hundred at once.</summary>
+    internal const int ReservedContacts = 1024;
+
+    /// <summary>Sizes the pair lists once with the world, so a busy step does not grow them inside the frame.</summary>
+    private void ReserveContacts()
+    {
+        _current.EnsureCapacity(ReservedContacts);
+        _previous.EnsureCapacity(ReservedContacts);
+        _kept.EnsureCapacity(ReservedContacts);
+        _events.EnsureCapacity(ReservedContacts);
+        _sorted.EnsureCapacity(ReservedContacts);
+        if (_order.Length < ReservedContacts) _order = new PairOrder[ReservedContacts];
+    }
+
     private enum ContactPhase : byte { Enter, Stay, Exit }
 
     /// <summary>One touching pair; <see cref="A"/> joined the world first, and the normal points from A to B.</summary>

@@ -114,7 +114,12 @@ public sealed partial class PhysicsWorld
     private RigidBody NewBody(bool dynamic)
     {
         RigidBody? body = _warmup?.Take();
-        if (body == null) return World.CreateRigidBody();
+        if (body == null)
+        {
+            body = World.CreateRigidBody();
+            JitterRoom.Body(body);
+            return body;
+        }
         if (dynamic)
         {
             body.MotionType = MotionType.Dynamic;

@@ -15,14 +15,15 @@ namespace Deepvein.Platform;
 public sealed partial class PhysicsWorld : IDisposable
 {
     private readonly Engine _engine;
-    private readonly List<BodyRecord> _bodies = new();
+    // Sized for the game's scenes (tiles, rocks and vehicles at once), so adding one in play does not grow them.
+    private readonly List<BodyRecord> _bodies = new(256);
     private readonly List<Collider> _colliders = new();
-    private readonly List<FixedJoint> _joints = new();
+    private readonly List<FixedJoint> _joints = new(32);
     private World? _world;
     private PairTableTrim? _pairTrim;
     private WeldIslands? _weldIslands;
     // Joints keeping a switched-off weld: it holds Jitter constraints on both bodies, so it is dropped before either body goes.
-    private readonly List<FixedJoint> _spares = new();
+    private readonly List<FixedJoint> _spares = new(256);
     private ContactWarmup? _warmup;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 1;
@@ -128,6 +129,9 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_weldIslands == null)
             _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its islands differently; a weld let go of is removed rather than kept (locking on again allocates).");
         _warmup = new ContactWarmup(world);
+        ReserveContacts();
+        if (!JitterRoom.Fill(world))
+            _engine.Log.Write(LogLevel.Warning, "Physics: this Jitter keeps its step lists differently; they are not given room up front (a step may allocate when they grow).");
         return world;
     }
 

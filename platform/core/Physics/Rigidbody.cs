@@ -118,6 +118,17 @@ public sealed class Rigidbody : Behaviour
     public bool IsSleeping() => Body != null && !Body.IsActive;
 
     /// <summary>Puts the body to sleep at the next step; touching or pushing it wakes it again.</summary>
+    /// <summary>
+    /// Room for <paramref name="welds"/> welds to this body, so locking many bodies on over a game (a
+    /// magnet's loads, each weld kept for its body's next lock) does not grow its bookkeeping in play.
+    /// Only while the body is simulated.
+    /// </summary>
+    public void ReserveWelds(int welds)
+    {
+        // A weld is two constraints on each body it joins.
+        if (Body != null && welds > 0) JitterRoom.Joints(Body, 2 * welds);
+    }
+
     public void Sleep()
     {
         if (Body == null) return;

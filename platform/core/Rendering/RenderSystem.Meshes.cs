@@ -5,7 +5,8 @@ namespace Deepvein.Platform;
 public sealed partial class RenderSystem
 {
     // A mesh may be drawn by several engines side by side (tests), so ids are kept per engine, not on the mesh.
-    private readonly Dictionary<Mesh, int> _meshIds = new(ReferenceEqualityComparer.Instance);
+    // Room for every mesh a game shows (each vehicle's parts among them), so a kind first seen late in play does not grow it.
+    private readonly Dictionary<Mesh, int> _meshIds = new(256, ReferenceEqualityComparer.Instance);
 
     /// <summary>Generated meshes this engine has handed to its backend.</summary>
     public int MeshCount => _meshIds.Count;

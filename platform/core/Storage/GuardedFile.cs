@@ -212,9 +212,13 @@ public sealed class GuardedFile
     private DiskOutcome _outcome;
     private volatile bool _finished;
 
+    // The least room a buffer is made with, and it is made twice what it must hold: a save grows a
+    // little as a game goes on, and each such growth was a new buffer inside a frame.
+    private const int MinRoom = 16 * 1024;
+
     internal void SetPending(ReadOnlySpan<byte> bytes)
     {
-        if (_pending.Length < bytes.Length) _pending = new byte[Math.Max(bytes.Length, _pending.Length * 2)];
+        if (_pending.Length < bytes.Length) _pending = new byte[Math.Max(MinRoom, Math.Max(2 * bytes.Length, _pending.Length * 2))];
         bytes.CopyTo(_pending);
         _pendingLength = bytes.Length;
     }

@@ -34,6 +34,15 @@ public sealed partial class UISystem
         }
     }
 
+    // Made with the type rather than on each call's first use, so a panel's first drag or release allocates nothing.
+    private static readonly Action<IPointerDownHandler, PointerEventData> SendDown = static (h, ev) => h.OnPointerDown(ev);
+    private static readonly Action<IPointerUpHandler, PointerEventData> SendUp = static (h, ev) => h.OnPointerUp(ev);
+    private static readonly Action<IPointerClickHandler, PointerEventData> SendClick = static (h, ev) => h.OnPointerClick(ev);
+    private static readonly Action<IBeginDragHandler, PointerEventData> SendBeginDrag = static (h, ev) => h.OnBeginDrag(ev);
+    private static readonly Action<IDragHandler, PointerEventData> SendDrag = static (h, ev) => h.OnDrag(ev);
+    private static readonly Action<IEndDragHandler, PointerEventData> SendEndDrag = static (h, ev) => h.OnEndDrag(ev);
+    private static readonly Action<IScrollHandler, PointerEventData> SendScroll = static (h, ev) => h.OnScroll(ev);
+
     internal void ProcessPointer()
     {
         InputState input = _engine.Input;
@@ -49,7 +58,7 @@ public sealed partial class UISystem
         if (p.IsDown) Move(p);
         if (input.PointerReleased && p.IsDown) Release(p);
         if (e.ScrollDelta != 0f && FindHandler<IScrollHandler>(Raycast(e.Position)) is IScrollHandler scroll)
-            Safe(scroll, e, static (h, ev) => h.OnScroll(ev));
+            Safe(scroll, e, SendScroll);
     }
 
     private void Press(PointerState p)
@@ -64,7 +73,7 @@ public sealed partial class UISystem
         p.Up = FindHandler<IPointerUpHandler>(hit);
         p.Click = FindHandler<IPointerClickHandler>(hit);
         p.Drag = FindHandler<IDragHandler>(hit);
-        if (FindHandler<IPointerDownHandler>(hit) is IPointerDownHandler down) Safe(down, e, static (h, ev) => h.OnPointerDown(ev));
+        if (FindHandler<IPointerDownHandler>(hit) is IPointerDownHandler down) Safe(down, e, SendDown);
     }
 
     private void Move(PointerState p)
@@ -83,26 +92,26 @@ public sealed partial class UISystem
                 {
                     IPointerUpHandler up = p.Up;
                     p.Up = null;
-                    if (IsLive(up)) Safe(up, e, static (h, ev) => h.OnPointerUp(ev));
+                    if (IsLive(up)) Safe(up, e, SendUp);
                 }
-                if (p.Drag is IBeginDragHandler begin) Safe(begin, e, static (h, ev) => h.OnBeginDrag(ev));
+                if (p.Drag is IBeginDragHandler begin) Safe(begin, e, SendBeginDrag);
             }
         }
         if (e.IsDragging && e.Delta != Vector2.Zero && p.Drag != null && IsLive(p.Drag))
-            Safe(p.Drag, e, static (h, ev) => h.OnDrag(ev));
+            Safe(p.Drag, e, SendDrag);
     }
 
     private void Release(PointerState p)
     {
         PointerEventData e = p.Event;
-        if (p.Up != null && IsLive(p.Up)) Safe(p.Up, e, static (h, ev) => h.OnPointerUp(ev));
+        if (p.Up != null && IsLive(p.Up)) Safe(p.Up, e, SendUp);
         if (p.Click != null && IsLive(p.Click))
         {
             IPointerClickHandler? over = FindHandler<IPointerClickHandler>(Raycast(e.Position));
             if (ReferenceEquals(over, p.Click) || p.PressRect.Contains(e.Position))
-                Safe(p.Click, e, static (h, ev) => h.OnPointerClick(ev));
+                Safe(p.Click, e, SendClick);
         }
-        if (e.IsDragging && p.Drag is IEndDragHandler end && IsLive(p.Drag)) Safe(end, e, static (h, ev) => h.OnEndDrag(ev));
+        if (e.IsDragging && p.Drag is IEndDragHandler end && IsLive(p.Drag)) Safe(end, e, SendEndDrag);
         p.Reset();
     }
 

@@ -34,6 +34,9 @@ public class SimplePool<T> where T : class
         Populate(initialSize);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> idle objects without creating any, so pushing that many back never grows the pool.</summary>
+    public void Reserve(int count) => pool.EnsureCapacity(count);
+
     /// <summary>Creates objects until <paramref name="capacity"/> are idle; stops at once if the first one made is null.</summary>
     public void Populate(int capacity)
     {

@@ -23,6 +23,7 @@ public partial class AudioModule : Behaviour
     public AudioClip? negativeButtonClick;
 
     private SimplePool<AudioSource> audioSources = null!;
+    private const int VoicesReserved = 16;
     private bool? audioEnabled;
 
     private Func<float>? readVolume;
@@ -58,6 +59,9 @@ public partial class AudioModule : Behaviour
         positiveButtonClick ??= AudioClip.Synth(SynthSound.ClickPositive, "positive click");
         negativeButtonClick ??= AudioClip.Synth(SynthSound.ClickNegative, "negative click");
         audioSources = new SimplePool<AudioSource>(1, CreateSource, OnPush: null, OnPop: s => s.Volume = 1f);
+        // Room for the clips a busy moment overlaps, so their bookkeeping does not grow in play.
+        audioSources.Reserve(VoicesReserved);
+        AnimationSystem<WaitForClipAnimation>.Initialize(VoicesReserved, 1f);
         AudioListener.Volume = AudioEnabled ? 1f : 0f;
     }
 

@@ -1,4 +1,5 @@
 using System;
+using Deepvein.Platform;
 
 namespace NuboTemplateNamespace;
 
@@ -10,40 +11,31 @@ public sealed class NuboConsolePasswordStep
 {
     private readonly Func<bool> _requirement;
     private readonly float _enableTime;
-    private readonly Action<int> _expire;
     private bool _pass;
-    // Each pass gets a number, so the expiry of an earlier pass never clears a later one.
-    private int _passNumber;
+    // The window is read off the clock when the step is looked at, rather than closed by a timer, so a pass allocates nothing.
+    private double _passedAt;
 
     public NuboConsolePasswordStep(Func<bool> requirement, float enableTime)
     {
         _requirement = requirement ?? throw new ArgumentNullException(nameof(requirement));
         _enableTime = enableTime;
-        _expire = Expire;
     }
 
-    public bool Passed => _pass;
+    public bool Passed => _pass && !WindowOver;
+
+    private bool WindowOver => Time.realtimeSinceStartupAsDouble - _passedAt >= _enableTime;
 
     public bool Check()
     {
+        if (_pass && WindowOver) _pass = false;
         if (_pass) return true;
         _pass = _requirement();
         if (!_pass) return false;
-        _passNumber++;
-        if (_enableTime > 0f) DelayManager.WaitAndInvoke(_expire, _passNumber, _enableTime, realtime: true);
+        if (_enableTime > 0f) _passedAt = Time.realtimeSinceStartupAsDouble;
         else _pass = false; // no window: good for this pass only
         return true;
     }
 
     /// <summary>Forgets a pass, as when the sequence it belongs to has just unlocked.</summary>
-    internal void Reset()
-    {
-        _pass = false;
-        _passNumber++;
-    }
-
-    private void Expire(int passNumber)
-    {
-        if (passNumber == _passNumber) _pass = false;
-    }
+    internal void Reset() => _pass = false;
 }

@@ -93,4 +93,25 @@ public class SpawnAreaTests
         using TestEngine t = Parked(new[] { 7f, 2f, 0f, -8f }, out VehicleContainer container, parkedInactive);
         Assert.Equal(clear, container.IsSpawnPositionClear(new Vector3(x, 0, z)));
     }
+
+    [Theory]
+    // footprint middle and half size, vehicle reach, spawn point → clear
+    [InlineData(4f, 0f, 0.5f, 2f, 1f, 4f, 0f, false)]       // on the footprint's middle
+    [InlineData(4f, 0f, 0.5f, 2f, 1f, 3.2f, 1.9f, false)]   // off its corner, but within a reach of it
+    [InlineData(4f, 0f, 0.5f, 2f, 1f, 2.6f, 0f, false)]     // off it, but a vehicle turned across would lie over its edge
+    [InlineData(4f, 0f, 0.5f, 2f, 1f, 2.4f, 0f, true)]      // a reach and more off its edge along X
+    [InlineData(4f, 0f, 0.5f, 2f, 1f, 4f, 3.1f, true)]      // and along Z
+    [InlineData(4f, 0f, 0.5f, 2f, 0f, 3.4f, 0f, true)]      // a vehicle with no reach only keeps off the footprint itself
+    [InlineData(-6f, -8f, 1f, 1f, 1f, -6f, -8f, false)]     // a footprint elsewhere on the pad keeps its own ground clear
+    [InlineData(-6f, -8f, 1f, 1f, 1f, 4f, 0f, true)]
+    public void A_point_from_which_a_vehicle_would_lie_on_kept_clear_ground_is_never_dropped_onto(
+        float kx, float kz, float halfX, float halfZ, float reach, float x, float z, bool clear)
+    {
+        using TestEngine t = Parked(new float[0], out VehicleContainer container);
+        var hopper = new Entity("Hopper");
+        hopper.Transform.Position = new Vector3(kx, 0.8f, kz);
+        container.KeepClear(hopper.Transform, new Vector2(halfX, halfZ));
+        container.vehicleReach = reach;
+        Assert.Equal(clear, container.IsSpawnPositionClear(new Vector3(x, 1.2f, z)));
+    }
 }

@@ -15,12 +15,14 @@ public class FirstContactAllocationTests
     [InlineData(1)]
     // Three boxes at once on one tile: the tile meets three together.
     [InlineData(3)]
+    // Twenty at once on one long tile: more at once than a ready body has touched.
+    [InlineData(20)]
     public void Landing_on_tiles_nothing_touched_before_allocates_nothing(int boxes)
     {
         using var t = TestEngine.Create();
         const int Tiles = 8;
         var rocks = new Rigidbody[boxes];
-        for (int i = 0; i < Tiles; i++) PhysicsScene.Box("Tile", new Vector3(i * 4f, 0f, 0f), new Vector3(2f, 1f, 2f));
+        for (int i = 0; i < Tiles; i++) PhysicsScene.Box("Tile", new Vector3(i * 4f, 0f, 0f), new Vector3(2f, 1f, System.MathF.Max(2f, boxes * 0.9f)));
         for (int b = 0; b < boxes; b++) rocks[b] = PhysicsScene.Box("Rock", new Vector3(0f, 1f, b * 0.9f - 0.9f * (boxes - 1) / 2f), new Vector3(0.8f), dynamic: true).Body();
         // The first landing runs every path once.
         t.Steps(60);

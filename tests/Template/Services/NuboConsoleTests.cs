@@ -145,6 +145,20 @@ public sealed class NuboConsoleTests : IDisposable
     }
 
     [Fact]
+    public void Passing_a_step_and_its_window_running_out_allocate_nothing()
+    {
+        Attach();
+        void PassAndExpire()
+        {
+            _t.Tap(new Vector2(10, 10));
+            _t.StepSeconds(1.1f);
+        }
+        PassAndExpire();
+
+        Assert.Equal(0, Deepvein.Tests.Support.Allocations.Steady(PassAndExpire));
+    }
+
+    [Fact]
     public void A_clicked_console_button_runs_its_callback_once()
     {
         Attach(column: 1);
