@@ -17,8 +17,17 @@ public sealed partial class AutoplayBot : PointerBot
 
     /// <summary>Scrolls toward one row before the bot gives up on it for this visit.</summary>
     private const int MaxScrollsPerRow = 8;
-    /// <summary>Frames a scroll holds still before letting go, so the list barely coasts.</summary>
-    private const int ScrollHoldFrames = 10;
+    /// <summary>
+    /// Frames a scroll holds still before letting go. The list's speed fades by about a sixth each frame
+    /// held, so after 45 even a long stroke lets go under one unit a second and the list stops at once;
+    /// after 10 it coasted on for seconds, laid out afresh every frame and shifting the rows under the taps.
+    /// </summary>
+    private const int ScrollHoldFrames = 45;
+    /// <summary>
+    /// How many of its next yield picks the bot weighs when it shops: it buys the one nearest in view
+    /// first, so a long shopping spree sweeps the list instead of scrolling to each best row in turn.
+    /// </summary>
+    private const int PicksAhead = 48;
 
     public BotPace Pace { get; set; } = BotPace.Fast;
 
@@ -35,6 +44,9 @@ public sealed partial class AutoplayBot : PointerBot
     private bool shopping;
     private int scrolls;
     private PurchasePlanner.Choice scrolledFor = PurchasePlanner.Choice.None;
+    private int kindsInPlay;
+    private int[] picks = System.Array.Empty<int>();
+    private ScrollRect? yieldList;
 
     /// <summary>
     /// The bot's own draws: its choices never move the game's stream, so a replay, where the bot
@@ -114,6 +126,7 @@ public sealed partial class AutoplayBot : PointerBot
         if (choice.IsNone || choice.Price > Singleton.Instance!.EconomyManager.CurrentMoney) { LeaveShop(hud); return; }
         if (other.ActiveSelf) { TapOn(yield ? hud.powerUpCloseBtn : hud.itemCloseBtn); return; }
         if (!want.ActiveSelf) { TapOn(yield ? hud.itemUpgradeBtn : hud.powerUpUpgradeBtn); return; }
+        if (yield) choice = NearestPick(hud, choice);
         Button buy = yield ? itemRows[choice.Kind].upgradeBtn : powerUpRows[choice.PowerUp].upgradeBtn;
         if (!buy.Entity.ActiveInHierarchy) { LeaveShop(hud); return; }
         RectF r = buy.Entity.RectTransform.ScreenRect;
@@ -121,7 +134,28 @@ public sealed partial class AutoplayBot : PointerBot
         if (Engine.Current!.UI.Raycast(r.Center) is Graphic g && IsWithin(g.Entity, buy.Entity)) { Tap(r.Center); return; }
         if (choice != scrolledFor) { scrolledFor = choice; scrolls = 0; }
         if (++scrolls > MaxScrollsPerRow || want.GetComponentInChildren<ScrollRect>() is not ScrollRect list) { LeaveShop(hud); return; }
-        ScrollToward(list.Entity.RectTransform.ScreenRect, r.Center.Y);
+        ScrollToward(list.Entity.RectTransform.ScreenRect, r.Center.Y, r.Height);
+    }
+
+    /// <summary>
+    /// Of the next yield picks still affordable, the one whose row is nearest the middle of the list
+    /// in view; <paramref name="best"/> (the first pick) when the list is not found.
+    /// </summary>
+    private PurchasePlanner.Choice NearestPick(UIContainer hud, PurchasePlanner.Choice best)
+    {
+        if ((yieldList ??= hud.itemPopup.GetComponentInChildren<ScrollRect>()) is not ScrollRect list) return best;
+        if (picks.Length != itemRows.Count) picks = new int[itemRows.Count];
+        PurchasePlanner.NextYields(yieldOffers, powerUpOffers, kindsInPlay, Singleton.Instance!.EconomyManager.CurrentMoney, PicksAhead, picks);
+        float middle = list.Entity.RectTransform.ScreenRect.Center.Y;
+        PurchasePlanner.Choice nearest = best;
+        float nearestDistance = float.MaxValue;
+        for (int k = 0; k < picks.Length; k++)
+        {
+            if (picks[k] == 0 || !itemRows[k].upgradeBtn.Entity.ActiveInHierarchy) continue;
+            float distance = System.MathF.Abs(itemRows[k].upgradeBtn.Entity.RectTransform.ScreenRect.Center.Y - middle);
+            if (distance < nearestDistance) { nearestDistance = distance; nearest = new PurchasePlanner.Choice(k, -1, yieldOffers[k].Price); }
+        }
+        return nearest;
     }
 
     private void LeaveShop(UIContainer hud)
@@ -157,13 +191,18 @@ public sealed partial class AutoplayBot : PointerBot
         powerUpOffers.Clear();
         foreach (PowerUpUI row in powerUpRows)
             powerUpOffers.Add(new PurchasePlanner.PowerUpOffer(row.powerUpDataSO.Price, Buyable(row, level), GainOf(row.powerUpDataSO)));
-        return PurchasePlanner.Best(yieldOffers, powerUpOffers, System.Math.Min(level, ItemTypes.Count));
+        kindsInPlay = System.Math.Min(level, ItemTypes.Count);
+        return PurchasePlanner.Best(yieldOffers, powerUpOffers, kindsInPlay);
     }
 
-    /// <summary>Drags the list so the row at <paramref name="rowY"/> comes toward the middle, starting beside the buttons.</summary>
-    private void ScrollToward(RectF view, float rowY)
+    /// <summary>
+    /// Drags the list so the row at <paramref name="rowY"/> comes in near the edge it moves toward,
+    /// a <paramref name="margin"/> inside, so the rows beyond it come into view with it; starting beside the buttons.
+    /// </summary>
+    private void ScrollToward(RectF view, float rowY, float margin)
     {
-        float d = System.Math.Clamp(rowY - view.Center.Y, -0.4f * view.Height, 0.4f * view.Height);
+        float landing = rowY > view.Center.Y ? view.Y + margin : view.YMax - margin;
+        float d = System.Math.Clamp(rowY - landing, -0.8f * view.Height, 0.8f * view.Height);
         float x = view.X + 0.15f * view.Width;
         finger.Drag(new Vector2(x, view.Center.Y + d * 0.5f), new Vector2(x, view.Center.Y - d * 0.5f), Pace.SwipeFrames, ScrollHoldFrames);
     }

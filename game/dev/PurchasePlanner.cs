@@ -87,6 +87,30 @@ public static class PurchasePlanner
         return best;
     }
 
+    /// <summary>
+    /// The yields among the next picks while <paramref name="money"/> lasts: the choices <see cref="Best"/>
+    /// makes one after another, each bought in thought, up to <paramref name="most"/> or the first power-up
+    /// (whose gain the stats it changes would move). <paramref name="counts"/>[k] gets how many of kind k;
+    /// the offers are left as they came. Returns how many picks in all.
+    /// </summary>
+    public static int NextYields(List<YieldOffer> yields, IReadOnlyList<PowerUpOffer> powerUps, int kindsInPlay, int money, int most, Span<int> counts)
+    {
+        counts.Clear();
+        int picked = 0;
+        while (picked < most)
+        {
+            Choice c = Best(yields, powerUps, kindsInPlay);
+            if (c.Kind < 0 || c.Price > money) break;
+            money -= c.Price;
+            counts[c.Kind]++;
+            yields[c.Kind] = yields[c.Kind] with { Yield = yields[c.Kind].Yield + 1 };
+            picked++;
+        }
+        for (int k = 0; k < counts.Length && k < yields.Count; k++)
+            if (counts[k] > 0) yields[k] = yields[k] with { Yield = yields[k].Yield - counts[k] };
+        return picked;
+    }
+
     private static bool Better(double score, int price, double bestScore, Choice best) =>
         best.IsNone || score > bestScore * (1 + 1e-12) || (score >= bestScore * (1 - 1e-12) && price < best.Price);
 }

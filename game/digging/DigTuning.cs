@@ -14,5 +14,5 @@ public sealed class DigTuning : DataAsset
     public int grids = 3;
     public int rockPoolSize = 30;
     public int pickaxePoolSize = 4;
-    public int iconPoolSize = 32;
+    public int iconPoolSize = 48;
 }

@@ -94,4 +94,40 @@ public class PurchasePlannerTests
         powers[1] = new(2500, true, Gain: 0.1);
         Assert.Equal(0, Best(offers, powers, kindsInPlay: 1).PowerUp);
     }
+
+    [Theory]
+    // kinds in play, money, most picks, a power-up's price and gain (0: none offered) → picks made
+    [InlineData(18, 1_000_000, 48, 0, 0.0, 48)]     // rich: as many as asked
+    [InlineData(5, 300, 48, 0, 0.0, -1)]            // the money runs out first
+    [InlineData(5, 50_000, 48, 10, 1.0, 0)]         // the power-up is the first pick: no yields
+    [InlineData(5, 50_000, 48, 100, 0.5, 1)]        // one yield, then the power-up comes first and ends the run
+    public void The_next_yields_are_the_picks_best_makes_in_turn_while_the_money_lasts(int kinds, int money, int most, int powerUpPrice, double gain, int expectedPicks)
+    {
+        var offers = new List<YieldOffer>();
+        for (int k = 0; k < Prices.Length; k++) offers.Add(new YieldOffer(Prices[k], 1 + k % 3, Open: k < kinds));
+        var powers = new List<PowerUpOffer>();
+        if (powerUpPrice > 0) powers.Add(new PowerUpOffer(powerUpPrice, true, gain));
+        var before = new List<YieldOffer>(offers);
+        int[] counts = new int[offers.Count];
+
+        int picks = NextYields(offers, powers, kinds, money, most, counts);
+
+        Assert.Equal(before, offers);
+        // The same picks one at a time, each bought: yields until a power-up comes first or the money runs short.
+        var turn = new List<YieldOffer>(offers);
+        int[] expected = new int[offers.Count];
+        int left = money, made = 0;
+        for (; made < most; made++)
+        {
+            Choice c = Best(turn, powers, kinds);
+            if (c.Kind < 0 || c.Price > left) break;
+            left -= c.Price;
+            expected[c.Kind]++;
+            turn[c.Kind] = turn[c.Kind] with { Yield = turn[c.Kind].Yield + 1 };
+        }
+        Assert.Equal(expected, counts);
+        Assert.Equal(made, picks);
+        if (expectedPicks >= 0) Assert.Equal(expectedPicks, picks);
+        else Assert.InRange(picks, 1, most - 1);
+    }
 }

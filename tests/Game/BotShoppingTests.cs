@@ -38,3 +38,36 @@ public class BotShoppingTests
         Assert.Equal(buyable, AutoplayBot.Buyable(wide, GameScene.Level.CurrentLevel));
     }
 }
+
+/// <summary>A rich bot's shopping spree, played through the pointer on the real upgrades list.</summary>
+public class BotShoppingSpreeTests
+{
+    [Fact]
+    public void A_spree_buys_row_after_row_while_the_list_stands_still_most_of_the_time()
+    {
+        using TestEngine t = TestEngine.Start(scene => GameSceneBuilder.Build(scene, debugSaleKey: false, autoplay: true), seed: 3,
+            prepare: dir => System.IO.File.WriteAllText(System.IO.Path.Combine(dir, GameSceneBuilder.SaveFileName), "{ \"CurrentLevel\": 30, \"CurrentMoney\": 500000 }"));
+        UIContainer hud = GameScene.Hud;
+        for (int i = 0; i < 3000 && !hud.itemPopup.ActiveSelf; i++) t.Step();
+        Assert.True(hud.itemPopup.ActiveSelf, "the bot never opened the upgrades list");
+        ScrollRect list = hud.itemPopup.GetComponentInChildren<ScrollRect>()!;
+        var rows = new List<ItemUI>();
+        hud.itemPopup.CollectInChildren(rows, includeInactive: true);
+        int yields = rows.Sum(r => r.Item.Yield);
+
+        const int Frames = 3000;
+        int moving = 0;
+        System.Numerics.Vector2 last = list.Content!.AnchoredPosition;
+        for (int f = 0; f < Frames; f++)
+        {
+            t.Step();
+            if (list.Content.AnchoredPosition != last) moving++;
+            last = list.Content.AnchoredPosition;
+        }
+
+        int bought = rows.Sum(r => r.Item.Yield) - yields;
+        // A person taps the rows in sight and scrolls on when they are done, not to every next-best row in turn.
+        Assert.True(bought > 200, $"only {bought} yields bought in {Frames} frames");
+        Assert.True(moving < Frames / 4, $"the list moved in {moving} of {Frames} frames for {bought} yields");
+    }
+}
