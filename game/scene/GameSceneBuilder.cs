@@ -21,6 +21,9 @@ public static class GameSceneBuilder
     /// <summary>Tweens the game may run at once, built at the start so play never makes one.</summary>
     public const int MaxTweensAtOnce = 2048;
 
+    /// <summary>Sequences the game may run at once (every pickaxe's fall, bounce and shrink is one, and a quick player has many pickaxes).</summary>
+    public const int MaxSequencesAtOnce = 64;
+
     /// <summary>Draw commands room is made for at the start: long autoplay peaks near 600 (a level-up over a full dig site), so play never grows the list.</summary>
     public const int MaxDrawCommands = 1024;
 
@@ -38,6 +41,7 @@ public static class GameSceneBuilder
         System.Threading.Tasks.Task? warming = warmUp ? FirstUseWarmup.Start(FirstUseWarmup.SaveOf(engine)) : null;
         // The busiest moment tweens: every coin in the air swells and moves, stars and gem icons fly, panels close.
         engine.Tweens.Reserve(MaxTweensAtOnce);
+        engine.Tweens.ReserveSequences(MaxSequencesAtOnce);
         engine.Draw.Reserve(MaxDrawCommands);
         // First, so the template's modules are published before the game's parts wake.
         NuboTemplateNamespace.NuboTemplate template = TemplateServicesBuilder.Build(analyticsLog);

@@ -328,6 +328,15 @@ public sealed class TweenRunner : IFrameSystem
         _channels.EnsureCapacity(count);
     }
 
+    /// <summary>
+    /// Builds sequence objects ahead so that up to <paramref name="count"/> sequences can run at once
+    /// without one being made in play.
+    /// </summary>
+    public void ReserveSequences(int count)
+    {
+        while (_freeSequences.Count < count) _freeSequences.Push(new SequenceNode(this));
+    }
+
     private void Add(TweenNode node)
     {
         if (_count == _active.Length) Array.Resize(ref _active, _count * 2);
