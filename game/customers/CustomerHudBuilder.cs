@@ -40,7 +40,7 @@ public static class CustomerHudBuilder
         coins.coinBehaviour = Assets.Load<MovingIconBehaviour>(CoinFlightAsset);
         Prefab coin = IconPrefab("Coin", GameSprites.Coin, 40);
         // Pool sizes cover the most a long autoplay run had in the air at once (coins 377, stars 66,
-        // cash texts 6, panels 7), with room; trimming never goes below them, so no sale builds copies.
+        // cash texts 9, panels 7), with room; trimming never goes below them, so no sale builds copies.
         coins._coinPool = new EntityPool("Coins", coin, rewards, 4 * CoinSplit.MAX_COINS);
         coins.movingCoin = Template(coin, rewards);
 
@@ -52,7 +52,7 @@ public static class CustomerHudBuilder
 
         CashTextSpawner cash = rewards.Entity.AddComponent<CashTextSpawner>();
         cash.cashBehaviour = Assets.Load<CashBehaviour>(CashTextAsset);
-        cash._cashTexTPool = new EntityPool("CashTexts", CashTextPrefab(), rewards, 8);
+        cash._cashTexTPool = new EntityPool("CashTexts", CashTextPrefab(), rewards, 12);
         cash.parent = rewards;
         PoolTrimmer trimmer = rewards.Entity.AddComponent<PoolTrimmer>();
         trimmer.Pools.Add(coins._coinPool);
