@@ -42,8 +42,15 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
     public int GetActiveVehicleCount() => activeVehicles.Count;
 
     /// <summary>
+    /// How far off its lattice point a vehicle may settle and still count as standing on it. Settled
+    /// vehicles sit a hair off their points, and without this slack whether the neighbouring point
+    /// counted as a step away was float rounding: a yard could stay at two vehicles for good.
+    /// </summary>
+    public const float SettleSlack = 0.05f;
+
+    /// <summary>
     /// True on an empty playground, or as soon as one vehicle stands at least the spawn spacing
-    /// away from the point along both X and Z.
+    /// (less the settle slack) away from the point along both X and Z.
     /// </summary>
     public bool IsSpawnPositionAvailable(Vector3 spawnPosition)
     {
@@ -52,7 +59,7 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
         for (int i = 0; i < activeVehicles.Count; i++)
         {
             Vector3 v = activeVehicles[i].Transform.Position;
-            if (MathF.Abs(spawnPosition.X - v.X) >= spacing && MathF.Abs(spawnPosition.Z - v.Z) >= spacing) return true;
+            if (MathF.Abs(spawnPosition.X - v.X) >= spacing - SettleSlack && MathF.Abs(spawnPosition.Z - v.Z) >= spacing - SettleSlack) return true;
         }
         return false;
     }
@@ -76,7 +83,7 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
             Vehicle vehicle = activeVehicles[i];
             if (!vehicle.Entity.ActiveInHierarchy) continue;
             Vector3 v = vehicle.Transform.Position;
-            if (MathF.Abs(spawnPosition.X - v.X) < spacing && MathF.Abs(spawnPosition.Z - v.Z) < spacing) return false;
+            if (MathF.Abs(spawnPosition.X - v.X) < spacing - SettleSlack && MathF.Abs(spawnPosition.Z - v.Z) < spacing - SettleSlack) return false;
         }
         return true;
     }

@@ -76,6 +76,9 @@ public class SpawnAreaTests
     [InlineData(new[] { 0f, 0f }, 7f, -8f, true)]
     // One vehicle far off along both axes is enough, even when another stands on the point.
     [InlineData(new[] { 7f, 2f, 0f, -8f }, 7f, 2f, true)]
+    // A vehicle settled a hair short of a step away on both axes still stands on its own point.
+    [InlineData(new[] { 2.0001f, -2.9999f }, 7f, 2f, true)]
+    [InlineData(new[] { 2.2f, -2.9999f }, 7f, 2f, false)]
     public void A_point_is_available_when_the_playground_is_empty_or_some_vehicle_is_a_step_away_on_both_axes(float[] vehicleXZ, float x, float z, bool free)
     {
         using TestEngine t = Parked(vehicleXZ, out VehicleContainer container);
@@ -88,6 +91,9 @@ public class SpawnAreaTests
     [InlineData(2f, 2f, false, true)]
     // A vehicle back in its pool stands nowhere.
     [InlineData(7f, 2f, true, true)]
+    // The neighbouring point of a vehicle settled a hair towards it is its own.
+    [InlineData(2.0001f, 2f, false, true)]
+    [InlineData(2.2f, 2f, false, false)]
     public void A_point_a_vehicle_stands_on_is_never_dropped_onto(float x, float z, bool parkedInactive, bool clear)
     {
         using TestEngine t = Parked(new[] { 7f, 2f, 0f, -8f }, out VehicleContainer container, parkedInactive);

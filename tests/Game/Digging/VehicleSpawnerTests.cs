@@ -11,18 +11,14 @@ public class VehicleSpawnerTests
     private static VehicleSpawner Spawner => VehicleSpawner.Instance!;
     private static VehicleContainer Container => VehicleContainer.Instance!;
 
-    /// <summary>
-    /// Tests that count drops pick a seed whose drops leave the lattice room: on some seeds the first
-    /// two vehicles settle a hair inside a step of the neighbouring points and the yard takes no third
-    /// while they stand.
-    /// </summary>
+    /// <summary>Seed 7 at level 6 is the one whose first two vehicles settle a hair inside a step of the neighbouring points.</summary>
     private static TestEngine StartAtLevel(int level, int seed = 7) => GameScene.StartWithSave($"{{ \"CurrentLevel\": {level} }}", seed);
 
     [Theory]
     [InlineData(0, 5, 7)]
     [InlineData(1, 10, 7)]
     [InlineData(3, 20, 7)]
-    [InlineData(6, 35, 9)]
+    [InlineData(6, 35, 7)]
     public void Capacity_grows_by_five_a_level_and_each_interval_brings_one_vehicle_of_an_unlocked_type(int level, int capacity, int seed)
     {
         using TestEngine t = StartAtLevel(level, seed);
@@ -83,7 +79,7 @@ public class VehicleSpawnerTests
     [Fact]
     public void Vehicles_land_and_stay_on_the_playground_on_the_layer_the_swipe_ray_sees_through()
     {
-        using TestEngine t = StartAtLevel(6, seed: 9);
+        using TestEngine t = StartAtLevel(6);
         t.StepSeconds(Spawner.spawnRate * 4 + 2f);
         Transform pad = Spawner.playGround;
         Assert.Equal(5, Container.GetActiveVehicleCount());
