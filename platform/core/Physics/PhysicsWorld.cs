@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Engine _engine;
     // Sized for the game's scenes (tiles, rocks and vehicles at once), so adding one in play does not grow them.
     private readonly List<BodyRecord> _bodies = new(256);
-    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _colliders = new(256);
     private readonly List<FixedJoint> _joints = new(32);
     private World? _world;
     private PairTableTrim? _pairTrim;
