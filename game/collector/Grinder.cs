@@ -99,14 +99,7 @@ public sealed class Grinder : Behaviour
         Singleton.Instance?.CameraManager.ShakeCamera();
 
         magnet.Release(vehicle);
-        VehicleContainer? container = VehicleContainer.Instance;
-        if (container != null)
-        {
-            int type = container.GetIndexOfVehicle(vehicle.data);
-            if (type >= 0) container.VehicleSpawner.ReleaseVehicleToPool(vehicle, type);
-            else vehicle.Entity.SetActive(false);
-            container.AddRemoveVehicle(0, vehicle);
-        }
+        VehicleContainer.Instance?.TakeAway(vehicle);
         VehiclesGround++;
         gemsPaid += gems;
         VehicleGround?.Invoke(kind, gems);

@@ -41,6 +41,15 @@ public sealed class VehicleContainer : SingleInstanceBehaviour<VehicleContainer>
 
     public int GetActiveVehicleCount() => activeVehicles.Count;
 
+    /// <summary>Takes a vehicle off the playground: back to its type's pool (switched off when it has none).</summary>
+    public void TakeAway(Vehicle vehicle)
+    {
+        int type = GetIndexOfVehicle(vehicle.data);
+        if (type >= 0) vehicleSpawner.ReleaseVehicleToPool(vehicle, type);
+        else vehicle.Entity.SetActive(false);
+        AddRemoveVehicle(0, vehicle);
+    }
+
     /// <summary>
     /// How far off its lattice point a vehicle may settle and still count as standing on it. Settled
     /// vehicles sit a hair off their points, and without this slack whether the neighbouring point

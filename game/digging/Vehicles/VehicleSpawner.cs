@@ -125,10 +125,7 @@ public sealed class VehicleSpawner : SingleInstanceBehaviour<VehicleSpawner>
         {
             Vehicle v = vehicles[i];
             if (v.Transform.Position.Y >= floor) continue;
-            int type = vehicleContainer.GetIndexOfVehicle(v.data);
-            if (type >= 0) ReleaseVehicleToPool(v, type);
-            else v.Entity.SetActive(false);
-            vehicleContainer.AddRemoveVehicle(0, v);
+            vehicleContainer.TakeAway(v);
         }
     }
 
