@@ -117,7 +117,6 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping() => Body != null && !Body.IsActive;
 
-    /// <summary>Puts the body to sleep at the next step; touching or pushing it wakes it again.</summary>
     /// <summary>
     /// Room for <paramref name="welds"/> welds to this body, so locking many bodies on over a game (a
     /// magnet's loads, each weld kept for its body's next lock) does not grow its bookkeeping in play.
@@ -129,6 +128,7 @@ public sealed class Rigidbody : Behaviour
         if (Body != null && welds > 0) JitterRoom.Joints(Body, 2 * welds);
     }
 
+    /// <summary>Puts the body to sleep at the next step; touching or pushing it wakes it again.</summary>
     public void Sleep()
     {
         if (Body == null) return;
